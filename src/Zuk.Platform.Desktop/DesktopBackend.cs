@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Zuk.Platform.Desktop.Rendering;
+using Zuk.Platform.Desktop.UI;
+using static Raylib_cs.Raylib;
+
+namespace Zuk.Platform.Desktop;
+
+/// <summary>The window: Raylib draws the scene and the UI, reads keyboard, mouse and gamepads.</summary>
+public sealed class DesktopBackend : IBackend
+{
+    readonly SceneRenderer sceneRenderer = new();
+    readonly UiPainter uiPainter = new();
+    readonly Input.RaylibInput inputReader = new();
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+
+    public bool hasWindow => true;
+    public int screenWidth => GetScreenWidth();
+    public int screenHeight => GetScreenHeight();
+    public bool closeRequested => WindowShouldClose();
+    public bool focused => IsWindowFocused();
+
+    /// <summary>Linux without DISPLAY or WAYLAND_DISPLAY cannot open a window (and raylib would crash trying).</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public DesktopBackend(int width, int height, string title, bool fullscreen = false, bool vsync = true)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(width, height, title);
+        SetExitKey(KeyboardKey.Null);   // Escape pauses; only the window's close button quits
+        SetWindowMinSize(320, 180);
+        if (fullscreen) ToggleBorderlessWindowed();
+        sceneRenderer.Init();
+        uiPainter.Init();
+    }
+
+    public double Now() => clock.Elapsed.TotalSeconds;
+
+    public void ReadInput(InputState input) => inputReader.Read(input);
+
+    public void Draw(Scene scene, string? screenshotPath)
+    {
+        BeginDrawing();
+        sceneRenderer.Draw(scene);
+        uiPainter.Draw(scene);
+        if (screenshotPath != null) Capture(screenshotPath);
+        EndDrawing();
+    }
+
+    static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();   // flush the 2D batch, or the UI is missing from the capture
+        Image img = LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        ExportImage(img, full);
+        UnloadImage(img);
+    }
+
+    public void Shutdown()
+    {
+        sceneRenderer.Unload();
+        uiPainter.Unload();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,12 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Zuk.Platform.Desktop.Rendering;
+
+/// <summary>Draws a scene's cameras, lights, meshes and effects. (Placeholder: clears the screen.)</summary>
+internal sealed class SceneRenderer
+{
+    public void Init() { }
+    public void Draw(Scene scene) => ClearBackground(new Color(120, 170, 230, 255));
+    public void Unload() { }
+}

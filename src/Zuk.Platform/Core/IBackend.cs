@@ -1,0 +1,36 @@
+namespace Zuk.Platform;
+
+/// <summary>What the engine needs from the platform: a window to draw in and devices to read. Headless runs use none.</summary>
+public interface IBackend
+{
+    /// <summary>False for headless runs: nothing is drawn and frame time is fixed.</summary>
+    bool hasWindow { get; }
+    int screenWidth { get; }
+    int screenHeight { get; }
+    /// <summary>The player closed the window.</summary>
+    bool closeRequested { get; }
+    bool focused { get; }
+    /// <summary>Fills the input state with this frame's keys, buttons, axes, pointer and gamepads.</summary>
+    void ReadInput(InputState input);
+    /// <summary>Draws the scene and the UI; <paramref name="screenshotPath"/> captures this frame to a PNG.</summary>
+    void Draw(Scene scene, string? screenshotPath);
+    /// <summary>Real seconds since the backend started.</summary>
+    double Now();
+    void Shutdown();
+}
+
+/// <summary>No window, no devices: for tests, benchmarks and machines without a display.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public int width = 1280, height = 720;
+    double clock;
+    public bool hasWindow => false;
+    public int screenWidth => width;
+    public int screenHeight => height;
+    public bool closeRequested => false;
+    public bool focused => true;
+    public void ReadInput(InputState input) { }
+    public void Draw(Scene scene, string? screenshotPath) { }
+    public double Now() => clock += 1.0 / 60.0;
+    public void Shutdown() { }
+}

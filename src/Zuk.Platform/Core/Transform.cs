@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace Zuk.Platform;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
+public sealed class Transform
+{
+    public readonly SceneObject sceneObject;
+    Transform? parentTransform;
+    internal readonly List<Transform> children = new();
+
+    Vector3 localPos;
+    Quaternion localRot = Quaternion.Identity;
+    Vector3 localScl = Vector3.One;
+
+    // World values are cached and recomputed on demand when a transform up the chain changed.
+    bool worldDirty = true;
+    Vector3 worldPos;
+    Quaternion worldRot = Quaternion.Identity;
+    Matrix4x4 worldMatrix = Matrix4x4.Identity;
+
+    /// <summary>Counts every change of the world pose; the physics and renderer compare it to skip unchanged objects.</summary>
+    public int version { get; private set; }
+
+    internal Transform(SceneObject owner) { sceneObject = owner; }
+
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentTransform != null) t = t.parentTransform;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    public string name => sceneObject.name;
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set { localScl = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => MathX.ToEuler(localRot);
+        set => localRotation = MathX.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get { UpdateWorld(); return worldPos; }
+        set
+        {
+            if (parentTransform == null) localPos = value;
+            else localPos = parentTransform.InverseTransformPoint(value);
+            MarkDirty();
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { UpdateWorld(); return worldRot; }
+        set
+        {
+            value = Quaternion.Normalize(value);
+            localRot = parentTransform == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => MathX.ToEuler(rotation);
+        set => rotation = MathX.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring any shear from rotated non-uniform parents.</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            Vector3 s = localScl;
+            for (var p = parentTransform; p != null; p = p.parentTransform) s *= p.localScl;
+            return s;
+        }
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = MathX.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    /// <summary>Local-to-world matrix in System.Numerics row-vector order (v * M).</summary>
+    public Matrix4x4 localToWorld { get { UpdateWorld(); return worldMatrix; } }
+
+    public void SetPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        rotation = r;
+        position = p;
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorld);
+    public Vector3 TransformDirection(Vector3 dir) => Vector3.Transform(dir, rotation);
+    public Vector3 InverseTransformDirection(Vector3 dir) => Vector3.Transform(dir, Quaternion.Inverse(rotation));
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        UpdateWorld();
+        Vector3 d = Vector3.Transform(world - worldPos, Quaternion.Inverse(worldRot));
+        Vector3 s = lossyScale;
+        return new Vector3(s.X != 0 ? d.X / s.X : 0, s.Y != 0 ? d.Y / s.Y : 0, s.Z != 0 ? d.Z / s.Z : 0);
+    }
+
+    /// <summary>Rotate by Euler degrees about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => localRotation = localRot * MathX.Euler(eulerDegrees);
+
+    /// <summary>Rotate by Euler degrees about the world axes.</summary>
+    public void RotateWorld(Vector3 eulerDegrees) => rotation = MathX.Euler(eulerDegrees) * rotation;
+
+    /// <summary>Move in the object's own frame.</summary>
+    public void Translate(Vector3 localDelta) => position += TransformDirection(localDelta);
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 worldUp)
+    {
+        Vector3 d = target - position;
+        if (d.LengthSquared() > 1e-12f) rotation = MathX.LookRotation(d, worldUp);
+    }
+
+    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? sceneObject.RootIndex();
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parentTransform == null) { sceneObject.SetRootIndex(index); return; }
+        var list = parentTransform.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parentTransform)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>Child by slash path relative to this transform ("Canvas/Player UI"); null when any step is missing.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? cur = this;
+        int start = 0;
+        while (cur != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            if (end > start)
+            {
+                ReadOnlySpan<char> part = path.AsSpan(start, end - start);
+                Transform? next = null;
+                foreach (var c in cur.children)
+                    if (part.SequenceEqual(c.sceneObject.name)) { next = c; break; }
+                cur = next;
+            }
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return cur;
+    }
+
+    public void SetParent(Transform? newParent, bool keepWorldPose = true)
+    {
+        if (newParent == parentTransform) return;
+        if (newParent != null && newParent.IsChildOf(this)) throw new InvalidOperationException("a transform cannot become a child of itself");
+        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
+        if (keepWorldPose) { wp = position; wr = rotation; ws = lossyScale; }
+        bool wasRoot = parentTransform == null;
+        parentTransform?.children.Remove(this);
+        parentTransform = newParent;
+        newParent?.children.Add(this);
+        sceneObject.OnParentChanged(wasRoot);
+        if (keepWorldPose)
+        {
+            Vector3 ps = newParent?.lossyScale ?? Vector3.One;
+            localScl = new Vector3(ps.X != 0 ? ws.X / ps.X : ws.X, ps.Y != 0 ? ws.Y / ps.Y : ws.Y, ps.Z != 0 ? ws.Z / ps.Z : ws.Z);
+            worldDirty = true;
+            rotation = wr;
+            position = wp;
+        }
+        MarkDirty();
+    }
+
+    void MarkDirty()
+    {
+        worldDirty = true;
+        version++;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    void UpdateWorld()
+    {
+        if (!worldDirty) return;
+        Matrix4x4 local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentTransform == null)
+        {
+            worldMatrix = local;
+            worldPos = localPos;
+            worldRot = localRot;
+        }
+        else
+        {
+            worldMatrix = local * parentTransform.localToWorld;
+            worldPos = new Vector3(worldMatrix.M41, worldMatrix.M42, worldMatrix.M43);
+            worldRot = Quaternion.Normalize(parentTransform.rotation * localRot);
+        }
+        worldDirty = false;
+    }
+
+    public override string ToString() => sceneObject.name;
+}
