@@ -1,10 +1,23 @@
 namespace Zuk.Bench;
 
+/// <summary>Benchmarks: "headless [scene]" times frames without a window; "window [scene]" compares drawing.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: not written yet");
-        return 0;
+        string mode = args.Length > 0 ? args[0] : "headless";
+        var rest = args.Skip(1).ToArray();
+        return mode switch
+        {
+            "headless" => HeadlessBench.Run(rest),
+            "window" => WindowBench.Run(rest),
+            _ => Usage(),
+        };
+    }
+
+    static int Usage()
+    {
+        Console.Error.WriteLine("usage: Zuk.Bench headless|window [scene]");
+        return 2;
     }
 }
