@@ -7,6 +7,6 @@ namespace Zuk.Platform.Desktop.Rendering;
 internal sealed class SceneRenderer
 {
     public void Init() { }
-    public void Draw(Scene scene) => ClearBackground(new Color(120, 170, 230, 255));
+    public void Draw(Scene scene) => ClearBackground(new Raylib_cs.Color(120, 170, 230, 255));
     public void Unload() { }
 }
