@@ -68,7 +68,7 @@ public abstract class Behaviour : Component
         return true;
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // Registered operations point at the original's closures; the copy registers its own in its hooks.
         operations = null;

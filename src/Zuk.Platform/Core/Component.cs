@@ -50,27 +50,48 @@ public abstract class Component
     // ---- lifecycle hooks; the engine checks once per type which ones are overridden ----
 
     /// <summary>Creation: runs when the object is made (for a scene, after every object of it exists).</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
     /// <summary>Start-up: runs once before the first per-frame call.</summary>
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnAfterFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnBeforeDraw() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    protected internal virtual void OnAppQuit() { }
-    protected internal virtual void OnFocusChanged(bool focused) { }
+    protected virtual void OnStart() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnAfterFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnBeforeDraw() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnAppQuit() { }
+    protected virtual void OnFocusChanged(bool focused) { }
 
     /// <summary>Called on a fresh copy made by instantiation, after field references inside the copied tree were remapped.</summary>
-    protected internal virtual void OnCloned(Component original) { }
+    protected virtual void OnCloned(Component original) { }
+
+
+    // The engine calls the hooks through these, so overrides stay protected everywhere.
+    internal void CallCreate() => OnCreate();
+    internal void CallStart() => OnStart();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallFrame() => OnFrame();
+    internal void CallAfterFrame() => OnAfterFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallBeforeDraw() => OnBeforeDraw();
+    internal void CallAppQuit() => OnAppQuit();
+    internal void CallTriggerEnter(Collider o) => OnTriggerEnter(o);
+    internal void CallTriggerStay(Collider o) => OnTriggerStay(o);
+    internal void CallTriggerExit(Collider o) => OnTriggerExit(o);
+    internal void CallCollisionEnter(Collision c) => OnCollisionEnter(c);
+    internal void CallCollisionStay(Collision c) => OnCollisionStay(c);
+    internal void CallCollisionExit(Collision c) => OnCollisionExit(c);
+    internal void CallFocusChanged(bool f) => OnFocusChanged(f);
+    internal void CallCloned(Component original) => OnCloned(original);
 
     public override string ToString() => $"{GetType().Name} on {owner?.name ?? "(detached)"}";
 

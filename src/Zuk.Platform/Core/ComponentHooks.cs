@@ -21,14 +21,14 @@ internal sealed class ComponentHooks
         }
         return new ComponentHooks
         {
-            frame = Over(nameof(Component.OnFrame)),
-            afterFrame = Over(nameof(Component.OnAfterFrame)),
-            physicsStep = Over(nameof(Component.OnPhysicsStep)),
-            beforeDraw = Over(nameof(Component.OnBeforeDraw)),
-            trigger = Over(nameof(Component.OnTriggerEnter)) || Over(nameof(Component.OnTriggerStay)) || Over(nameof(Component.OnTriggerExit)),
-            collision = Over(nameof(Component.OnCollisionEnter)) || Over(nameof(Component.OnCollisionStay)) || Over(nameof(Component.OnCollisionExit)),
-            appQuit = Over(nameof(Component.OnAppQuit)),
-            focus = Over(nameof(Component.OnFocusChanged)),
+            frame = Over("OnFrame"),
+            afterFrame = Over("OnAfterFrame"),
+            physicsStep = Over("OnPhysicsStep"),
+            beforeDraw = Over("OnBeforeDraw"),
+            trigger = Over("OnTriggerEnter") || Over("OnTriggerStay") || Over("OnTriggerExit"),
+            collision = Over("OnCollisionEnter") || Over("OnCollisionStay") || Over("OnCollisionExit"),
+            appQuit = Over("OnAppQuit"),
+            focus = Over("OnFocusChanged"),
         };
     }
 }

@@ -37,7 +37,7 @@ internal static class Instantiator
         foreach (var (c, _) in pairs) Remap(c, map);
         foreach (var (c, src) in pairs)
         {
-            try { c.OnCloned(src); } catch (Exception e) { Scene.Report(e); }
+            try { c.CallCloned(src); } catch (Exception e) { Scene.Report(e); }
         }
         ActivateTree(copy, scene);
         return copy;

@@ -88,13 +88,13 @@ public sealed class Scene
         if (!c.created)
         {
             c.created = true;
-            try { c.OnCreate(); } catch (Exception e) { Report(e); }
+            try { c.CallCreate(); } catch (Exception e) { Report(e); }
             if (c.removed || !o.activeInHierarchy) return;
         }
         if (c.enabled && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            try { c.OnEnabled(); } catch (Exception e) { Report(e); }
+            try { c.CallEnabled(); } catch (Exception e) { Report(e); }
             if (!c.started && !pendingStarts.Contains(c)) pendingStarts.Add(c);
         }
     }
@@ -104,7 +104,7 @@ public sealed class Scene
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
-            try { c.OnDisabled(); } catch (Exception e) { Report(e); }
+            try { c.CallDisabled(); } catch (Exception e) { Report(e); }
         }
         // A behaviour switched off keeps its sequences; an object switched off or destroyed ends them.
         var o = c.ownerOrNull;
@@ -125,7 +125,7 @@ public sealed class Scene
                     if (!c.created && !c.removed && o.activeInHierarchy)
                     {
                         c.created = true;
-                        try { c.OnCreate(); } catch (Exception e) { Report(e); }
+                        try { c.CallCreate(); } catch (Exception e) { Report(e); }
                     }
         foreach (var o in all)
             if (o.activeInHierarchy)
@@ -151,7 +151,7 @@ public sealed class Scene
                 var c = startBatch[i];
                 if (c.started || c.removed || !c.isActiveAndEnabled) continue;
                 c.started = true;
-                try { c.OnStart(); } catch (Exception e) { Report(e); }
+                try { c.CallStart(); } catch (Exception e) { Report(e); }
                 Register(c);
             }
         }
@@ -175,7 +175,7 @@ public sealed class Scene
         {
             var c = physicsList[i];
             if (!c.isActiveAndEnabled) continue;
-            try { c.OnPhysicsStep(); } catch (Exception e) { Report(e); }
+            try { c.CallPhysicsStep(); } catch (Exception e) { Report(e); }
         }
     }
 
@@ -185,7 +185,7 @@ public sealed class Scene
         {
             var c = frameList[i];
             if (!c.isActiveAndEnabled) continue;
-            try { c.OnFrame(); } catch (Exception e) { Report(e); }
+            try { c.CallFrame(); } catch (Exception e) { Report(e); }
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class Scene
         {
             var c = afterFrameList[i];
             if (!c.isActiveAndEnabled) continue;
-            try { c.OnAfterFrame(); } catch (Exception e) { Report(e); }
+            try { c.CallAfterFrame(); } catch (Exception e) { Report(e); }
         }
     }
 
@@ -205,7 +205,7 @@ public sealed class Scene
         {
             var c = beforeDrawList[i];
             if (!c.isActiveAndEnabled) continue;
-            try { c.OnBeforeDraw(); } catch (Exception e) { Report(e); }
+            try { c.CallBeforeDraw(); } catch (Exception e) { Report(e); }
         }
     }
 
@@ -215,7 +215,7 @@ public sealed class Scene
         {
             var c = quitList[i];
             if (c.removed) continue;
-            try { c.OnAppQuit(); } catch (Exception e) { Report(e); }
+            try { c.CallAppQuit(); } catch (Exception e) { Report(e); }
         }
     }
 
@@ -225,7 +225,7 @@ public sealed class Scene
         {
             var c = focusList[i];
             if (!c.isActiveAndEnabled) continue;
-            try { c.OnFocusChanged(focused); } catch (Exception e) { Report(e); }
+            try { c.CallFocusChanged(focused); } catch (Exception e) { Report(e); }
         }
     }
 
@@ -246,7 +246,7 @@ public sealed class Scene
                 bool wasCreated = c.created;
                 c.removed = true;
                 Deactivate(c);
-                if (wasCreated) { try { c.OnDestroyed(); } catch (Exception e) { Report(e); } }
+                if (wasCreated) { try { c.CallDestroyed(); } catch (Exception e) { Report(e); } }
             }
         }
         o.MarkDestroyedTree();
@@ -271,7 +271,7 @@ public sealed class Scene
         bool wasCreated = c.created;
         c.removed = true;
         Deactivate(c);
-        if (wasCreated) { try { c.OnDestroyed(); } catch (Exception e) { Report(e); } }
+        if (wasCreated) { try { c.CallDestroyed(); } catch (Exception e) { Report(e); } }
         c.ownerOrNull?.components.Remove(c);
         listsDirty = true;
     }
