@@ -108,11 +108,8 @@ public sealed class PreferenceStore
         Write();
     }
 
-    void MarkDirty()
-    {
-        if (!dirty && !writeFailing) nextFlushTicks = 0;
-        dirty = true;
-    }
+    // The quiet period counts from the last write, so the first change after a calm spell is written at once.
+    void MarkDirty() => dirty = true;
 
     bool Write()
     {
