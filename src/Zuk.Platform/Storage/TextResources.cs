@@ -81,6 +81,7 @@ public static class TextResources
     }
 
     static readonly List<Source> sources = new();
+    static readonly char[] PathSeparators = { '/', '\\' };
 
     /// <summary>Serves the embedded resources of <paramref name="assembly"/> whose names start with
     /// <paramref name="prefix"/> (a root namespace such as "Zuk.Game.Resources"; "" serves them all).</summary>
@@ -129,7 +130,7 @@ public static class TextResources
     static Stream? Open(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var parts = name.Split('/', '\\', StringSplitOptions.RemoveEmptyEntries);
+        var parts = name.Split(PathSeparators, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return null;
         foreach (var p in parts)
             if (p == "." || p == ".." || p.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return null;
