@@ -4,19 +4,19 @@ using System.Text;
 
 namespace Zuk.Platform;
 
-public enum WebRequestState { Pending, Succeeded, Failed, Cancelled }
+public enum WebFetchState { Pending, Succeeded, Failed, Cancelled }
 
 /// <summary>
 /// One GET request. Its results appear only on the main thread, when <see cref="WebRequests"/> delivers it;
-/// until then it stays <see cref="WebRequestState.Pending"/>, so a timed sequence can wait on <see cref="isDone"/>.
+/// until then it stays <see cref="WebFetchState.Pending"/>, so a timed sequence can wait on <see cref="isDone"/>.
 /// </summary>
-public sealed class WebRequest
+public sealed class WebFetch
 {
     public readonly string url;
     public readonly bool asText;
-    public WebRequestState state { get; private set; }
-    public bool isDone => state != WebRequestState.Pending;
-    public bool succeeded => state == WebRequestState.Succeeded;
+    public WebFetchState state { get; private set; }
+    public bool isDone => state != WebFetchState.Pending;
+    public bool succeeded => state == WebFetchState.Succeeded;
     /// <summary>The answer decoded as text (text requests).</summary>
     public string? text { get; private set; }
     /// <summary>The answer's bytes (byte requests, a picture for instance).</summary>
@@ -29,7 +29,7 @@ public sealed class WebRequest
 
     internal readonly Component? owner;
     internal readonly bool hasOwner;
-    internal readonly Action<WebRequest>? onDone;
+    internal readonly Action<WebFetch>? onDone;
     internal readonly CancellationTokenSource cancel = new();
     volatile bool cancelRequested;
 
@@ -38,7 +38,7 @@ public sealed class WebRequest
     internal byte[]? workBytes;
     internal int workStatus;
 
-    internal WebRequest(string url, bool asText, Component? owner, Action<WebRequest>? onDone)
+    internal WebFetch(string url, bool asText, Component? owner, Action<WebFetch>? onDone)
     {
         this.url = url;
         this.asText = asText;
@@ -54,17 +54,17 @@ public sealed class WebRequest
     {
         if (isDone) return;
         cancelRequested = true;
-        state = WebRequestState.Cancelled;
+        state = WebFetchState.Cancelled;
         try { cancel.Cancel(); } catch (ObjectDisposedException) { }
     }
 
     /// <summary>Main thread: publishes the worker's results and runs the callback, unless the request was dropped.</summary>
     internal void Deliver()
     {
-        if (state != WebRequestState.Pending) return;
+        if (state != WebFetchState.Pending) return;
         if (cancelRequested || (hasOwner && !SceneObject.Exists(owner)))
         {
-            state = WebRequestState.Cancelled;
+            state = WebFetchState.Cancelled;
             return;
         }
         text = workText;
@@ -72,7 +72,7 @@ public sealed class WebRequest
         error = workError;
         statusCode = workStatus;
         contentType = workContentType;
-        state = workError == null ? WebRequestState.Succeeded : WebRequestState.Failed;
+        state = workError == null ? WebFetchState.Succeeded : WebFetchState.Failed;
         if (onDone == null) return;
         try { onDone(this); }
         catch (Exception e) { Log.Error("web request callback for " + url + " failed: " + e); }
@@ -87,7 +87,7 @@ public sealed class WebRequest
 public sealed class WebRequests : IEngineModule, IDisposable
 {
     readonly HttpClient client;
-    readonly ConcurrentQueue<WebRequest> finished = new();
+    readonly ConcurrentQueue<WebFetch> finished = new();
     readonly CancellationTokenSource closing = new();
     int inFlight;
     bool closed;
@@ -121,9 +121,9 @@ public sealed class WebRequests : IEngineModule, IDisposable
     /// <summary>Requests still running on a worker (not counting answers waiting for the next pump).</summary>
     public int inFlightCount => Volatile.Read(ref inFlight);
 
-    public WebRequest GetText(string url, Component? owner = null, Action<WebRequest>? onDone = null) => Start(url, true, owner, onDone);
+    public WebFetch GetText(string url, Component? owner = null, Action<WebFetch>? onDone = null) => Start(url, true, owner, onDone);
 
-    public WebRequest GetBytes(string url, Component? owner = null, Action<WebRequest>? onDone = null) => Start(url, false, owner, onDone);
+    public WebFetch GetBytes(string url, Component? owner = null, Action<WebFetch>? onDone = null) => Start(url, false, owner, onDone);
 
     /// <summary>Hands finished requests to their callbacks, on the calling (main) thread. Returns how many were handled.</summary>
     public int Pump()
@@ -150,10 +150,10 @@ public sealed class WebRequests : IEngineModule, IDisposable
         client.Dispose();
     }
 
-    WebRequest Start(string url, bool asText, Component? owner, Action<WebRequest>? onDone)
+    WebFetch Start(string url, bool asText, Component? owner, Action<WebFetch>? onDone)
     {
         ArgumentNullException.ThrowIfNull(url);
-        var r = new WebRequest(url, asText, owner, onDone);
+        var r = new WebFetch(url, asText, owner, onDone);
         if (closed) return Fail(r, "web requests are shut down");
         Uri? target = Resolve(url, out string? problem);
         if (target == null) return Fail(r, problem!);
@@ -163,7 +163,7 @@ public sealed class WebRequests : IEngineModule, IDisposable
         return r;
     }
 
-    WebRequest Fail(WebRequest r, string message)
+    WebFetch Fail(WebFetch r, string message)
     {
         // Even an address that never leaves the machine answers through Pump, like any other request.
         r.workError = message;
@@ -195,7 +195,7 @@ public sealed class WebRequests : IEngineModule, IDisposable
         return target;
     }
 
-    async Task Run(WebRequest r, Uri target, CancellationToken closingToken)
+    async Task Run(WebFetch r, Uri target, CancellationToken closingToken)
     {
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(closingToken, r.cancel.Token);
         linked.CancelAfter(timeout);
