@@ -20,6 +20,23 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.LinuxPath(xdgDataHome, home));
     }
 
+    [Theory]
+    [InlineData("/tmp/zuk-xdg-check", "/tmp/zuk-xdg-check/Zuk")]
+    [InlineData("relative/dir", null)]
+    public void The_default_reads_XDG_DATA_HOME_on_linux_only(string value, string? expected)
+    {
+        string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", value);
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (OperatingSystem.IsLinux()) Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "Zuk"), DataFolder.DefaultPath());
+            // Other systems have their own folder and must not follow the variable.
+            else Assert.NotEqual(Path.GetFullPath(Path.Combine(value, "Zuk")), Path.GetFullPath(DataFolder.DefaultPath()));
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved); }
+    }
+
     [Fact]
     public void The_default_folder_is_absolute_and_not_the_working_directory()
     {
