@@ -1,0 +1,89 @@
+using System.Text;
+using Xunit;
+using Zuk.Platform;
+
+namespace Zuk.Tests.Storage;
+
+public class AtomicFileTests
+{
+    [Fact]
+    public void A_write_that_fails_halfway_leaves_the_old_file_and_no_temporary_file()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("data.json");
+        AtomicFile.WriteAllText(file, "{\"old\":true}");
+
+        var e = Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(file, s =>
+        {
+            s.Write("{\"new\":"u8);
+            s.Flush();
+            throw new InvalidOperationException("disk pulled");
+        }));
+
+        Assert.Equal("disk pulled", e.Message);
+        Assert.Equal("{\"old\":true}", File.ReadAllText(file));
+        Assert.Equal(new[] { "data.json" }, dir.FileNames());
+    }
+
+    [Fact]
+    public void A_directory_in_the_way_fails_without_leaving_anything()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("data.json");
+        Directory.CreateDirectory(file);
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(file, "x"));
+        Assert.Equal(new[] { "data.json" }, dir.FileNames());
+        Assert.True(Directory.Exists(file));
+    }
+
+    [Fact]
+    public void Writes_create_missing_folders_and_carry_no_byte_order_mark()
+    {
+        using var dir = new TempFolder();
+        string file = Path.Combine(dir.path, "a", "b", "note.txt");
+        AtomicFile.WriteAllText(file, "é");
+        Assert.Equal(new byte[] { 0xC3, 0xA9 }, File.ReadAllBytes(file));
+        AtomicFile.WriteAllBytes(file, new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public async Task Overlapping_writes_from_many_threads_always_leave_one_whole_version()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("data.json");
+        const int writers = 6, writesEach = 40;
+        // Every version is long enough that a torn write would show, and names its own length.
+        static string Version(int w, int i) => "{\"writer\":" + w + ",\"n\":" + i + ",\"pad\":\"" + new string((char)('a' + w), 20000 + i) + "\"}";
+        var valid = new HashSet<string>();
+        for (int w = 0; w < writers; w++) for (int i = 0; i < writesEach; i++) valid.Add(Version(w, i));
+        AtomicFile.WriteAllText(file, Version(0, 0));
+
+        using var stop = new CancellationTokenSource();
+        int reads = 0;
+        var bad = new List<string>();
+        var reader = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                string text = File.ReadAllText(file, Encoding.UTF8);
+                if (!valid.Contains(text)) lock (bad) bad.Add(text.Length + " chars: " + text[..Math.Min(40, text.Length)]);
+                reads++;
+            }
+        });
+        var tasks = new Task[writers];
+        for (int w = 0; w < writers; w++)
+        {
+            int id = w;
+            tasks[w] = Task.Run(() => { for (int i = 0; i < writesEach; i++) AtomicFile.WriteAllText(file, Version(id, i)); });
+        }
+        await Task.WhenAll(tasks).WaitAsync(TimeSpan.FromSeconds(60));
+        stop.Cancel();
+        await reader.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Empty(bad);
+        Assert.True(reads > 0);
+        Assert.Contains(File.ReadAllText(file), valid);
+        Assert.Equal(new[] { "data.json" }, dir.FileNames());
+    }
+}
