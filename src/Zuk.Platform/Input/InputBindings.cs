@@ -238,8 +238,9 @@ public sealed class InputBindings
 
     static void LimitLength(ref float x, ref float y)
     {
+        // A little slack so an already limited pair (a replayed recording) is left exactly as it was.
         float len2 = x * x + y * y;
-        if (len2 <= 1f) return;
+        if (len2 <= 1.0001f) return;
         float inv = 1f / MathF.Sqrt(len2);
         x *= inv;
         y *= inv;

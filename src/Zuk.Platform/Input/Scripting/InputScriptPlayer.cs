@@ -52,7 +52,10 @@ public sealed class InputScriptPlayer
 
     static void Pointer(InputState s, in InputEvent e)
     {
-        var screen = e.point * (s.screenHeight / InputScript.CanvasHeight);
+        // The backend's height is current even on the first frame, before the input state has heard of it.
+        int height = Engine.current?.backend.screenHeight ?? s.screenHeight;
+        if (height <= 0) height = s.screenHeight;
+        var screen = e.point * (height / InputScript.CanvasHeight);
         s.mouseDelta += screen - s.mousePosition;
         s.mousePosition = screen;
         switch (e.kind)
