@@ -17,7 +17,7 @@ public sealed class InputScriptException : FormatException
 }
 
 /// <summary>
-/// Timed input, one event a line ("#" starts a comment, blank lines are fine, times never go backwards):
+/// Timed input, one event a line ("#" starts a comment, blank lines are fine, lines need not be in time order):
 /// <code>
 /// SECONDS axis NAME VALUE          a named axis holds VALUE (-1..1) from then on
 /// SECONDS down NAME | up NAME      a named button, key or gamepad/mouse button (see InputNames)
@@ -41,7 +41,6 @@ public sealed class InputScript
         bindings ??= InputBindings.Default();
         var events = new List<InputEvent>();
         var lines = text.Split('\n');
-        double last = 0;
         for (int i = 0; i < lines.Length; i++)
         {
             int lineNo = i + 1;
@@ -53,11 +52,12 @@ public sealed class InputScript
             if (t.Length < 3) throw new InputScriptException(lineNo, "expected SECONDS VERB ARGUMENTS");
             if (!double.TryParse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
                 throw new InputScriptException(lineNo, $"bad time '{t[0]}' (seconds, 0 or more)");
-            if (time < last) throw new InputScriptException(lineNo, $"time {t[0]} is earlier than the line before");
-            last = time;
             events.Add(ParseEvent(lineNo, time, t, bindings));
         }
-        return new InputScript(events);
+        // Lines may be grouped by key rather than by time; events of one time keep their file order.
+        var ordered = new List<InputEvent>(events.Count);
+        foreach (var e in events.OrderBy(e => e.time)) ordered.Add(e);
+        return new InputScript(ordered);
     }
 
     static InputEvent ParseEvent(int lineNo, double time, string[] t, InputBindings bindings)
