@@ -46,23 +46,23 @@ public static class CommandLine
                 throw new CommandLineException(key == a ? $"{a} given twice" : "--windowed and --fullscreen: pick one");
             switch (a)
             {
-                case "--scene": o.scene = Value(args, ref i); break;
+                case "--scene": o.scene = Value(args, ref i, a); break;
                 case "--headless": o.headless = true; break;
-                case "--frames": o.frames = Positive(a, Value(args, ref i)); break;
-                case "--data-dir": o.dataDir = Value(args, ref i); break;
+                case "--frames": o.frames = Positive(a, Value(args, ref i, a)); break;
+                case "--data-dir": o.dataDir = Value(args, ref i, a); break;
                 case "--windowed": o.fullscreen = false; break;   // the default; accepted so scripts can say so
                 case "--fullscreen": o.fullscreen = true; break;
-                case "--input": o.inputFile = Value(args, ref i); break;
-                case "--record": o.recordFile = Value(args, ref i); break;
-                case "--screenshot": o.screenshotFile = Value(args, ref i); break;
-                case "--dump": o.dumpFile = Value(args, ref i); break;
+                case "--input": o.inputFile = Value(args, ref i, a); break;
+                case "--record": o.recordFile = Value(args, ref i, a); break;
+                case "--screenshot": o.screenshotFile = Value(args, ref i, a); break;
+                case "--dump": o.dumpFile = Value(args, ref i, a); break;
                 case "--dump-every":
-                    o.dumpEvery = Positive(a, Value(args, ref i));
-                    o.dumpEveryFile = Value(args, ref i);
+                    o.dumpEvery = Positive(a, Value(args, ref i, a));
+                    o.dumpEveryFile = Value(args, ref i, a);
                     break;
                 case "--seed":
                 {
-                    string v = Value(args, ref i);
+                    string v = Value(args, ref i, a);
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
                         throw new CommandLineException($"--seed needs a whole number, not '{v}'");
                     o.seed = s;
@@ -75,9 +75,8 @@ public static class CommandLine
         return o;
     }
 
-    static string Value(IReadOnlyList<string> args, ref int i)
+    static string Value(IReadOnlyList<string> args, ref int i, string option)
     {
-        string option = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new CommandLineException($"{option} needs a value");
         string v = args[++i];
