@@ -221,3 +221,25 @@ public class InputBindingsTests
         Assert.True(s.GetButtonDown("Jump"));
     }
 }
+
+public class InputFrameAllocationTests
+{
+    [Fact]
+    public void Reading_bindings_playing_and_recording_allocate_nothing_per_frame()
+    {
+        var engine = new Engine(new HeadlessBackend());
+        engine.LoadScene("fx", _ => { });
+        // A script whose events are long past and a recorder with nothing new to write: the steady state.
+        engine.inputHook = new InputScriptPlayer(InputScript.Parse("0 down W\n0 axis RHorizontal 0.5\n0 down Jump\n")).Apply;
+        engine.AddModule(new InputRecorder(engine.input, new StringWriter()));
+        engine.input.SetGamepadConnected(0, true);
+        engine.input.SetGamepadAxis(0, GamepadAxis.LeftX, 0.7f);
+        engine.input.SetMouseButton(MouseButton.Right, true);
+        for (int i = 0; i < 30; i++) engine.Frame();
+        long before = Engine.AllocatedBytes();
+        for (int i = 0; i < 300; i++) engine.Frame();
+        long allocated = Engine.AllocatedBytes() - before;
+        engine.Shutdown();
+        Assert.Equal(0, allocated);
+    }
+}

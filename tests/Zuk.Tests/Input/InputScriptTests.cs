@@ -131,18 +131,19 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Pointer_positions_scale_from_the_720_canvas_to_the_screen()
+    public void Pointer_scales_from_the_720_canvas_and_drives_mouse_and_touch()
     {
-        var w = Run("0 pointer down 100 200\n0.05 pointer drag 150 200\n0.1 pointer up 150 250\n", 10, screenHeight: 1440);
+        var w = Run("0 pointer drag 50 50\n0.02 pointer down 100 200\n0.05 pointer drag 150 200\n0.1 pointer up 150 250\n", 10, screenHeight: 1440);
         Assert.Equal(new[]
         {
-            (1, TouchPhase.Began, new Vector2(200, 400)),
+            (3, TouchPhase.Began, new Vector2(200, 400)),
             (4, TouchPhase.Moved, new Vector2(300, 400)),
             (7, TouchPhase.Ended, new Vector2(300, 500)),
         }, w.touches);
         Assert.Equal(new[]
         {
-            (1, new Vector2(200, 400), true),
+            (1, new Vector2(100, 100), false),   // a drag with nothing pressed only moves the mouse
+            (3, new Vector2(200, 400), true),
             (4, new Vector2(300, 400), true),
             (7, new Vector2(300, 500), false),
         }, w.pointer);

@@ -62,11 +62,13 @@ public sealed class InputRecorder : IEngineModule
         RecordPointer(frameStart, s);
 
         // Named buttons only as far as a script drove them; device-driven ones follow from the keys on replay.
+        // Only names the bindings know: those are the ones a script can name again.
         foreach (var (name, b) in s.buttons)
-            Transition(frameStart, b.scriptDown, b.scriptUp, b.scriptHeld, name);
+            if (s.bindings.FindButton(name) != null) Transition(frameStart, b.scriptDown, b.scriptUp, b.scriptHeld, name);
 
         foreach (var (name, a) in s.axes)
         {
+            if (s.bindings.FindAxis(name) == null) continue;
             lastAxis.TryGetValue(name, out float last);
             if (a.raw == last) continue;
             lastAxis[name] = a.raw;

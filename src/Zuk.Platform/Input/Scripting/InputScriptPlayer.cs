@@ -65,7 +65,8 @@ public sealed class InputScriptPlayer
                 s.SetTouch(0, TouchPhase.Began, screen);
                 break;
             case InputEventKind.PointerDrag:
-                s.SetTouch(0, TouchPhase.Moved, screen);
+                // Without a press it is a hover: the mouse moves, but no finger touches.
+                if (s.GetMouseButton(MouseButton.Left)) s.SetTouch(0, TouchPhase.Moved, screen);
                 break;
             default:
                 s.SetMouseButton(MouseButton.Left, false);
