@@ -1,22 +1,25 @@
-using Zuk.Platform;
-using Zuk.Platform.Desktop;
-
 namespace Zuk;
 
-/// <summary>Starts the game: picks a window or a headless run and drives the frame loop.</summary>
+/// <summary>Starts the game: reads the options, then runs the frame loop under the crash guard.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        bool headless = args.Contains("--headless") || !DesktopBackend.DisplayAvailable();
-        IBackend backend = headless ? new HeadlessBackend() : new DesktopBackend(1280, 720, "Zuk");
-        var engine = new Engine(backend);
-        Game.GameScenes.RegisterAll();
-        engine.LoadScene("test");
-        int frames = 0;
-        int limit = headless ? 60 : int.MaxValue;
-        while (!engine.quitRequested && frames++ < limit) engine.Frame();
-        engine.Shutdown();
-        return 0;
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return GameRunner.ExitUsage;
+        }
+        if (options.help) { Console.WriteLine(CommandLine.Usage); return GameRunner.ExitOk; }
+
+        // Errors on other threads end the process too; leave a log for them as well.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) Console.Error.WriteLine("crash log written to " + CrashLog.Write(ex, DateTime.UtcNow));
+        };
+        return CrashLog.Guard(() => GameRunner.Run(options, Console.Error), Console.Error);
     }
 }

@@ -24,6 +24,7 @@ public enum GamepadButton
     DpadUp = 13, DpadDown = 14, DpadLeft = 15, DpadRight = 16,
 }
 
+/// <summary>Sticks read -1..1 with +y pushed away from the player (up); triggers read 0 (released) to 1.</summary>
 public enum GamepadAxis { LeftX = 0, LeftY = 1, RightX = 2, RightY = 3, LeftTrigger = 4, RightTrigger = 5 }
 
 public enum MouseButton { Left = 0, Right = 1, Middle = 2 }

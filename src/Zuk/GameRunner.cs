@@ -1,0 +1,72 @@
+using Zuk.Platform;
+using Zuk.Platform.Desktop;
+
+namespace Zuk;
+
+/// <summary>Sets the engine up as the options say and runs the frame loop.</summary>
+public static class GameRunner
+{
+    /// <summary>The scene a plain start opens on.</summary>
+    public const string DefaultScene = "test";
+    /// <summary>Frames a headless run (or a screenshot run) takes when --frames is not given.</summary>
+    public const int DefaultFrameLimit = 60;
+
+    public const int ExitOk = 0, ExitUsage = 2, ExitNoScreenshot = 3;
+
+    public static int Run(LaunchOptions o, TextWriter err)
+    {
+        if (o.dataDir != null) DataFolder.Override(o.dataDir);
+        if (o.seed is int seed) Rng.Seed(seed);
+        Game.GameScenes.RegisterAll();
+        string sceneName = o.scene ?? DefaultScene;
+        if (!SceneManager.HasScene(sceneName))
+        {
+            err.WriteLine($"no scene named '{sceneName}'; scenes: {string.Join(", ", Game.GameScenes.buildOrder)}");
+            return ExitUsage;
+        }
+
+        InputScript? script = null;
+        if (o.inputFile != null)
+        {
+            try { script = InputScript.Load(o.inputFile); }
+            catch (InputScriptException e) { err.WriteLine($"{o.inputFile}: {e.Message}"); return ExitUsage; }
+            catch (IOException e) { err.WriteLine($"cannot read {o.inputFile}: {e.Message}"); return ExitUsage; }
+        }
+
+        bool headless = o.headless;
+        if (!headless && !DesktopBackend.DisplayAvailable())
+        {
+            err.WriteLine("no display found: running headless");
+            headless = true;
+        }
+        bool screenshotImpossible = headless && o.screenshotFile != null;
+        if (screenshotImpossible) err.WriteLine("cannot take a screenshot in a headless run (no window to capture)");
+
+        IBackend backend = headless ? new HeadlessBackend() : new DesktopBackend(1280, 720, "Zuk", o.fullscreen);
+        if (script != null && !headless) backend = new DevicesOffBackend(backend);
+        var engine = new Engine(backend);
+        DumpEveryWriter? trace = null;
+        try
+        {
+            engine.LoadScene(sceneName);
+            if (script != null) engine.inputHook = new InputScriptPlayer(script).Apply;
+            if (o.recordFile != null) engine.AddModule(InputRecorder.ToFile(engine.input, o.recordFile));
+            if (o.dumpEveryFile != null) trace = new DumpEveryWriter(o.dumpEveryFile, o.dumpEvery);
+
+            int limit = o.frames ?? (headless || o.screenshotFile != null ? DefaultFrameLimit : int.MaxValue);
+            for (int n = 1; n <= limit && !engine.quitRequested; n++)
+            {
+                if (n == limit && !headless && o.screenshotFile != null) engine.screenshotRequest = o.screenshotFile;
+                engine.Frame();
+                if (trace != null && Scene.current != null) trace.AfterFrame(Scene.current, Time.frameCount);
+            }
+            if (o.dumpFile != null && Scene.current != null) SceneDump.WriteFile(o.dumpFile, Scene.current);
+        }
+        finally
+        {
+            trace?.Dispose();
+            engine.Shutdown();
+        }
+        return screenshotImpossible ? ExitNoScreenshot : ExitOk;
+    }
+}
