@@ -31,6 +31,8 @@ public sealed class Engine
     {
         this.backend = backend;
         current = this;
+        Scene.current?.UnloadAll();
+        Scene.current = null;
         Time.Reset();
         lastNow = backend.Now();
     }

@@ -314,6 +314,13 @@ public sealed class Scene
         physicsHost = null;
     }
 
+    /// <summary>Everything goes, kept objects too: a new engine starts from nothing.</summary>
+    internal void UnloadAll()
+    {
+        kept.Clear();
+        Unload();
+    }
+
     internal void MarkKept(SceneObject o)
     {
         var root = o.transform.root.sceneObject;

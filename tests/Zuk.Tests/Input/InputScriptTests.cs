@@ -75,7 +75,7 @@ public class InputScriptTests
         public readonly List<(int frame, TouchPhase phase, Vector2 at)> touches = new();
         public readonly List<(int frame, Vector2 mouse, bool left)> pointer = new();
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var s = Zuk.Platform.Input.state;
             int f = Time.frameCount;

@@ -14,7 +14,7 @@ public class RecordReplayTests
         public int jumps, jumpReleases, attacks, escapes, starts, touchesBegan;
         public Vector2 lastTouch;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var s = Zuk.Platform.Input.state;
             float dt = Time.frameTime;
