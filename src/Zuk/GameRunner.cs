@@ -48,6 +48,7 @@ public static class GameRunner
         DumpEveryWriter? trace = null;
         try
         {
+            EngineSetup.AddModules(engine, !headless);
             engine.LoadScene(sceneName);
             if (script != null) engine.inputHook = new InputScriptPlayer(script).Apply;
             if (o.recordFile != null) engine.AddModule(InputRecorder.ToFile(engine.input, o.recordFile));
