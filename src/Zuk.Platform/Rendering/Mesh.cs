@@ -36,7 +36,7 @@ public sealed class Mesh
     public int[] indices
     {
         get => subMeshes[0];
-        set { subMeshes[0] = value; MarkChanged(); }
+        set { subMeshes[0] = value; MarkChanged(); layoutVersion++; }
     }
 
     public int[] GetIndices(int subMesh) => subMeshes[subMesh];
@@ -47,6 +47,7 @@ public sealed class Mesh
         for (int i = 0; i < subMeshes.Length; i++) subMeshes[i] ??= Array.Empty<int>();
         subMeshes[subMesh] = triangles;
         MarkChanged();
+        layoutVersion++;   // new triangles always go up whole
     }
 
     public int indexCount
