@@ -29,7 +29,7 @@ public static class Showcase
         var blue = new Material(new Color(0.25f, 0.45f, 0.9f), "blue");
         for (int i = 0; i < 6; i++)
             Add("Box " + i, MeshBuilder.CreateBox(new Vector3(1.5f, 1.5f, 1.5f), Color.white), stone, new Vector3(-7 + i * 2.8f, 0.75f, 4 + (i % 2) * 3), new Vector3(0, i * 20, 0), true);
-        Add("Sphere", MeshBuilder.CreateSphere(1f, Color.white, 16, 10), red, new Vector3(-3, 1, 0), Vector3.Zero, false).AddComponent<BlobShadow>().radius = 1.1f;
+        Add("Sphere", MeshBuilder.CreateSphere(1f, Color.white, 16, 10), red, new Vector3(-3, 1, 0), Vector3.Zero, false).AddComponent<BlobShadow>(b => { b.radius = 1.1f; b.heightOffset = 1f; });
         var floating = Add("Flat Sphere", MeshBuilder.CreateSphere(0.8f, Color.white, 10, 6, smooth: false), blue, new Vector3(2, 2.5f, 0), Vector3.Zero, false);
         floating.AddComponent<BlobShadow>(b => { b.radius = 0.9f; b.heightOffset = 2.5f; });
         Add("Ramp", MeshBuilder.CreateRamp(new Vector3(3, 1.5f, 4), Color.white), stone, new Vector3(6, 0.75f, 1), Vector3.Zero, true);

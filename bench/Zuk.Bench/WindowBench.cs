@@ -14,7 +14,7 @@ namespace Zuk.Bench;
 
 /// <summary>
 /// Times the engine drawing a few hundred meshes against the same meshes drawn by a bare loop of DrawMesh calls
-/// with the same shader. "window [seconds] [--shot FILE]": --shot only renders the showcase scene and captures it.
+/// with the same shader. "window [seconds] [--sky] [--shot FILE [--frames N]]": --shot only renders the showcase scene and captures it.
 /// </summary>
 public static unsafe class WindowBench
 {
@@ -26,9 +26,11 @@ public static unsafe class WindowBench
         float seconds = 3f;
         string? shot = null;
         int frames = 3;
+        bool sky = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--sky") sky = true;
             else if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else seconds = float.Parse(args[i], CultureInfo.InvariantCulture);
         }
@@ -47,24 +49,35 @@ public static unsafe class WindowBench
         }
 
         var placed = new List<(ZMesh mesh, ZMaterial material, Matrix4x4 world)>();
-        engine.LoadScene("bench", s => BuildBench(s, placed));
-        for (int i = 0; i < 30; i++) engine.Frame();   // warm up: uploads, JIT
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        var (engineFrames, engineMs) = Measure(seconds, () => engine.Frame());
-        long allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - alloc0) / Math.Max(engineFrames, 1);
-
+        engine.LoadScene("bench", s => BuildBench(s, placed, clearToSky: sky));
         var cam = Camera.main!;
         var view = Matrix4x4.Transpose(cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f));
         var proj = Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, 1280.0 / 720.0, cam.nearClip, cam.farClip);
         var raw = new RawLoop(placed, view, proj);
-        for (int i = 0; i < 30; i++) raw.Frame();
-        var (rawFrames, rawMs) = Measure(seconds, raw.Frame);
+        for (int i = 0; i < 30; i++) { engine.Frame(); raw.Frame(); }   // warm up: uploads, JIT
+
+        // the machine's load drifts, so alternate short rounds and take the median of each side
+        const int rounds = 8;
+        var engineRounds = new double[rounds];
+        var rawRounds = new double[rounds];
+        long allocBytes = 0; int allocFrames = 0;
+        for (int k = 0; k < rounds; k++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            var (ef, ems) = Measure(seconds / rounds, () => engine.Frame());
+            allocBytes += GC.GetAllocatedBytesForCurrentThread() - a0; allocFrames += ef;
+            engineRounds[k] = ems / ef;
+            var (rf, rms) = Measure(seconds / rounds, raw.Frame);
+            rawRounds[k] = rms / rf;
+        }
+        long allocPerFrame = allocBytes / Math.Max(allocFrames, 1);
         raw.Unload();
         engine.Shutdown();
 
-        double e = engineMs / engineFrames, r = rawMs / rawFrames;
+        Array.Sort(engineRounds); Array.Sort(rawRounds);
+        double e = (engineRounds[rounds / 2 - 1] + engineRounds[rounds / 2]) / 2, r = (rawRounds[rounds / 2 - 1] + rawRounds[rounds / 2]) / 2;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Count} meshes, 1280x720: engine {e:0.00} ms/frame ({1000 / e:0} fps, {allocPerFrame} B allocated/frame), raw {r:0.00} ms/frame ({1000 / r:0} fps), engine/raw {e / r:0.00}x"));
+            $"{Count} meshes, 1280x720, medians of {rounds} rounds: engine {e:0.00} ms/frame ({1000 / e:0} fps, {allocPerFrame} B allocated/frame), raw {r:0.00} ms/frame ({1000 / r:0} fps), engine/raw {e / r:0.00}x"));
         return 0;
     }
 
@@ -76,10 +89,11 @@ public static unsafe class WindowBench
         return (n, sw.Elapsed.TotalMilliseconds);
     }
 
-    static void BuildBench(Scene scene, List<(ZMesh, ZMaterial, Matrix4x4)> placed)
+    static void BuildBench(Scene scene, List<(ZMesh, ZMaterial, Matrix4x4)> placed, bool clearToSky)
     {
         var camObj = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        camObj.AddComponent<Camera>();
+        // a solid clear like the raw loop's, so the comparison is the mesh path alone
+        camObj.AddComponent<Camera>(c => c.clearMode = clearToSky ? CameraClear.Sky : CameraClear.SolidColor);
         camObj.transform.position = new Vector3(0, 14, -30);
         camObj.transform.LookAt(new Vector3(0, 0, 10));
         var sun = new SceneObject("Directional Light");

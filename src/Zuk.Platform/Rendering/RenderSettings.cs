@@ -4,7 +4,7 @@ namespace Zuk.Platform;
 public sealed class RenderSettings
 {
     public bool fog;
-    public Color fogColor = new(0.6f, 0.75f, 0.9f);
+    public Color fogColor = new(0.72f, 0.84f, 0.95f);   // the sky's horizon, so far things melt into it
     /// <summary>Distance from the camera where fog begins.</summary>
     public float fogStart = 30f;
     /// <summary>Distance where fog hides everything.</summary>
