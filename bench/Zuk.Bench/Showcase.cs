@@ -6,15 +6,18 @@ namespace Zuk.Bench;
 /// <summary>A small scene that shows every kind of thing the renderer draws, for looking at screenshots.</summary>
 public static class Showcase
 {
+    /// <summary>Turn of the sky for the next build (the bench's --sky-rotation), to see that it turns.</summary>
+    public static float skyRotation = 30f;
+
     public static void Build(Scene scene)
     {
         var rs = scene.renderSettings;
         rs.fog = true; rs.fogStart = 20; rs.fogEnd = 90;
-        rs.skyRotation = 30;
+        rs.skyRotation = skyRotation;
 
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
-        cam.transform.position = new Vector3(0, 6, -14);
+        cam.transform.position = new Vector3(-1, 4.5f, -10);
         cam.transform.LookAt(new Vector3(0, 1, 6));
 
         var sun = new SceneObject("Directional Light");
@@ -40,6 +43,12 @@ public static class Showcase
         Add("Glass", MeshBuilder.CreateBox(new Vector3(2, 2, 0.3f), Color.white), glass, new Vector3(-1, 1, -3), new Vector3(0, 15, 0), false);
         for (int i = 0; i < 8; i++)
             Add("Far " + i, MeshBuilder.CreateBox(new Vector3(3, 6, 3), Color.white), stone, new Vector3(-30 + i * 9, 3, 40 + i * 6), Vector3.Zero, true);
+
+        var pond = new SceneObject("Pond");
+        pond.transform.position = new Vector3(-6, 0.15f, 8);
+        var waterMesh = MeshBuilder.CreatePlane(6, 5, 12, 10, Color.white);
+        pond.AddComponent<MeshRenderer>(r => { r.mesh = waterMesh; r.sharedMaterial = new Material(new Color(0.2f, 0.45f, 0.85f, 0.7f), "water") { transparent = true }; });
+        pond.AddComponent<Ripples>();
 
         var fx = new SceneObject("Sparks");
         fx.transform.position = new Vector3(1, 0.3f, 6);
@@ -71,5 +80,27 @@ public static class Showcase
         o.transform.eulerAngles = euler;
         o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = mat; r.staticBatch = isStatic; });
         return o;
+    }
+
+    /// <summary>Rolls the pond's vertices every frame, to exercise in-place buffer updates.</summary>
+    sealed class Ripples : Behaviour
+    {
+        Mesh mesh = null!;
+        Vector3[] rest = null!;
+
+        protected internal override void OnStart()
+        {
+            mesh = GetComponent<MeshRenderer>()!.mesh!;
+            rest = (Vector3[])mesh.vertices.Clone();
+        }
+
+        protected internal override void OnFrame()
+        {
+            float t = (float)Time.gameTime;
+            var v = mesh.vertices;
+            for (int i = 0; i < v.Length; i++)
+                v[i].Y = rest[i].Y + 0.12f * MathF.Sin(rest[i].X * 2.1f + t * 3f) * MathF.Cos(rest[i].Z * 1.7f + t * 2f);
+            mesh.RecalculateNormals();
+        }
     }
 }

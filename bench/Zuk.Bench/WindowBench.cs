@@ -31,6 +31,7 @@ public static unsafe class WindowBench
         {
             if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];
             else if (args[i] == "--sky") sky = true;
+            else if (args[i] == "--sky-rotation" && i + 1 < args.Length) Showcase.skyRotation = float.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else seconds = float.Parse(args[i], CultureInfo.InvariantCulture);
         }

@@ -11,9 +11,9 @@ public sealed class RenderSettings
     public float fogEnd = 150f;
 
     /// <summary>Ambient light on surfaces facing up, sideways and down; blended by the normal's height.</summary>
-    public Color ambientSky = new(0.55f, 0.62f, 0.75f);
-    public Color ambientEquator = new(0.42f, 0.44f, 0.46f);
-    public Color ambientGround = new(0.28f, 0.25f, 0.22f);
+    public Color ambientSky = new(0.45f, 0.5f, 0.6f);
+    public Color ambientEquator = new(0.36f, 0.37f, 0.39f);
+    public Color ambientGround = new(0.24f, 0.21f, 0.19f);
 
     public Color skyTop = new(0.23f, 0.45f, 0.85f);
     public Color skyHorizon = new(0.72f, 0.84f, 0.95f);
