@@ -1,12 +1,456 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+using ZColor = Zuk.Platform.Color;
+using ZMaterial = Zuk.Platform.Material;
+using ZMesh = Zuk.Platform.Mesh;
 
 namespace Zuk.Platform.Desktop.Rendering;
 
-/// <summary>Draws a scene's cameras, lights, meshes and effects. (Placeholder: clears the screen.)</summary>
-internal sealed class SceneRenderer
+/// <summary>
+/// Draws a scene through its main camera: sky, opaque meshes, blob shadows, transparent meshes far to near,
+/// particles, lines, world text, then screen tints. The game's left-handed world goes to GL through a view matrix
+/// that mirrors z; meshes are uploaded with their winding swapped to match.
+/// </summary>
+internal sealed unsafe class SceneRenderer
 {
-    public void Init() { }
-    public void Draw(Scene scene) => ClearBackground(new Raylib_cs.Color(120, 170, 230, 255));
-    public void Unload() { }
+    struct DrawItem
+    {
+        public MeshRenderer renderer;
+        public GpuMesh gpu;
+        public int part;
+        public float distance;
+    }
+
+    sealed class FarFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.distance.CompareTo(a.distance);
+    }
+
+    readonly GpuCache cache = new();
+    readonly List<DrawItem> transparent = new(64);
+    readonly FarFirst farFirst = new();
+    Scene? batchedScene;
+
+    Shader lit, sky;
+    RMaterial drawMaterial;
+    Texture2D white, softDisc;
+    Font font;
+    bool fontOwned;
+    bool ready;
+
+    // uniform locations
+    int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn;
+    int sRes, sRight, sUp, sForward, sTan, sAspect, sTop, sHorizon, sBottom, sRotation, sClouds, sSunDir, sSunColor, sSunOn;
+
+    // this frame's camera, in the game's frame
+    Vector3 camPos, camRight, camUp, camForward;
+    Frustum frustum;
+
+    /// <summary>Draw calls of the last frame (meshes only), for the bench and tests.</summary>
+    public int lastDrawCalls { get; private set; }
+
+    public void Init()
+    {
+        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        sky = LoadShaderFromMemory((string?)null, Shaders.SkyFragment);
+        if (!IsShaderValid(lit)) Log.Error("lit shader failed to compile");
+        uTint = Loc(lit, "tint"); uEmission = Loc(lit, "emission"); uUnlit = Loc(lit, "unlit"); uUv = Loc(lit, "uvTransform");
+        uLightDir = Loc(lit, "lightDir"); uLightColor = Loc(lit, "lightColor");
+        uAmbSky = Loc(lit, "ambientSky"); uAmbEq = Loc(lit, "ambientEquator"); uAmbGround = Loc(lit, "ambientGround");
+        uViewPos = Loc(lit, "viewPos"); uFogColor = Loc(lit, "fogColor"); uFogStart = Loc(lit, "fogStart"); uFogEnd = Loc(lit, "fogEnd"); uFogOn = Loc(lit, "fogOn");
+        sRes = Loc(sky, "resolution"); sRight = Loc(sky, "camRight"); sUp = Loc(sky, "camUp"); sForward = Loc(sky, "camForward");
+        sTan = Loc(sky, "tanHalf"); sAspect = Loc(sky, "aspect"); sTop = Loc(sky, "skyTop"); sHorizon = Loc(sky, "skyHorizon"); sBottom = Loc(sky, "skyBottom");
+        sRotation = Loc(sky, "rotation"); sClouds = Loc(sky, "clouds"); sSunDir = Loc(sky, "sunDir"); sSunColor = Loc(sky, "sunColor"); sSunOn = Loc(sky, "sunOn");
+
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        drawMaterial = LoadMaterialDefault();
+        drawMaterial.Shader = lit;
+
+        // soft round sprite for particles and blob shadows: white, alpha falling off from the centre
+        Image disc = GenImageGradientRadial(64, 64, 0f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        softDisc = LoadTextureFromImage(disc);
+        UnloadImage(disc);
+        SetTextureFilter(softDisc, Raylib_cs.TextureFilter.Bilinear);
+
+        LoadWorldFont();
+        ready = true;
+    }
+
+    static int Loc(Shader s, string name) => GetShaderLocation(s, name);
+
+    void LoadWorldFont()
+    {
+        string? path = FindAsset(Path.Combine("assets", "fonts", "DejaVuSans.ttf"));
+        if (path != null)
+        {
+            var cps = new int[95 + 96 + 2];
+            int n = 0;
+            for (int c = 32; c < 127; c++) cps[n++] = c;
+            for (int c = 160; c < 256; c++) cps[n++] = c;
+            cps[n++] = 0x2014; cps[n++] = 0x2026;
+            font = LoadFontEx(path, 64, cps, n);
+            if (IsFontValid(font) && font.Texture.Id != 0)
+            {
+                SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+                fontOwned = true;
+                return;
+            }
+        }
+        Log.Warn("world text: DejaVuSans.ttf not found, using the built-in font");
+        font = GetFontDefault();
+    }
+
+    /// <summary>Looks beside the program, then up from it and from the working folder (runs from the source tree).</summary>
+    static string? FindAsset(string relative)
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+            {
+                var p = Path.Combine(d.FullName, relative);
+                if (File.Exists(p)) return p;
+            }
+        }
+        return null;
+    }
+
+    public void Unload()
+    {
+        if (!ready) return;
+        cache.UnloadAll();
+        UnloadShader(lit);
+        UnloadShader(sky);
+        UnloadTexture(softDisc);
+        if (fontOwned) UnloadFont(font);
+        MemFree(drawMaterial.Maps);   // not UnloadMaterial: it would free the shared default texture
+        ready = false;
+    }
+
+    public void Draw(Scene scene)
+    {
+        cache.frame++;
+        cache.uploadsThisFrame = 0;
+        lastDrawCalls = 0;
+        if (scene != batchedScene)
+        {
+            batchedScene = scene;
+            StaticBatcher.Build(scene);
+        }
+        var settings = scene.renderSettings;
+        var cam = Camera.MainOf(scene);
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (cam == null || w <= 0 || h <= 0)
+        {
+            ClearBackground(ToRl(settings.clearColor));
+            DrawTints(scene, w, h);
+            return;
+        }
+        float aspect = w / (float)h;
+        var rot = cam.transform.rotation;
+        camPos = cam.transform.position;
+        camRight = Vector3.Transform(Vector3.UnitX, rot);
+        camUp = Vector3.Transform(Vector3.UnitY, rot);
+        camForward = Vector3.Transform(Vector3.UnitZ, rot);
+        frustum = cam.GetFrustum(aspect);
+        var sun = Light.SunOf(scene);
+
+        if (cam.clearMode == CameraClear.SolidColor) ClearBackground(ToRl(cam.backgroundColor));
+        else DrawSky(settings, sun, cam, aspect);
+
+        // 3D: raylib's own camera set-up, then our matrices over it
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.fieldOfView, CameraProjection.Perspective));
+        var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
+        SetFrameUniforms(settings, sun);
+
+        DrawMeshes(scene);
+        DrawBlobShadows(scene);
+        DrawTransparent();
+        DrawParticles(scene);
+        DrawLines(scene);
+        DrawWorldText(scene);
+        EndMode3D();
+
+        DrawTints(scene, w, h);
+        if ((cache.frame & 255) == 0) cache.Evict();
+    }
+
+    // ---------------- sky and uniforms ----------------
+
+    void DrawSky(RenderSettings s, Light? sun, Camera cam, float aspect)
+    {
+        ClearBackground(ToRl(s.skyHorizon));
+        var res = new Vector2(GetRenderWidth(), GetRenderHeight());
+        SetShaderValue(sky, sRes, res, ShaderUniformDataType.Vec2);
+        SetShaderValue(sky, sRight, camRight, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sUp, camUp, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sForward, camForward, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sTan, MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad), ShaderUniformDataType.Float);
+        SetShaderValue(sky, sAspect, aspect, ShaderUniformDataType.Float);
+        SetShaderValue(sky, sTop, Rgb(s.skyTop), ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sHorizon, Rgb(s.skyHorizon), ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sBottom, Rgb(s.skyBottom), ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sRotation, s.skyRotation * MathX.Deg2Rad, ShaderUniformDataType.Float);
+        SetShaderValue(sky, sClouds, s.skyClouds, ShaderUniformDataType.Float);
+        Vector3 toSun = sun != null ? -Vector3.Normalize(sun.direction) : Vector3.UnitY;
+        SetShaderValue(sky, sSunDir, toSun, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sSunColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
+        SetShaderValue(sky, sSunOn, s.sunDisc && sun != null ? 1f : 0f, ShaderUniformDataType.Float);
+        BeginShaderMode(sky);
+        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), RColor.White);
+        EndShaderMode();
+    }
+
+    void SetFrameUniforms(RenderSettings s, Light? sun)
+    {
+        Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
+        Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        SetShaderValue(lit, uLightDir, dir, ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uLightColor, col, ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uAmbSky, Rgb(s.ambientSky), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uAmbEq, Rgb(s.ambientEquator), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uAmbGround, Rgb(s.ambientGround), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uViewPos, camPos, ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uFogColor, Rgb(s.fogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uFogStart, s.fogStart, ShaderUniformDataType.Float);
+        SetShaderValue(lit, uFogEnd, s.fogEnd, ShaderUniformDataType.Float);
+        SetShaderValue(lit, uFogOn, s.fog ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    // ---------------- meshes ----------------
+
+    void DrawMeshes(Scene scene)
+    {
+        transparent.Clear();
+        var list = scene.Registry<MeshRenderer>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.mesh;
+            if (mesh == null) { r.isVisible = false; continue; }
+            var m = r.transform.localToWorld;
+            var b = ZMesh.TransformBounds(mesh.bounds, m);
+            bool visible = frustum.Intersects(b);
+            r.isVisible = visible;
+            if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0) continue;
+            var gpu = cache.Get(mesh);
+            for (int p = 0; p < gpu.parts.Length; p++)
+            {
+                var mat = r.MaterialFor(gpu.partSubMesh[p]);
+                if (mat.transparent)
+                {
+                    transparent.Add(new DrawItem { renderer = r, gpu = gpu, part = p, distance = Vector3.DistanceSquared(b.center, camPos) });
+                    continue;
+                }
+                DrawPart(gpu, p, mat, m);
+            }
+        }
+    }
+
+    void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(farFirst);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var d = transparent[i];
+            DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), d.renderer.transform.localToWorld);
+        }
+        Rlgl.EnableDepthMask();
+        transparent.Clear();
+    }
+
+    void DrawPart(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model)
+    {
+        var c = mat.color;
+        SetShaderValue(lit, uTint, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        SetShaderValue(lit, uEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, uUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var s = mat.mainTextureScale; var o = mat.mainTextureOffset;
+        SetShaderValue(lit, uUv, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.mainTexture != null ? cache.Get(mat.mainTexture) : white;
+        if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
+        DrawMesh(gpu.parts[part], drawMaterial, Matrix4x4.Transpose(model));
+        if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        lastDrawCalls++;
+    }
+
+    // ---------------- effects (rlgl immediate quads, unlit) ----------------
+
+    void DrawBlobShadows(Scene scene)
+    {
+        var list = scene.Registry<BlobShadow>();
+        if (list.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(softDisc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var sh = list[i];
+            if (!sh.Place(out var p, out var n, out float alpha)) continue;
+            if (!frustum.Intersects(new Bounds(p, new Vector3(sh.radius * 2f)))) continue;
+            Vector3 t = MathX.SafeNormalize(Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
+            Vector3 bt = Vector3.Cross(n, t);
+            Vector3 c = p + n * 0.03f;   // just above the ground, so it does not flicker into it
+            Rlgl.Color4f(0f, 0f, 0f, alpha);
+            Quad(c, t * sh.radius, bt * sh.radius);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(Scene scene)
+    {
+        var list = scene.Registry<ParticleSystem>();
+        if (list.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(softDisc.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ps = list[i];
+            var live = ps.liveParticles;
+            for (int k = 0; k < live.Length; k++)
+            {
+                ref readonly var q = ref live[k];
+                var pos = ps.WorldPosition(q);
+                if (Vector3.Dot(pos - camPos, camForward) <= 0f) continue;
+                float half = ps.SizeAt(q) * 0.5f;
+                var c = ps.ColorAt(q.age / q.lifetime);
+                Rlgl.Color4f(c.r, c.g, c.b, c.a);
+                Quad(pos, camRight * half, camUp * half);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawLines(Scene scene)
+    {
+        var list = scene.Registry<LineRenderer>();
+        if (list.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var line = list[i];
+            var c = line.color;
+            float half = line.width * 0.5f;
+            for (int k = 0; k + 1 < line.positionCount; k++)
+            {
+                Vector3 a = line.WorldPoint(k), b = line.WorldPoint(k + 1);
+                // widen across the view so the ribbon never shows its edge
+                Vector3 side = MathX.SafeNormalize(Vector3.Cross(b - a, camPos - (a + b) * 0.5f)) * half;
+                Rlgl.Color4f(c.r, c.g, c.b, c.a);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(a.X - side.X, a.Y - side.Y, a.Z - side.Z);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X + side.X, a.Y + side.Y, a.Z + side.Z);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X + side.X, b.Y + side.Y, b.Z + side.Z);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(b.X - side.X, b.Y - side.Y, b.Z - side.Z);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawWorldText(Scene scene)
+    {
+        var list = scene.Registry<WorldText>();
+        if (list.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var wt = list[i];
+            var text = wt.text;
+            if (string.IsNullOrEmpty(text) || font.BaseSize <= 0) continue;
+            Vector3 origin = wt.transform.position;
+            if (Vector3.Dot(origin - camPos, camForward) <= 0f) continue;
+            Vector3 right = wt.faceCamera ? camRight : wt.transform.right;
+            Vector3 up = wt.faceCamera ? camUp : wt.transform.up;
+            float scale = wt.size / font.BaseSize;
+            float width = MeasureLine(text, scale);
+            var c = wt.color;
+            Rlgl.Color4f(c.r, c.g, c.b, c.a);
+            // centred on the object: pen starts half a line width to the left, half a line height up
+            float x = -width * 0.5f, top = wt.size * 0.5f;
+            for (int k = 0; k < text.Length; k++)
+            {
+                int gi = GetGlyphIndex(font, text[k]);
+                var rec = font.Recs[gi];
+                var g = font.Glyphs[gi];
+                float pad = font.GlyphPadding;
+                float gx = x + (g.OffsetX - pad) * scale, gy = top - (g.OffsetY - pad) * scale;
+                float gw = rec.Width * scale + 2 * pad * scale, gh = rec.Height * scale + 2 * pad * scale;
+                float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH, u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                if (text[k] != ' ')
+                {
+                    Vector3 tl = origin + right * gx + up * gy, tr = tl + right * gw, bl = tl - up * gh, br = tr - up * gh;
+                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(br.X, br.Y, br.Z);
+                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+                }
+                x += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    float MeasureLine(string text, float scale)
+    {
+        float wsum = 0;
+        for (int k = 0; k < text.Length; k++)
+        {
+            int gi = GetGlyphIndex(font, text[k]);
+            var g = font.Glyphs[gi];
+            wsum += (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[gi].Width) * scale;
+        }
+        return wsum;
+    }
+
+    static void Quad(Vector3 c, Vector3 ax, Vector3 ay)
+    {
+        Vector3 a = c - ax + ay, b = c - ax - ay, d = c + ax - ay, e = c + ax + ay;
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+    }
+
+    static void DrawTints(Scene scene, int w, int h)
+    {
+        var list = scene.Registry<ScreenTint>();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].color.a > 0f) DrawRectangle(0, 0, w, h, ToRl(list[i].color));
+    }
+
+    static RColor ToRl(ZColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    static Vector3 Rgb(ZColor c) => new(c.r, c.g, c.b);
 }

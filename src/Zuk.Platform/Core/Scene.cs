@@ -341,6 +341,7 @@ public sealed class Scene
             {
                 from.UnregisterSilently(c);
                 from.sequences.MoveAllOf(c, sequences);
+                if (c is ISceneListed listed) listed.MoveScene(this);
                 if (c.started) Register(c);
                 else if (c.enabledCalled) pendingStarts.Add(c);
             }

@@ -1,6 +1,43 @@
 namespace Zuk.Platform;
 
-/// <summary>Per-scene look: fog, ambient light, sky. (Placeholder until the renderer lands.)</summary>
+/// <summary>Per-scene look: linear fog, hemisphere ambient light, the gradient sky.</summary>
 public sealed class RenderSettings
 {
+    public bool fog;
+    public Color fogColor = new(0.72f, 0.84f, 0.95f);   // the sky's horizon, so far things melt into it
+    /// <summary>Distance from the camera where fog begins.</summary>
+    public float fogStart = 30f;
+    /// <summary>Distance where fog hides everything.</summary>
+    public float fogEnd = 150f;
+
+    /// <summary>Ambient light on surfaces facing up, sideways and down; blended by the normal's height.</summary>
+    public Color ambientSky = new(0.45f, 0.5f, 0.6f);
+    public Color ambientEquator = new(0.36f, 0.37f, 0.39f);
+    public Color ambientGround = new(0.24f, 0.21f, 0.19f);
+
+    public Color skyTop = new(0.23f, 0.45f, 0.85f);
+    public Color skyHorizon = new(0.72f, 0.84f, 0.95f);
+    public Color skyBottom = new(0.45f, 0.5f, 0.55f);
+    /// <summary>Turn of the sky about the vertical axis in degrees; any value, never wrapped.</summary>
+    public float skyRotation;
+    /// <summary>Strength of the soft cloud bands (0 is a plain gradient).</summary>
+    public float skyClouds = 1f;
+    /// <summary>Draws a disc where the sun light comes from.</summary>
+    public bool sunDisc = true;
+
+    /// <summary>Used when the camera clears to a solid colour and when no camera is there.</summary>
+    public Color clearColor = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Ambient light for a surface normal's y (1 up, 0 sideways, -1 down), as the shader blends it.</summary>
+    public Color AmbientFor(float normalY)
+        => normalY >= 0f ? Color.Lerp(ambientEquator, ambientSky, normalY) : Color.Lerp(ambientEquator, ambientGround, -normalY);
+
+    /// <summary>Linear fog amount 0..1 at a distance from the camera, as the shader computes it.</summary>
+    public float FogAmount(float distance)
+    {
+        if (!fog) return 0f;
+        float span = fogEnd - fogStart;
+        if (span <= 1e-5f) return distance >= fogEnd ? 1f : 0f;
+        return MathX.Clamp01((distance - fogStart) / span);
+    }
 }

@@ -1,0 +1,70 @@
+namespace Zuk.Platform.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources. Everything is in the game's world frame; only the view matrix mirrors z.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        uniform vec4 uvTransform;   // scale xy, offset zw
+        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        void main() {
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 tint; uniform vec3 emission; uniform float unlit;
+        uniform vec3 lightDir; uniform vec3 lightColor;
+        uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
+        out vec4 finalColor;
+        void main() {
+            vec4 albedo = texture(texture0, fragTexCoord) * tint * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;   // double-sided faces light their back from behind
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            float ndl = max(dot(n, -lightDir), 0.0);
+            vec3 lit = mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission;
+            float dist = length(viewPos - fragPosition);
+            float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
+        }
+        """;
+
+    /// <summary>Full-screen sky: view ray per pixel, gradient by height, cloud bands turned by the sky rotation, sun disc.</summary>
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camRight; uniform vec3 camUp; uniform vec3 camForward;
+        uniform float tanHalf; uniform float aspect;
+        uniform vec3 skyTop; uniform vec3 skyHorizon; uniform vec3 skyBottom;
+        uniform float rotation; uniform float clouds;
+        uniform vec3 sunDir; uniform vec3 sunColor; uniform float sunOn;
+        out vec4 finalColor;
+        void main() {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf * aspect + camUp * ndc.y * tanHalf);
+            float y = dir.y;
+            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.55)) : mix(skyHorizon, skyBottom, pow(-y, 0.45));
+            float az = atan(dir.x, dir.z) + rotation;
+            float band = 0.5 + 0.5 * sin(az * 5.0 + 1.7 * sin(az * 3.0 + y * 9.0));
+            band *= 0.55 + 0.45 * sin(az * 11.0 - y * 23.0 + 1.3 * sin(az * 2.0));
+            float h = smoothstep(0.02, 0.12, y) * smoothstep(0.55, 0.18, y);
+            float cloud = clouds * h * smoothstep(0.35, 0.85, band);
+            c = mix(c, vec3(1.0, 1.0, 1.0), cloud * 0.6);
+            float d = max(dot(dir, sunDir), 0.0);
+            c += sunOn * sunColor * (smoothstep(0.9986, 0.9991, d) * 0.9 + pow(d, 180.0) * 0.35);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Zuk.Platform;
+
+/// <summary>
+/// Triangle mesh held as managed arrays. Triangles are wound so that cross(b - a, c - a) points out of the solid
+/// (the physics casts cull back faces the same way). Change the arrays in place and call <see cref="MarkChanged"/>
+/// so the backend uploads them again.
+/// </summary>
+public sealed class Mesh
+{
+    public string name;
+    public Vector3[] vertices = Array.Empty<Vector3>();
+    public Vector3[] normals = Array.Empty<Vector3>();
+    public Vector2[] uv = Array.Empty<Vector2>();
+    /// <summary>Per-vertex colours; null draws white.</summary>
+    public Color[]? colors;
+    int[][] subMeshes = { Array.Empty<int>() };
+    public Bounds bounds;
+
+    /// <summary>Bumps on every change of the data; the backend compares it to what it uploaded.</summary>
+    public int version { get; private set; }
+    /// <summary>Bumps only when vertex or index counts change (a full re-upload rather than a buffer update).</summary>
+    public int layoutVersion { get; private set; }
+    int lastVertexCount, lastIndexCount;
+
+    /// <summary>The backend's upload of this mesh.</summary>
+    internal object? backendData;
+
+    public Mesh(string name = "mesh") { this.name = name; }
+
+    public int vertexCount => vertices.Length;
+    public int subMeshCount => subMeshes.Length;
+
+    /// <summary>Triangle indices of the first sub-mesh (the whole mesh when there is one).</summary>
+    public int[] indices
+    {
+        get => subMeshes[0];
+        set { subMeshes[0] = value; MarkChanged(); layoutVersion++; }
+    }
+
+    public int[] GetIndices(int subMesh) => subMeshes[subMesh];
+
+    public void SetIndices(int[] triangles, int subMesh)
+    {
+        if (subMesh >= subMeshes.Length) Array.Resize(ref subMeshes, subMesh + 1);
+        for (int i = 0; i < subMeshes.Length; i++) subMeshes[i] ??= Array.Empty<int>();
+        subMeshes[subMesh] = triangles;
+        MarkChanged();
+        layoutVersion++;   // new triangles always go up whole
+    }
+
+    public int indexCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < subMeshes.Length; i++) n += subMeshes[i].Length;
+            return n;
+        }
+    }
+
+    /// <summary>Tells the backend the arrays changed.</summary>
+    public void MarkChanged()
+    {
+        version++;
+        int ic = indexCount;
+        if (vertices.Length != lastVertexCount || ic != lastIndexCount)
+        {
+            layoutVersion++;
+            lastVertexCount = vertices.Length;
+            lastIndexCount = ic;
+        }
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0) { bounds = default; return; }
+        Vector3 lo = vertices[0], hi = vertices[0];
+        for (int i = 1; i < vertices.Length; i++)
+        {
+            lo = Vector3.Min(lo, vertices[i]);
+            hi = Vector3.Max(hi, vertices[i]);
+        }
+        bounds = Bounds.FromMinMax(lo, hi);
+    }
+
+    /// <summary>Area-weighted normals over shared vertices (smooth where vertices are shared, flat where not).</summary>
+    public void RecalculateNormals()
+    {
+        if (normals.Length != vertices.Length) normals = new Vector3[vertices.Length];
+        else Array.Clear(normals);
+        for (int s = 0; s < subMeshes.Length; s++)
+        {
+            var t = subMeshes[s];
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                Vector3 a = vertices[t[i]], b = vertices[t[i + 1]], c = vertices[t[i + 2]];
+                Vector3 n = Vector3.Cross(b - a, c - a);
+                normals[t[i]] += n; normals[t[i + 1]] += n; normals[t[i + 2]] += n;
+            }
+        }
+        for (int i = 0; i < normals.Length; i++) normals[i] = MathX.SafeNormalize(normals[i]);
+        MarkChanged();
+    }
+
+    /// <summary>Bounds transformed by a matrix (the box around the transformed box).</summary>
+    public static Bounds TransformBounds(in Bounds b, in Matrix4x4 m)
+    {
+        Vector3 c = Vector3.Transform(b.center, m);
+        Vector3 e = b.extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds { center = c, extents = ext };
+    }
+
+    public Mesh Copy()
+    {
+        var m = new Mesh(name)
+        {
+            vertices = (Vector3[])vertices.Clone(),
+            normals = (Vector3[])normals.Clone(),
+            uv = (Vector2[])uv.Clone(),
+            colors = (Color[]?)colors?.Clone(),
+            bounds = bounds,
+        };
+        m.subMeshes = new int[subMeshes.Length][];
+        for (int i = 0; i < subMeshes.Length; i++) m.subMeshes[i] = (int[])subMeshes[i].Clone();
+        m.MarkChanged();
+        return m;
+    }
+}
