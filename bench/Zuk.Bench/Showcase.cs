@@ -88,13 +88,13 @@ public static class Showcase
         Mesh mesh = null!;
         Vector3[] rest = null!;
 
-        protected internal override void OnStart()
+        protected override void OnStart()
         {
             mesh = GetComponent<MeshRenderer>()!.mesh!;
             rest = (Vector3[])mesh.vertices.Clone();
         }
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             float t = (float)Time.gameTime;
             var v = mesh.vertices;

@@ -60,7 +60,7 @@ public sealed class MeshRenderer : SceneListed<MeshRenderer>
     /// <summary>World-space bounds of the mesh at the current transform.</summary>
     public Bounds worldBounds => mesh == null ? new Bounds(transform.position, Vector3.Zero) : Mesh.TransformBounds(mesh.bounds, transform.localToWorld);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         isPartOfStaticBatch = false;

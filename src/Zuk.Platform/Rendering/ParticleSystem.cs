@@ -76,12 +76,12 @@ public sealed class ParticleSystem : SceneListed<ParticleSystem>
 
     public void SetSeed(uint s) => seed = s == 0 ? 1u : s;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (playOnStart && !playing) Play();
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         particles = new Particle[particles.Length];
@@ -157,7 +157,7 @@ public sealed class ParticleSystem : SceneListed<ParticleSystem>
         if (!loop && playTime >= duration) playing = false;
     }
 
-    protected internal override void OnFrame() => Simulate(Time.frameTime);
+    protected override void OnFrame() => Simulate(Time.frameTime);
 
     /// <summary>Colour of a particle at a share of its life (0 born, 1 gone).</summary>
     public Color ColorAt(float life) => Color.Lerp(colorStart, colorEnd, life);

@@ -8,7 +8,7 @@ public abstract class SceneListed<TSelf> : Component, ISceneListed where TSelf :
 {
     Scene? listedIn;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var s = sceneObject.owningScene;
         if (s == null || listedIn != null) return;
@@ -16,13 +16,13 @@ public abstract class SceneListed<TSelf> : Component, ISceneListed where TSelf :
         listedIn = s;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         listedIn?.Registry<TSelf>().Remove((TSelf)this);
         listedIn = null;
     }
 
-    protected internal override void OnCloned(Component original) => listedIn = null;
+    protected override void OnCloned(Component original) => listedIn = null;
 
     void ISceneListed.MoveScene(Scene to)
     {
