@@ -28,6 +28,12 @@ public sealed class PhysicsWorld : IPhysicsHost
     /// <summary>A kinematic body whose transform jumps further than this in one step is placed, not swept.</summary>
     public float kinematicTeleportDistance = 5f;
 
+    /// <summary>
+    /// Bodies moving further than this in one step get continuous collision, so they cannot pass through thin floors.
+    /// It costs their bounce: impacts faster than this per step do not rebound.
+    /// </summary>
+    public float ccdStepDistance = 0.35f;
+
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> staticColliders = new();
     readonly List<Collider> triggers = new();
@@ -70,6 +76,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             Gravity = Physics.gravity,
         };
         jitter.BroadPhaseFilter = new LayerFilter(this);
+        jitter.NarrowPhaseFilter = new MaterialFilter(this, jitter.NarrowPhaseFilter);
         jitter.PreSubStep += MixMaterials;
         rayPre = CastAccepts;
         rayPost = RayStartsOutside;
@@ -448,6 +455,9 @@ public sealed class PhysicsWorld : IPhysicsHost
             rb.hasMovePosition = rb.hasMoveRotation = false;
             rb.syncedVersion = t.version;
             rb.preStepVelocity = jb.Velocity;
+            // Jitter's continuous collision absorbs bounces, so it is only on for bodies fast enough to tunnel.
+            bool ccd = rb.preStepVelocity.LengthSquared() * dt * dt > ccdStepDistance * ccdStepDistance;
+            if (jb.EnableCcd != ccd) jb.EnableCcd = ccd;
             SyncAttachedColliders(rb);
         }
     }
@@ -668,6 +678,30 @@ public sealed class PhysicsWorld : IPhysicsHost
         else triggers.Remove(c);
     }
 
+    /// <summary>
+    /// Jitter fixes a contact's bounce from the two bodies' values (their maximum) when the contact is made, so just
+    /// before that both bodies get the pair's mixed value. It writes to shared bodies: single-threaded steps only.
+    /// </summary>
+    sealed class MaterialFilter : INarrowPhaseFilter
+    {
+        readonly PhysicsWorld world;
+        readonly INarrowPhaseFilter? inner;
+        public MaterialFilter(PhysicsWorld w, INarrowPhaseFilter? inner) { world = w; this.inner = inner; }
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (inner != null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            if (world.multiThread) return true;
+            var a = OwnerOf(shapeA);
+            var b = OwnerOf(shapeB);
+            if (a == null || b == null) return true;
+            float bounce = Math.Clamp(Combine(a.bounciness, b.bounciness, a.bounceCombine, b.bounceCombine), 0f, 1f);
+            shapeA.RigidBody.Restitution = bounce;
+            shapeB.RigidBody.Restitution = bounce;
+            return true;
+        }
+    }
+
     /// <summary>Mixes friction and bounciness per contact, since Jitter only knows one value per body.</summary>
     void MixMaterials(TimeStep ts)
     {
@@ -702,8 +736,9 @@ public sealed class PhysicsWorld : IPhysicsHost
         public long key;
         public Collider a = null!, b = null!;   // a has the lower serial
         public bool trigger;
-        public int seenStep;
-        public int bornStep;
+        public int seenStep;      // last step the shapes touched
+        public int visitedStep;   // last step Jitter still had a contact for them
+        public bool touched;      // the enter went out
         public bool aGone, bGone;
         public readonly Collision forA = new(), forB = new();
     }
@@ -740,7 +775,8 @@ public sealed class PhysicsWorld : IPhysicsHost
         p.b = xFirst ? y : x;
         p.trigger = trigger;
         p.seenStep = -1;
-        p.bornStep = stepIndex;
+        p.visitedStep = -1;
+        p.touched = false;
         p.aGone = p.bGone = false;
         p.forA.thisCollider = p.a; p.forA.collider = p.b;
         p.forB.thisCollider = p.b; p.forB.collider = p.a;
@@ -807,18 +843,22 @@ public sealed class PhysicsWorld : IPhysicsHost
                 if (c1.isTrigger || c2.isTrigger) continue;
                 var p = Touch(c1, c2, trigger: false);
                 if (p.trigger) continue;
-                bool fresh = p.seenStep != stepIndex;
                 // c1 sits on Body1; find which of the pair's sides that is
                 bool c1IsA = p.a == c1;
                 var colA = p.forA;
                 var colB = p.forB;
-                if (fresh)
+                if (p.visitedStep != stepIndex)
                 {
                     colA.ClearContacts();
                     colB.ClearContacts();
-                    Vector3 va = VelocityOf(p.a), vb = VelocityOf(p.b);
-                    colA.relativeVelocity = vb - va;
-                    colB.relativeVelocity = va - vb;
+                    // An approaching pair keeps the speeds it had when Jitter first saw it: the impact speed.
+                    if (p.touched || p.visitedStep < 0)
+                    {
+                        Vector3 va = VelocityOf(p.a), vb = VelocityOf(p.b);
+                        colA.relativeVelocity = vb - va;
+                        colB.relativeVelocity = va - vb;
+                    }
+                    p.visitedStep = stepIndex;
                 }
                 var b1 = arb.Body1;
                 var b2 = arb.Body2;
@@ -858,7 +898,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             if (p.a == c) p.aGone = !notifySelf;
             else p.bGone = !notifySelf;
             // A pair that never reported its enter leaves without a word.
-            if (p.seenStep < 0) { Recycle(p); continue; }
+            if (!p.touched) { Recycle(p); continue; }
             pendingExits.Add(p);
         }
         brokenPairs.Clear();
@@ -874,6 +914,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             var p = brokenPairs[i];
             pairs.Remove(p.key);
+            if (!p.touched) { Recycle(p); continue; }
             pendingExits.Add(p);
         }
         brokenPairs.Clear();
@@ -893,9 +934,13 @@ public sealed class PhysicsWorld : IPhysicsHost
         foreach (var kv in pairs)
         {
             var p = kv.Value;
-            if (p.seenStep == stepIndex) events.Add(new PairEvent(p, p.bornStep == stepIndex ? EventKind.Enter : EventKind.Stay));
-            else if (p.seenStep >= 0) events.Add(new PairEvent(p, EventKind.Exit));
-            else brokenPairs.Add(p);   // made but never touched (a far contact)
+            if (p.seenStep == stepIndex)
+            {
+                events.Add(new PairEvent(p, p.touched ? EventKind.Stay : EventKind.Enter));
+                p.touched = true;
+            }
+            else if (p.touched) events.Add(new PairEvent(p, EventKind.Exit));
+            else if (p.visitedStep != stepIndex) brokenPairs.Add(p);   // came close, never touched, gone
         }
         for (int i = 0; i < brokenPairs.Count; i++) { pairs.Remove(brokenPairs[i].key); Recycle(brokenPairs[i]); }
         brokenPairs.Clear();

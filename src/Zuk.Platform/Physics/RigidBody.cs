@@ -278,7 +278,7 @@ public sealed class RigidBody : Component
         b.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = gravityOn;
         b.AllowedMotion = ToMotionAxes(locks);
-        b.EnableCcd = true;
+        b.EnableCcd = false;
         b.Friction = 0f;
         b.Restitution = 0f;
         ApplyDamping();
