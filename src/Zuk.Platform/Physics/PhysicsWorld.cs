@@ -505,6 +505,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         return new Vector3(d.X, d.Y, d.Z) / sinHalf * (angle / dt);
     }
 
+    // Forces become velocity changes now, inside this step (Jitter's own accumulators act a step late).
     void PushForces(float dt)
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -514,20 +515,13 @@ public sealed class PhysicsWorld : IPhysicsHost
             var jb = rb.jbody!;
             if (rb.pendingForce != Vector3.Zero)
             {
-                JVector f = rb.pendingForce;
-                jb.AddForce(f);
+                jb.Velocity += (JVector)(rb.pendingForce * (dt / rb.mass));
                 rb.pendingForce = Vector3.Zero;
             }
-            if (rb.pendingTorque != Vector3.Zero)
-            {
-                jb.Torque += rb.pendingTorque;
-                rb.pendingTorque = Vector3.Zero;
-            }
-            if (rb.pendingAngularAcceleration != Vector3.Zero)
-            {
-                jb.AngularVelocity += rb.pendingAngularAcceleration * dt;
-                rb.pendingAngularAcceleration = Vector3.Zero;
-            }
+            Vector3 dw = rb.pendingAngularAcceleration * dt;
+            if (rb.pendingTorque != Vector3.Zero) dw += rb.WorldInverseInertia(rb.pendingTorque) * dt;
+            if (dw != Vector3.Zero) jb.AngularVelocity += (JVector)dw;
+            rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;
         }
     }
 

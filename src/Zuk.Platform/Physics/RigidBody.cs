@@ -248,7 +248,7 @@ public sealed class RigidBody : Component
     /// <summary>Velocity of the body's material at a world point.</summary>
     public Vector3 GetPointVelocity(Vector3 point) => velocity + Vector3.Cross(angularVelocity, point - worldCenterOfMass);
 
-    Vector3 WorldInverseInertia(Vector3 v)
+    internal Vector3 WorldInverseInertia(Vector3 v)
     {
         if (!registered) return v / massValue;
         var inv = jbody!.InverseInertia;
