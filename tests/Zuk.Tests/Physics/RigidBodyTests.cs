@@ -1,0 +1,246 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Platform;
+using static Zuk.Tests.Physics.PhysicsFixture;
+
+namespace Zuk.Tests.Physics;
+
+public class RigidBodyTests
+{
+    sealed class Pusher : Behaviour
+    {
+        public Vector3 force;
+        public ForceMode mode;
+        public bool everyStep = true;
+        protected internal override void OnPhysicsStep()
+        {
+            if (!everyStep) return;
+            GetComponent<RigidBody>()!.AddForce(force, mode);
+        }
+    }
+
+    // One second (50 steps) of a push of 4 along x on bodies of mass 1 and 2, without gravity.
+    [Theory]
+    [InlineData(ForceMode.Force, true, 4f, 2f)]              // a = F / m
+    [InlineData(ForceMode.Acceleration, true, 4f, 4f)]
+    [InlineData(ForceMode.Impulse, false, 4f, 2f)]           // once: dv = J / m
+    [InlineData(ForceMode.VelocityChange, false, 4f, 4f)]
+    public void ForceModesScaleByMassOrNot(ForceMode mode, bool continuous, float speedMass1, float speedMass2)
+    {
+        var bodies = new RigidBody[2];
+        var e = Load(s =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var o = Ball("Ball" + i, new Vector3(0, 0, i * 3), 0.5f, setup: rb => { rb.useGravity = false; rb.mass = i + 1; rb.drag = 0; });
+                bodies[i] = o.GetComponent<RigidBody>()!;
+                var p = o.AddComponent<Pusher>();
+                p.force = new Vector3(continuous ? 4f / 1f : 4f, 0, 0);
+                p.mode = mode;
+                p.everyStep = continuous;
+            }
+        });
+        if (!continuous) { bodies[0].AddForce(new Vector3(4, 0, 0), mode); bodies[1].AddForce(new Vector3(4, 0, 0), mode); }
+        e.Run(60);   // exactly 50 steps
+        Assert.Equal(speedMass1, bodies[0].velocity.X, 1);
+        Assert.Equal(speedMass2, bodies[1].velocity.X, 1);
+    }
+
+    [Fact]
+    public void TorqueModesAndRotationLocks()
+    {
+        RigidBody spin = null!, locked = null!, relative = null!;
+        var e = Load(s =>
+        {
+            spin = Ball("Spin", new Vector3(0, 0, 0), setup: rb => { rb.useGravity = false; rb.angularDrag = 0; }).GetComponent<RigidBody>()!;
+            locked = Ball("Locked", new Vector3(3, 0, 0), setup: rb => { rb.useGravity = false; rb.constraints = BodyLocks.Rotation; }).GetComponent<RigidBody>()!;
+            var rel = Ball("Relative", new Vector3(6, 0, 0), setup: rb => { rb.useGravity = false; rb.angularDrag = 0; });
+            rel.transform.rotation = MathX.Euler(0, 90, 0);
+            relative = rel.GetComponent<RigidBody>()!;
+        });
+        spin.AddTorque(new Vector3(0, 2, 0), ForceMode.VelocityChange);
+        locked.AddTorque(new Vector3(0, 2, 0), ForceMode.VelocityChange);
+        // about its own x, which the 90 degree yaw turns onto world -z
+        relative.AddRelativeTorque(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+        e.Run(30);
+        Assert.Equal(2f, spin.angularVelocity.Y, 2);
+        Assert.True(MathX.Angle(spin.rotation, Quaternion.Identity) > 30f);
+        Assert.Equal(Quaternion.Identity, locked.rotation);
+        Assert.Equal(-3f, relative.angularVelocity.Z, 2);
+    }
+
+    [Fact]
+    public void TransformWritesTeleportAndThePhysicsPoseFollowsAtOnce()
+    {
+        SceneObject ball = null!;
+        var e = Load(s =>
+        {
+            Ground();
+            ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+        });
+        e.Run(20);
+        var rb = ball.GetComponent<RigidBody>()!;
+        ball.transform.position = new Vector3(10, 5, 0);
+        Assert.Equal(new Vector3(10, 5, 0), rb.position);
+        e.Run(1);
+        Assert.True(ball.transform.position.Y < 5f && ball.transform.position.Y > 4.9f);
+        Assert.Equal(10f, ball.transform.position.X, 3);
+
+        // and writing the body's pose does not wait for the transform
+        rb.position = new Vector3(-4, 3, 0);
+        rb.velocity = Vector3.Zero;
+        e.Run(1);
+        Assert.Equal(-4f, ball.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void KinematicPlatformMovedByMovePositionCarriesWhatStandsOnIt()
+    {
+        SceneObject platform = null!, crate = null!;
+        var e = Load(s =>
+        {
+            platform = Box("Platform", new Vector3(0, 0, 0), new Vector3(6, 0.5f, 6));
+            platform.GetComponent<Collider>()!.friction = 1f;
+            Body(platform, rb => rb.isKinematic = true);
+            crate = Box("Crate", new Vector3(0, 0.75f, 0), Vector3.One);
+            crate.GetComponent<Collider>()!.friction = 1f;
+            Body(crate);
+            platform.AddComponent<Mover>().velocity = new Vector3(2, 0, 0);
+        });
+        e.Run(60);
+        var prb = platform.GetComponent<RigidBody>()!;
+        Assert.Equal(2f, platform.transform.position.X, 1);
+        Assert.Equal(2f, prb.velocity.X, 2);
+        // carried along by friction, still on top
+        Assert.InRange(crate.transform.position.X, 1.7f, 2.1f);
+        Assert.InRange(crate.transform.position.Y, 0.6f, 0.8f);
+        // and it stops when the moves stop
+        platform.GetComponent<Mover>()!.enabled = false;
+        e.Run(5);
+        Assert.Equal(Vector3.Zero, prb.velocity);
+    }
+
+    sealed class Mover : Behaviour
+    {
+        public Vector3 velocity;
+        protected internal override void OnPhysicsStep()
+        {
+            var rb = GetComponent<RigidBody>()!;
+            rb.MovePosition(rb.position + velocity * Time.stepTime);
+        }
+    }
+
+    [Fact]
+    public void KinematicBodyFollowsItsAnimatedTransformAndPushes()
+    {
+        SceneObject pusher = null!, crate = null!;
+        var e = Load(s =>
+        {
+            Ground();
+            pusher = Box("Pusher", new Vector3(-2, 0.5f, 0), Vector3.One);
+            Body(pusher, rb => rb.isKinematic = true);
+            crate = Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+            crate.GetComponent<Collider>()!.friction = 0f;
+            Body(crate, rb => rb.constraints = BodyLocks.Rotation);
+        });
+        // an "animation" writing the transform every frame
+        for (int i = 0; i < 90; i++)
+        {
+            pusher.transform.position += new Vector3(3f / 60f, 0, 0);
+            e.Frame();
+        }
+        Assert.Equal(2.5f, pusher.transform.position.X, 2);
+        Assert.True(crate.transform.position.X > 3.3f, $"crate at {crate.transform.position.X}");
+    }
+
+    [Fact]
+    public void DynamicChildOfAMovingBodyIsCarriedByTheParent()
+    {
+        SceneObject platform = null!, rider = null!;
+        var e = Load(s =>
+        {
+            platform = Box("Platform", new Vector3(0, 0, 0), new Vector3(6, 0.5f, 6));
+            Body(platform, rb => rb.isKinematic = true);
+            platform.AddComponent<Mover>().velocity = new Vector3(0, 0, 3);
+            rider = Ball("Rider", new Vector3(0, 2, 0), 0.4f, setup: rb => rb.useGravity = false);
+            rider.GetComponent<Collider>()!.friction = 0f;
+            rider.transform.SetParent(platform.transform);
+        });
+        e.Run(60);
+        Assert.Equal(3f, platform.transform.position.Z, 1);
+        Assert.Equal(3f, rider.transform.position.Z, 1);
+        Assert.Equal(2f, rider.transform.position.Y, 2);
+        Assert.Equal(Vector3.Zero, rider.GetComponent<RigidBody>()!.velocity);
+    }
+
+    [Fact]
+    public void SpringHoldsTheDistanceBetweenItsLimits()
+    {
+        SceneObject weight = null!, other = null!;
+        var e = Load(s =>
+        {
+            weight = Ball("Weight", new Vector3(0, 0, 0), 0.3f, setup: rb => { rb.useGravity = false; rb.drag = 1f; });
+            weight.AddComponent<SpringJoint>(j => { j.connectedAnchor = new Vector3(5, 0, 0); j.spring = 40f; j.damper = 2f; j.minDistance = 2f; j.maxDistance = 2f; });
+            other = Ball("Other", new Vector3(0, 0, 20), 0.3f, setup: rb => { rb.useGravity = false; rb.drag = 1f; });
+        });
+        e.Run(60 * 4);
+        Assert.Equal(2f, Vector3.Distance(weight.transform.position, new Vector3(5, 0, 0)), 1);
+
+        // the anchor is writable: the weight follows it
+        var joint = weight.GetComponent<SpringJoint>()!;
+        joint.connectedAnchor = new Vector3(5, 0, 6);
+        e.Run(60 * 4);
+        Assert.Equal(2f, Vector3.Distance(weight.transform.position, new Vector3(5, 0, 6)), 1);
+
+        // tied to a body, both are pulled together (the anchor is then in the body's space)
+        joint.connectedBody = other.GetComponent<RigidBody>();
+        joint.connectedAnchor = Vector3.Zero;
+        e.Run(60 * 6);
+        Assert.Equal(2f, Vector3.Distance(weight.transform.position, other.transform.position), 1);
+        Assert.True(other.transform.position.Z < 19f, "the other body was not pulled");
+    }
+
+    [Fact]
+    public void CollidersOnChildrenBecomeShapesOfTheBodyAndRuntimeResizesApply()
+    {
+        SceneObject body = null!;
+        SphereCollider probe = null!;
+        var e = Load(s =>
+        {
+            Ground();
+            body = new SceneObject("Body");
+            body.transform.position = new Vector3(0, 3, 0);
+            Body(body, rb => rb.constraints = BodyLocks.Rotation);
+            var foot = new SceneObject("Foot", body.transform);
+            foot.transform.localPosition = new Vector3(0, -1, 0);
+            probe = foot.AddComponent<SphereCollider>(c => c.radius = 0.5f);
+        });
+        e.Run(90);
+        // rests on its child's sphere: the body's origin 1.5 above the ground
+        Assert.InRange(body.transform.position.Y, 1.45f, 1.52f);
+        Assert.Same(body.GetComponent<RigidBody>(), probe.attachedRigidBody);
+
+        probe.radius = 1f;
+        e.Run(60);
+        Assert.InRange(body.transform.position.Y, 1.95f, 2.02f);
+        Assert.InRange(probe.bounds.max.Y - probe.bounds.min.Y, 1.99f, 2.01f);
+    }
+
+    [Fact]
+    public void CopiesGetTheirOwnBodies()
+    {
+        SceneObject ball = null!;
+        var e = Load(s =>
+        {
+            Ground();
+            ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+        });
+        e.Run(5);
+        var copy = SceneObject.Instantiate(ball, new Vector3(5, 3, 0), Quaternion.Identity);
+        e.Run(60);
+        Assert.InRange(copy.transform.position.Y, 0.45f, 0.55f);
+        Assert.Equal(5f, copy.transform.position.X, 2);
+        Assert.Equal(0f, ball.transform.position.X, 2);
+        Assert.NotSame(ball.GetComponent<RigidBody>()!.jbody, copy.GetComponent<RigidBody>()!.jbody);
+    }
+}
