@@ -1,0 +1,62 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Platform;
+
+namespace Zuk.Tests.UI;
+
+public class UiAllocationTests
+{
+    sealed class Script
+    {
+        public int frame;
+        public void Write(InputState i, double _)
+        {
+            frame++;
+            // sweep the mouse over the controls, pressing and dragging every few frames; hold Right now and then
+            float x = 100 + (frame / 6 * 37) % 1000;   // still while pressed, so some presses click
+            i.mousePosition = new Vector2(x, 720 - 300);
+            i.SetMouseButton(MouseButton.Left, frame % 6 < 3);
+            i.SetKey(Key.Right, frame % 40 < 20);
+            i.mouseWheel = frame % 10 == 0 ? 1 : 0;
+            // a finger on the slider now and then (the mouse sits out while it is down)
+            int t = frame % 48;
+            if (t >= 24 && t < 32) i.SetTouch(4, t == 31 ? TouchPhase.Ended : TouchPhase.Moved, new Vector2(100 + t * 10, 110));
+        }
+    }
+
+    [Fact]
+    public void Steady_ui_frames_allocate_nothing()
+    {
+        var f = new UiFixture();
+        var clicks = 0;
+        f.Load(c =>
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                var b = UiFixture.AddButton(c.transform, "b" + i, new Vector2(150 + 120 * i, 300), new Vector2(100, 60));
+                b.onClick.Add(() => clicks++);
+                UIText.Create("label", b.transform, "Button " + i, 20f).rectTransform.Stretch();
+            }
+            var bg = UIImage.Create("slider", c.transform, Color.grey);
+            bg.rectTransform.Place(Vector2.Zero, new Vector2(100, 600), new Vector2(300, 20));
+            bg.sceneObject.AddComponent<Slider>();
+            var view = UIImage.Create("view", c.transform, Color.grey);
+            view.rectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200));
+            var sv = view.sceneObject.AddComponent<ScrollView>();
+            var content = RectTransform.Create("content", view.transform);
+            content.anchorMin = new Vector2(0, 1); content.anchorMax = Vector2.One; content.pivot = new Vector2(0.5f, 1f);
+            content.sizeDelta = new Vector2(0, 600);
+            UIImage.Create("row", content.transform, Color.white).rectTransform.Stretch(10);
+            sv.content = content;
+        });
+        var script = new Script();
+        f.engine.inputHook = script.Write;
+        for (int i = 0; i < 240; i++) f.engine.Frame();   // warm-up: pointer pools and lists reach their size
+
+        long before = Engine.AllocatedBytes();
+        for (int i = 0; i < 240; i++) f.engine.Frame();
+        long used = Engine.AllocatedBytes() - before;
+        Assert.True(clicks > 0);
+        Assert.Equal(0, used);
+    }
+}
