@@ -66,18 +66,25 @@ public class MixTests
     [InlineData("pause")]
     [InlineData("restart")]
     [InlineData("start mid-clip")]
-    public void CuttingASoundFadesInsteadOfClicking(string action)
+    public void StartingAndCuttingFadeInsteadOfClicking(string action)
     {
         using var rig = new AudioRig();
-        var s = rig.Source(AudioRig.Tone(440f, 2f, 0.5f));
-        s.Play();
-        float smooth = LargestStep(rig.MixSeconds(0.1f));   // the tone's own steepest slope
-        switch (action)
+        const float hz = 440f, amplitude = 0.5f;
+        // the tone's own steepest slope from one sample to the next
+        float smooth = 2f * MathF.PI * hz / AudioSystem.sampleRate * amplitude;
+        var s = rig.Source(AudioRig.Tone(hz, 2f, amplitude));
+        if (action == "start mid-clip")
         {
-            case "stop": s.Stop(); break;
-            case "pause": s.Pause(); break;
-            case "restart": s.Play(); break;
-            case "start mid-clip": s.Stop(); s.time = 1.0031f; s.Play(); break;
+            s.time = 1f + 1f / (4f * hz);   // on a crest: starting cold here would jump to full swing
+            s.Play();
+        }
+        else
+        {
+            s.Play();
+            Assert.True(LargestStep(rig.MixSeconds(0.1f)) < smooth * 1.2f);
+            if (action == "stop") s.Stop();
+            else if (action == "pause") s.Pause();
+            else s.Play();
         }
         float worst = LargestStep(rig.MixSeconds(0.1f));
         Assert.True(worst < smooth * 1.5f, $"step {worst} against {smooth}");
