@@ -18,7 +18,7 @@ public sealed class AudioListener : Component
     internal Vector3 worldPosition => transform.position;
     internal Vector3 worldRight => transform.right;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var scene = sceneObject.owningScene;
         if (scene == null || registeredScene == scene) return;
@@ -27,13 +27,13 @@ public sealed class AudioListener : Component
         registeredScene = scene;
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         registeredScene?.Registry<AudioListener>().Remove(this);
         registeredScene = null;
     }
 
-    protected internal override void OnCloned(Component original) => registeredScene = null;
+    protected override void OnCloned(Component original) => registeredScene = null;
 
     internal static void CarryOver(Scene from, Scene to)
     {

@@ -168,18 +168,18 @@ public sealed class AudioSource : Component
 
     internal Vector3 worldPosition => transform.position;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Register();
         if (started && playOnStart) Play();
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (playOnStart && !playing) Play();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Unregister();
         // a switched-off source goes quiet; there is no mixing left to fade it
@@ -190,7 +190,7 @@ public sealed class AudioSource : Component
         ResetGains();
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         registeredScene = null;
         playing = paused = tail = false;

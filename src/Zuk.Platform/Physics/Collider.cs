@@ -86,20 +86,20 @@ public abstract class Collider : Component
         if (registered) world?.Queue(this);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var scene = sceneObject.owningScene;
         if (scene == null) return;
         scene.physics.Queue(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         resetRequested = true;
         world?.Queue(this);
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         serial = Interlocked.Increment(ref serialCounter);
         world = null; body = null; jbody = null; shapes = new List<RigidBodyShape>(1);

@@ -994,16 +994,16 @@ public sealed class PhysicsWorld : IPhysicsHost
                 if (trigger)
                 {
                     if (!c.hooks.trigger) continue;
-                    if (kind == EventKind.Enter) c.OnTriggerEnter(other);
-                    else if (kind == EventKind.Stay) c.OnTriggerStay(other);
-                    else c.OnTriggerExit(other);
+                    if (kind == EventKind.Enter) c.CallTriggerEnter(other);
+                    else if (kind == EventKind.Stay) c.CallTriggerStay(other);
+                    else c.CallTriggerExit(other);
                 }
                 else
                 {
                     if (!c.hooks.collision) continue;
-                    if (kind == EventKind.Enter) c.OnCollisionEnter(col);
-                    else if (kind == EventKind.Stay) c.OnCollisionStay(col);
-                    else c.OnCollisionExit(col);
+                    if (kind == EventKind.Enter) c.CallCollisionEnter(col);
+                    else if (kind == EventKind.Stay) c.CallCollisionStay(col);
+                    else c.CallCollisionExit(col);
                 }
             }
             catch (Exception e) { Scene.Report(e); }

@@ -316,16 +316,16 @@ public sealed class RigidBody : Component
         return m;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var scene = sceneObject.owningScene;
         if (scene == null) return;
         scene.physics.Queue(this);
     }
 
-    protected internal override void OnDisabled() => world?.Queue(this);
+    protected override void OnDisabled() => world?.Queue(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         var src = (RigidBody)original;
         if (src.registered && src.jbody != null && !src.kinematic)

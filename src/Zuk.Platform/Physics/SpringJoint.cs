@@ -24,7 +24,7 @@ public sealed class SpringJoint : Component
     /// <summary>The body this spring acts on (this object's or a parent's).</summary>
     public RigidBody? body => GetComponentInParent<RigidBody>();
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var scene = sceneObject.owningScene;
         if (scene == null) return;
@@ -32,13 +32,13 @@ public sealed class SpringJoint : Component
         world.AddSpring(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         world?.RemoveSpring(this);
         world = null;
     }
 
-    protected internal override void OnCloned(Component original) => world = null;
+    protected override void OnCloned(Component original) => world = null;
 
     /// <summary>Adds this step's spring and damping forces to the bodies.</summary>
     internal void Apply()

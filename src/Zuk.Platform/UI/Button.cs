@@ -25,7 +25,7 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     protected internal override void Submit() => Click();
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         Clicked = null;

@@ -81,7 +81,7 @@ public sealed class Canvas : Component
         return c;
     }
 
-    protected internal override void OnEnabled() { if (!enabledCanvases.Contains(this)) enabledCanvases.Add(this); }
-    protected internal override void OnDisabled() => enabledCanvases.Remove(this);
-    protected internal override void OnCloned(Component original) => rt = null;
+    protected override void OnEnabled() { if (!enabledCanvases.Contains(this)) enabledCanvases.Add(this); }
+    protected override void OnDisabled() => enabledCanvases.Remove(this);
+    protected override void OnCloned(Component original) => rt = null;
 }

@@ -230,7 +230,7 @@ public sealed class RectTransform : Component
         return UIRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         seenOwnVersion = -1;
         seenParent = null;

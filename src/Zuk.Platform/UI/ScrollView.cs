@@ -126,11 +126,11 @@ public sealed class ScrollView : Component, IPointerDownHandler, IDragHandler, I
         contentRef.anchoredPosition += canvasUnits / s;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         viewport.clipChildren = true;
     }
 
-    protected internal override void OnEnabled() { if (!enabledViews.Contains(this)) enabledViews.Add(this); }
-    protected internal override void OnDisabled() => enabledViews.Remove(this);
+    protected override void OnEnabled() { if (!enabledViews.Contains(this)) enabledViews.Add(this); }
+    protected override void OnDisabled() => enabledViews.Remove(this);
 }

@@ -88,17 +88,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (targetGraphic != null) targetGraphic.stateTint = showsState ? stateColor : Color.white;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         targetGraphic ??= GetComponent<UIGraphic>();
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (!enabledSelectables.Contains(this)) enabledSelectables.Add(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         enabledSelectables.Remove(this);
         hovered = false;
@@ -106,7 +106,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         Selected = null;
         Deselected = null;

@@ -114,7 +114,7 @@ public sealed class Slider : Selectable, IDragHandler
         return true;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         current = Clamp(current);

@@ -59,19 +59,19 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable()) isOn = !on;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         base.OnCreate();
         UpdateCheckmark();
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         base.OnEnabled();
         groupRef?.Register(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         base.OnDisabled();
         groupRef?.Unregister(this);
@@ -129,5 +129,5 @@ public sealed class ToggleGroup : Component
         }
     }
 
-    protected internal override void OnCloned(Component original) => members = new List<Toggle>();
+    protected override void OnCloned(Component original) => members = new List<Toggle>();
 }

@@ -19,7 +19,7 @@ public abstract class UIGraphic : Component
     /// <summary>Lets the painter keep its own data (uploaded strings, textures) with the graphic.</summary>
     public object? painterCache;
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         rt = null;
         painterCache = null;

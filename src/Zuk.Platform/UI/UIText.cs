@@ -151,7 +151,7 @@ public sealed class UIText : UIGraphic
         lineWidths.Add(m.Width(s, fontSize, bold));
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         lineTexts = new List<string>();

@@ -74,10 +74,10 @@ internal sealed class EventLog : Behaviour
 
     public void Clear() => entries.Clear();
 
-    protected internal override void OnTriggerEnter(Collider other) { entries.Add("enter:" + other.name); onTriggerEnter?.Invoke(other); }
-    protected internal override void OnTriggerStay(Collider other) => entries.Add("stay:" + other.name);
-    protected internal override void OnTriggerExit(Collider other) => entries.Add("exit:" + other.name);
-    protected internal override void OnCollisionEnter(Collision c) { entries.Add("hit:" + c.collider.name); onCollisionEnter?.Invoke(c); }
-    protected internal override void OnCollisionStay(Collision c) => entries.Add("touch:" + c.collider.name);
-    protected internal override void OnCollisionExit(Collision c) => entries.Add("part:" + c.collider.name);
+    protected override void OnTriggerEnter(Collider other) { entries.Add("enter:" + other.name); onTriggerEnter?.Invoke(other); }
+    protected override void OnTriggerStay(Collider other) => entries.Add("stay:" + other.name);
+    protected override void OnTriggerExit(Collider other) => entries.Add("exit:" + other.name);
+    protected override void OnCollisionEnter(Collision c) { entries.Add("hit:" + c.collider.name); onCollisionEnter?.Invoke(c); }
+    protected override void OnCollisionStay(Collision c) => entries.Add("touch:" + c.collider.name);
+    protected override void OnCollisionExit(Collision c) => entries.Add("part:" + c.collider.name);
 }

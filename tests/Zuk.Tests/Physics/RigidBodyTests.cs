@@ -12,7 +12,7 @@ public class RigidBodyTests
         public Vector3 force;
         public ForceMode mode;
         public bool everyStep = true;
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             if (!everyStep) return;
             GetComponent<RigidBody>()!.AddForce(force, mode);
@@ -123,7 +123,7 @@ public class RigidBodyTests
     sealed class Mover : Behaviour
     {
         public Vector3 velocity;
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             var rb = GetComponent<RigidBody>()!;
             rb.MovePosition(rb.position + velocity * Time.stepTime);

@@ -161,6 +161,6 @@ public class TriggerTests
 
     sealed class ThrowingHandler : Behaviour
     {
-        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }
 }

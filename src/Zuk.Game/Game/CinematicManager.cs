@@ -1,0 +1,15 @@
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>Holds the camera for cinematic shots; <see cref="isRunning"/> is the flag player control, pause and timers wait on.</summary>
+public class CinematicManager : Behaviour
+{
+    public static CinematicManager? instance;
+    public bool isRunning;
+
+    protected override void OnCreate() => instance = this;
+
+    /// <summary>True while a cinematic holds the camera in the current scene.</summary>
+    public static bool Running => instance != null && instance.exists && instance.isRunning;
+}
