@@ -68,6 +68,7 @@ public sealed class AudioSystem : IEngineModule
             s.tail = false;
             var clip = s.clip;
             if (!s.playing || clip == null) continue;
+            if (clip.frameCount == 0) { s.Finish(); continue; }
             double p = s.position + seconds * (double)clip.sampleRate * s.pitch;
             if (p >= clip.frameCount)
             {

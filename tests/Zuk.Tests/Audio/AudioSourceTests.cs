@@ -24,6 +24,21 @@ public class AudioSourceTests
         Assert.Equal(0f, s.time);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEmptyClipEndsAtOnce(bool looped)
+    {
+        using var rig = new AudioRig();
+        var s = rig.Source(AudioClip.FromSamples("empty", ReadOnlySpan<float>.Empty), loop: looped);
+        s.Play();
+        rig.engine.Frame();
+        Assert.False(s.isPlaying);
+        s.Play();
+        Assert.Equal(0f, AudioRig.Rms(rig.MixSeconds(0.05f), 0));
+        Assert.False(s.isPlaying);
+    }
+
     [Fact]
     public void LoopKeepsPlayingAndWraps()
     {
