@@ -68,7 +68,7 @@ internal sealed class UiPainter
         if (!File.Exists(path)) return false;
         font = LoadFontEx(path, FontAtlasSize, cps, cps.Length);
         if (!IsFontValid(font) || font.Texture.Id == 0) return false;
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         return true;
     }
 
@@ -290,7 +290,7 @@ internal sealed class UiPainter
                 tex = LoadTextureFromImage(image);
             }
         }
-        SetTextureFilter(tex, TextureFilter.Bilinear);
+        SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
         textures[px] = new UploadedTexture { texture = tex, version = px.version };
         return tex;
     }
