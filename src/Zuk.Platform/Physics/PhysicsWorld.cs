@@ -1030,6 +1030,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         Vector3 dir = MathX.SafeNormalize(direction);
         if (dir == Vector3.Zero) return false;
         Flush();
+        SyncStaticColliders();
         castMask = layerMask;
         castTriggers = triggers;
         float maxLambda = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
@@ -1047,6 +1048,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         Vector3 dir = MathX.SafeNormalize(direction);
         if (dir == Vector3.Zero) return false;
         Flush();
+        SyncStaticColliders();
         castMask = layerMask;
         castTriggers = triggers;
         JVector pos = origin, jdir = dir;
@@ -1064,6 +1066,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         Vector3 dir = MathX.SafeNormalize(direction);
         if (dir == Vector3.Zero) return false;
         Flush();
+        SyncStaticColliders();
         castMask = layerMask;
         castTriggers = triggers;
         JVector half = Vector3.Max(Collider.Abs(halfExtents), new Vector3(1e-5f));
