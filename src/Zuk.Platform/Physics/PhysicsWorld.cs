@@ -21,8 +21,12 @@ namespace Zuk.Platform;
 public sealed class PhysicsWorld : IPhysicsHost
 {
     internal readonly Scene scene;
-    /// <summary>The bare Jitter world, for benchmarks and diagnostics.</summary>
+    /// <summary>
+    /// The bare Jitter world, for benchmarks and diagnostics. Stepping it directly still runs our layer, bounce and
+    /// friction callbacks, but skips transform sync and event reporting.
+    /// </summary>
     internal readonly World jitter;
+    /// <summary>Off: the bounce mixing writes to shared bodies from the narrow phase and is skipped when on.</summary>
     internal bool multiThread;
 
     /// <summary>A kinematic body whose transform jumps further than this in one step is placed, not swept.</summary>
