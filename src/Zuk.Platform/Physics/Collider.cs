@@ -105,14 +105,7 @@ public abstract class Collider : Component
         world = null; body = null; jbody = null; shapes = new List<RigidBodyShape>(1);
         registered = false; queued = false; resetRequested = false; shapeDirty = false;
         syncedVersion = -1;
-        CloneShapeData();
     }
-
-    /// <summary>Copies of colliders must not share mutable shape data with their original.</summary>
-    protected virtual void CloneShapeData() { }
-
-    // Transforms a local point of this collider's object to world space, scale included.
-    internal Vector3 WorldPoint(Vector3 local) => transform.TransformPoint(local);
 
     internal static JMatrix RotationMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(q);
 
@@ -298,11 +291,6 @@ public sealed class MeshCollider : Collider
         verticesValue = vertices;
         indicesValue = indices;
         MarkShapeDirty();
-    }
-
-    protected override void CloneShapeData()
-    {
-        // the mesh arrays are read-only to us, so copies may share them
     }
 
     internal override void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale)

@@ -21,8 +21,12 @@ namespace Zuk.Platform;
 public sealed class PhysicsWorld : IPhysicsHost
 {
     internal readonly Scene scene;
-    /// <summary>The bare Jitter world, for benchmarks and diagnostics.</summary>
+    /// <summary>
+    /// The bare Jitter world, for benchmarks and diagnostics. Stepping it directly still runs our layer, bounce and
+    /// friction callbacks, but skips transform sync and event reporting.
+    /// </summary>
     internal readonly World jitter;
+    /// <summary>Off: the bounce mixing writes to shared bodies from the narrow phase and is skipped when on.</summary>
     internal bool multiThread;
 
     /// <summary>A kinematic body whose transform jumps further than this in one step is placed, not swept.</summary>
@@ -1030,6 +1034,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         Vector3 dir = MathX.SafeNormalize(direction);
         if (dir == Vector3.Zero) return false;
         Flush();
+        SyncStaticColliders();
         castMask = layerMask;
         castTriggers = triggers;
         float maxLambda = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
@@ -1047,6 +1052,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         Vector3 dir = MathX.SafeNormalize(direction);
         if (dir == Vector3.Zero) return false;
         Flush();
+        SyncStaticColliders();
         castMask = layerMask;
         castTriggers = triggers;
         JVector pos = origin, jdir = dir;
@@ -1064,6 +1070,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         Vector3 dir = MathX.SafeNormalize(direction);
         if (dir == Vector3.Zero) return false;
         Flush();
+        SyncStaticColliders();
         castMask = layerMask;
         castTriggers = triggers;
         JVector half = Vector3.Max(Collider.Abs(halfExtents), new Vector3(1e-5f));

@@ -52,6 +52,7 @@ public class CollisionTests
     [InlineData("matrix")]
     [InlineData("layer change")]
     [InlineData("pair ignore")]
+    [InlineData("ground layer change")]
     public void ContactsPartAtOnceWhenTheRulesChange(string how)
     {
         SceneObject box = null!, ground = null!;
@@ -75,6 +76,10 @@ public class CollisionTests
                 box.layer = 14;
                 break;
             case "pair ignore": Zuk.Platform.Physics.IgnoreCollision(box.GetComponent<Collider>()!, ground.GetComponent<Collider>()!); break;
+            case "ground layer change":
+                Zuk.Platform.Physics.IgnoreLayerCollision(8, 3);
+                ground.layer = 3;
+                break;
         }
         e.Run(6);   // five steps
         Assert.True(box.transform.position.Y < restY - 0.05f, $"still at {box.transform.position.Y}");
@@ -86,6 +91,7 @@ public class CollisionTests
             case "matrix": Zuk.Platform.Physics.IgnoreLayerCollision(8, 0, false); break;
             case "layer change": box.layer = 8; break;
             case "pair ignore": Zuk.Platform.Physics.IgnoreCollision(box.GetComponent<Collider>()!, ground.GetComponent<Collider>()!, false); break;
+            case "ground layer change": ground.layer = 0; break;
         }
         e.Run(30);
         Assert.Equal(2, log.Count("hit:Ground"));

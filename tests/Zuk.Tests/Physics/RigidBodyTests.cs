@@ -69,6 +69,35 @@ public class RigidBodyTests
         Assert.Equal(-3f, relative.angularVelocity.Z, 2);
     }
 
+    sealed class Twister : Behaviour
+    {
+        public bool atPoint;
+        protected internal override void OnPhysicsStep()
+        {
+            var rb = GetComponent<RigidBody>()!;
+            if (atPoint) rb.AddForceAtPosition(new Vector3(0, 0, 0.2f), rb.position + new Vector3(0.5f, 0, 0));
+            else rb.AddTorque(new Vector3(0, 0.1f, 0));
+        }
+    }
+
+    // A solid ball of radius 0.5 and mass 1 has an inertia of 0.4 * 0.25 = 0.1: a torque of 0.1 for one second spins it at 1 rad/s.
+    [Theory]
+    [InlineData(false, 1f, 0f)]
+    [InlineData(true, -1f, 0.2f)]   // 0.2 pushing +z at +x from the centre: -y torque of 0.1, and the push itself
+    public void TorqueAndOffCentreForcesSpinByTheInertia(bool atPoint, float spinY, float speedZ)
+    {
+        RigidBody rb = null!;
+        var e = Load(s =>
+        {
+            var o = Ball("Ball", Vector3.Zero, 0.5f, setup: b => { b.useGravity = false; b.angularDrag = 0; b.drag = 0; });
+            rb = o.GetComponent<RigidBody>()!;
+            o.AddComponent<Twister>().atPoint = atPoint;
+        });
+        e.Run(60);
+        Assert.Equal(spinY, rb.angularVelocity.Y, 1);
+        Assert.Equal(speedZ, rb.velocity.Z, 2);
+    }
+
     [Fact]
     public void TransformWritesTeleportAndThePhysicsPoseFollowsAtOnce()
     {
