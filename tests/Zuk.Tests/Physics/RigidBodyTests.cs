@@ -72,7 +72,7 @@ public class RigidBodyTests
     sealed class Twister : Behaviour
     {
         public bool atPoint;
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             var rb = GetComponent<RigidBody>()!;
             if (atPoint) rb.AddForceAtPosition(new Vector3(0, 0, 0.2f), rb.position + new Vector3(0.5f, 0, 0));

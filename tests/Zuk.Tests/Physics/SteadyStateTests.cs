@@ -10,8 +10,8 @@ public class SteadyStateTests
     sealed class Counter : Behaviour
     {
         public int stays, touches;
-        protected internal override void OnTriggerStay(Collider other) => stays++;
-        protected internal override void OnCollisionStay(Collision c) { touches += c.contactCount > 0 ? 1 : 0; }
+        protected override void OnTriggerStay(Collider other) => stays++;
+        protected override void OnCollisionStay(Collision c) { touches += c.contactCount > 0 ? 1 : 0; }
     }
 
     // A pile of boxes, balls thrown at it, a swinging kinematic arm and a trigger: enough for contacts to come and go.
@@ -43,7 +43,7 @@ public class SteadyStateTests
 
     sealed class Swinger : Behaviour
     {
-        protected internal override void OnPhysicsStep()
+        protected override void OnPhysicsStep()
         {
             var rb = GetComponent<RigidBody>()!;
             rb.MoveRotation(MathX.Euler(0, (float)Time.physicsTime * 90f, 0));
