@@ -14,7 +14,7 @@ public static class GameScenes
         foreach (var name in buildOrder)
         {
             if (name == "test") SceneManager.Register(name, TestScene.Build);
-            else SceneManager.Register(name, TestScene.Build);   // other scenes are not built yet; they show the test scene
+            else SceneManager.Register(name, TestScene.Build);   // not built yet: shows the test scene
         }
     }
 }
