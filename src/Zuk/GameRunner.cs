@@ -59,6 +59,12 @@ public static class GameRunner
             {
                 if (n == limit && !headless && o.screenshotFile != null) engine.screenshotRequest = o.screenshotFile;
                 engine.Frame();
+                if (n == 1 && !headless)
+                {
+                    // Start-up time as a player feels it: from launching the process to the first picture.
+                    double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                    err.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame after {ms:0} ms"));
+                }
                 if (trace != null && Scene.current != null) trace.AfterFrame(Scene.current, Time.frameCount);
             }
             if (o.dumpFile != null && Scene.current != null) SceneDump.WriteFile(o.dumpFile, Scene.current);

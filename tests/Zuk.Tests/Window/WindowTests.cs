@@ -1,0 +1,65 @@
+using Xunit;
+
+namespace Zuk.Tests.Window;
+
+/// <summary>The real window under Xvfb: the test scene draws lit geometry, sky and its interface.</summary>
+public sealed class WindowTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("zuk-window-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void TestSceneDrawsGeometrySkyAndInterface()
+    {
+        string shot = Path.Combine(dir, "test.png");
+        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--scene", "test", "--frames", "40", "--screenshot", shot);
+        Assert.True(r.code == 0, r.stderr);
+        var img = PngImage.Load(shot);
+        Assert.Equal(1280, img.width);
+        Assert.Equal(720, img.height);
+
+        // Sky: the top rows are blue-ish.
+        var sky = img.Pixel(900, 20);
+        Assert.True(sky.b > sky.r && sky.b > 150, $"sky {sky}");
+
+        // Lit ground: the lower middle is green, and not one flat colour (checker and light vary it).
+        int green = 0, distinct = 0;
+        var seen = new HashSet<int>();
+        for (int y = 500; y < 700; y += 7)
+            for (int x = 300; x < 1000; x += 11)
+            {
+                var (pr, pg, pb) = img.Pixel(x, y);
+                if (pg > pr + 20 && pg > pb + 20) green++;
+                if (seen.Add((pr << 16) | (pg << 8) | pb)) distinct++;
+            }
+        Assert.True(green > 500, $"green ground pixels {green}");
+        Assert.True(distinct > 10, $"distinct ground colours {distinct}");
+
+        // The interface panel: dark panel with light text inside it (the title).
+        int bright = 0, dark = 0;
+        for (int y = 40; y < 80; y++)
+            for (int x = 60; x < 350; x++)
+            {
+                var (pr, pg, pb) = img.Pixel(x, y);
+                if (pr > 220 && pg > 220 && pb > 200) bright++;
+                if (pr < 90 && pg < 100 && pb < 120) dark++;
+            }
+        Assert.True(bright > 150, $"title text pixels {bright}");
+        Assert.True(dark > 2000, $"panel pixels {dark}");
+    }
+
+    [WindowFact]
+    public void FirstFrameIsShownWithinASecondOfStart()
+    {
+        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--scene", "test", "--frames", "3");
+        Assert.True(r.code == 0, r.stderr);
+        var line = r.stderr.Split('\n').FirstOrDefault(l => l.Contains("first frame after"));
+        Assert.True(line != null, "the game reports when its first frame was shown:\n" + r.stderr);
+        int ms = int.Parse(line!.Split("first frame after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(ms, 1, 1000);
+    }
+}
