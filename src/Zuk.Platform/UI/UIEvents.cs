@@ -288,8 +288,16 @@ public sealed class UIEvents : IEngineModule
         return held;
     }
 
+    Vector2 lastHoverPosition = new(float.NaN);
+    int lastHoverFrame = int.MinValue;
+
     void UpdateHover(InputState input)
     {
+        // A still mouse rarely changes what it hovers: look again when it moves, or a few times a second.
+        if (input.mousePosition == lastHoverPosition && Time.frameCount - lastHoverFrame < 8
+            && (hoveredControl == null || hoveredControl.isActiveAndEnabled)) return;
+        lastHoverPosition = input.mousePosition;
+        lastHoverFrame = Time.frameCount;
         Selectable? now = null;
         if (input.touchCount == 0)
         {

@@ -36,8 +36,15 @@ public static class TestScene
             float h = 0.25f * (i + 1);
             LevelKit.Box("Step " + i, new Vector3(6f, h * 0.5f, 2f + i * 0.8f), new Vector3(3f, h, 0.8f), stone);
         }
-        for (int i = 0; i < 4; i++)
-            LevelKit.Box("Crate " + i, new Vector3(-4f + i * 1.6f, 0.5f, 10f), new Vector3(1f, 1f, 1f), wood);
+        // A pyramid of loose crates to knock over.
+        int n = 0;
+        for (int row = 0; row < 4; row++)
+            for (int i = 0; i < 4 - row; i++)
+            {
+                var crate = LevelKit.Box("Crate " + n++, new Vector3(-2.4f + i * 1.05f + row * 0.525f, 0.5f + row * 1.0f, 10f), new Vector3(1f, 1f, 1f), wood, layer: 13);
+                crate.GetComponent<MeshRenderer>()!.staticBatch = false;
+                crate.AddComponent<RigidBody>().mass = 2f;
+            }
 
         var platform = new SceneObject("Moving Platform") { layer = 9 };
         platform.transform.position = new Vector3(11f, 1f, -2f);
