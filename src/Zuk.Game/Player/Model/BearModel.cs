@@ -1,31 +1,171 @@
+using System.Numerics;
 using Zuk.Platform;
 
 namespace Zuk.Game;
 
 /// <summary>
-/// The bear's procedural model, made as the first child of the player: an object "bear" with an Animator whose
-/// pose driver reads the controller's parameters. Children of "bear" by index: 0 "body", 1 "left leg",
-/// 2 "right leg", 3 "left hand target", 4 "right hand target", 5 "head"; "body/key", "body/cosmetic" and
-/// "head/cosmetic" hold carried keys and cosmetics. (A plain stand-in until the modelled bear lands.)
+/// The bear's procedural model, made as the first child of the player: an object "bear" with an Animator and a
+/// <see cref="BearPose"/> that poses it from the controller's parameters. Children of "bear" by index: 0 "body",
+/// 1 "left leg", 2 "right leg", 3 "left hand target", 4 "right hand target" (the arms, pivoting at the shoulder),
+/// 5 "head"; "body/key", "body/cosmetic" and "head/cosmetic" hold carried keys and cosmetics.
+/// Every direct child carries one renderer with the shared skin material, so a skin change is one material swap.
 /// </summary>
 public static class BearModel
 {
+    /// <summary>Height of the soles below the player's centre (the capsule's bottom).</summary>
+    public const float FeetY = -0.93f;
+    /// <summary>Standing height from sole to ear tip.</summary>
+    public const float Height = 1.6f;
+
+    // Joint pivots in the model's rest pose, with the soles at y = 0 (add FeetY for the bear's frame).
+    public static readonly Vector3 HipPivot = new(0f, 0.36f, 0f);
+    public static readonly Vector3 LeftHip = new(-0.17f, 0.36f, 0f);
+    public static readonly Vector3 RightHip = new(0.17f, 0.36f, 0f);
+    /// <summary>Neck and shoulders relative to the hips, carried along when the body bends.</summary>
+    public static readonly Vector3 NeckFromHips = new(0f, 0.58f, 0f);
+    public static readonly Vector3 LeftShoulderFromHips = new(-0.31f, 0.46f, 0.03f);
+    public static readonly Vector3 RightShoulderFromHips = new(0.31f, 0.46f, 0.03f);
+
+    public static readonly Color Fur = new(0.64f, 0.42f, 0.24f);
+    public static readonly Color FurDark = new(0.5f, 0.32f, 0.18f);
+    public static readonly Color Cream = new(0.97f, 0.86f, 0.68f);
+    public static readonly Color Nose = new(0.16f, 0.1f, 0.08f);
+    public static readonly Color Eye = new(0.07f, 0.05f, 0.05f);
+    public static readonly Color Pink = new(0.95f, 0.63f, 0.6f);
+
+    static Mesh? bodyMesh, legMesh, armMeshLeft, armMeshRight, headMesh, keyMesh;
+
     public static SceneObject Create(Transform parent)
     {
+        BuildMeshes();
+        var skin = new Material("Player");
         var bear = new SceneObject("bear", parent);
+        bear.layer = parent.sceneObject.layer;
         bear.AddComponent<Animator>();
-        var body = new SceneObject("body", bear.transform);
-        new SceneObject("left leg", bear.transform);
-        new SceneObject("right leg", bear.transform);
-        new SceneObject("left hand target", bear.transform);
-        new SceneObject("right hand target", bear.transform);
-        var head = new SceneObject("head", bear.transform);
-        new SceneObject("key", body.transform);
-        new SceneObject("cosmetic", body.transform);
-        new SceneObject("cosmetic", head.transform);
-        var r = body.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.CreateCapsule(0.4f, 1.6f, new Color(0.55f, 0.35f, 0.2f));
-        r.sharedMaterial = new Material("Player");
+
+        var body = Part("body", bear, bodyMesh!, skin, HipPivot);
+        Part("left leg", bear, legMesh!, skin, LeftHip);
+        Part("right leg", bear, legMesh!, skin, RightHip);
+        Part("left hand target", bear, armMeshLeft!, skin, HipPivot + LeftShoulderFromHips);
+        Part("right hand target", bear, armMeshRight!, skin, HipPivot + RightShoulderFromHips);
+        var head = Part("head", bear, headMesh!, skin, HipPivot + NeckFromHips);
+
+        // Carried key on the back, shown by scaling it to 1.
+        var key = new SceneObject("key", body.transform) { layer = bear.layer };
+        key.transform.localPosition = new Vector3(0f, 0.3f, -0.38f);
+        key.transform.localScale = Vector3.Zero;
+        var kr = key.AddComponent<MeshRenderer>();
+        kr.mesh = keyMesh;
+        kr.sharedMaterial = new Material("Key") { emission = new Color(0.25f, 0.18f, 0f) };
+        Cosmetic(body.transform, new Vector3(0f, 0.28f, 0f));
+        Cosmetic(head.transform, new Vector3(0f, 0.27f, 0f));
+
+        bear.AddComponent<BearPose>();
         return bear;
+    }
+
+    /// <summary>The skin material the model's parts share (what damage tints and skins replace).</summary>
+    public static Material? SkinOf(SceneObject bear)
+        => bear.transform.childCount > 0 ? bear.transform.GetChild(0).sceneObject.GetComponent<MeshRenderer>()?.sharedMaterial : null;
+
+    static SceneObject Part(string name, SceneObject bear, Mesh mesh, Material skin, Vector3 restPivot)
+    {
+        var o = new SceneObject(name, bear.transform) { layer = bear.layer };
+        o.transform.localPosition = restPivot + new Vector3(0f, FeetY, 0f);
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = skin;
+        return o;
+    }
+
+    static void Cosmetic(Transform parent, Vector3 at)
+    {
+        var c = new SceneObject("cosmetic", parent) { layer = parent.sceneObject.layer };
+        c.transform.localPosition = at;
+        c.AddComponent<MeshRenderer>();
+        c.SetActive(false);
+    }
+
+    // ---------------- meshes (made once, shared by every bear) ----------------
+
+    static Matrix4x4 At(Vector3 p, Vector3 scale) => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p);
+    static Matrix4x4 At(Vector3 p, Vector3 scale, Vector3 euler)
+        => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathX.Euler(euler)) * Matrix4x4.CreateTranslation(p);
+    static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    static void BuildMeshes()
+    {
+        if (bodyMesh != null) return;
+        var b = new MeshBuilder();
+
+        // Body, around the hip pivot: a round torso, a cream belly patch and a stubby tail.
+        b.color = Fur;
+        b.Sphere(1f, 14, 9, true, At(V(0, 0.28f, 0), V(0.37f, 0.36f, 0.32f)));
+        b.color = Cream;
+        b.Sphere(1f, 12, 7, true, At(V(0, 0.24f, 0.235f), V(0.25f, 0.26f, 0.1f)));
+        b.color = FurDark;
+        b.Sphere(0.09f, 8, 5, true, At(V(0, 0.08f, -0.3f), Vector3.One));
+        bodyMesh = b.ToMesh("bear body");
+
+        // Leg, hanging from the hip: a short thigh and a round foot with a cream pad at the front.
+        b.Clear();
+        b.color = Fur;
+        b.Capsule(0.125f, 0.34f, 10, 3, true, At(V(0, -0.14f, 0), Vector3.One));
+        b.color = FurDark;
+        b.Sphere(1f, 10, 6, true, At(V(0, -0.29f, 0.04f), V(0.13f, 0.08f, 0.17f)));
+        b.color = Cream;
+        b.Sphere(1f, 8, 5, true, At(V(0, -0.3f, 0.15f), V(0.08f, 0.055f, 0.05f)));
+        legMesh = b.ToMesh("bear leg");
+
+        // Arms, hanging from the shoulder and splayed a little outward.
+        armMeshLeft = Arm(b, -1f);
+        armMeshRight = Arm(b, 1f);
+
+        // Head, around the neck: round head, round ears with pink insides, cream snout with a dark nose,
+        // eyes with a highlight and pink cheeks.
+        b.Clear();
+        b.color = Fur;
+        b.Sphere(1f, 16, 10, true, At(V(0, 0.27f, 0), V(0.36f, 0.33f, 0.33f)));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float s = side;
+            b.color = Fur;
+            b.Sphere(1f, 10, 6, true, At(V(0.24f * s, 0.53f, -0.03f), V(0.125f, 0.125f, 0.075f)));
+            b.color = Pink;
+            b.Sphere(1f, 8, 5, true, At(V(0.24f * s, 0.52f, 0.02f), V(0.07f, 0.07f, 0.04f)));
+            b.color = Eye;
+            b.Sphere(1f, 8, 6, true, At(V(0.135f * s, 0.33f, 0.285f), V(0.05f, 0.062f, 0.03f)));
+            b.color = Color.white;
+            b.Sphere(0.018f, 6, 4, true, At(V(0.135f * s + 0.016f, 0.352f, 0.312f), Vector3.One));
+            b.color = Pink;
+            b.Sphere(1f, 8, 5, true, At(V(0.22f * s, 0.17f, 0.22f), V(0.06f, 0.04f, 0.03f), V(0, 35f * s, 0)));
+        }
+        b.color = Cream;
+        b.Sphere(1f, 12, 7, true, At(V(0, 0.17f, 0.27f), V(0.17f, 0.12f, 0.13f)));
+        b.color = Nose;
+        b.Sphere(1f, 8, 5, true, At(V(0, 0.215f, 0.385f), V(0.07f, 0.048f, 0.045f)));
+        b.Box(V(0.012f, 0.05f, 0.01f), At(V(0, 0.155f, 0.395f), Vector3.One, V(-20f, 0, 0)));
+        headMesh = b.ToMesh("bear head");
+
+        // A little golden key: bow ring, shaft and teeth.
+        b.Clear();
+        b.color = new Color(1f, 0.8f, 0.2f);
+        b.Cylinder(0.08f, 0.03f, 10, false, At(V(0, 0.1f, 0), Vector3.One, V(90f, 0, 0)));
+        b.Box(V(0.035f, 0.2f, 0.03f), At(V(0, -0.04f, 0), Vector3.One));
+        b.Box(V(0.06f, 0.03f, 0.03f), At(V(0.03f, -0.1f, 0), Vector3.One));
+        b.Box(V(0.05f, 0.03f, 0.03f), At(V(0.025f, -0.05f, 0), Vector3.One));
+        keyMesh = b.ToMesh("key");
+    }
+
+    static Mesh Arm(MeshBuilder b, float side)
+    {
+        b.Clear();
+        var tilt = MathX.Euler(0, 0, 10f * side);
+        b.color = Fur;
+        b.Capsule(0.095f, 0.34f, 10, 3, true,
+            Matrix4x4.CreateTranslation(0, -0.13f, 0) * Matrix4x4.CreateFromQuaternion(tilt));
+        b.color = FurDark;
+        b.Sphere(0.1f, 8, 6, true, Matrix4x4.CreateTranslation(Vector3.Transform(V(0, -0.27f, 0.01f), tilt)));
+        return b.ToMesh(side < 0 ? "bear arm left" : "bear arm right");
     }
 }
