@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Xunit;
 using Zuk.Platform;
+using Zuk.Tests.Window;
 
 namespace Zuk.Tests.App;
 
@@ -15,29 +15,8 @@ public sealed class ExecutableTests : IDisposable
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
-    sealed record Result(int code, string stdout, string stderr);
-
-    Result RunGame(bool withDisplay, params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Zuk.dll");
-        Assert.True(File.Exists(dll), $"no game next to the tests: {dll}");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(dir, "data"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (!withDisplay) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string stdout = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the game did not finish");
-        return new Result(p.ExitCode, stdout, err.Result);
-    }
+    GameProcess.Result RunGame(bool withDisplay, params string[] args)
+        => GameProcess.Run(Path.Combine(dir, "data"), withDisplay, args);
 
     string F(string name) => Path.Combine(dir, name);
 
