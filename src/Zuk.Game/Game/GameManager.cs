@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Zuk.Platform;
 
@@ -5,7 +7,7 @@ namespace Zuk.Game;
 
 /// <summary>
 /// The per-scene manager on the "GameManager" object: play state, coins, music, one-shot sounds, timers and
-/// moving between scenes. (Call surface only; the behaviour is being written.)
+/// moving between scenes.
 /// </summary>
 public class GameManager : Behaviour
 {
@@ -20,16 +22,421 @@ public class GameManager : Behaviour
     public static bool levelRestarted;
     public static string currentLevel = "hub";
 
+    /// <summary>
+    /// Whether the bear is doing something (stick off rest, busy or airborne). The player controller lives in its own
+    /// files; the scene links this to it. Unset (no bear), the level timer never starts on its own.
+    /// </summary>
+    public static Func<bool>? playerIsMoving;
+
+    // scene-supplied
+    public SceneObject? playerUI;
+    public SceneObject? inputs;
+    public SceneObject? pauseMenu;
+    public SceneObject? waterFilter;
+    public SceneObject? soundTemplate;
+    public AudioMixerSnapshot? normalAudio;
+    public AudioMixerSnapshot? underwaterAudio;
+    public List<AudioClip> musics = new();
+    public UIText? timerDisplay;
+    public UIText? fpsDisplay;
+
+    public UIText? coinUI;
+    /// <summary>The shared wipe overlay "Canvas/Transition" that level travel plays.</summary>
+    public SceneObject? transition;
+    public bool waterCamera;
+    public int targetMusic;
     public float timer;
     public bool timerStarted;
+    public bool isHub;
+    public int fps, lastFps;
+    public float deltaTime = 0.016667f;
+    /// <summary>The scene's sky while it is being turned (null in "hive").</summary>
+    public RenderSettings? skybox;
+    public float skyboxRot;
+
+    static readonly WaitSeconds fpsInterval = new(0.25f);
+    static readonly WaitSeconds damageMuffle = new(0.1f);
+    static readonly WaitSeconds bossBannerTime = new(3.5f);
+    // Cached texts: rebuilt only when the value they show changes.
+    int shownCoins = -1, shownFps = -1, shownHundredths = -1;
+
+    protected override void OnCreate()
+    {
+        pause = false;
+        instance = this;
+        FastMath.Init();
+    }
+
+    protected override void OnStart()
+    {
+        canPause = true;
+        currentLevel = SceneManager.activeSceneName;
+        transition = transform.Find("Canvas/Transition")?.sceneObject;
+        coinUI = transform.Find("Canvas/Player UI/Coins UI/Text")?.sceneObject.GetComponent<UIText>();
+        normalAudio?.TransitionTo(0f);
+        coinCount = 0;
+        RefreshCoinText();
+        isHub = currentLevel == "hub" || currentLevel == "arcade";
+        AdsManager.coinsDoubled = false;
+        StartSequence("FrameRate", FrameRate());
+
+        var scene = sceneObject.owningScene;
+        if (scene != null && currentLevel != "hive")
+        {
+            skybox = scene.renderSettings;
+            var rs = scene.renderSettings;
+            rs.fogStart = 5f;
+            rs.fogEnd = 40f;
+            rs.fogColor = new Color(0f, 0.5f, 1f, 1f);
+            rs.fog = false;   // the under-water filter turns it on
+        }
+
+        if (pauseMenu != null)
+        {
+            if (currentLevel == "arcade")
+            {
+                var hub = pauseMenu.transform.Find("Main/Container/Hub")?.sceneObject.GetComponent<Button>();
+                if (hub != null) hub.interactable = false;
+            }
+            // From the hub the button returns to the title. The texts go through the language tables once they exist.
+        }
+
+        Physics.gravity = new Vector3(0f, -10f, 0f);
+
+        if (SaveManager.GetCurrentSave() is { speedrunSave: true })
+        {
+            timerStarted = true;
+            timer = speedrunTimer;
+            StartSequence("Timer", TimerSequence());
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Input.state;
+        if ((input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
+            && !CinematicManager.Running && !StudioManager.isRunning)
+            Pause();
+
+        if (!timerStarted && !CinematicManager.Running && playerIsMoving != null && playerIsMoving() && Time.sinceSceneLoad > 0.5f)
+        {
+            timerStarted = true;
+            StartSequence("Timer", TimerSequence());
+        }
+
+        deltaTime += (Time.unscaledFrameTime - deltaTime) * 0.1f;
+
+        if (skybox != null)
+        {
+            skyboxRot += Time.frameTime;
+            skybox.skyRotation = skyboxRot;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (SaveManager.GetCurrentSave() is { speedrunSave: true }) speedrunTimer = timer;
+    }
+
+    protected override void OnAppQuit()
+    {
+        if (!isHub) SaveCoins();
+        SaveManager.SaveFileToDisk();
+    }
+
+    // ---------------- timers ----------------
+
+    IEnumerator TimerSequence()
+    {
+        levelRestarted = false;
+        while (timerStarted)
+        {
+            timer += Time.frameTime;
+            ShowTimerText();
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    void ShowTimerText()
+    {
+        // Hidden panels cost nothing; a shown one is rebuilt only when the hundredths change.
+        if (timerDisplay == null || !timerDisplay.sceneObject.activeInHierarchy) return;
+        int h = (int)MathF.Floor(timer * 100f);
+        if (h == shownHundredths) return;
+        shownHundredths = h;
+        timerDisplay.text = SecondToTime(timer, true);
+    }
+
+    IEnumerator FrameRate()
+    {
+        while (true)
+        {
+            yield return fpsInterval;
+            fps = (int)MathF.Round(MathX.LerpUnclamped(lastFps, 1f / deltaTime, 0.5f), MidpointRounding.AwayFromZero);
+            lastFps = fps;
+            if (fpsDisplay != null && fps != shownFps)
+            {
+                shownFps = fps;
+                fpsDisplay.text = fps.ToString(CultureInfo.InvariantCulture) + " FPS";
+            }
+        }
+    }
+
+    public void StopTimer() => timerStarted = false;
+
+    /// <summary>Minutes and seconds, two digits each, with the hundredths after a dot when asked.</summary>
+    public static string SecondToTime(float time, bool showMs)
+    {
+        int s = (int)MathF.Floor(time);
+        int minutes = s / 60, seconds = s % 60;
+        int hundredths = (int)MathF.Floor((time - s) * 100f);
+        string text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+        return showMs ? text + "." + TwoDigits(hundredths) : text;
+    }
+
+    static string TwoDigits(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The level number of the current scene: its last character as a digit, else 0.</summary>
+    public static byte GetLevelSuffix()
+    {
+        var name = currentLevel;
+        if (string.IsNullOrEmpty(name)) return 0;
+        char c = name[^1];
+        return c >= '0' && c <= '9' ? (byte)(c - '0') : (byte)0;
+    }
+
+    public void EndSpeedrunTimer()
+    {
+        if (SaveManager.GetCurrentSave() is not { speedrunSave: true } || currentLevel != "hive") return;
+        var hive = SceneObject.Find("Hive UI");
+        if (hive == null || hive.transform.childCount < 2) return;
+        var result = hive.transform.GetChild(1).sceneObject;
+        result.SetActive(true);
+        var text = result.GetComponentInChildren<UIText>(true);
+        if (text != null) text.text = "SPEEDRUN RESULT :\n" + SecondToTime(timer, true);
+    }
+
+    // ---------------- coins ----------------
+
+    public void OnCoinCollected()
+    {
+        coinCount++;
+        RefreshCoinText();
+        // The coin door's "n/threshold" display joins in once coin doors exist.
+    }
+
+    void RefreshCoinText()
+    {
+        if (coinUI == null || shownCoins == coinCount) return;
+        shownCoins = coinCount;
+        coinUI.text = "x" + coinCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Banks the scene's coins into the slot in memory; the file is written by the caller.</summary>
+    void SaveCoins()
+    {
+        var save = SaveManager.GetCurrentSave();
+        if (save == null) return;
+        int n = GetLevelSuffix();
+        if (n != 0 && n <= save.bestCoins.Length && coinCount > save.bestCoins[n - 1])
+            save.bestCoins[n - 1] = Math.Min(coinCount, 150);
+        save.coins += AdsManager.coinsDoubled ? coinCount * 2 : coinCount;
+    }
+
+    // ---------------- music and sounds ----------------
+
+    static AudioSource? MusicSource() => Camera.main?.GetComponent<AudioSource>();
+
+    public void SwitchMusic(int id)
+    {
+        targetMusic = id;
+        StartSequence(MusicTransition());
+    }
+
+    IEnumerator MusicTransition()
+    {
+        var source = MusicSource();
+        if (source == null) yield break;
+        float v = 1f;
+        while (v > 0.05f)
+        {
+            v -= Time.frameTime;
+            source.volume = v * musicVolume;
+            yield return Wait.EndOfFrame;
+        }
+        v = 0f;
+        source.pitch = 1f;
+        source.Stop();
+        if (targetMusic == 0) yield break;
+        int index = targetMusic - 1;
+        if (index < 0 || index >= musics.Count) yield break;
+        source.clip = musics[index];
+        source.time = 0f;
+        source.Play();
+        while (v < 0.95f)
+        {
+            v += Time.frameTime;
+            source.volume = v * musicVolume;
+            yield return Wait.EndOfFrame;
+        }
+        source.volume = musicVolume;
+    }
+
+    /// <summary>Swaps between the main and the interior music at the same playback position.</summary>
+    public void InteriorSound(bool interior)
+    {
+        var source = MusicSource();
+        int index = interior ? 2 : 0;
+        if (source == null || index >= musics.Count) return;
+        float at = source.time;
+        source.Stop();
+        source.clip = musics[index];
+        source.time = at;
+        source.Play();
+    }
 
     /// <summary>A positioned one-shot sound; pitches in percent (100 = normal).</summary>
-    public void CreateSound(AudioClip? clip, Vector3 position, float minPitch, float maxPitch, float volume, float range) { }
+    public void CreateSound(AudioClip? clip, Vector3 position, float minPitch, float maxPitch, float volume, float range)
+    {
+        var source = SpawnSound(clip, position, minPitch, maxPitch);
+        if (source == null) return;
+        source.volume = sfxVolume * volume;
+        source.maxDistance = range;
+        source.Play();
+    }
 
     /// <summary>A one-shot sound that ignores position and the under-water muffle.</summary>
-    public void Create2DSound(AudioClip? clip, float minPitch, float maxPitch, float volume, bool music) { }
+    public void Create2DSound(AudioClip? clip, float minPitch, float maxPitch, float volume, bool music)
+    {
+        var cam = Camera.main;
+        var source = SpawnSound(clip, cam != null ? cam.transform.position : Vector3.Zero, minPitch, maxPitch);
+        if (source == null) return;
+        source.volume = (music ? musicVolume : sfxVolume) * volume;
+        source.spatialBlend = 0f;
+        source.output = null;
+        source.Play();
+    }
 
-    public void SwitchMusic(int id) { }
-    public void ShowWaterFilter(bool show) { }
-    public void StopTimer() => timerStarted = false;
+    AudioSource? SpawnSound(AudioClip? clip, Vector3 position, float minPitch, float maxPitch)
+    {
+        if (clip == null || soundTemplate == null) return null;
+        var o = SceneObject.Instantiate(soundTemplate, position, Quaternion.Identity);
+        var source = o.GetComponent<AudioSource>();
+        if (source == null) { SceneObject.Destroy(o); return null; }
+        source.clip = clip;
+        source.pitch = Rng.Range(minPitch, maxPitch) / 100f;
+        SceneObject.Destroy(o, clip.length + 0.1f);
+        return source;
+    }
+
+    /// <summary>Muffles the mix for a moment after a hit.</summary>
+    public IEnumerator DamageSFX()
+    {
+        underwaterAudio?.TransitionTo(0f);
+        yield return damageMuffle;
+        normalAudio?.TransitionTo(3f);
+    }
+
+    public void ShowWaterFilter(bool show)
+    {
+        if (show == waterCamera) return;
+        waterCamera = show;
+        var scene = sceneObject.owningScene;
+        if (scene != null) scene.renderSettings.fog = show;
+        waterFilter?.SetActive(show);
+        (show ? underwaterAudio : normalAudio)?.TransitionTo(0.1f);
+    }
+
+    public void ShowBossName(string bossName, float delay)
+    {
+        var banner = transform.Find("Canvas/Boss Text")?.sceneObject;
+        var name = transform.Find("Canvas/Boss Text/Name")?.sceneObject.GetComponent<UIText>();
+        if (name != null) name.text = bossName;
+        if (banner != null) StartSequence(BossBanner(banner, delay));
+    }
+
+    IEnumerator BossBanner(SceneObject banner, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        banner.SetActive(true);
+        yield return bossBannerTime;
+        banner.SetActive(false);
+    }
+
+    // ---------------- pause ----------------
+
+    /// <summary>Toggles the pause: time stops, the menu shows and the touch controls hide.</summary>
+    public void Pause()
+    {
+        if (!pause && !canPause) return;
+        pause = !pause;
+        if (pause)
+        {
+            underwaterAudio?.TransitionTo(0f);
+            // The options page and the dialogs are closed here once the pause menu has them.
+        }
+        else if (!waterCamera) normalAudio?.TransitionTo(0f);
+
+        Time.scale = pause ? 0f : 1f;
+        pauseMenu?.SetActive(pause);
+
+        if (CameraController.playerInVehicle != null && CameraController.playerInVehicle())
+        {
+            bool tilt = CameraController.vehicleTiltSteering != null && CameraController.vehicleTiltSteering();
+            transform.Find(tilt ? "Canvas/Player UI/Vehicle Inputs Gyro" : "Canvas/Player UI/Vehicle Inputs")?.sceneObject.SetActive(!pause);
+        }
+        else inputs?.SetActive(!pause);
+
+        var tips = playerUI?.transform.Find("Dovudo Tips");
+        if (tips != null) tips.localScale = pause ? Vector3.Zero : Vector3.One;
+    }
+
+    /// <summary>Makes the touch controls transparent but still touchable.</summary>
+    public void ToggleHideInputs(bool active)
+    {
+        if (playerUI == null) return;
+        var t = playerUI.transform;
+        for (int i = 0; i < 3 && i < t.childCount; i++)
+        {
+            var fade = t.GetChild(i).sceneObject.GetComponent<FadeGroup>();
+            if (fade != null) fade.alpha = active ? 0f : 1f;
+        }
+    }
+
+    /// <summary>Shows or hides the level timer's panel.</summary>
+    public void ShowTimer(bool show)
+    {
+        var panel = timerDisplay?.transform.parent;
+        if (panel == null) return;
+        panel.sceneObject.SetActive(show);
+        shownHundredths = -1;
+        if (show && timerDisplay != null) timerDisplay.text = SecondToTime(timer, true);
+    }
+
+    // ---------------- leaving the scene ----------------
+
+    public void GoToHub()
+    {
+        if (AdsManager.adRunning) return;
+        if (!isHub) SaveCoins();
+        // The final fight's respawn point is reset here once the hive has one.
+        SaveManager.SaveFileToDisk();
+        normalAudio?.TransitionTo(0f);
+        Time.scale = 1f;
+        HubManager.respawnPoint = GetLevelSuffix();
+        SceneManager.LoadScene(isHub ? "save_select" : "hub");
+    }
+
+    public void RestartLevel()
+    {
+        SaveManager.SaveFileToDisk();
+        if (AdsManager.adRunning) return;
+        levelRestarted = true;
+        if (isHub) HubManager.respawnPoint = 0;
+        else SaveCoins();
+        Time.scale = 1f;
+        SceneManager.ReloadActive();
+    }
+
+    public void ExitGame() => App.Quit();
 }

@@ -3,20 +3,195 @@ using Zuk.Platform;
 
 namespace Zuk.Game;
 
-/// <summary>The main camera's behaviour: an orbit camera that trails the bear. (Call surface only; being written.)</summary>
+/// <summary>
+/// The main camera's behaviour: an orbit camera 6 units behind the bear, turned by swipes or the right stick,
+/// drifting back behind the bear after 2 s without a swipe, kept out of walls and looking a little ahead. Other code
+/// takes it over by writing <see cref="mode"/>.
+/// </summary>
 public class CameraController : Behaviour
 {
     public enum CameraMode { Free = 0, Fixed = 1, Focus = 2, Wait = 3, FixedFocus = 4 }
 
     public CameraMode mode;
+    public float focusMultiplier = 1f;
     public Transform? player;
     public Transform? focusTarget;
+    public Vector3 focusOffset = new(0f, 2f, -6f);
+    public int wallCheckLayers = ~(1 << 8);   // the bear never blocks its own camera
+    public Vector3 playerDir;
+    public float shakeDuration;
+    public float shakeEnd;
+    public float shakeAmplitude;
+    public Vector3 lastShakeMove;
+    public float lastCameraMove = -2f;
+    public Vector3 startPos;
+    public float vehicleCameraAngle;
     public static float cameraDragSensitivity = 1f;
     public static bool invertCamera;
+    /// <summary>Orbit angles in degrees: x yaw, y pitch.</summary>
+    public Vector2 targetRot;
 
-    public void GotoStartPos() { }
-    public void ShakeScreen(float amplitude, float duration) { }
-    public void CenterCamera() { }
-    public void StopDrag() { }
-    public void SetCameraPos(Vector3 pos) { }
+    // The player controller and the vehicles live in their own files; the scene links these to them.
+    // Unset, the bear is on foot, on dry land, and steering is by buttons.
+    public static Func<bool>? playerInVehicle;
+    public static Func<Bounds>? playerWaterBounds;
+    public static Func<bool>? vehicleTiltSteering;
+
+    static float Now => (float)Time.gameTime;
+
+    protected override void OnStart()
+    {
+        startPos = transform.position;
+        targetRot = new Vector2(transform.eulerAngles.Y, 20f);
+    }
+
+    public void ShakeScreen(float amplitude, float duration)
+    {
+        shakeAmplitude = amplitude;
+        shakeDuration = duration;
+        shakeEnd = Now + duration;
+        lastShakeMove = Vector3.Zero;
+    }
+
+    /// <summary>Swings behind the bear.</summary>
+    public void CenterCamera()
+    {
+        if (player != null) targetRot = new Vector2(player.eulerAngles.Y, 20f);
+    }
+
+    /// <summary>Lets the automatic drift start at once.</summary>
+    public void StopDrag() => lastCameraMove = -2f;
+
+    public void GotoStartPos() => transform.position = startPos;
+
+    /// <summary>Puts the camera at a point looking at the bear; the orbit continues from there.</summary>
+    public void SetCameraPos(Vector3 pos)
+    {
+        transform.position = pos;
+        if (player != null) transform.LookAt(player.position);
+        targetRot.X = transform.eulerAngles.Y;
+    }
+
+    protected override void OnFrame()
+    {
+        switch (mode)
+        {
+            case CameraMode.Fixed:
+                if (player != null) transform.LookAt(player.position);
+                break;
+            case CameraMode.Wait:
+                Shake();
+                return;
+            case CameraMode.Focus:
+                FocusFrame();
+                break;
+            case CameraMode.FixedFocus:
+                if (focusTarget != null) transform.LookAt(focusTarget.position);
+                break;
+            default:
+                FreeFrame();
+                break;
+        }
+        Shake();
+        var water = playerWaterBounds != null ? playerWaterBounds() : new Bounds(Vector3.Zero, Vector3.Zero);
+        GameManager.instance?.ShowWaterFilter(water.Contains(transform.position));
+    }
+
+    void FocusFrame()
+    {
+        if (player == null || focusTarget == null) return;
+        Vector3 d = focusTarget.position - player.position;
+        d.Y = 0f;
+        var look = d.LengthSquared() > 1e-8f ? MathX.LookRotation(d) : Quaternion.Identity;
+        transform.position = player.position + Vector3.Transform(focusOffset * focusMultiplier, look);
+        WallCheck();
+        transform.LookAt(focusTarget.position);
+    }
+
+    void FreeFrame()
+    {
+        if (player == null) return;
+        bool inVehicle = playerInVehicle != null && playerInVehicle();
+        var body = inVehicle ? player.parent?.sceneObject.GetComponent<RigidBody>() : player.sceneObject.GetComponent<RigidBody>();
+        Vector3 velocity = body != null ? body.velocity : Vector3.Zero;
+        Vector3 pivot = player.position + new Vector3(0f, 0.7f, 0f);
+        float v = new Vector2(velocity.X, velocity.Z).Length();
+        // Only drift while the player steers sideways (or drives).
+        float a = inVehicle || MathF.Abs(Joystick.input.X) > 0.25f ? v : 0f;
+        float dt = Time.frameTime;
+
+        float followRate;
+        var drag = TouchButton.cameraDrag;
+        if (drag != Vector2.Zero)
+        {
+            float s = cameraDragSensitivity * (invertCamera ? -1f : 1f);
+            targetRot.X += drag.X * s;
+            targetRot.Y = Math.Clamp(targetRot.Y - drag.Y * s, -50f, 70f);
+            lastCameraMove = Now;
+            followRate = 12f;
+        }
+        else
+        {
+            followRate = 8f;
+            if (Now - lastCameraMove > 2f)
+            {
+                targetRot.Y = 20f;
+                if (!inVehicle)
+                {
+                    float k = Vector3.Dot(transform.forward, -player.right);
+                    targetRot.X += a * k * k * MathF.Sign(k) * 0.25f;
+                }
+                else
+                {
+                    float hAxis = Input.state.GetAxis("Horizontal");
+                    float h = MathF.Abs(hAxis) >= 0.1f ? hAxis : TouchButton.vehicleDir.X;
+                    vehicleCameraAngle = MathX.Lerp(vehicleCameraAngle, h, 2f * dt);
+                    Vector3 dir = velocity.LengthSquared() > 1e-8f ? Vector3.Normalize(velocity) : Vector3.Zero;
+                    targetRot.X += a * Vector3.Dot(transform.right, dir) * 0.4f + a * vehicleCameraAngle * 0.4f;
+                }
+            }
+        }
+
+        if (TouchButton._camera) CenterCamera();
+
+        Vector3 desired = pivot + Vector3.Transform(new Vector3(0f, 0f, -6f), MathX.Euler(targetRot.Y, targetRot.X, 0f));
+        transform.position = inVehicle ? desired : MathX.Lerp(transform.position, desired, followRate * dt);
+
+        WallCheck();
+
+        Vector3 ahead = velocity.LengthSquared() > 10f ? Vector3.Normalize(velocity) * 2f : Vector3.Zero;
+        playerDir = MathX.Lerp(playerDir, ahead, dt);
+        if (Vector3.Distance(transform.position, pivot) < 1f) playerDir = Vector3.Zero;
+        transform.LookAt(pivot + playerDir);
+
+        if (inVehicle && vehicleTiltSteering != null && vehicleTiltSteering())
+        {
+            // The horizon tilts with the device.
+            vehicleCameraAngle = MathX.Lerp(vehicleCameraAngle, -Input.state.acceleration.X * 40f, dt * 8f);
+            transform.rotation = transform.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, vehicleCameraAngle * MathX.Deg2Rad);
+        }
+    }
+
+    /// <summary>Keeps the camera in front of whatever lies between it and the bear.</summary>
+    void WallCheck()
+    {
+        if (player == null) return;
+        Vector3 origin = player.position + new Vector3(0f, 0.8f, 0f);
+        Vector3 toCamera = transform.position - origin;
+        float distance = toCamera.Length();
+        if (distance < 1e-5f) return;
+        Vector3 dir = toCamera / distance;
+        if (Physics.SphereCast(origin, 0.15f, dir, out var hit, distance, wallCheckLayers, TriggerPolicy.Ignore))
+            transform.position = origin + dir * hit.distance;
+    }
+
+    void Shake()
+    {
+        float now = Now;
+        if (now >= shakeEnd || shakeDuration <= 0f) return;
+        transform.position -= lastShakeMove;
+        float f = MathF.Exp(((shakeEnd - now) / shakeDuration - 1f) * 4f);
+        lastShakeMove = Rng.InsideUnitSphere() * f * shakeAmplitude;
+        transform.position += lastShakeMove;
+    }
 }

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// The "GameManager" object every playable scene carries: the manager, its sounds and mixer, and "Canvas" with the
+/// in-game interface (touch controls, hearts, coins, timer, frame rate, pause) and the full-screen overlays.
+/// </summary>
+public static class GameManagerTemplate
+{
+    static readonly Color coinGold = new(1f, 0.8f, 0.2f);
+    static readonly Color coinRim = new(0.8f, 0.5f, 0.08f);
+    static readonly Color heartRed = new(0.92f, 0.2f, 0.28f);
+    static readonly Color controlFill = new(0.1f, 0.15f, 0.25f, 0.45f);
+    static readonly Color controlRim = new(1f, 1f, 1f, 0.5f);
+
+    public static SceneObject Create() => Create(Scene.current?.name ?? "test");
+
+    public static SceneObject Create(string sceneName)
+    {
+        var root = new SceneObject("GameManager");
+        var gm = root.AddComponent<GameManager>();
+        root.AddComponent<CinematicManager>();
+
+        // Sounds: one template per one-shot, through the "sfx" group that the under-water snapshot muffles.
+        var mixer = new AudioMixer("Game");
+        var sfx = mixer.AddGroup("sfx");
+        gm.normalAudio = mixer.AddSnapshot("normalAudio").Set(sfx, 1f);
+        gm.underwaterAudio = mixer.AddSnapshot("underwaterAudio").Set(sfx, 0.8f, 700f);
+        var sound = SceneObject.CreateTemplate("Sound");
+        var source = sound.AddComponent<AudioSource>();
+        source.output = sfx;
+        source.spatialBlend = 1f;
+        source.minDistance = 2f;
+        gm.soundTemplate = sound;
+        gm.musics = GameSounds.MusicFor(sceneName);
+
+        var canvas = Canvas.Create("Canvas", 0, root.transform);
+        var c = canvas.transform;
+
+        // Behind the interface so the controls stay readable under water.
+        var filter = UIImage.Create("Water Filter", c, new Color(0.05f, 0.35f, 0.75f, 0.35f));
+        filter.GetComponent<RectTransform>()!.Stretch();
+        filter.raycastTarget = false;
+        filter.sceneObject.SetActive(false);
+        gm.waterFilter = filter.sceneObject;
+
+        var playerUI = RectTransform.Create("Player UI", c).Stretch();
+        gm.playerUI = playerUI.sceneObject;
+        gm.inputs = BuildInputs(playerUI.transform);
+        BuildVehicleInputs(playerUI.transform, "Vehicle Inputs", true);
+        BuildVehicleInputs(playerUI.transform, "Vehicle Inputs Gyro", false);
+        BuildHealth(playerUI.transform);
+        BuildOxygen(playerUI.transform);
+        BuildCoins(playerUI.transform);
+        gm.timerDisplay = BuildTimer(playerUI.transform);
+        gm.fpsDisplay = UiKit.Label("FPS", playerUI.transform, "", 18f, new Vector2(1f, 1f), new Vector2(-116f, -18f), new Vector2(120f, 24f),
+            TextAlignment.MiddleRight, new Color(1f, 1f, 1f, 0.7f));
+        var pauseButton = UiKit.Button("Pause", playerUI.transform, "II", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(64f, 64f), gm.Pause);
+        pauseButton.targetGraphic!.color = new Color(1f, 1f, 1f, 0.85f);
+        gm.pauseMenu = BuildPauseMenu(playerUI.transform, gm);
+        BuildTips(playerUI.transform);
+
+        var boss = RectTransform.Create("Boss Text", c).Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 90f));
+        var bossBack = UIImage.Create("Back", boss.transform, new Color(0.1f, 0.02f, 0.05f, 0.7f), Sprite.RoundedRectangle(24f));
+        bossBack.GetComponent<RectTransform>()!.Stretch();
+        bossBack.raycastTarget = false;
+        var bossName = UiKit.Label("Name", boss.transform, "", 48f, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 80f), TextAlignment.MiddleCenter, new Color(1f, 0.85f, 0.4f));
+        bossName.effect = TextEffect.Outline;
+        bossName.bold = true;
+        boss.sceneObject.SetActive(false);
+
+        var cinematic = RectTransform.Create("Cinematic", c).Stretch();
+        var loading = UIImage.Create("Loading", cinematic.transform, new Color(0.05f, 0.07f, 0.12f, 1f));
+        loading.GetComponent<RectTransform>()!.Stretch();
+        UiKit.Label("Text", loading.transform, "Loading...", 40f, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(300f, 60f), TextAlignment.MiddleRight);
+        loading.sceneObject.SetActive(false);
+
+        var wipe = UIImage.Create("Transition", c, new Color(0.04f, 0.05f, 0.1f, 1f));
+        wipe.GetComponent<RectTransform>()!.Stretch();
+        wipe.fillMethod = FillMethod.Radial360;
+        wipe.fillAmount = 1f;
+        wipe.sceneObject.SetActive(false);
+        return root;
+    }
+
+    static SceneObject BuildInputs(Transform parent)
+    {
+        var inputs = RectTransform.Create("Inputs", parent).Stretch();
+        inputs.sceneObject.AddComponent<FadeGroup>();
+
+        // The drag area covers the right of the screen; the buttons sit on top of it.
+        var drag = UIImage.Create("Camera", inputs.transform, new Color(1f, 1f, 1f, 0f));
+        var dragRt = drag.GetComponent<RectTransform>()!;
+        dragRt.anchorMin = new Vector2(0.35f, 0f); dragRt.anchorMax = Vector2.One; dragRt.pivot = new Vector2(0.5f);
+        dragRt.sizeDelta = new Vector2(0f, -100f);   // clear of the top bar
+        dragRt.anchoredPosition = new Vector2(0f, -50f);
+        drag.sceneObject.AddComponent<TouchButton>().type = TouchButton.ButtonType.CameraDrag;
+
+        // The stick: a touch anywhere in its area sets the zero point.
+        var area = UIImage.Create("Joystick", inputs.transform, new Color(1f, 1f, 1f, 0f));
+        area.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(300f, 300f));
+        var baseImg = UIImage.Create("Base", area.transform, controlRim, Sprite.circle);
+        baseImg.GetComponent<RectTransform>()!.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(220f, 220f));
+        var inner = UIImage.Create("Inner", baseImg.transform, controlFill, Sprite.circle);
+        inner.GetComponent<RectTransform>()!.Stretch(5f);
+        inner.raycastTarget = false;
+        var knob = UIImage.Create("Knob", area.transform, new Color(1f, 1f, 1f, 0.85f), Sprite.circle);
+        knob.GetComponent<RectTransform>()!.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        knob.raycastTarget = false;
+        area.sceneObject.AddComponent<Joystick>();
+
+        RoundButton(inputs.transform, "Jump", "JUMP", new Vector2(-60f, 60f), 150f, new Color(0.35f, 0.75f, 1f, 0.75f), TouchButton.ButtonType.Jump);
+        RoundButton(inputs.transform, "Attack", "HIT", new Vector2(-230f, 50f), 110f, new Color(1f, 0.5f, 0.3f, 0.75f), TouchButton.ButtonType.Attack);
+        RoundButton(inputs.transform, "Center Camera", "CAM", new Vector2(-90f, 230f), 80f, new Color(1f, 1f, 1f, 0.45f), TouchButton.ButtonType.Camera);
+        return inputs.sceneObject;
+    }
+
+    static TouchButton RoundButton(Transform parent, string name, string label, Vector2 position, float size, Color color, TouchButton.ButtonType type)
+    {
+        var img = UIImage.Create(name, parent, new Color(1f, 1f, 1f, 0.6f), Sprite.circle);
+        img.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), position, new Vector2(size, size));
+        var face = UIImage.Create("Face", img.transform, color, Sprite.circle);
+        face.GetComponent<RectTransform>()!.Stretch(4f);
+        face.raycastTarget = false;
+        var t = UiKit.Label("Text", img.transform, label, size * 0.24f, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size * 0.5f), TextAlignment.MiddleCenter);
+        t.bold = true;
+        t.effect = TextEffect.Outline;
+        var b = img.sceneObject.AddComponent<TouchButton>();
+        b.type = type;
+        return b;
+    }
+
+    static void BuildVehicleInputs(Transform parent, string name, bool steering)
+    {
+        var panel = RectTransform.Create(name, parent).Stretch();
+        panel.sceneObject.AddComponent<FadeGroup>();
+        var vertical = RectTransform.Create("Vertical", panel.transform).Stretch();
+        Pedal(vertical.transform, "Forward", "GO", new Vector2(1f, 0f), new Vector2(-60f, 200f), TouchButton.ButtonType.VehicleForward);
+        Pedal(vertical.transform, "Backward", "BACK", new Vector2(1f, 0f), new Vector2(-60f, 60f), TouchButton.ButtonType.VehicleBackward);
+        if (steering)
+        {
+            var horizontal = RectTransform.Create("Horizontal", panel.transform).Stretch();
+            Pedal(horizontal.transform, "Left", "<", new Vector2(0f, 0f), new Vector2(60f, 60f), TouchButton.ButtonType.VehicleLeft);
+            Pedal(horizontal.transform, "Right", ">", new Vector2(0f, 0f), new Vector2(220f, 60f), TouchButton.ButtonType.VehicleRight);
+        }
+        panel.sceneObject.SetActive(false);
+    }
+
+    static void Pedal(Transform parent, string name, string label, Vector2 anchor, Vector2 position, TouchButton.ButtonType type)
+    {
+        var img = UIImage.Create(name, parent, new Color(1f, 1f, 1f, 0.35f), Sprite.RoundedRectangle(20f));
+        img.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(130f, 110f));
+        var t = UiKit.Label("Text", img.transform, label, 30f, new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 60f), TextAlignment.MiddleCenter);
+        t.bold = true;
+        t.effect = TextEffect.Outline;
+        img.sceneObject.AddComponent<TouchButton>().type = type;
+    }
+
+    static void BuildHealth(Transform parent)
+    {
+        var panel = UiKit.Panel("Health", parent, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(150f, 64f), 32f);
+        panel.raycastTarget = false;
+        panel.sceneObject.AddComponent<FadeGroup>();
+        var fill = UIImage.Create("Fill", panel.transform, heartRed, Sprite.circle);
+        fill.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(50f, 50f));
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillAmount = 1f;
+        fill.raycastTarget = false;
+        var text = UiKit.Label("Text", panel.transform, "3", 40f, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(70f, 56f));
+        text.bold = true;
+        text.effect = TextEffect.Outline;
+    }
+
+    static void BuildOxygen(Transform parent)
+    {
+        var s = UiKit.Slider("Oxygen", parent, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(320f, 22f), 0f, 20f, 20f, static _ => { });
+        s.interactable = false;
+        s.sceneObject.SetActive(false);
+    }
+
+    static void BuildCoins(Transform parent)
+    {
+        var panel = UiKit.Panel("Coins UI", parent, new Vector2(0f, 1f), new Vector2(20f, -94f), new Vector2(170f, 60f), 30f);
+        panel.raycastTarget = false;
+        var rim = UIImage.Create("Coin", panel.transform, coinRim, Sprite.circle);
+        rim.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(46f, 46f));
+        rim.raycastTarget = false;
+        var face = UIImage.Create("Face", rim.transform, coinGold, Sprite.circle);
+        face.GetComponent<RectTransform>()!.Stretch(5f);
+        face.raycastTarget = false;
+        var shine = UIImage.Create("Shine", face.transform, new Color(1f, 0.95f, 0.7f), Sprite.RoundedRectangle(3f));
+        shine.GetComponent<RectTransform>()!.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(7f, 22f));
+        shine.raycastTarget = false;
+        var text = UiKit.Label("Text", panel.transform, "x0", 36f, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(100f, 56f));
+        text.bold = true;
+        text.effect = TextEffect.Outline;
+    }
+
+    static UIText BuildTimer(Transform parent)
+    {
+        var panel = UiKit.Panel("Timer", parent, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(210f, 56f), 28f);
+        panel.raycastTarget = false;
+        var text = UiKit.Label("Text", panel.transform, "00:00.00", 34f, new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 52f), TextAlignment.MiddleCenter);
+        text.bold = true;
+        text.effect = TextEffect.Outline;
+        // Shown by the timer option and in speedrun saves.
+        panel.sceneObject.SetActive(false);
+        return text;
+    }
+
+    static SceneObject BuildPauseMenu(Transform parent, GameManager gm)
+    {
+        var menu = UIImage.Create("Pause Menu", parent, new Color(0f, 0f, 0f, 0.55f));
+        menu.GetComponent<RectTransform>()!.Stretch();
+        menu.raycastTarget = true;   // nothing behind the menu takes the pointer
+        var main = UiKit.Panel("Main", menu.transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 420f), 28f);
+        UiKit.Label("Title", main.transform, "PAUSE", 48f, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 70f), TextAlignment.MiddleCenter).bold = true;
+        var container = RectTransform.Create("Container", main.transform).Stretch();
+        // The confirmation dialogs and the options page join the menu later; these act at once.
+        UiKit.Button("Resume", container.transform, "Resume", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(300f, 56f), gm.Pause);
+        UiKit.Button("Restart", container.transform, "Restart", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(300f, 56f), gm.RestartLevel);
+        UiKit.Button("Hub", container.transform, "Back to hub", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(300f, 56f), gm.GoToHub);
+        UiKit.Button("Quit", container.transform, "Quit", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(300f, 56f), gm.ExitGame);
+        menu.sceneObject.SetActive(false);
+        return menu.sceneObject;
+    }
+
+    static void BuildTips(Transform parent)
+    {
+        var tips = UiKit.Panel("Dovudo Tips", parent, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(560f, 90f), 24f);
+        tips.raycastTarget = false;
+        var face = UIImage.Create("Face", tips.transform, new Color(0.55f, 0.85f, 0.45f), Sprite.circle);
+        face.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(64f, 64f));
+        face.raycastTarget = false;
+        var text = UiKit.Label("Text", tips.transform, "", 24f, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(450f, 80f));
+        text.wrap = true;
+        tips.sceneObject.SetActive(false);
+    }
+}
