@@ -1,0 +1,28 @@
+namespace Zuk.Game;
+
+/// <summary>Physics layers by number, and the masks built from them. Scenes put their objects on these.</summary>
+public static class Layers
+{
+    /// <summary>Level geometry.</summary>
+    public const int Default = 0;
+    /// <summary>Trigger-only volumes (water, honey, pick-ups, cinematic zones): never ground, never walls.</summary>
+    public const int Triggers = 2;
+    /// <summary>The bear and its own colliders.</summary>
+    public const int Player = 8;
+    /// <summary>Moving platforms: the bear rides them as their child.</summary>
+    public const int MovingPlatform = 9;
+    /// <summary>An object the bear carries.</summary>
+    public const int Carried = 10;
+    /// <summary>Loose objects that can be picked up, and idle bouncy surfaces.</summary>
+    public const int Loose = 13;
+    /// <summary>Things that must not block a hurt bear: switched off against the bear while it is invulnerable.</summary>
+    public const int HurtPassable = 14;
+
+    public static int Mask(int layer) => 1 << layer;
+
+    /// <summary>
+    /// What the bear stands on and bumps into: everything but itself, what it carries (held in front of it, it
+    /// would read as a wall) and the trigger-only layer.
+    /// </summary>
+    public static readonly int PlayerGround = ~(Mask(Player) | Mask(Carried) | Mask(Triggers));
+}

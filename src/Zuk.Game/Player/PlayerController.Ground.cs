@@ -1,0 +1,71 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+// Ground probe and what the ground under the bear does to it: slopes, ice, platforms.
+public partial class PlayerController
+{
+    /// <summary>Distance from the bear's centre to the ground hit at which the bear is held (the probe sphere's top).</summary>
+    public const float StandHeight = 0.53f;
+    const float MaxSlopeCos = 0.5f;   // 60 degrees
+
+    void KeepToGround()
+    {
+        if (Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out var hit, stickDistance, groundCheckLayers, TriggerPolicy.Ignore))
+            transform.position += new Vector3(0f, StandHeight - hit.distance, 0f);
+    }
+
+    void GroundProbe()
+    {
+        lastGrounded = isGrounded;
+        RaycastHit hit = default;
+        bool onGround = yVelocity < 0.05f
+            && Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out hit, groundCheckDistance, groundCheckLayers, TriggerPolicy.Ignore)
+            && Vector3.Dot(hit.normal, Vector3.UnitY) > MaxSlopeCos;
+        isGrounded = onGround;
+
+        if (onGround)
+        {
+            var ground = hit.collider!.sceneObject;
+            if (ground.layer == Layers.MovingPlatform)
+            {
+                if (transform.parent != hit.transform) transform.SetParent(hit.transform, true);
+                body.velocity = Vector3.Zero;
+            }
+            else if (transform.parent != null) transform.SetParent(null, true);
+
+            isOnIce = ground.CompareTag("Ice");
+            groundNormal = hit.normal;
+            if (isDiving || isOnIce) slopeDir = SlopePush(hit.normal);
+            var other = hit.rigidBody;
+            if (other != null && other != body) other.AddForceAtPosition(new Vector3(0f, -10f, 0f), transform.position);
+            if (playerState == PlayerState.Climbing) ChangePlayerState(PlayerState.Normal);
+            return;
+        }
+
+        if (transform.parent != null)
+        {
+            // Walking or jumping off a platform keeps its motion (50 steps per second).
+            Vector3 moved = (body.position - lastPos) * 50f;
+            moved.Y = 0f;
+            SetDash(moved);
+        }
+        isOnIce = false;
+        if (transform.parent != null) transform.SetParent(null, true);
+        var upright = MathX.Euler(0f, transform.eulerAngles.Y, 0f);
+        if (MathF.Abs(Quaternion.Dot(upright, transform.rotation)) < 0.999999f) transform.rotation = upright;
+    }
+
+    /// <summary>
+    /// Horizontal downhill push of a surface: (up x normal) x up, whose length is the sine of the slope, times the
+    /// slope in degrees capped at 25. Flat ground (normal.y of 0.99 or more) pushes nothing.
+    /// </summary>
+    public static Vector3 SlopePush(Vector3 normal)
+    {
+        if (normal.Y >= 0.99f) return Vector3.Zero;
+        Vector3 downhill = Vector3.Cross(Vector3.Cross(Vector3.UnitY, normal), Vector3.UnitY);
+        float angle = MathX.Angle(Vector3.UnitY, normal);
+        return downhill * MathF.Min(angle, 25f);
+    }
+}

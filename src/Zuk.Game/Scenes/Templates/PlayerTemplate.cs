@@ -1,0 +1,76 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// The player bear: "Player" (tag "Player", layer 8) with its body, capsule and controller. Children in order:
+/// 0 the model "bear", 1 the attack volume, 2 the run dust, 3 the under-water effect (inactive), 4 the blob shadow.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const float CapsuleRadius = 0.4f;
+    public const float CapsuleHeight = 1.6f;
+    /// <summary>
+    /// The capsule's bottom sits just above where the ground probe holds the feet (0.53 + 0.398 below the centre),
+    /// so walking never rubs the floor and the probe, not the contact, decides the height.
+    /// </summary>
+    public const float CapsuleBottom = 0.9f;
+    /// <summary>Height of the bear's centre above the ground it stands on.</summary>
+    public const float StandingHeight = PlayerController.StandHeight + 0.398f;
+
+    public static SceneObject Create(Vector3 position)
+    {
+        var player = new SceneObject("Player") { tag = "Player", layer = Layers.Player };
+        player.transform.position = position;
+
+        var bear = BearModel.Create(player.transform);
+
+        var attack = new SceneObject("Attack", player.transform) { tag = "PlayerAttack", layer = Layers.Player };
+        attack.transform.localPosition = new Vector3(0f, -0.1f, 0.5f);
+        attack.AddComponent<SphereCollider>(c => { c.radius = 0.75f; c.isTrigger = true; });
+        attack.SetActive(false);
+
+        var dust = GameEffects.CreateRunDust(player.transform);
+        dust.transform.localPosition = new Vector3(0f, -CapsuleBottom, 0f);
+
+        var underwater = new SceneObject("Underwater Effect", player.transform);
+        underwater.SetActive(false);
+
+        var shadow = new SceneObject("Shadow", player.transform);
+        shadow.AddComponent<BlobShadow>(s => s.radius = 0.6f);
+
+        player.AddComponent<CapsuleCollider>(c =>
+        {
+            c.radius = CapsuleRadius;
+            c.height = CapsuleHeight;
+            c.center = new Vector3(0f, CapsuleHeight * 0.5f - CapsuleBottom, 0f);
+            // The controller owns the velocity: floors and walls must not drag on it.
+            c.friction = 0f;
+            c.frictionCombine = FrictionCombine.Minimum;
+        });
+        player.AddComponent<RigidBody>(rb =>
+        {
+            rb.useGravity = false;
+            rb.constraints = BodyLocks.Rotation;
+            rb.drag = 0f;
+            rb.angularDrag = 0f;
+            rb.interpolate = true;
+        });
+
+        player.AddComponent<PlayerController>(pc =>
+        {
+            pc.groundCheckLayers = Layers.PlayerGround;
+            pc.attackTrigger = attack;
+            pc.runParticles = dust;
+            pc.jumpParticles = GameEffects.JumpParticles;
+            pc.starParticles = GameEffects.StarParticles;
+            pc.playerMaterial = bear.transform.childCount > 0 ? bear.transform.GetChild(0).sceneObject.GetComponent<MeshRenderer>()?.sharedMaterial : null;
+            pc.jumpSound = GameSounds.jump;
+            pc.attackSound = GameSounds.attack;
+            pc.damageSound = GameSounds.damage;
+            pc.footstepSound = GameSounds.footstep;
+        });
+        return player;
+    }
+}

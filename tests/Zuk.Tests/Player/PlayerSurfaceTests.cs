@@ -1,0 +1,191 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
+
+namespace Zuk.Tests.Player;
+
+/// <summary>Moves its kinematic body at a constant velocity every physics step.</summary>
+internal sealed class ConstantMover : Behaviour
+{
+    public Vector3 velocity;
+    RigidBody rb = null!;
+    protected override void OnCreate() => rb = GetComponent<RigidBody>()!;
+    protected override void OnPhysicsStep() => rb.MovePosition(rb.position + velocity * Time.stepTime);
+}
+
+public class PlayerSurfaceTests
+{
+    static float FlatSpeed(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    [Fact]
+    public void TemplateStandsOnTheGroundWithTheProbeTouching()
+    {
+        using var rig = new PlayerRig(start: new Vector3(0f, 1.5f, 0f));
+        rig.Seconds(1f);
+        Assert.True(rig.pc.isGrounded);
+        Assert.InRange(rig.position.Y, 0.53f + 0.398f - 0.01f, 0.53f + 0.398f + 0.01f);
+
+        var p = rig.player.transform;
+        Assert.Equal("Player", rig.player.tag);
+        Assert.Equal(8, rig.player.layer);
+        Assert.Equal("bear", p.GetChild(0).name);
+        Assert.NotNull(p.GetChild(0).sceneObject.GetComponent<Animator>());
+        Assert.Same(p.GetChild(0).sceneObject.GetComponent<Animator>(), rig.pc.anim);
+        Assert.False(p.GetChild(3).sceneObject.activeSelf);   // the under-water effect, fourth child
+        Assert.False(rig.pc.attackTrigger!.activeSelf);
+        Assert.False(rig.body.useGravity);
+        Assert.Same(rig.pc, PlayerController.instance);
+        Assert.Same(p, PlayerController.t);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 1f)]     // stick up walks away from the camera
+    [InlineData(90f, 0f, 1f, 1f, 0f)]    // camera turned to +x: stick up walks along +x
+    [InlineData(0f, -1f, 0f, -1f, 0f)]
+    [InlineData(180f, 1f, 0f, -1f, 0f)]
+    public void WalkingFollowsTheCameraYawAtNineUnitsPerSecond(float camYaw, float sx, float sy, float ex, float ez)
+    {
+        using var rig = new PlayerRig(cameraYaw: camYaw);
+        rig.Settle();
+        Joystick.input = new Vector2(sx, sy);
+        rig.Seconds(0.5f);
+        Vector3 a = rig.position;
+        rig.Seconds(0.5f);
+        Vector3 d = (rig.position - a) / 0.5f;
+        Assert.Equal(9f * ex, d.X, 1);
+        Assert.Equal(9f * ez, d.Z, 1);
+        Assert.Equal(0f, d.Y, 2);
+        // The bear has turned to face its way.
+        Vector3 f = rig.player.transform.forward;
+        Assert.Equal(ex, f.X, 2);
+        Assert.Equal(ez, f.Z, 2);
+        Assert.True(PlayerController.isMoving);
+    }
+
+    [Theory]
+    [InlineData("Ice", 0.98f)]
+    [InlineData("Untagged", 0f)]
+    public void OnIceTheBearKeepsNinetyEightPercentOfItsVelocityPerStep(string tag, float kept)
+    {
+        using var rig = new PlayerRig(floorTag: tag);
+        rig.Settle();
+        Joystick.input = new Vector2(0f, 1f);
+        rig.Seconds(1f);
+        Assert.Equal(tag == "Ice", rig.pc.isOnIce);
+        float before = FlatSpeed(rig.body.velocity);
+        Assert.True(before > 5f);
+        if (tag == "Ice") Assert.True(before < 9f, "on ice the bear picks up speed slowly");
+        Joystick.input = Vector2.Zero;
+        rig.Frames(1);
+        float after1 = FlatSpeed(rig.body.velocity);
+        rig.Frames(1);
+        float after2 = FlatSpeed(rig.body.velocity);
+        Assert.Equal(kept, after1 / before, 3);
+        if (kept > 0f) Assert.Equal(kept, after2 / after1, 3);
+    }
+
+    [Fact]
+    public void HoneySlowsTheBearToAFifthOfItsSpeedAndLetsGoOnLeaving()
+    {
+        using var rig = new PlayerRig(build: _ =>
+        {
+            var honey = PlayerRig.Box("Honey", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), Layers.Triggers, trigger: true);
+            honey.tag = "Honey";
+        });
+        rig.Settle();
+        Assert.True(rig.pc.isInHoney);
+        Joystick.input = new Vector2(0f, 1f);
+        rig.Seconds(0.2f);
+        float z0 = rig.position.Z;
+        rig.Seconds(0.5f);
+        Assert.Equal(9f * 0.2f, (rig.position.Z - z0) / 0.5f, 1);
+
+        rig.player.transform.position = new Vector3(0f, PlayerTemplate.StandingHeight, 6f);
+        rig.Seconds(0.3f);
+        Assert.False(rig.pc.isInHoney);
+        z0 = rig.position.Z;
+        rig.Seconds(0.5f);
+        Assert.Equal(9f, (rig.position.Z - z0) / 0.5f, 1);
+    }
+
+    [Fact]
+    public void APlatformCarriesTheBearAndItsVelocityBecomesADashOnLeaving()
+    {
+        SceneObject platform = null!;
+        using var rig = new PlayerRig(floor: false, build: _ =>
+        {
+            platform = PlayerRig.Box("Platform", new Vector3(0f, -0.25f, 0f), new Vector3(6f, 0.5f, 6f), Layers.MovingPlatform);
+            platform.AddComponent<RigidBody>(rb => rb.isKinematic = true);
+            platform.AddComponent<ConstantMover>(m => m.velocity = new Vector3(3f, 0f, 0f));
+            PlayerRig.Box("Far Floor", new Vector3(0f, -30f, 0f), new Vector3(200f, 1f, 200f));
+        });
+        rig.Settle();
+        Assert.True(rig.pc.isGrounded);
+        Assert.Same(platform.transform, rig.player.transform.parent);
+        float x0 = rig.position.X, px0 = platform.transform.position.X;
+        rig.Seconds(1f);
+        Assert.Equal(platform.transform.position.X - px0, rig.position.X - x0, 1);
+        Assert.Equal(3f, rig.position.X - x0, 1);
+        Assert.InRange(rig.position.Y, PlayerTemplate.StandingHeight - 0.02f, PlayerTemplate.StandingHeight + 0.02f);
+
+        rig.Press(jump: true);
+        rig.Frames(2);
+        Assert.Null(rig.player.transform.parent);
+        Assert.Equal(3f, rig.pc.dashDirection.X, 1);
+        Assert.Equal(0f, rig.pc.dashDirection.Y, 2);
+        float x1 = rig.position.X;
+        rig.Seconds(0.2f);
+        Assert.Equal(3f, (rig.position.X - x1) / 0.2f, 1);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]   // death is under way: no respawn
+    public void FallingBelowMinusHundredRespawnsAtTheStartWithoutLosingHealth(int health, bool respawns)
+    {
+        using var rig = new PlayerRig(floor: false, build: _ =>
+            PlayerRig.Box("Island", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f)));
+        rig.Settle();
+        Vector3 start = rig.pc.startPos;
+        rig.pc.health = health;
+        rig.player.transform.position = new Vector3(20f, -98f, 0f);
+        rig.Seconds(0.5f);
+        if (respawns)
+        {
+            Assert.True(Vector3.Distance(start, rig.position) < 1f, $"not back at the start: {rig.position}");
+            Assert.Equal(3, rig.pc.health);
+        }
+        else Assert.True(rig.position.Y < -100f);
+    }
+
+    [Theory]
+    [InlineData(45f, true)]
+    [InlineData(65f, false)]   // beyond 60 degrees: not ground, the bear slides off
+    public void ASlopeSteeperThanSixtyDegreesIsNotGround(float angle, bool ground)
+    {
+        Quaternion tilt = MathX.Euler(angle, 0f, 0f);
+        Vector3 centre = new(0f, 10f, 0f);
+        Vector3 normal = Vector3.Transform(Vector3.UnitY, tilt);
+        Vector3 start = centre + normal * (0.25f + 1.0f);
+        using var rig = new PlayerRig(start: start, build: _ =>
+        {
+            var slope = PlayerRig.Box("Slope", centre, new Vector3(6f, 0.5f, 30f));
+            slope.transform.rotation = tilt;
+        });
+        bool everGrounded = false;
+        for (int i = 0; i < 25; i++) { rig.Frames(1); everGrounded |= rig.pc.isGrounded; }
+        Vector3 settled = rig.position;
+        rig.Seconds(0.5f);
+        if (ground)
+        {
+            Assert.True(rig.pc.isGrounded);
+            Assert.True(Vector3.Distance(settled, rig.position) < 0.05f, "the bear stands on a walkable slope");
+        }
+        else
+        {
+            Assert.False(everGrounded);
+            Assert.True(settled.Y - rig.position.Y > 1f, "the bear slides down a steep slope");
+        }
+    }
+}
