@@ -240,9 +240,16 @@ public partial class PlayerController : Behaviour
         if (o == null || !o.exists)
         {
             o = SceneObject.Instantiate(template, position, rotation);
+            // Ours to replay: effects switch themselves off when spent rather than going away.
+            if (o.GetComponent<DestroyWhenSpent>() is { } d) d.pooled = true;
+            if (o.GetComponent<StarRing>() is { } ring) ring.pooled = true;
             pool[i] = o;
         }
-        else o.transform.SetPositionAndRotation(position, rotation);
+        else
+        {
+            o.transform.SetPositionAndRotation(position, rotation);
+            o.SetActive(true);
+        }
         o.GetComponent<ParticleSystem>()?.Play();
     }
 

@@ -397,9 +397,25 @@ public sealed class Scene
 
     public SceneObject? FindWithTag(string tag)
     {
-        var list = new List<SceneObject>();
-        FindAllWithTag(tag, list);
-        return list.Count > 0 ? list[0] : null;
+        foreach (var r in roots)
+        {
+            var f = FirstWithTag(r, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    static SceneObject? FirstWithTag(SceneObject o, string tag)
+    {
+        if (!o.activeInHierarchy) return null;
+        if (o.tag == tag) return o;
+        var ch = o.transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var f = FirstWithTag(ch[i].sceneObject, tag);
+            if (f != null) return f;
+        }
+        return null;
     }
 
     public void FindAllWithTag(string tag, List<SceneObject> into)

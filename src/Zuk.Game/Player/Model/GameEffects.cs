@@ -122,13 +122,17 @@ public static class GameEffects
 /// <summary>Removes a one-shot particle effect once its last particle has died.</summary>
 public sealed class DestroyWhenSpent : Behaviour
 {
+    /// <summary>Kept by an owner that replays it: switched off instead of destroyed.</summary>
+    public bool pooled;
     ParticleSystem? system;
 
     protected override void OnStart() => system = GetComponent<ParticleSystem>();
 
     protected override void OnAfterFrame()
     {
-        if (system == null || !system.isAlive) SceneObject.Destroy(sceneObject);
+        if (system != null && system.isAlive) return;
+        if (pooled) sceneObject.SetActive(false);
+        else SceneObject.Destroy(sceneObject);
     }
 }
 
@@ -141,8 +145,13 @@ public sealed class StarRing : Behaviour
 
     /// <summary>What the ring stays above; found as the nearby "Player" when not set.</summary>
     public Transform? follow;
+    /// <summary>Kept by an owner that replays it: switched off instead of destroyed.</summary>
+    public bool pooled;
     float age;
     Vector3 offset;
+
+    // A replayed ring starts over, following whoever is near it now.
+    protected override void OnEnabled() { if (pooled) { age = 0f; follow = null; OnStart(); } }
 
     protected override void OnStart()
     {
@@ -159,7 +168,12 @@ public sealed class StarRing : Behaviour
     protected override void OnFrame()
     {
         age += Time.frameTime;
-        if (age >= Lifetime) { SceneObject.Destroy(sceneObject); return; }
+        if (age >= Lifetime)
+        {
+            if (pooled) sceneObject.SetActive(false);
+            else SceneObject.Destroy(sceneObject);
+            return;
+        }
         Place();
     }
 
