@@ -22,12 +22,6 @@ public class GameManager : Behaviour
     public static bool levelRestarted;
     public static string currentLevel = "hub";
 
-    /// <summary>
-    /// Whether the bear is doing something (stick off rest, busy or airborne). The player controller lives in its own
-    /// files; the scene links this to it. Unset (no bear), the level timer never starts on its own.
-    /// </summary>
-    public static Func<bool>? playerIsMoving;
-
     // scene-supplied
     public SceneObject? playerUI;
     public SceneObject? inputs;
@@ -118,7 +112,7 @@ public class GameManager : Behaviour
             && !CinematicManager.Running && !StudioManager.isRunning)
             Pause();
 
-        if (!timerStarted && !CinematicManager.Running && playerIsMoving != null && playerIsMoving() && Time.sinceSceneLoad > 0.5f)
+        if (!timerStarted && !CinematicManager.Running && PlayerController.isMoving && Time.sinceSceneLoad > 0.5f)
         {
             timerStarted = true;
             StartSequence("Timer", TimerSequence());
@@ -380,7 +374,7 @@ public class GameManager : Behaviour
         Time.scale = pause ? 0f : 1f;
         pauseMenu?.SetActive(pause);
 
-        if (CameraController.playerInVehicle != null && CameraController.playerInVehicle())
+        if (PlayerController.instance != null && PlayerController.instance.inVehicle)
         {
             bool tilt = CameraController.vehicleTiltSteering != null && CameraController.vehicleTiltSteering();
             transform.Find(tilt ? "Canvas/Player UI/Vehicle Inputs Gyro" : "Canvas/Player UI/Vehicle Inputs")?.sceneObject.SetActive(!pause);

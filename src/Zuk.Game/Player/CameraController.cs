@@ -31,10 +31,7 @@ public class CameraController : Behaviour
     /// <summary>Orbit angles in degrees: x yaw, y pitch.</summary>
     public Vector2 targetRot;
 
-    // The player controller and the vehicles live in their own files; the scene links these to them.
-    // Unset, the bear is on foot, on dry land, and steering is by buttons.
-    public static Func<bool>? playerInVehicle;
-    public static Func<Bounds>? playerWaterBounds;
+    // Tilt steering belongs to the vehicles, which come later; unset, steering is by buttons.
     public static Func<bool>? vehicleTiltSteering;
 
     static float Now => (float)Time.gameTime;
@@ -93,7 +90,7 @@ public class CameraController : Behaviour
                 break;
         }
         Shake();
-        var water = playerWaterBounds != null ? playerWaterBounds() : new Bounds(Vector3.Zero, Vector3.Zero);
+        var water = PlayerController.waterBounds;
         GameManager.instance?.ShowWaterFilter(water.Contains(transform.position));
     }
 
@@ -111,7 +108,7 @@ public class CameraController : Behaviour
     void FreeFrame()
     {
         if (player == null) return;
-        bool inVehicle = playerInVehicle != null && playerInVehicle();
+        bool inVehicle = PlayerController.instance != null && PlayerController.instance.inVehicle;
         var body = inVehicle ? player.parent?.sceneObject.GetComponent<RigidBody>() : player.sceneObject.GetComponent<RigidBody>();
         Vector3 velocity = body != null ? body.velocity : Vector3.Zero;
         Vector3 pivot = player.position + new Vector3(0f, 0.7f, 0f);

@@ -118,7 +118,7 @@ public class CameraControllerTests
         using var f = new GameFixture();
         f.Frame();
         var water = new Bounds(new Vector3(0f, -5f, 0f), new Vector3(50f, 10f, 50f));   // top at y 0
-        CameraController.playerWaterBounds = () => water;
+        PlayerController.waterBounds = water;
         f.player.transform.position = new Vector3(0f, -1f, 0f);   // bear under water, camera above it
         f.Seconds(0.5);
         Assert.True(f.camera.transform.position.Y > 0f);

@@ -41,14 +41,13 @@ sealed class GameFixture : IDisposable
         Joystick.input = Vector2.Zero;
         TouchButton.jump = TouchButton.attack = TouchButton._camera = false;
         TouchButton.cameraDrag = TouchButton.vehicleDir = Vector2.Zero;
-        GameManager.playerIsMoving = null;
+        PlayerController.isMoving = false;
         GameManager.musicVolume = 1f;
         GameManager.sfxVolume = 1f;
         GameManager.speedrunTimer = 0f;
         CameraController.cameraDragSensitivity = 1f;
         CameraController.invertCamera = false;
-        CameraController.playerInVehicle = null;
-        CameraController.playerWaterBounds = null;
+                PlayerController.waterBounds = default;
         CameraController.vehicleTiltSteering = null;
         StudioManager.isRunning = false;
         SaveManager.currentSave = null;

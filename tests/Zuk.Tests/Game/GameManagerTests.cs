@@ -128,14 +128,13 @@ public class GameManagerTests
     [Fact]
     public void TimerStartsOnTheFirstMoveAfterHalfASecondAndStopsWithTime()
     {
-        bool moving = false;
         using var f = new GameFixture();
-        GameManager.playerIsMoving = () => moving;
+        PlayerController.isMoving = false;
         f.manager.ShowTimer(true);
         f.Seconds(1.0);
         Assert.False(f.manager.timerStarted);         // standing still
 
-        moving = true;
+        PlayerController.isMoving = true;
         f.Frame();
         Assert.True(f.manager.timerStarted);
         f.Seconds(1.0);
@@ -152,7 +151,7 @@ public class GameManagerTests
         Assert.Equal(1f, Time.scale);
         Assert.False(f.manager.pauseMenu.activeSelf);
 
-        moving = false;
+        PlayerController.isMoving = false;
         f.manager.StopTimer();
         f.Frame();
         float stopped = f.manager.timer;
@@ -160,7 +159,7 @@ public class GameManagerTests
         Assert.Equal(stopped, f.manager.timer);
 
         // Moving again restarts it from where it stopped.
-        moving = true;
+        PlayerController.isMoving = true;
         f.Seconds(0.5);
         Assert.InRange(f.manager.timer, stopped + 0.45f, stopped + 0.55f);
     }
@@ -169,7 +168,7 @@ public class GameManagerTests
     public void TimerWaitsHalfASecondAfterTheSceneLoads()
     {
         using var f = new GameFixture();
-        GameManager.playerIsMoving = static () => true;
+        PlayerController.isMoving = true;
         f.Seconds(0.45);
         Assert.False(f.manager.timerStarted);
         f.Seconds(0.1);
