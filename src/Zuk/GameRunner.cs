@@ -42,6 +42,12 @@ public static class GameRunner
         bool screenshotImpossible = headless && o.screenshotFile != null;
         if (screenshotImpossible) err.WriteLine("cannot take a screenshot in a headless run (no window to capture)");
 
+        if (!headless)
+        {
+            // The music renders while the window opens; headless runs make it on the spot so they repeat exactly.
+            Game.GameMusic.renderInBackground = true;
+            _ = Game.GameMusic.ForAsync(sceneName);
+        }
         IBackend backend = headless ? new HeadlessBackend() : new DesktopBackend(1280, 720, "Zuk", o.fullscreen);
         if (script != null && !headless) backend = new DevicesOffBackend(backend);
         var engine = new Engine(backend);

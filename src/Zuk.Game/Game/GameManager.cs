@@ -31,6 +31,8 @@ public class GameManager : Behaviour
     public AudioMixerSnapshot? normalAudio;
     public AudioMixerSnapshot? underwaterAudio;
     public List<AudioClip> musics = new();
+    /// <summary>The music list while it is still being rendered in the background; <see cref="musics"/> takes it when done.</summary>
+    public Task<List<AudioClip>>? pendingMusics;
     public UIText? timerDisplay;
     public UIText? fpsDisplay;
 
@@ -103,6 +105,31 @@ public class GameManager : Behaviour
             timer = speedrunTimer;
             StartSequence("Timer", TimerSequence());
         }
+
+        StartSequence(StartMainMusic());
+    }
+
+    /// <summary>The scene opens on its main music (id 1) as soon as the clips exist, unless music was asked for meanwhile.</summary>
+    IEnumerator StartMainMusic()
+    {
+        while (!MusicReady()) yield return null;
+        var source = MusicSource();
+        if (source == null || musics.Count == 0 || targetMusic != 0 || source.isPlaying) yield break;
+        targetMusic = 1;
+        source.clip = musics[0];
+        source.time = 0f;
+        source.volume = musicVolume;
+        source.Play();
+    }
+
+    bool MusicReady()
+    {
+        if (pendingMusics == null) return true;
+        if (!pendingMusics.IsCompleted) return false;
+        if (pendingMusics.IsCompletedSuccessfully) musics = pendingMusics.Result;
+        else Log.Error("music could not be made: " + pendingMusics.Exception?.GetBaseException().Message);
+        pendingMusics = null;
+        return true;
     }
 
     protected override void OnFrame()
@@ -261,6 +288,7 @@ public class GameManager : Behaviour
         v = 0f;
         source.pitch = 1f;
         source.Stop();
+        while (!MusicReady()) yield return null;
         if (targetMusic == 0) yield break;
         int index = targetMusic - 1;
         if (index < 0 || index >= musics.Count) yield break;

@@ -27,7 +27,12 @@ public static class GameMusic
     /// <summary>Music renders at a lower rate than effects: it is all below 14 kHz and this keeps start-up quick.</summary>
     public const int SampleRate = 32000;
 
-    static readonly Dictionary<(Tune, int, float), AudioClip> cache = new();
+    // Rendering takes a few hundred milliseconds a track, so a window renders on worker threads while the scene
+    // shows; each track is rendered once, whoever asks first.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Tune, int, float), Lazy<AudioClip>> cache = new();
+
+    /// <summary>The windowed game renders music in the background (headless runs keep it on the main thread, so they repeat exactly).</summary>
+    public static bool renderInBackground;
 
     /// <summary>The scene's music list: entry 0 main theme, 1 fight theme, 2 gentle tune.</summary>
     public static List<AudioClip> For(string sceneName)
@@ -36,17 +41,22 @@ public static class GameMusic
         return new List<AudioClip> { Get(Tune.Main, transpose, tempo), Get(Tune.Fight, transpose, tempo), Get(Tune.Gentle, transpose, tempo) };
     }
 
-    public static AudioClip Get(Tune tune, int transpose, float tempo)
+    /// <summary>The same list, rendered on worker threads, one per tune.</summary>
+    public static Task<List<AudioClip>> ForAsync(string sceneName)
     {
-        var key = (tune, transpose, tempo);
-        if (!cache.TryGetValue(key, out var clip))
-        {
-            string name = tune.ToString().ToLowerInvariant() + " theme";
-            clip = Sequence(tune, transpose, tempo).Render(name, loop: true, sampleRate: SampleRate);
-            cache[key] = clip;
-        }
-        return clip;
+        var (transpose, tempo) = StyleOf(sceneName);
+        var main = Task.Run(() => Get(Tune.Main, transpose, tempo));
+        var fight = Task.Run(() => Get(Tune.Fight, transpose, tempo));
+        var gentle = Task.Run(() => Get(Tune.Gentle, transpose, tempo));
+        return Task.WhenAll(main, fight, gentle).ContinueWith(t => new List<AudioClip>(t.Result), TaskScheduler.Default);
     }
+
+    public static AudioClip Get(Tune tune, int transpose, float tempo)
+        => cache.GetOrAdd((tune, transpose, tempo), static key => new Lazy<AudioClip>(() =>
+        {
+            string name = key.Item1.ToString().ToLowerInvariant() + " theme";
+            return Sequence(key.Item1, key.Item2, key.Item3).Render(name, loop: true, sampleRate: SampleRate);
+        })).Value;
 
     public static Sequencer Sequence(Tune tune, int transpose, float tempo) => tune switch
     {

@@ -20,6 +20,7 @@ public static class GameManagerTemplate
     public static SceneObject Create(string sceneName)
     {
         var root = new SceneObject("GameManager");
+        root.AddComponent<SettingsManager>();
         var gm = root.AddComponent<GameManager>();
         root.AddComponent<CinematicManager>();
 
@@ -34,7 +35,8 @@ public static class GameManagerTemplate
         source.spatialBlend = 1f;
         source.minDistance = 2f;
         gm.soundTemplate = sound;
-        gm.musics = GameSounds.MusicFor(sceneName);
+        if (GameMusic.renderInBackground) gm.pendingMusics = GameMusic.ForAsync(sceneName);
+        else gm.musics = GameSounds.MusicFor(sceneName);
 
         var canvas = Canvas.Create("Canvas", 0, root.transform);
         var c = canvas.transform;

@@ -2,9 +2,10 @@ using Zuk.Platform;
 
 namespace Zuk.Game;
 
-/// <summary>Shows on a UI text whether anything is inside this trigger volume.</summary>
+/// <summary>Shows above this trigger volume whether anything is inside it.</summary>
 public class ZoneDisplay : Behaviour
 {
+    public WorldText? worldText;
     public UIText? display;
     public string insideText = "Ball in the zone";
     public string outsideText = "Zone empty";
@@ -18,6 +19,8 @@ public class ZoneDisplay : Behaviour
 
     void Refresh()
     {
-        if (display != null) display.text = inside > 0 ? insideText : outsideText;
+        string s = inside > 0 ? insideText : outsideText;
+        if (display != null) display.text = s;
+        if (worldText != null) worldText.text = s;
     }
 }
