@@ -181,4 +181,21 @@ public class LanguageManagerTests
         }
         Assert.Equal(LanguageManager.offeredLanguages.Skip(1).Append(LanguageManager.English), seen);
     }
+
+    [Fact]
+    public void Looking_texts_up_again_allocates_nothing_even_for_unknown_keys()
+    {
+        using var f = new LanguageFixture();
+        f.Language("english", English);
+        string unknown = "bear_name_" + "Bruno";
+        LanguageManager.GetText("ui_play");
+        LanguageManager.GetText(unknown);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int length = 0;
+        for (int i = 0; i < 100; i++) length += LanguageManager.GetText("ui_play").Length + LanguageManager.GetText(unknown).Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100 * (4 + unknown.Length), length);
+        Assert.Equal(1, f.log.Count("info", "'" + unknown + "'"));
+    }
 }

@@ -38,6 +38,7 @@ public static class LanguageManager
     public static int version { get; private set; }
 
     static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    static readonly HashSet<string> unknownKeys = new(StringComparer.Ordinal);
 
     /// <summary>Loads the stored language once per process.</summary>
     public static void Init()
@@ -56,7 +57,8 @@ public static class LanguageManager
         if (key == null) return "";
         Init();
         if (lang.TryGetValue(key, out var text)) return text;
-        if (key.Length > 0) ReportOnce("key:" + key, "info", "no text for key '" + key + "'; shown as written");
+        // A set of its own, so asking again for an unknown key builds no string.
+        if (key.Length > 0 && unknownKeys.Add(key)) Log.Info("LanguageManager: no text for key '" + key + "'; shown as written");
         return key;
     }
 
@@ -185,5 +187,6 @@ public static class LanguageManager
         isInit = false;
         currentLanguage = English;
         reported.Clear();
+        unknownKeys.Clear();
     }
 }
