@@ -13,6 +13,8 @@ public static class EngineSetup
         engine.AddModule(audio);
         if (window) engine.AddModule(new RaylibAudioOutput(audio));
         engine.AddModule(new PreferencesModule());
+        engine.AddModule(new Game.HostMessageModule());
+        Game.GameResources.Register();
         // Blob shadows sit on whatever solid ground is below them.
         BlobShadow.groundProbe = static (origin, distance) =>
             Physics.Raycast(origin, -System.Numerics.Vector3.UnitY, out var hit, distance)
