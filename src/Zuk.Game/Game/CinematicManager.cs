@@ -10,6 +10,9 @@ public class CinematicManager : Behaviour
 
     protected override void OnCreate() => instance = this;
 
+    /// <summary>Ends the running cinematic and gives the camera back. (Call surface; shots come with the cinematics.)</summary>
+    public void EndCinematic() => isRunning = false;
+
     /// <summary>True while a cinematic holds the camera in the current scene.</summary>
     public static bool Running => instance != null && instance.exists && instance.isRunning;
 }

@@ -388,6 +388,9 @@ public class GameManager : Behaviour
     // ---------------- pause ----------------
 
     /// <summary>Toggles the pause: time stops, the menu shows and the touch controls hide.</summary>
+    /// <summary>The bear died: shows the game-over screen. (Call surface; the screen comes with the pause menu's dialogs.)</summary>
+    public void GameOver() { }
+
     public void Pause()
     {
         if (!pause && !canPause) return;

@@ -1,0 +1,9 @@
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>A heart that gives back one life. (Call surface only; being written.)</summary>
+public class Heart : Behaviour
+{
+    public void Collect() { }
+}
