@@ -99,7 +99,7 @@ public class GameManager : Behaviour
 
         Physics.gravity = new Vector3(0f, -10f, 0f);
 
-        if (SaveManager.GetCurrentSave() is { speedrunSave: true })
+        if (SaveManager.speedrunSave)
         {
             timerStarted = true;
             timer = speedrunTimer;
@@ -156,7 +156,7 @@ public class GameManager : Behaviour
 
     protected override void OnDisabled()
     {
-        if (SaveManager.GetCurrentSave() is { speedrunSave: true }) speedrunTimer = timer;
+        if (SaveManager.speedrunSave) speedrunTimer = timer;
     }
 
     protected override void OnAppQuit()
@@ -228,7 +228,7 @@ public class GameManager : Behaviour
 
     public void EndSpeedrunTimer()
     {
-        if (SaveManager.GetCurrentSave() is not { speedrunSave: true } || currentLevel != "hive") return;
+        if (!SaveManager.speedrunSave || currentLevel != "hive") return;
         var hive = SceneObject.Find("Hive UI");
         if (hive == null || hive.transform.childCount < 2) return;
         var result = hive.transform.GetChild(1).sceneObject;
@@ -259,7 +259,7 @@ public class GameManager : Behaviour
         var save = SaveManager.GetCurrentSave();
         if (save == null) return;
         int n = GetLevelSuffix();
-        if (n != 0 && n <= save.bestCoins.Length && coinCount > save.bestCoins[n - 1])
+        if (n != 0 && n <= save.bestCoins.Count && coinCount > save.bestCoins[n - 1])
             save.bestCoins[n - 1] = Math.Min(coinCount, 150);
         save.coins += AdsManager.coinsDoubled ? coinCount * 2 : coinCount;
     }
