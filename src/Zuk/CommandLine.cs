@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public string? dumpEveryFile;
     public int? seed;
     public bool help;
+    /// <summary>Every frame counts 1/60 s even in a window, so scripted runs and their screenshots repeat.</summary>
+    public bool fixedTime;
 }
 
 public sealed class CommandLineException : Exception
@@ -30,7 +32,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Zuk [--scene NAME] [--headless] [--frames N] [--data-dir DIR] [--windowed | --fullscreen]\n" +
-        "           [--input FILE] [--record FILE] [--screenshot FILE] [--dump FILE] [--dump-every K FILE] [--seed N] [--help]";
+        "           [--input FILE] [--record FILE] [--screenshot FILE] [--dump FILE] [--dump-every K FILE] [--seed N] [--fixed-time] [--help]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -48,6 +50,7 @@ public static class CommandLine
             {
                 case "--scene": o.scene = Value(args, ref i, a); break;
                 case "--headless": o.headless = true; break;
+                case "--fixed-time": o.fixedTime = true; break;
                 case "--frames": o.frames = Positive(a, Value(args, ref i, a)); break;
                 case "--data-dir": o.dataDir = Value(args, ref i, a); break;
                 case "--windowed": o.fullscreen = false; break;   // the default; accepted so scripts can say so

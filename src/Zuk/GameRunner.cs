@@ -50,7 +50,7 @@ public static class GameRunner
         }
         IBackend backend = headless ? new HeadlessBackend() : new DesktopBackend(1280, 720, "Zuk", o.fullscreen);
         if (script != null && !headless) backend = new DevicesOffBackend(backend);
-        var engine = new Engine(backend);
+        var engine = new Engine(backend) { fixedTimeInWindow = o.fixedTime };
         DumpEveryWriter? trace = null;
         try
         {

@@ -20,6 +20,8 @@ public sealed class Engine
 
     /// <summary>Headless runs advance exactly this much per frame; windowed runs measure real time.</summary>
     public float fixedFrameTime = 1f / 60f;
+    /// <summary>A window that still advances every frame by <see cref="fixedFrameTime"/> (scripted screenshot runs).</summary>
+    public bool fixedTimeInWindow;
     /// <summary>Longest frame the game clock accepts, so a stall does not fire a burst of physics steps.</summary>
     public float maxFrameTime = 0.1f;
     public bool quitRequested { get; private set; }
@@ -67,7 +69,7 @@ public sealed class Engine
         var scene = Scene.current ?? throw new InvalidOperationException("no scene loaded");
 
         double now = backend.Now();
-        float realDt = backend.hasWindow ? (float)Math.Clamp(now - lastNow, 0.0, 0.25) : fixedFrameTime;
+        float realDt = backend.hasWindow && !fixedTimeInWindow ? (float)Math.Clamp(now - lastNow, 0.0, 0.25) : fixedFrameTime;
         lastNow = now;
         float dt = Math.Min(realDt, maxFrameTime) * Time.scale;
         Time.frameCount++;

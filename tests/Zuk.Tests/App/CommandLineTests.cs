@@ -6,18 +6,19 @@ public class CommandLineTests
 {
     static string Describe(LaunchOptions o) =>
         $"scene={o.scene} headless={o.headless} frames={o.frames} data={o.dataDir} full={o.fullscreen} input={o.inputFile} " +
-        $"record={o.recordFile} shot={o.screenshotFile} dump={o.dumpFile} every={o.dumpEvery}:{o.dumpEveryFile} seed={o.seed} help={o.help}";
+        $"record={o.recordFile} shot={o.screenshotFile} dump={o.dumpFile} every={o.dumpEvery}:{o.dumpEveryFile} seed={o.seed} help={o.help} fixed={o.fixedTime}";
 
     public static TheoryData<string, string> Good => new()
     {
-        { "", "scene= headless=False frames= data= full=False input= record= shot= dump= every=0: seed= help=False" },
-        { "--scene hub --frames 30", "scene=hub headless=False frames=30 data= full=False input= record= shot= dump= every=0: seed= help=False" },
-        { "--headless --dump out/x.json", "scene= headless=True frames= data= full=False input= record= shot= dump=out/x.json every=0: seed= help=False" },
-        { "--data-dir /tmp/z --fullscreen", "scene= headless=False frames= data=/tmp/z full=True input= record= shot= dump= every=0: seed= help=False" },
-        { "--windowed", "scene= headless=False frames= data= full=False input= record= shot= dump= every=0: seed= help=False" },
-        { "--input a.txt --record b.txt --screenshot c.png", "scene= headless=False frames= data= full=False input=a.txt record=b.txt shot=c.png dump= every=0: seed= help=False" },
-        { "--dump-every 5 trace.jsonl --seed -42", "scene= headless=False frames= data= full=False input= record= shot= dump= every=5:trace.jsonl seed=-42 help=False" },
-        { "--help", "scene= headless=False frames= data= full=False input= record= shot= dump= every=0: seed= help=True" },
+        { "", "scene= headless=False frames= data= full=False input= record= shot= dump= every=0: seed= help=False fixed=False" },
+        { "--scene hub --frames 30", "scene=hub headless=False frames=30 data= full=False input= record= shot= dump= every=0: seed= help=False fixed=False" },
+        { "--headless --dump out/x.json", "scene= headless=True frames= data= full=False input= record= shot= dump=out/x.json every=0: seed= help=False fixed=False" },
+        { "--data-dir /tmp/z --fullscreen", "scene= headless=False frames= data=/tmp/z full=True input= record= shot= dump= every=0: seed= help=False fixed=False" },
+        { "--windowed", "scene= headless=False frames= data= full=False input= record= shot= dump= every=0: seed= help=False fixed=False" },
+        { "--input a.txt --record b.txt --screenshot c.png", "scene= headless=False frames= data= full=False input=a.txt record=b.txt shot=c.png dump= every=0: seed= help=False fixed=False" },
+        { "--dump-every 5 trace.jsonl --seed -42", "scene= headless=False frames= data= full=False input= record= shot= dump= every=5:trace.jsonl seed=-42 help=False fixed=False" },
+        { "--fixed-time --frames 90", "scene= headless=False frames=90 data= full=False input= record= shot= dump= every=0: seed= help=False fixed=True" },
+        { "--help", "scene= headless=False frames= data= full=False input= record= shot= dump= every=0: seed= help=True fixed=False" },
     };
 
     [Theory]
