@@ -24,6 +24,7 @@ public static class HeadlessBench
         if (!skip.Contains("ui")) engine.AddModule(new UIEvents());
         if (!skip.Contains("audio")) engine.AddModule(new AudioSystem());
         if (!skip.Contains("prefs")) engine.AddModule(new PreferencesModule());
+        Game.GameResources.Register();
         Game.GameScenes.RegisterAll();
         var scene = engine.LoadScene(sceneName);
         for (int i = 0; i < warmup; i++) engine.Frame();
