@@ -161,6 +161,13 @@ public static class PickupModels
             var p = new Vector2(16f * s * s * s, 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t));
             outline[i] = (p - centre) * scale;
         }
+        // Softened a little: a cushion has no sharp dent, and a sharp one folds the shrunken copies over each other.
+        var soft = new Vector2[n];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < n; i++) soft[i] = outline[i] * 0.5f + (outline[(i + n - 1) % n] + outline[(i + 1) % n]) * 0.25f;
+            Array.Copy(soft, outline, n);
+        }
         // Shrinking copies of the outline, raised like a cushion: an elliptic bulge on both faces.
         int start = b.vertexCount;
         var positions = new List<Vector3>();
