@@ -1,9 +1,85 @@
+using System.Collections;
+using System.Numerics;
 using Zuk.Platform;
 
 namespace Zuk.Game;
 
-/// <summary>A coin or a key the bear picks up. (Call surface only; the pick-up itself is being written.)</summary>
+/// <summary>
+/// A coin (tag "Coin") or a key (tag "Key"). Once taken it is pulled into the bear's chest while it shrinks, then
+/// counts, sparkles and goes. Keys also turn on the spot while they wait to be found.
+/// </summary>
 public class Collectible : Behaviour
 {
-    public void Collect() { }
+    public SceneObject? collectFX;
+    public AudioClip? collectSound;
+    /// <summary>For keys: the bearID of the cage this key opens.</summary>
+    public byte keyID;
+
+    /// <summary>True from the touch on; the item is on its way to the bear.</summary>
+    public bool isCollected { get; private set; }
+
+    const float KeySpinSpeed = 160f;
+
+    protected override void OnStart()
+    {
+        if (CompareTag("Key")) StartSequence(KeySpin());
+    }
+
+    /// <summary>Takes the item: its collider goes off at once so it can't be taken twice.</summary>
+    public void Collect()
+    {
+        if (isCollected) return;
+        isCollected = true;
+        var c = GetComponent<SphereCollider>();
+        if (c != null) c.enabled = false;
+        StartSequence(CollectSequence());
+    }
+
+    IEnumerator KeySpin()
+    {
+        while (true)
+        {
+            transform.RotateWorld(new Vector3(0f, Time.frameTime * KeySpinSpeed, 0f));
+            yield return null;
+        }
+    }
+
+    IEnumerator CollectSequence()
+    {
+        var target = PlayerController.t;
+        if (target == null || !target.sceneObject.exists) target = SceneObject.FindWithTag("Player")?.transform;
+        float timer = 1f;
+        while (timer > 0.1f)
+        {
+            // The target is read every frame, so the pull keeps up with a running bear.
+            var goal = target != null ? target.position + new Vector3(0f, 0.5f, 0f) : transform.position;
+            transform.position = Vector3.Lerp(transform.position, goal, Time.frameTime * 6f);
+            transform.localScale = new Vector3(timer, timer, timer);
+            timer -= 2f * Time.frameTime;
+            yield return Wait.EndOfFrame;
+        }
+
+        if (CompareTag("Coin")) GameManager.instance?.OnCoinCollected();
+        else if (CompareTag("Key")) GiveKey(keyID);
+
+        if (collectFX != null) SceneObject.Instantiate(collectFX, transform.position, Quaternion.Identity);
+        GameManager.instance?.Create2DSound(collectSound, 140f, 180f, 0.6f, false);
+        SceneObject.Destroy(sceneObject);
+    }
+
+    /// <summary>
+    /// Hands the key to the bear: it carries the key and the guide points at the key's cage.
+    /// The bear's own pick-up handling (showing the key on its back) takes this over once it lands.
+    /// </summary>
+    static void GiveKey(byte id)
+    {
+        var player = PlayerController.instance;
+        if (player != null && player.exists)
+        {
+            player.currentKey = id;
+            var carried = player.transform.Find("bear/body/key");
+            if (carried != null) carried.localScale = Vector3.One;
+        }
+        SceneObject.Find("Key Helper")?.GetComponent<KeyHelper>()?.SetCage(id);
+    }
 }

@@ -6,7 +6,7 @@ namespace Zuk.Game;
 /// The game's sound effects, synthesised on first use and kept for the whole process; no audio files.
 /// Callers vary the pitch per play, so each sound is made once at its base pitch.
 /// </summary>
-public static class GameSounds
+public static partial class GameSounds
 {
     const int Rate = AudioSystem.sampleRate;
     const float Peak = 0.8f;

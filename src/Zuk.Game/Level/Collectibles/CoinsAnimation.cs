@@ -1,0 +1,43 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// Spins every coin of the holder "Coins" (its direct children). Each coin turns half a turn and snaps back, which
+/// reads as a steady spin since a coin looks the same after a half turn; random starting angles keep a trail from
+/// turning in step.
+/// </summary>
+public class CoinsAnimation : Behaviour
+{
+    /// <summary>The holder is walked with an 8-bit index.</summary>
+    public const int MaxCoins = 255;
+    const float DegreesPerSecond = 160f;
+
+    /// <summary>Each coin's current angle about the vertical, in degrees (0 to 180).</summary>
+    public byte[] angles = Array.Empty<byte>();
+
+    protected override void OnStart() => UpdateCoins();
+
+    /// <summary>Rebuilds the angle table after coins were added to or removed from the holder.</summary>
+    public void UpdateCoins()
+    {
+        int n = Math.Min(transform.childCount, MaxCoins);
+        angles = new byte[n];
+        for (int i = 0; i < n; i++) angles[i] = (byte)Rng.Range(0, 180);
+    }
+
+    protected override void OnFrame()
+    {
+        byte step = (byte)MathF.Round(Time.frameTime * DegreesPerSecond, MidpointRounding.AwayFromZero);
+        var t = transform;
+        int n = Math.Min(t.childCount, angles.Length);
+        for (int i = 0; i < n; i++)
+        {
+            byte a = (byte)(angles[i] + step);
+            if (a > 180) a = 0;
+            angles[i] = a;
+            t.GetChild(i).rotation = MathX.Euler(0f, a, 0f);
+        }
+    }
+}
