@@ -23,6 +23,7 @@ public static class TestScene
         var palette = new Playground.Palette();
         Playground.Build(palette);
         BuildEngineCorner(palette);
+        CollectCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
