@@ -89,7 +89,9 @@ public partial class GameManager
 
         Time.scale = pause ? 0f : 1f;
         pauseMenu?.SetActive(pause);
-        if (!pause) UIEvents.current?.Select((SceneObject?)null);
+        // The controller starts on "resume"; the pages were closed while the menu was still hidden.
+        if (pause) SelectInMenu("Main/Container/Resume");
+        else UIEvents.current?.Select((SceneObject?)null);
 
         if (PlayerController.instance != null && PlayerController.instance.inVehicle)
         {

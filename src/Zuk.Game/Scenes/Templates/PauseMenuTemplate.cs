@@ -44,9 +44,9 @@ public static class PauseMenuTemplate
         MenuButton(c, "Options", "ui_options", y, () => gm.ShowOptions(true)); y -= step;
         MenuButton(c, "Hub", "ui_pause_hub", y, () => gm.ShowHubDialog(true)); y -= step;
         MenuButton(c, "Quit", "ui_quit", y, () => gm.ShowExitDialog(true), calmButton); y -= step + 6f;
-        SmallButton(c, "Rate", "ui_rate", new Vector2(-150f, y), gm.RateApp);
+        SmallButton(c, "Rate", "ui_rate", new Vector2(-152f, y), gm.RateApp);
         SmallButton(c, "Achievements", "ui_achievements", new Vector2(0f, y), gm.AchievementsUI);
-        SmallButton(c, "Community", "ui_community", new Vector2(150f, y), gm.Discord);
+        SmallButton(c, "Community", "ui_community", new Vector2(152f, y), gm.Discord);
         resume.transform.SetAsFirstSibling();
 
         BuildOptions(menu.transform, gm);
@@ -90,8 +90,8 @@ public static class PauseMenuTemplate
 
     static Button SmallButton(Transform parent, string name, string key, Vector2 at, Action onClick)
     {
-        var b = UiKit.Button(name, parent, "", new Vector2(0.5f, 1f), at, new Vector2(136f, 48f), onClick);
-        Style(b, key, calmButton, 20f);
+        var b = UiKit.Button(name, parent, "", new Vector2(0.5f, 1f), at, new Vector2(142f, 48f), onClick);
+        Style(b, key, calmButton, 17f);
         return b;
     }
 
@@ -126,8 +126,8 @@ public static class PauseMenuTemplate
         var dialog = UIImage.Create(name, menu, new Color(0f, 0f, 0f, 0.35f));
         dialog.GetComponent<RectTransform>()!.Stretch();
         dialog.raycastTarget = true;
-        var window = Window("Window", dialog.transform, new Vector2(620f, 300f));
-        var title = UiKit.Label("Title", window.transform, "", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 150f),
+        var window = Window("Window", dialog.transform, new Vector2(640f, 330f));
+        var title = UiKit.Label("Title", window.transform, "", 34f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(580f, 170f),
             TextAlignment.MiddleCenter);
         title.wrap = true;
         title.bold = true;
