@@ -9,7 +9,7 @@ namespace Zuk.Game;
 /// The per-scene manager on the "GameManager" object: play state, coins, music, one-shot sounds, timers and
 /// moving between scenes.
 /// </summary>
-public class GameManager : Behaviour
+public partial class GameManager : Behaviour
 {
     public static GameManager? instance;
     public static bool pause;
@@ -87,15 +87,7 @@ public class GameManager : Behaviour
             rs.fog = false;   // the under-water filter turns it on
         }
 
-        if (pauseMenu != null)
-        {
-            if (currentLevel == "arcade")
-            {
-                var hub = pauseMenu.transform.Find("Main/Container/Hub")?.sceneObject.GetComponent<Button>();
-                if (hub != null) hub.interactable = false;
-            }
-            // From the hub the button returns to the title. The texts go through the language tables once they exist.
-        }
+        SetUpMenus();
 
         Physics.gravity = new Vector3(0f, -10f, 0f);
 
@@ -135,9 +127,7 @@ public class GameManager : Behaviour
     protected override void OnFrame()
     {
         var input = Input.state;
-        if ((input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
-            && !CinematicManager.Running && !StudioManager.isRunning)
-            Pause();
+        if (!CinematicManager.Running && !StudioManager.isRunning) ReadPauseKey(input);
 
         if (!timerStarted && !CinematicManager.Running && PlayerController.isMoving && Time.sinceSceneLoad > 0.5f)
         {
@@ -407,59 +397,6 @@ public class GameManager : Behaviour
         banner.SetActive(true);
         yield return bossBannerTime;
         banner.SetActive(false);
-    }
-
-    // ---------------- pause ----------------
-
-    /// <summary>Toggles the pause: time stops, the menu shows and the touch controls hide.</summary>
-    /// <summary>The bear died: shows the game-over screen. (Call surface; the screen comes with the pause menu's dialogs.)</summary>
-    public void GameOver() { }
-
-    public void Pause()
-    {
-        if (!pause && !canPause) return;
-        pause = !pause;
-        if (pause)
-        {
-            underwaterAudio?.TransitionTo(0f);
-            // The options page and the dialogs are closed here once the pause menu has them.
-        }
-        else if (!waterCamera) normalAudio?.TransitionTo(0f);
-
-        Time.scale = pause ? 0f : 1f;
-        pauseMenu?.SetActive(pause);
-
-        if (PlayerController.instance != null && PlayerController.instance.inVehicle)
-        {
-            bool tilt = CameraController.vehicleTiltSteering != null && CameraController.vehicleTiltSteering();
-            transform.Find(tilt ? "Canvas/Player UI/Vehicle Inputs Gyro" : "Canvas/Player UI/Vehicle Inputs")?.sceneObject.SetActive(!pause);
-        }
-        else inputs?.SetActive(!pause);
-
-        var tips = playerUI?.transform.Find("Dovudo Tips");
-        if (tips != null) tips.localScale = pause ? Vector3.Zero : Vector3.One;
-    }
-
-    /// <summary>Makes the touch controls transparent but still touchable.</summary>
-    public void ToggleHideInputs(bool active)
-    {
-        if (playerUI == null) return;
-        var t = playerUI.transform;
-        for (int i = 0; i < 3 && i < t.childCount; i++)
-        {
-            var fade = t.GetChild(i).sceneObject.GetComponent<FadeGroup>();
-            if (fade != null) fade.alpha = active ? 0f : 1f;
-        }
-    }
-
-    /// <summary>Shows or hides the level timer's panel.</summary>
-    public void ShowTimer(bool show)
-    {
-        var panel = timerDisplay?.transform.parent;
-        if (panel == null) return;
-        panel.sceneObject.SetActive(show);
-        shownHundredths = -1;
-        if (show && timerDisplay != null) timerDisplay.text = SecondToTime(timer, true);
     }
 
     // ---------------- leaving the scene ----------------

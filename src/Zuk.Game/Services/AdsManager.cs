@@ -3,8 +3,8 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// Rewarded videos. There is no video service on the desktop yet, so no ad ever runs: <see cref="adRunning"/> stays
-/// false and the rewards flags are only cleared. The offers and their rewards come with the ads work.
+/// Rewarded videos. There is no video service on the desktop, so offers grant their reward at once through
+/// <see cref="ShowAd"/>. Only the revive is carried out so far; the other rewards come with the ads work.
 /// </summary>
 public class AdsManager : Behaviour
 {
@@ -13,6 +13,20 @@ public class AdsManager : Behaviour
     public static bool adRunning;
     /// <summary>The level's coins are banked twice.</summary>
     public static bool coinsDoubled;
+    public string reward = "";
+    /// <summary>Carries out a granted revive (the player controller's revive).</summary>
+    public static Action? revive;
 
     protected override void OnCreate() => instance = this;
+
+    /// <summary>Grants a reward at once; nothing is granted in a speedrun save.</summary>
+    public static void ShowAd(string reward)
+    {
+        if (SaveManager.GetCurrentSave() is { speedrunSave: true }) return;
+        adRunning = true;
+        if (instance != null) instance.reward = reward;
+        adRunning = false;
+        Log.Info("Ad finished. Reward : " + reward);
+        if (reward == "revive") revive?.Invoke();
+    }
 }

@@ -19,6 +19,7 @@ public static partial class GameSounds
     public static readonly AudioClip attack = Swipe();
     public static readonly AudioClip damage = Damage();
     public static readonly AudioClip swim = Swim();
+    public static readonly AudioClip voice = Voice();
 
     /// <summary>The music list of a scene: id n plays entry n-1 (1 main theme, 2 fight, 3 ending or interior).</summary>
     public static List<AudioClip> MusicFor(string sceneName) => GameMusic.For(sceneName);
@@ -122,6 +123,35 @@ public static partial class GameSounds
         b.Note(bubble, 880f, 0.03f, at: 0.19f);
         b.Note(bubble, 760f, 0.03f, at: 0.26f);
         return Finish(b, "swim", lowPass: 5000f);
+    }
+
+    // Five seconds of cheerful gibberish: short vowel-like syllables hopping around a middle pitch, so a typed
+    // line can start it at any whole second and still sound like someone talking.
+    static AudioClip Voice()
+    {
+        var b = new SoundBuilder(5.2f);
+        var syllable = new Instrument
+        {
+            wave = Waveform.Saw, volume = 0.45f, lowPassHz = 1400f, envelope = new(0.01f, 0.05f, 0.55f, 0.03f),
+            vibratoHz = 7f, vibratoSemitones = 0.3f,
+        };
+        var hum = syllable.Copy();
+        hum.wave = Waveform.Triangle;
+        hum.lowPassHz = 0f;
+        hum.volume = 0.35f;
+        var random = new Random(29);
+        float at = 0f;
+        while (at < 5.05f)
+        {
+            float length = 0.06f + (float)random.NextDouble() * 0.07f;
+            float hz = 260f * MathF.Pow(2f, (random.Next(-4, 6)) / 12f);
+            syllable.slideSemitones = random.Next(-3, 4);
+            b.Note(syllable, hz, length, at: at);
+            b.Note(hum, hz, length, at: at);
+            // Now and then a word break.
+            at += length + (random.Next(5) == 0 ? 0.09f : 0.025f);
+        }
+        return Finish(b, "voice", lowPass: 3500f);
     }
 
     static AudioClip Finish(SoundBuilder b, string name, float lowPass)

@@ -61,7 +61,7 @@ public static class GameManagerTemplate
             TextAlignment.MiddleRight, new Color(1f, 1f, 1f, 0.7f));
         var pauseButton = UiKit.Button("Pause", playerUI.transform, "II", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(64f, 64f), gm.Pause);
         pauseButton.targetGraphic!.color = new Color(1f, 1f, 1f, 0.85f);
-        gm.pauseMenu = BuildPauseMenu(playerUI.transform, gm);
+        pauseButton.navigable = false;   // the controller has the pause key
         BuildTips(playerUI.transform);
 
         var boss = RectTransform.Create("Boss Text", c).Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 90f));
@@ -84,6 +84,7 @@ public static class GameManagerTemplate
         wipe.fillMethod = FillMethod.Radial360;
         wipe.fillAmount = 1f;
         wipe.sceneObject.SetActive(false);
+        PauseMenuTemplate.Build(gm, c, playerUI.transform);
         return root;
     }
 
@@ -210,23 +211,6 @@ public static class GameManagerTemplate
         // Shown by the timer option and in speedrun saves.
         panel.sceneObject.SetActive(false);
         return text;
-    }
-
-    static SceneObject BuildPauseMenu(Transform parent, GameManager gm)
-    {
-        var menu = UIImage.Create("Pause Menu", parent, new Color(0f, 0f, 0f, 0.55f));
-        menu.GetComponent<RectTransform>()!.Stretch();
-        menu.raycastTarget = true;   // nothing behind the menu takes the pointer
-        var main = UiKit.Panel("Main", menu.transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420f, 420f), 28f);
-        UiKit.Label("Title", main.transform, "PAUSE", 48f, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 70f), TextAlignment.MiddleCenter).bold = true;
-        var container = RectTransform.Create("Container", main.transform).Stretch();
-        // The confirmation dialogs and the options page join the menu later; these act at once.
-        UiKit.Button("Resume", container.transform, "Resume", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(300f, 56f), gm.Pause);
-        UiKit.Button("Restart", container.transform, "Restart", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(300f, 56f), gm.RestartLevel);
-        UiKit.Button("Hub", container.transform, "Back to hub", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(300f, 56f), gm.GoToHub);
-        UiKit.Button("Quit", container.transform, "Quit", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(300f, 56f), gm.ExitGame);
-        menu.sceneObject.SetActive(false);
-        return menu.sceneObject;
     }
 
     static void BuildTips(Transform parent)
