@@ -22,7 +22,7 @@ public class AdsManager : Behaviour
     /// <summary>Grants a reward at once; nothing is granted in a speedrun save.</summary>
     public static void ShowAd(string reward)
     {
-        if (SaveManager.GetCurrentSave() is { speedrunSave: true }) return;
+        if (SaveManager.speedrunSave) return;
         adRunning = true;
         if (instance != null) instance.reward = reward;
         adRunning = false;

@@ -242,10 +242,10 @@ public class GameOverTests
         }
         using (var m = new MenuFixture())
         {
-            SaveManager.currentSave = new SaveGame { speedrunSave = true };
+            SaveManager.speedrunSave = true;
             m.gm.GameRevive("revive");
             Assert.Equal(0, m.revives);
-            SaveManager.currentSave = null;
+            SaveManager.speedrunSave = false;
         }
     }
 }

@@ -164,7 +164,7 @@ public partial class GameManager
     {
         var panel = timerDisplay?.transform.parent;
         if (panel == null) return;
-        bool speedrun = SaveManager.GetCurrentSave() is { speedrunSave: true };
+        bool speedrun = SaveManager.speedrunSave;
         bool visible = currentLevel is "hub" or "arcade" ? speedrun : show || speedrun;
         panel.sceneObject.SetActive(visible);
         shownHundredths = -1;

@@ -24,6 +24,7 @@ public static class TestScene
         Playground.Build(palette);
         BuildEngineCorner(palette);
         CollectCorner.Build(palette);
+        MenusCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
