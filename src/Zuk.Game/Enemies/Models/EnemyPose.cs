@@ -193,7 +193,7 @@ public sealed class EnemyPose : Behaviour
 /// </summary>
 public sealed class LungeClip : Behaviour
 {
-    public float length = 0.9f;
+    public float length = 1.2f;
     /// <summary>How far below the surface the model hides while tunnelling.</summary>
     public float buriedDepth = 1.1f;
     public float peakHeight = 1.6f;
