@@ -1,0 +1,38 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// An arena on the north island (around (0, 0, 42)) with one enemy of each kind: a beetle and a frog on the grass,
+/// a thrower on a rock, a bee hovering, a fish in a pond just off the island's west edge, and a mole under a dirt
+/// patch in the south-east corner.
+/// </summary>
+public static class EnemiesCorner
+{
+    public static readonly Vector3 centre = new(0f, 0f, 42f);
+
+    public static void Build(Playground.Palette p)
+    {
+        float y = EnemyTemplates.CapsuleHeight * 0.5f;
+        EnemyTemplates.Create(Enemy.MovementType.Walk, centre + new Vector3(-2f, y, 3f), 180f);
+        EnemyTemplates.Create(Enemy.MovementType.Jump, centre + new Vector3(2f, y, 3f), 180f);
+        LevelKit.Box("Thrower Rock", centre + new Vector3(0f, 0.5f, 5f), new Vector3(2f, 1f, 2f), p.stone);
+        EnemyTemplates.Create(Enemy.MovementType.Throw, centre + new Vector3(0f, 1f + y, 5f), 180f);
+        EnemyTemplates.Create(Enemy.MovementType.Fly, centre + new Vector3(0f, 2.5f, 1f), 180f);
+
+        // The pond: a basin just below the grass off the west edge, with a water volume the fish lives in.
+        var water = new SceneObject("Pond Water") { tag = "Swim", layer = Layers.Triggers };
+        water.transform.position = centre + new Vector3(-9.5f, -1.2f, 0f);
+        water.AddComponent<BoxCollider>(c => { c.size = new Vector3(5f, 2.2f, 6f); c.isTrigger = true; });
+        var wr = water.AddComponent<MeshRenderer>();
+        wr.mesh = MeshBuilder.CreateBox(new Vector3(5f, 2.2f, 6f), Color.white);
+        wr.sharedMaterial = new Material(new Color(0.25f, 0.55f, 0.9f, 0.45f), "Pond") { transparent = true };
+        LevelKit.Box("Pond Floor", centre + new Vector3(-9.5f, -2.6f, 0f), new Vector3(5f, 0.6f, 6f), p.stone);
+        EnemyTemplates.Create(Enemy.MovementType.Swim, centre + new Vector3(-9.5f, -1.2f, 0f), 90f);
+
+        // The mole's patch: a dirt slab in the south-east corner of the island.
+        var patch = LevelKit.Box("Mole Patch", centre + new Vector3(4.5f, 0.02f, -3f), new Vector3(4f, 0.06f, 5f), p.clay);
+        EnemyTemplates.CreateUnderground(centre + new Vector3(4.5f, 0.05f, -3f), patch.GetComponent<Collider>()!);
+    }
+}
