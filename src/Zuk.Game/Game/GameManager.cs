@@ -99,7 +99,7 @@ public class GameManager : Behaviour
 
         Physics.gravity = new Vector3(0f, -10f, 0f);
 
-        if (SaveManager.GetCurrentSave() is { speedrunSave: true })
+        if (SaveManager.speedrunSave)
         {
             timerStarted = true;
             timer = speedrunTimer;
@@ -156,7 +156,7 @@ public class GameManager : Behaviour
 
     protected override void OnDisabled()
     {
-        if (SaveManager.GetCurrentSave() is { speedrunSave: true }) speedrunTimer = timer;
+        if (SaveManager.speedrunSave) speedrunTimer = timer;
     }
 
     protected override void OnAppQuit()
@@ -228,7 +228,7 @@ public class GameManager : Behaviour
 
     public void EndSpeedrunTimer()
     {
-        if (SaveManager.GetCurrentSave() is not { speedrunSave: true } || currentLevel != "hive") return;
+        if (!SaveManager.speedrunSave || currentLevel != "hive") return;
         var hive = SceneObject.Find("Hive UI");
         if (hive == null || hive.transform.childCount < 2) return;
         var result = hive.transform.GetChild(1).sceneObject;
@@ -259,7 +259,7 @@ public class GameManager : Behaviour
         var save = SaveManager.GetCurrentSave();
         if (save == null) return;
         int n = GetLevelSuffix();
-        if (n != 0 && n <= save.bestCoins.Length && coinCount > save.bestCoins[n - 1])
+        if (n != 0 && n <= save.bestCoins.Count && coinCount > save.bestCoins[n - 1])
             save.bestCoins[n - 1] = Math.Min(coinCount, 150);
         save.coins += AdsManager.coinsDoubled ? coinCount * 2 : coinCount;
     }
@@ -339,15 +339,39 @@ public class GameManager : Behaviour
         source.Play();
     }
 
+    // One-shot sounds are copies of the template; a copy whose sound is over (clip length + 0.1 s) is played
+    // again rather than destroyed and made anew, so footsteps and jumps cost nothing once the pool has grown.
+    readonly List<AudioSource> soundPool = new();
+    readonly List<double> soundFreeAt = new();
+
     AudioSource? SpawnSound(AudioClip? clip, Vector3 position, float minPitch, float maxPitch)
     {
         if (clip == null || soundTemplate == null) return null;
-        var o = SceneObject.Instantiate(soundTemplate, position, Quaternion.Identity);
-        var source = o.GetComponent<AudioSource>();
-        if (source == null) { SceneObject.Destroy(o); return null; }
+        var template = soundTemplate.GetComponent<AudioSource>();
+        if (template == null) return null;
+        double now = Time.gameTime;
+        AudioSource? source = null;
+        for (int i = 0; i < soundPool.Count; i++)
+        {
+            if (soundFreeAt[i] > now || !soundPool[i].exists) continue;
+            source = soundPool[i];
+            soundFreeAt[i] = now + clip.length + 0.1f;
+            break;
+        }
+        if (source == null)
+        {
+            var o = SceneObject.Instantiate(soundTemplate, position, Quaternion.Identity);
+            source = o.GetComponent<AudioSource>()!;
+            soundPool.Add(source);
+            soundFreeAt.Add(now + clip.length + 0.1f);
+        }
+        source.transform.position = position;
+        source.Stop();
         source.clip = clip;
+        source.spatialBlend = template.spatialBlend;
+        source.output = template.output;
+        source.maxDistance = template.maxDistance;
         source.pitch = Rng.Range(minPitch, maxPitch) / 100f;
-        SceneObject.Destroy(o, clip.length + 0.1f);
         return source;
     }
 

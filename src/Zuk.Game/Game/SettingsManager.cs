@@ -19,7 +19,7 @@ public class SettingsManager : Behaviour
         GameManager.sfxVolume = Math.Clamp(Preferences.GetInt("sfx", 100), 0, 100) / 100f;
         CameraController.cameraDragSensitivity = sensitivities[Math.Clamp(Preferences.GetInt("cameraSensitivity", 1), 0, 2)];
         CameraController.invertCamera = Preferences.GetInt("invertCamera", 0) == 1;
-        bool speedrun = SaveManager.GetCurrentSave() is { speedrunSave: true };
+        bool speedrun = SaveManager.speedrunSave;
         GameManager.fastRestart = !speedrun && Preferences.GetInt("speedrunMode", 0) == 1;
     }
 }

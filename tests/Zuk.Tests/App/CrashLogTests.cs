@@ -9,7 +9,7 @@ public sealed class CrashLogTests : IDisposable
 
     public void Dispose()
     {
-        DataFolder.Override(null);
+        DataFolder.Override(TestDataFolder.idle);
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 

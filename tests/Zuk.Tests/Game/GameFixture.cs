@@ -23,6 +23,7 @@ sealed class GameFixture : IDisposable
         ResetStatics();
         engine = new Engine(new HeadlessBackend());
         engine.AddModule(new UIEvents());
+        engine.AddModule(new AudioSystem());
         engine.inputHook = (input, _) => { var n = next; next = null; n?.Invoke(input); };
         scene = engine.LoadScene(sceneName, s =>
         {
@@ -50,7 +51,7 @@ sealed class GameFixture : IDisposable
                 PlayerController.waterBounds = default;
         CameraController.vehicleTiltSteering = null;
         StudioManager.isRunning = false;
-        SaveManager.currentSave = null;
+        SaveManager.speedrunSave = false;
         Rng.Seed(7);
     }
 

@@ -179,7 +179,7 @@ public class GameManagerTests
     public void SpeedrunTimerCarriesIntoTheNextSceneBeforeAnyMove()
     {
         using var f = new GameFixture();
-        SaveManager.currentSave = new SaveGame { speedrunSave = true };
+        SaveManager.speedrunSave = true;
         GameManager.speedrunTimer = 42f;
         f.Frame();
         Assert.True(f.manager.timerStarted);
@@ -187,7 +187,7 @@ public class GameManagerTests
         Assert.InRange(f.manager.timer, 42.45f, 42.55f);
         f.manager.enabled = false;
         Assert.Equal(f.manager.timer, GameManager.speedrunTimer);
-        SaveManager.currentSave = null;
+        SaveManager.speedrunSave = false;
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void OneShotSoundsUseTheTemplateAndRemoveThemselves()
+    public void OneShotSoundsUseTheTemplateAndAreReplayedWhenDone()
     {
         using var f = new GameFixture();
         f.Frame();
@@ -228,7 +228,21 @@ public class GameManagerTests
         Assert.Null(flat.output);                     // the under-water muffle does not reach it
 
         f.Seconds(0.3);
-        Assert.False(positioned.exists);
-        Assert.False(flat.exists);
+        Assert.False(positioned.isPlaying);
+        Assert.False(flat.isPlaying);
+
+        // Finished copies are played again, and a copy last used flat is positioned again through the group.
+        f.manager.CreateSound(clip, new System.Numerics.Vector3(-2f, 0f, 0f), 100f, 100f, 1f, 30f);
+        f.manager.CreateSound(clip, new System.Numerics.Vector3(-4f, 0f, 0f), 100f, 100f, 1f, 30f);
+        var again = new List<AudioSource>();
+        SceneObject.FindAll(again);
+        Assert.Equal(sounds.Count, again.Count);
+        Assert.All(again.FindAll(s => s.clip == clip), s =>
+        {
+            Assert.True(s.isPlaying);
+            Assert.Equal(1f, s.spatialBlend);
+            Assert.NotNull(s.output);
+            Assert.Equal(30f, s.maxDistance);
+        });
     }
 }

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// Sign-in and reports to the game-services platform. The reporting calls are static so any scene can make
+/// them; they do nothing while the player is not signed in.
+/// </summary>
+public class PlayGamesManager : Behaviour
+{
+    public static bool isLogged;
+    /// <summary>The platform behind the calls; the local stand-in unless a build supplies another.</summary>
+    public static IGameServicesPlatform platform = new LocalGameServices();
+
+    public string filename = "";
+    public bool loading;
+    public Transform? loadingScreen;
+
+    protected override void OnCreate()
+    {
+        filename = CloudFileName(App.LocalNow());
+        Log.Info(filename);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!loading || loadingScreen == null || loadingScreen.childCount < 2) return;
+        float dt = Time.frameTime;
+        loadingScreen.GetChild(0).Rotate(new Vector3(0f, 0f, 200f * dt));
+        loadingScreen.GetChild(1).Rotate(new Vector3(0f, 0f, -150f * dt));
+    }
+
+    /// <summary>"ZUK" and the local date and time, each number without leading zeros.</summary>
+    public static string CloudFileName(DateTime t)
+    {
+        var c = CultureInfo.InvariantCulture;
+        return "ZUK" + t.Year.ToString(c) + t.Month.ToString(c) + t.Day.ToString(c) + t.Hour.ToString(c) + t.Minute.ToString(c) + t.Second.ToString(c);
+    }
+
+    static ISignInFeedback? Feedback() => SceneObject.Find("Menu Manager")?.GetComponent<ISignInFeedback>();
+
+    public static void GooglePlayLogin()
+    {
+        Feedback()?.ShowSignInLoading();
+        platform.Authenticate(GooglePlayLoggedIn);
+    }
+
+    public static void GooglePlayLoggedIn(bool success)
+    {
+        isLogged = success;
+        Feedback()?.ShowSignInResult(success);
+    }
+
+    public static void GooglePlayLogout()
+    {
+        isLogged = false;
+        Feedback()?.ShowSignInResult(false);
+    }
+
+    public static void ToggleLogin()
+    {
+        if (isLogged) GooglePlayLogout();
+        else GooglePlayLogin();
+    }
+
+    public static void UnlockAchievement(string id)
+    {
+        if (!isLogged) return;
+        Log.Info("Unlock achievement " + id);
+        platform.ReportProgress(id, 100.0);
+    }
+
+    public static void SetAchievementValue(string id, int value, int max)
+    {
+        if (!isLogged) return;
+        // A zero goal cannot be a percentage; no achievement of ours has one.
+        if (max <= 0) return;
+        value = Math.Clamp(value, 0, max);
+        double percent = value * 100.0 / max;
+        Log.Info("Set achievement " + id + " to " + percent.ToString(CultureInfo.InvariantCulture));
+        platform.ReportProgress(id, percent);
+    }
+
+    public static void PostToLeaderboard(string id, int score)
+    {
+        if (!isLogged) return;
+        platform.ReportScore(score, id);
+    }
+
+    public static void ShowAchievements()
+    {
+        if (!isLogged) return;
+        platform.ShowAchievementsScreen();
+    }
+
+    public static void ShowLeaderboard(string id)
+    {
+        if (!isLogged) return;
+        Log.Info("Show leaderboard " + id);
+    }
+
+    /// <summary>Cloud save stops at showing the indicator and naming the file; nothing is sent.</summary>
+    public void SaveToCloud()
+    {
+        Feedback()?.SetCloudButtonsUsable(false);
+        loading = true;
+        if (loadingScreen != null) loadingScreen.sceneObject.SetActive(true);
+        filename = CloudFileName(App.LocalNow());
+    }
+}

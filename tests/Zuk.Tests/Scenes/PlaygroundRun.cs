@@ -1,0 +1,108 @@
+using System.Numerics;
+using Zuk.Game;
+using Zuk.Platform;
+
+namespace Zuk.Tests.Scenes;
+
+/// <summary>
+/// The real "test" scene with a scripted player: it steers with the named axes through the camera, the way a person
+/// holding a stick would, and presses the named buttons.
+/// </summary>
+internal sealed class PlaygroundRun : IDisposable
+{
+    public readonly Engine engine;
+    public readonly PlayerController pc;
+    Vector2 wish;            // desired world direction (x, z), length 0..1
+    bool jump, attack;
+    public int jumpsSent;
+
+    public PlaygroundRun()
+    {
+        Log.quiet = true;
+        Zuk.Platform.Physics.ResetLayerCollisions();
+        DataFolder.Override(Directory.CreateTempSubdirectory("zuk-playground-").FullName);
+        GameResources.Register();
+        engine = new Engine(new HeadlessBackend());
+        engine.AddModule(new UIEvents());
+        engine.AddModule(new AudioSystem());
+        GameScenes.RegisterAll();
+        engine.LoadScene("test");
+        engine.inputHook = Apply;
+        pc = PlayerController.instance!;
+    }
+
+    public Vector3 position => pc.transform.position;
+
+    void Apply(InputState input, double t)
+    {
+        float yaw = (Camera.main?.transform.eulerAngles.Y ?? 0f) * MathX.Deg2Rad;
+        float c = MathF.Cos(yaw), s = MathF.Sin(yaw);
+        // world = x * (cos, -sin) + y * (sin, cos), so the stick is the inverse turn of the wish
+        input.ScriptAxis("Horizontal", wish.X * c - wish.Y * s);
+        input.ScriptAxis("Vertical", wish.X * s + wish.Y * c);
+        input.ScriptButton("Jump", jump);
+        input.ScriptButton("Attack", attack);
+        jump = attack = false;
+    }
+
+    /// <summary>Set to watch allocations frame by frame (finding what allocates).</summary>
+    public Action<int, long>? onAllocation;
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    void Frame()
+    {
+        if (onAllocation == null) { engine.Frame(); return; }
+        long a = GC.GetAllocatedBytesForCurrentThread();
+        engine.Frame();
+        long d = GC.GetAllocatedBytesForCurrentThread() - a;
+        if (d > 0) onAllocation(Time.frameCount, d);
+    }
+
+    public void Stand(int frames) { wish = Vector2.Zero; Frames(frames); }
+
+    /// <summary>Runs towards a point on the ground until within <paramref name="near"/>, or gives up.</summary>
+    public bool RunTo(float x, float z, float near = 0.6f, int maxFrames = 900)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var d = new Vector2(x - position.X, z - position.Z);
+            if (d.Length() < near) return true;
+            wish = Vector2.Normalize(d);
+            Frame();
+        }
+        return false;
+    }
+
+    /// <summary>Keeps running in one direction for a number of frames.</summary>
+    public void Run(Vector2 direction, int frames)
+    {
+        wish = Vector2.Normalize(direction);
+        Frames(frames);
+    }
+
+    /// <summary>One press, held for one frame.</summary>
+    public void PressJump() { jump = true; jumpsSent++; Frame(); }
+    public void PressAttack() { attack = true; Frame(); }
+
+    /// <summary>Frames until the bear stands on the ground again (after a jump), or gives up.</summary>
+    public bool UntilGrounded(int maxFrames = 300)
+    {
+        Frames(3);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (pc.isGrounded) return true;
+            Frame();
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        engine.Shutdown();
+        Log.quiet = false;
+    }
+}
