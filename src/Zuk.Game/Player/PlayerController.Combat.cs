@@ -37,8 +37,14 @@ public partial class PlayerController
     void StartCombat()
     {
         healthPop = healthIndicator?.sceneObject.GetComponent<HealthPop>();
+        // Until the hub's first visit is over the bear plays with a heart less.
+        if (SaveManager.GetCurrentSave().tutorial)
+        {
+            health--;
+            UpdateHealth();
+        }
         // The hub hands out the double life to every save but a speedrun's; it stays for the whole process.
-        if (GameManager.currentLevel == "hub" && SaveManager.GetCurrentSave() is not { speedrunSave: true }) doubleLife = true;
+        if (GameManager.currentLevel == "hub" && !SaveManager.speedrunSave) doubleLife = true;
         if (doubleLife) DisplayDoubleLife();
     }
 
