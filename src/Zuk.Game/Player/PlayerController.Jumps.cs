@@ -218,6 +218,7 @@ public partial class PlayerController
             doubleJumpStart = -1;
         }
         if (knockStart >= 0 && now - knockStart >= 0.5) EndKnock();
+        TickDamage(now);
         if (jumpPadStart >= 0)
         {
             if (!jumpPadLifted)

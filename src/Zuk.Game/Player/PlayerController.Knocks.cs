@@ -3,7 +3,7 @@ using Zuk.Platform;
 
 namespace Zuk.Game;
 
-// The knock after a hard bump, and what solid contacts and volumes do to the bear.
+// The knock after a hard bump, and what solid contacts do to the bear.
 public partial class PlayerController
 {
     /// <summary>Stuns the bear for half a second with stars; the vehicle starts it too.</summary>
@@ -54,17 +54,5 @@ public partial class PlayerController
             dashDirection = -new Vector2(p.X - me.X, p.Z - me.Z) * 3f;
             KnockAnimation();
         }
-    }
-
-    // Only the honey of the volumes is handled so far; pick-ups, damage and levers come with the combat code.
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (inVehicle) return;
-        if (other.CompareTag("Honey")) isInHoney = true;
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.CompareTag("Honey")) isInHoney = false;
     }
 }

@@ -18,6 +18,7 @@ public partial class PlayerController
 
     protected override void OnAfterFrame()
     {
+        TickHealthBar();
         if (anim != null && (anim.IsInState("double_jump") || anim.IsInState("player_jump_pad") || anim.IsInState("dive_end"))) return;
         if ((isDiving && !isGrounded) || isKnocked || inVehicle) return;
         if (transform.childCount == 0) return;

@@ -7,7 +7,8 @@ namespace Zuk.Game;
 /// The bear: walking relative to the camera, jumps, dives, slopes, ice, honey, platforms and respawning.
 /// The rigid body's velocity is overwritten every physics step; vertical motion is our own <see cref="yVelocity"/>
 /// and pushes from outside ride on <see cref="dashDirection"/>. Split by move set: Step (the physics step),
-/// Ground (probe and surfaces), Jumps (jumps, dives, ground attack), Knocks (knocks and contacts), Posture.
+/// Ground (probe and surfaces), Jumps (jumps, dives, ground attack), Knocks (knocks and solid contacts), Posture,
+/// Combat (damage, hearts, death, keys and trigger volumes).
 /// </summary>
 public partial class PlayerController : Behaviour
 {
@@ -112,6 +113,7 @@ public partial class PlayerController : Behaviour
         if (GameManager.currentLevel == "hub") isInvulnerable = true;
         if (playerMaterial != null) playerMaterial.color = Color.white;
         Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, false);
+        StartCombat();
     }
 
     /// <summary>Stores the state and, for the known states, its speed, jump force and gravity.</summary>
@@ -193,10 +195,11 @@ public partial class PlayerController : Behaviour
         // The arcade course and race reset here once they exist.
     }
 
-    /// <summary>Stops the controller's timed actions (attack, double-jump pose, knock, jump pad).</summary>
+    /// <summary>Stops the controller's timed actions (attack, double-jump pose, knock, jump pad, the hurt spell).</summary>
     public void StopTimedActions()
     {
         StopGroundAttack();
+        StopDamageSequence();
         doubleJumpStart = -1;
         knockStart = -1;
         jumpPadStart = -1;

@@ -137,12 +137,29 @@ public abstract class ConvexCollider : Collider
     internal abstract RigidBodyShape CreateInner(Vector3 scale);
     internal abstract void ResizeInner(RigidBodyShape inner, Vector3 scale);
 
+    // The shape a switched-off collider leaves behind: switching it back on refits this one rather than allocating.
+    ColliderShape? spare;
+
     internal override void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale)
     {
-        var inner = CreateInner(scale);
         JVector t = translation + Vector3.Transform(centerValue * scale, rotation);
         JMatrix m = RotationMatrix(rotation);
-        shapes.Add(new ColliderShape(this, inner, t, m));
+        if (spare != null && spare.RigidBody == null)
+        {
+            ResizeInner(spare.OriginalShape, scale);
+            spare.Translation = t;
+            spare.Transformation = m;
+            shapes.Add(spare);
+            return;
+        }
+        spare = new ColliderShape(this, CreateInner(scale), t, m);
+        shapes.Add(spare);
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        spare = null;
     }
 
     internal override bool RefitShapes(Vector3 translation, Quaternion rotation, Vector3 scale)

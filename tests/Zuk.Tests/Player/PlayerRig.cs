@@ -18,7 +18,7 @@ internal sealed class PlayerRig : IDisposable
     public static readonly Vector3 Standing = new(0f, PlayerTemplate.StandingHeight, 0f);
 
     public PlayerRig(Action<Scene>? build = null, Vector3? start = null, bool floor = true, float cameraYaw = 0f,
-        bool oneStepFrames = true, string floorTag = "Untagged")
+        bool oneStepFrames = true, string floorTag = "Untagged", string sceneName = "player fixture")
     {
         Zuk.Platform.Physics.ResetLayerCollisions();
         Joystick.input = Vector2.Zero;
@@ -27,7 +27,7 @@ internal sealed class PlayerRig : IDisposable
         engine = new Engine(new HeadlessBackend());
         if (oneStepFrames) engine.fixedFrameTime = Time.stepTime;
         SceneObject? p = null, cam = null;
-        engine.LoadScene("player fixture", scene =>
+        engine.LoadScene(sceneName, scene =>
         {
             if (floor) Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f)).tag = floorTag;
             cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };

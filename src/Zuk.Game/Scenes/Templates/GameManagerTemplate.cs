@@ -166,6 +166,7 @@ public static class GameManagerTemplate
         var panel = UiKit.Panel("Health", parent, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(150f, 64f), 32f);
         panel.raycastTarget = false;
         panel.sceneObject.AddComponent<FadeGroup>();
+        panel.sceneObject.AddComponent<HealthPop>();
         var fill = UIImage.Create("Fill", panel.transform, heartRed, Sprite.circle);
         fill.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(50f, 50f));
         fill.fillMethod = FillMethod.Radial360;

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
+
+namespace Zuk.Tests.Combat;
+
+public class TriggerDispatchTests
+{
+    public enum Effect { Nothing, Hurt, Heal, Stomp, Honey }
+
+    /// <summary>
+    /// A volume of the given tag and name is switched on around the bear, which stands with two hearts of three,
+    /// optionally in the middle of a ground attack (0.1 s in) or in a vehicle.
+    /// </summary>
+    [Theory]
+    [InlineData("Untagged", "Attack Trigger", false, false, Effect.Hurt)]
+    [InlineData("Untagged", "Attack Trigger", true, false, Effect.Nothing)]    // an attacking bear is not hurt
+    [InlineData("Enemy", "Attack Trigger", false, false, Effect.Hurt)]         // an enemy not being attacked falls through
+    [InlineData("Heart", "Attack Trigger", false, false, Effect.Heal)]         // first match wins
+    [InlineData("Coin", "Attack Trigger", false, false, Effect.Hurt)]          // a coin is taken besides the rest
+    [InlineData("Untagged", "Death Trigger", false, false, Effect.Stomp)]
+    [InlineData("Untagged", "Death Trigger", true, false, Effect.Stomp)]
+    [InlineData("Honey", "Honey", false, false, Effect.Honey)]
+    [InlineData("Honey", "Attack Trigger", false, false, Effect.Hurt)]
+    [InlineData("Damage", "Lava", false, false, Effect.Hurt)]
+    [InlineData("Damage", "Lava", true, false, Effect.Hurt)]                   // attacking does not protect from damage volumes
+    [InlineData("Untagged", "Door", false, false, Effect.Nothing)]
+    [InlineData("Untagged", "Attack Trigger", false, true, Effect.Nothing)]    // nothing reaches a bear in a vehicle
+    [InlineData("Heart", "Heart", false, true, Effect.Nothing)]
+    public void WhatAVolumeDoesToTheBear(string tag, string name, bool attacking, bool inVehicle, Effect effect)
+    {
+        SceneObject volume = null!;
+        using var c = new CombatRig(build: _ =>
+        {
+            var enemy = new SceneObject("Enemy Root");
+            enemy.AddComponent<Enemy>();
+            volume = CombatRig.Volume(name, tag, new Vector3(0f, 0.9f, 0f), new Vector3(3f, 3f, 3f), enemy.transform);
+            volume.SetActive(false);
+        });
+        var pc = c.pc;
+        pc.health = 2;
+        if (attacking)
+        {
+            TouchButton.attack = true;
+            c.Frames(5);
+            Assert.True(pc.isAttacking);
+        }
+        pc.inVehicle = inVehicle;
+
+        volume.SetActive(true);
+        float highestRise = float.MinValue;
+        for (int i = 0; i < 3; i++)
+        {
+            c.Frames(1);
+            highestRise = MathF.Max(highestRise, pc.yVelocity);
+        }
+
+        Assert.Equal(effect switch { Effect.Hurt => 1, Effect.Heal => 3, _ => 2 }, pc.health);
+        Assert.Equal(effect == Effect.Honey, pc.isInHoney);
+        Assert.Equal(effect == Effect.Stomp, highestRise == pc.jumpForce);
+        if (effect == Effect.Honey)
+        {
+            volume.SetActive(false);
+            c.Frames(2);
+            Assert.False(pc.isInHoney);
+        }
+    }
+
+    [Fact]
+    public void LandingOnAnEnemysDeathTriggerBouncesAFullJumpWithTheAirJumpBack()
+    {
+        using var c = new CombatRig(build: _ =>
+        {
+            var enemy = new SceneObject("Enemy");
+            enemy.transform.position = new Vector3(0f, 0.5f, 0f);
+            enemy.AddComponent<Enemy>();
+            CombatRig.Volume("Death Trigger", "Untagged", new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 0.4f, 1.5f), enemy.transform);
+        });
+        var pc = c.pc;
+        c.rig.player.transform.position = new Vector3(0f, 5f, 0f);
+        c.Frames(3);
+        c.rig.Press(jump: true);   // the air jump is used up on the way down
+        Assert.True(pc.doubleJumped);
+
+        bool bounced = false;
+        for (int i = 0; i < 150 && !bounced; i++)
+        {
+            float before = pc.yVelocity;
+            c.Frames(1);
+            bounced = before < 0f && pc.yVelocity == pc.jumpForce;
+        }
+        Assert.True(bounced, "no bounce off the death trigger");
+        Assert.False(pc.doubleJumped);
+        Assert.False(pc.isGrounded);
+        Assert.Equal(1, pc.anim!.GetInteger("jump"));
+        Assert.Equal(3, pc.health);
+    }
+}
