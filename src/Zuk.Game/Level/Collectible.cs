@@ -67,19 +67,11 @@ public class Collectible : Behaviour
         SceneObject.Destroy(sceneObject);
     }
 
-    /// <summary>
-    /// Hands the key to the bear: it carries the key and the guide points at the key's cage.
-    /// The bear's own pick-up handling (showing the key on its back) takes this over once it lands.
-    /// </summary>
+    /// <summary>Hands the key to the bear: it carries the key and the guide points at the key's cage.</summary>
     static void GiveKey(byte id)
     {
         var player = PlayerController.instance;
-        if (player != null && player.exists)
-        {
-            player.currentKey = id;
-            var carried = player.transform.Find("bear/body/key");
-            if (carried != null) carried.localScale = Vector3.One;
-        }
-        SceneObject.Find("Key Helper")?.GetComponent<KeyHelper>()?.SetCage(id);
+        if (player != null && player.exists) player.CollectKey(id);
+        else SceneObject.Find("Key Helper")?.GetComponent<KeyHelper>()?.SetCage(id);
     }
 }

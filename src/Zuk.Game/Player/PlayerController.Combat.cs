@@ -304,8 +304,9 @@ public partial class PlayerController
         else if (isAttacking && other.CompareTag("Enemy")) other.GetComponent<Enemy>()?.HitByPlayer();
         else if (other.name == "Death Trigger")
         {
-            other.transform.parent?.sceneObject.GetComponent<Enemy>()?.HitByPlayer();
+            // The bounce is ours whatever the enemy's own code does with the hit.
             jumpedOnEnemy = true;
+            other.transform.parent?.sceneObject.GetComponent<Enemy>()?.HitByPlayer();
         }
         // An attacking bear is not hurt by enemy attack volumes.
         else if (!isAttacking && other.name == "Attack Trigger") DamagePlayer(other.transform);

@@ -14,7 +14,7 @@ public class AdsManager : Behaviour
     /// <summary>The level's coins are banked twice.</summary>
     public static bool coinsDoubled;
     public string reward = "";
-    /// <summary>Carries out a granted revive (the player controller's revive).</summary>
+    /// <summary>Replaces the player controller's revive when set (tests watch rewards through it).</summary>
     public static Action? revive;
 
     protected override void OnCreate() => instance = this;
@@ -27,6 +27,10 @@ public class AdsManager : Behaviour
         if (instance != null) instance.reward = reward;
         adRunning = false;
         Log.Info("Ad finished. Reward : " + reward);
-        if (reward == "revive") revive?.Invoke();
+        if (reward == "revive")
+        {
+            if (revive != null) revive();
+            else PlayerController.instance?.Revive();
+        }
     }
 }

@@ -35,6 +35,7 @@ public sealed class Engine
         current = this;
         Scene.current?.UnloadAll();
         Scene.current = null;
+        SceneManager.ClearPendingLoad();
         Time.Reset();
         lastNow = backend.Now();
     }

@@ -25,6 +25,9 @@ public static class SceneManager
 
     public static void ClearRegistrations() { scenes.Clear(); pendingLoad = null; }
 
+    /// <summary>Forgets a load asked for by a run that is over.</summary>
+    internal static void ClearPendingLoad() => pendingLoad = null;
+
     public static bool HasScene(string name) => scenes.Exists(s => s.name == name);
 
     public static string? NameOfBuildIndex(int index) => index >= 0 && index < scenes.Count ? scenes[index].name : null;

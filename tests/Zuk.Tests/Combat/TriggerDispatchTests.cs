@@ -72,13 +72,14 @@ public class TriggerDispatchTests
     {
         using var c = new CombatRig(build: _ =>
         {
+            // Off to the side: the bear starts at the origin, and a real enemy dies at the first touch.
             var enemy = new SceneObject("Enemy");
-            enemy.transform.position = new Vector3(0f, 0.5f, 0f);
-            enemy.AddComponent<Enemy>();
-            CombatRig.Volume("Death Trigger", "Untagged", new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 0.4f, 1.5f), enemy.transform);
+            enemy.transform.position = new Vector3(5f, 0.5f, 0f);
+            enemy.AddComponent<Enemy>(e => e.range = 0.01f);   // asleep: it stays put
+            CombatRig.Volume("Death Trigger", "Untagged", new Vector3(5f, 0.5f, 0f), new Vector3(1.5f, 0.4f, 1.5f), enemy.transform);
         });
         var pc = c.pc;
-        c.rig.player.transform.position = new Vector3(0f, 5f, 0f);
+        c.rig.player.transform.position = new Vector3(5f, 5f, 0f);
         c.Frames(3);
         c.rig.Press(jump: true);   // the air jump is used up on the way down
         Assert.True(pc.doubleJumped);

@@ -4,16 +4,20 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// An arena on the north island (around (0, 0, 42)) with one enemy of each kind: a beetle and a frog on the grass,
+/// An arena island south of the main one (around (-12, 0, -38), over a bridge from the main island's south edge)
+/// with one enemy of each kind: a beetle and a frog on the grass,
 /// a thrower on a rock, a bee hovering, a fish in a pond just off the island's west edge, and a mole under a dirt
 /// patch in the south-east corner.
 /// </summary>
 public static class EnemiesCorner
 {
-    public static readonly Vector3 centre = new(0f, 0f, 42f);
+    public static readonly Vector3 centre = new(-12f, 0f, -38f);
 
     public static void Build(Playground.Palette p)
     {
+        LevelKit.Box("Arena Island", centre + new Vector3(0f, -0.5f, 0f), new Vector3(14f, 1f, 12f), p.grass);
+        LevelKit.Box("Arena Bridge", new Vector3(centre.X, -0.25f, -26f), new Vector3(2.5f, 0.5f, 12f), p.wood);
+
         float y = EnemyTemplates.CapsuleHeight * 0.5f;
         EnemyTemplates.Create(Enemy.MovementType.Walk, centre + new Vector3(-2f, y, 3f), 180f);
         EnemyTemplates.Create(Enemy.MovementType.Jump, centre + new Vector3(2f, y, 3f), 180f);

@@ -25,6 +25,8 @@ public static class TestScene
         BuildEngineCorner(palette);
         CollectCorner.Build(palette);
         MenusCorner.Build(palette);
+        EnemiesCorner.Build(palette);
+        CombatCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
