@@ -92,6 +92,15 @@ public static class EnemyModels
             b.color = Eye;
             b.Sphere(r * 0.55f, 8, 5, true, At(V(x * s, y + r * 0.1f, z + r * 0.6f), Vector3.One));
         }
+        Brows(b, x, y + r * 0.95f, z + r * 0.35f, r);
+    }
+
+    // Round eyes alone read as friendly; a frown slanting down to the middle says "don't touch".
+    static void Brows(MeshBuilder b, float x, float y, float z, float r)
+    {
+        b.color = Eye;
+        for (int s = -1; s <= 1; s += 2)
+            b.Box(V(r * 1.9f, r * 0.42f, r * 0.6f), At(V(x * s, y, z), Vector3.One, V(0, 0, s * 22f)));
     }
 
     static Mesh[] Beetle(MeshBuilder b)
@@ -115,11 +124,13 @@ public static class EnemyModels
         var left = Legs(-1f);
         var right = Legs(1f);
         b.Clear();
-        b.color = dark;
+        // The head a shade of the shell, not the legs' near-black, so the face is not lost in shadow.
+        b.color = Shade(shell, 0.7f);
         b.Sphere(1f, 10, 6, true, At(Vector3.Zero, V(0.25f, 0.2f, 0.2f)));
-        b.color = new Color(0.85f, 0.8f, 0.6f);
-        b.Cone(0.06f, 0.3f, 8, true, At(V(0, 0.12f, 0.2f), Vector3.One, V(60f, 0, 0)));
-        Eyes(b, 0.12f, 0.05f, 0.14f, 0.05f);
+        // A big pale horn: the beetle's weapon, and what tells it from the other round critters.
+        b.color = new Color(0.95f, 0.9f, 0.72f);
+        b.Cone(0.08f, 0.36f, 8, true, At(V(0, 0.1f, 0.18f), Vector3.One, V(55f, 0, 0)));
+        Eyes(b, 0.12f, 0.06f, 0.15f, 0.065f);
         return new[] { shellMesh, left, right, b.ToMesh("beetle head") };
     }
 
@@ -204,11 +215,12 @@ public static class EnemyModels
         b.Box(V(0.04f, 0.45f, 0.3f), At(V(0, 0, -0.15f), Vector3.One));
         var tail = b.ToMesh("fish tail");
         b.Clear();
+        // An underbite: a rounded lower lip with two fangs poking up past the snout.
         b.color = pale;
-        b.Box(V(0.3f, 0.06f, 0.18f), At(V(0, -0.03f, 0.06f), Vector3.One));
+        b.Sphere(1f, 10, 5, true, At(V(0, -0.03f, 0.04f), V(0.16f, 0.07f, 0.17f)));
         b.color = Color.white;
         for (int s = -1; s <= 1; s += 2)
-            b.Cone(0.03f, 0.08f, 5, false, At(V(0.08f * s, 0.03f, 0.12f), Vector3.One));
+            b.Cone(0.035f, 0.1f, 5, false, At(V(0.08f * s, 0.06f, 0.14f), Vector3.One));
         var jaw = b.ToMesh("fish jaw");
         b.Clear();
         b.color = Shade(orange, 0.9f);
@@ -261,6 +273,7 @@ public static class EnemyModels
         b.color = Eye;
         b.Sphere(0.04f, 6, 4, true, At(V(-0.14f, 0.12f, 0.42f), Vector3.One));
         b.Sphere(0.04f, 6, 4, true, At(V(0.14f, 0.12f, 0.42f), Vector3.One));
+        Brows(b, 0.14f, 0.18f, 0.41f, 0.05f);
         var body = b.ToMesh("mole body");
         Mesh Claw()
         {

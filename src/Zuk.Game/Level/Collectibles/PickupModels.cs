@@ -217,7 +217,7 @@ public static class PickupModels
         // A shine on the upper left lobe, where the light would catch the cushion.
         b.color = Shine;
         var shine = Matrix4x4.CreateScale(1f, 0.6f, 0.35f) * Matrix4x4.CreateRotationZ(0.6f)
-            * Matrix4x4.CreateTranslation(-0.17f, 0.13f, depth * 0.72f);
+            * Matrix4x4.CreateTranslation(-0.17f, 0.13f, depth * 0.86f);
         b.Sphere(0.06f, 10, 6, true, shine);
         return b.ToMesh("heart");
     }
