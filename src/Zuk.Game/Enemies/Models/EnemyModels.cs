@@ -50,7 +50,7 @@ public static class EnemyModels
     /// <summary>Where each part's pivot sits in the model, soles at y = 0.</summary>
     public static Vector3[] RestPivots(Kind kind) => kind switch
     {
-        Kind.Beetle => new[] { V(0, 0.42f, 0), V(-0.32f, 0.22f, 0), V(0.32f, 0.22f, 0), V(0, 0.35f, 0.45f) },
+        Kind.Beetle => new[] { V(0, 0.42f, 0), V(-0.32f, 0.22f, 0), V(0.32f, 0.22f, 0), V(0, 0.33f, 0.52f) },
         Kind.Frog => new[] { V(0, 0.4f, 0), V(0, 0.22f, -0.2f), V(0, 0.2f, 0.25f), V(0, 0.42f, 0.42f) },
         Kind.Bee => new[] { V(0, 0.5f, 0), V(-0.18f, 0.78f, 0), V(0.18f, 0.78f, 0), V(0, 0.42f, -0.5f) },
         Kind.Fish => new[] { V(0, 0.45f, 0), V(0, 0.45f, -0.5f), V(0, 0.4f, 0.42f), V(0, 0.45f, 0) },
@@ -129,7 +129,7 @@ public static class EnemyModels
         b.Sphere(1f, 10, 6, true, At(Vector3.Zero, V(0.25f, 0.2f, 0.2f)));
         // A big pale horn: the beetle's weapon, and what tells it from the other round critters.
         b.color = new Color(0.95f, 0.9f, 0.72f);
-        b.Cone(0.08f, 0.36f, 8, true, At(V(0, 0.1f, 0.18f), Vector3.One, V(55f, 0, 0)));
+        b.Cone(0.08f, 0.38f, 8, true, At(V(0, 0.12f, 0.12f), Vector3.One, V(30f, 0, 0)));
         Eyes(b, 0.12f, 0.06f, 0.15f, 0.065f);
         return new[] { shellMesh, left, right, b.ToMesh("beetle head") };
     }
