@@ -236,9 +236,15 @@ public class InputFrameAllocationTests
         engine.input.SetGamepadAxis(0, GamepadAxis.LeftX, 0.7f);
         engine.input.SetMouseButton(MouseButton.Right, true);
         for (int i = 0; i < 30; i++) engine.Frame();
-        long before = Engine.AllocatedBytes();
-        for (int i = 0; i < 300; i++) engine.Frame();
-        long allocated = Engine.AllocatedBytes() - before;
+        // Two windows: a one-off (the runtime settling after earlier tests) shows in the first only,
+        // a real per-frame allocation in both.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 2 && allocated != 0; window++)
+        {
+            long before = Engine.AllocatedBytes();
+            for (int i = 0; i < 300; i++) engine.Frame();
+            allocated = Engine.AllocatedBytes() - before;
+        }
         engine.Shutdown();
         Assert.Equal(0, allocated);
     }

@@ -65,13 +65,17 @@ internal sealed class PlaygroundRun : IDisposable
     public void Stand(int frames) { wish = Vector2.Zero; Frames(frames); }
 
     /// <summary>Runs towards a point on the ground until within <paramref name="near"/>, or gives up.</summary>
-    public bool RunTo(float x, float z, float near = 0.6f, int maxFrames = 900)
+    public bool RunTo(float x, float z, float near = 0.6f, int maxFrames = 900, bool easeIn = false)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             var d = new Vector2(x - position.X, z - position.Z);
-            if (d.Length() < near) return true;
-            wish = Vector2.Normalize(d);
+            float len = d.Length();
+            if (len < near) return true;
+            // Easing in slows down near the target, as a careful player does by a ledge.
+            wish = Vector2.Normalize(d) * (easeIn ? MathF.Min(1f, 0.25f + len / 2.5f) : 1f);
+            // A player taps through a cinematic that a trigger on the way starts.
+            if (CinematicManager.Running && i % 10 == 0) jump = true;
             Frame();
         }
         return false;

@@ -17,6 +17,13 @@ public static class EnemiesCorner
     {
         LevelKit.Box("Arena Island", centre + new Vector3(0f, -0.5f, 0f), new Vector3(14f, 1f, 12f), p.grass);
         LevelKit.Box("Arena Bridge", new Vector3(centre.X, -0.25f, -26f), new Vector3(2.5f, 0.5f, 12f), p.wood);
+        // A fence keeps hopping and chasing enemies on the island; the gap faces the bridge.
+        var fence = new Vector3(0f, 0.75f, 0f);
+        LevelKit.Box("Arena Fence South", centre + fence + new Vector3(0f, 0f, -5.9f), new Vector3(14f, 1.5f, 0.2f), p.wood);
+        LevelKit.Box("Arena Fence West", centre + fence + new Vector3(-6.9f, 0f, 0f), new Vector3(0.2f, 1.5f, 12f), p.wood);
+        LevelKit.Box("Arena Fence East", centre + fence + new Vector3(6.9f, 0f, 0f), new Vector3(0.2f, 1.5f, 12f), p.wood);
+        LevelKit.Box("Arena Fence North West", centre + fence + new Vector3(-4.25f, 0f, 5.9f), new Vector3(5.5f, 1.5f, 0.2f), p.wood);
+        LevelKit.Box("Arena Fence North East", centre + fence + new Vector3(4.25f, 0f, 5.9f), new Vector3(5.5f, 1.5f, 0.2f), p.wood);
 
         float y = EnemyTemplates.CapsuleHeight * 0.5f;
         EnemyTemplates.Create(Enemy.MovementType.Walk, centre + new Vector3(-2f, y, 3f), 180f);

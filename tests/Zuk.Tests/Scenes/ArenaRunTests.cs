@@ -1,0 +1,94 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
+
+namespace Zuk.Tests.Scenes;
+
+/// <summary>The test scene's pick-ups and enemies, played through by a scripted bear.</summary>
+public class ArenaRunTests
+{
+    [Fact]
+    public void AScriptedRunCollectsEveryCoinAndDefeatsEveryEnemyThatCanDie()
+    {
+        using var run = new PlaygroundRun();
+        int failures = Scene.callbackFailures;
+        run.Stand(20);
+        var coins = new List<Collectible>();
+        SceneObject.Find("Coins")!.GetComponentsInChildren(coins);
+        coins.RemoveAll(c => !c.CompareTag("Coin"));
+        Assert.NotEmpty(coins);
+
+        // The line over the void is picked up on the travelling platform.
+        var platform = SceneObject.Find("Travel Platform")!.transform;
+        Assert.True(run.RunTo(0f, 18.5f));
+        for (int i = 0; i < 600 && platform.position.Z > 22.2f; i++) run.Stand(1);
+        Assert.True(run.RunTo(0f, 22f, near: 0.5f));
+        for (int i = 0; i < 600 && platform.position.Z < 33.5f; i++) run.Stand(1);
+        run.Run(new Vector2(0f, 1f), 60);
+        run.Stand(20);
+        Assert.True(run.position.Z > 36f && run.pc.isGrounded, $"on the north island: {run.position}");
+
+        var path = new System.Text.StringBuilder();
+        // The rest, nearest first; high ones with a jump.
+        for (int guard = 0; guard < 60; guard++)
+        {
+            Collectible? next = null;
+            float best = float.MaxValue;
+            foreach (var c in coins)
+            {
+                if (c.isCollected || !c.exists) continue;
+                float d = Vector3.DistanceSquared(c.transform.position, run.position);
+                if (d < best) { best = d; next = c; }
+            }
+            if (next == null) break;
+            var at = next.transform.position;
+            bool reached = run.RunTo(at.X, at.Z, near: 0.35f, maxFrames: 400, easeIn: true);
+            path.Append($"[{at.X:0.0},{at.Y:0.0},{at.Z:0.0}]->{run.position.X:0.0},{run.position.Y:0.0},{run.position.Z:0.0} {reached} {next.isCollected} h{run.pc.health}; ");
+            if (!next.isCollected && at.Y > run.position.Y + 0.8f)
+            {
+                // Stop under it, then a standing jump.
+                run.Stand(20);
+                run.PressJump();
+                run.UntilGrounded();
+            }
+            run.Stand(6);
+        }
+        Assert.All(coins, c => Assert.True(c.isCollected, $"coin left at {c.transform.position}; bear at {run.position}, cinematic {CinematicManager.Running}, health {run.pc.health}, knocked {run.pc.isKnocked}; {path}"));
+        run.Stand(60);   // a coin counts once its pull towards the bear is over
+        Assert.Equal(coins.Count, GameManager.coinCount);
+
+        // Back to the start (off the island's edge), then over the bridge to the arena.
+        PlayerController.doubleLife = true;   // six hearts for the fight
+        run.pc.health = 6;
+        run.Run(new Vector2(0f, 1f), 120);
+        run.Stand(240);
+        Assert.True(run.RunTo(EnemiesCorner.centre.X, -19f));
+        Assert.True(run.RunTo(EnemiesCorner.centre.X, EnemiesCorner.centre.Z + 4f));
+
+        var enemies = new List<Enemy>();
+        SceneObject.FindAll(enemies);
+        // The fish keeps to its pond, which the bear cannot enter without swimming.
+        enemies.RemoveAll(e => e.movementType == Enemy.MovementType.Swim);
+        Assert.NotEmpty(enemies);
+        for (int guard = 0; guard < 120; guard++)
+        {
+            Enemy? target = null;
+            float best = float.MaxValue;
+            foreach (var e in enemies)
+            {
+                if (e.dead || !e.exists) continue;
+                float d = Vector3.DistanceSquared(e.transform.position, run.position);
+                if (d < best) { best = d; target = e; }
+            }
+            if (target == null) break;
+            var at = target.transform.position;
+            run.RunTo(at.X, at.Z, near: 1.6f, maxFrames: 120);
+            run.PressAttack();
+            run.Stand(30);
+        }
+        Assert.All(enemies, e => Assert.True(e.dead, $"{e.movementType} still alive at {e.transform.position}"));
+        Assert.True(run.pc.health > 0);
+        Assert.Equal(failures, Scene.callbackFailures);
+    }
+}
