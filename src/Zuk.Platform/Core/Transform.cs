@@ -120,10 +120,21 @@ public sealed class Transform
     /// <summary>Local-to-world matrix in System.Numerics row-vector order (v * M).</summary>
     public Matrix4x4 localToWorld { get { UpdateWorld(); return worldMatrix; } }
 
+    // One pass over the children instead of two: the physics writes every moving body's pose with it.
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
-        rotation = r;
-        position = p;
+        r = Quaternion.Normalize(r);
+        if (parentTransform == null)
+        {
+            localRot = r;
+            localPos = p;
+        }
+        else
+        {
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * r);
+            localPos = parentTransform.InverseTransformPoint(p);
+        }
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorld);

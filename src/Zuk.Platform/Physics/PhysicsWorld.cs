@@ -330,9 +330,24 @@ public sealed class PhysicsWorld : IPhysicsHost
             rot = Quaternion.Identity;
             return;
         }
-        Quaternion inv = Quaternion.Conjugate(b.transform.rotation);
-        pos = Vector3.Transform(c.transform.position - b.transform.position, inv);
-        rot = Quaternion.Normalize(inv * c.transform.rotation);
+        // From the local poses up to the body: a turned body leaves them alone, so no world matrices are needed.
+        Vector3 p = Vector3.Zero;
+        Quaternion q = Quaternion.Identity;
+        var t = c.transform;
+        for (; t != null && t != b.transform; t = t.parent)
+        {
+            p = t.localPosition + Vector3.Transform(p * t.localScale, t.localRotation);
+            q = t.localRotation * q;
+        }
+        if (t == null)
+        {
+            Quaternion inv = Quaternion.Conjugate(b.transform.rotation);
+            pos = Vector3.Transform(c.transform.position - b.transform.position, inv);
+            rot = Quaternion.Normalize(inv * c.transform.rotation);
+            return;
+        }
+        pos = p * b.transform.lossyScale;
+        rot = Quaternion.Normalize(q);
     }
 
     // ---------------- the step ----------------
@@ -441,12 +456,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             }
             else
             {
-                if (moved)
-                {
-                    Quaternion r = t.rotation;
-                    jb.Orientation = r;
-                    jb.Position = t.position + Vector3.Transform(com, r);
-                }
+                if (moved) PlaceAtTransform(rb, jb, t, com);
                 if (rb.hasMoveRotation) jb.Orientation = rb.moveRotation;
                 if (rb.hasMovePosition || rb.hasMoveRotation)
                 {
@@ -464,6 +474,24 @@ public sealed class PhysicsWorld : IPhysicsHost
             if (jb.EnableCcd != ccd) jb.EnableCcd = ccd;
             SyncAttachedColliders(rb);
         }
+    }
+
+    /// <summary>
+    /// A dynamic body takes its transform's pose. Jitter's pose setters re-insert every shape into the tree and drop
+    /// the body's contacts, so only what changed is set; a turn of a body that cannot spin (an enemy facing the bear
+    /// each frame) is written straight into its data, since its world inertia stays zero and the step refits the
+    /// shapes of active bodies anyway.
+    /// </summary>
+    static void PlaceAtTransform(RigidBody rb, JBody jb, Transform t, Vector3 com)
+    {
+        Quaternion r = t.rotation;
+        Vector3 p = t.position + Vector3.Transform(com, r);
+        if (r != (Quaternion)jb.Orientation)
+        {
+            if (jb.IsActive && (rb.constraints & BodyLocks.Rotation) == BodyLocks.Rotation) jb.Data.Orientation = r;
+            else jb.Orientation = r;
+        }
+        if (p != (Vector3)jb.Position) jb.Position = p;
     }
 
     void SyncAttachedColliders(RigidBody rb)

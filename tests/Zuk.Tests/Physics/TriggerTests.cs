@@ -67,6 +67,44 @@ public class TriggerTests
         Assert.Equal(1, crateLog.Count("enter:PlayerAttack"));
     }
 
+    // A body turned through its transform: its child trigger and solid child follow, for events and for casts alike,
+    // whether Jitter may spin the body or not (the two take different ways into the physics).
+    [Theory]
+    [InlineData(BodyLocks.Rotation)]
+    [InlineData(BodyLocks.None)]
+    public void TurningABodyByItsTransformCarriesItsChildColliders(BodyLocks locks)
+    {
+        SceneObject root = null!;
+        EventLog sensorLog = null!;
+        var e = Load(s =>
+        {
+            root = new SceneObject("Turner");
+            root.AddComponent<CapsuleCollider>(c => { c.radius = 0.3f; c.height = 1f; });
+            Body(root, rb => { rb.useGravity = false; rb.constraints = locks; rb.drag = 0; rb.angularDrag = 0; });
+            var reach = new SceneObject("Reach", root.transform);
+            reach.transform.localPosition = new Vector3(0, 0, 2);
+            reach.AddComponent<SphereCollider>(c => { c.radius = 0.3f; c.isTrigger = true; });
+            var fist = new SceneObject("Fist", root.transform);
+            fist.transform.localPosition = new Vector3(0, 0, -2);
+            fist.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+            sensorLog = Log(Box("Sensor", new Vector3(2, 0, 0), new Vector3(0.4f, 0.4f, 0.4f), trigger: true));
+        });
+        e.Run(5);
+        Assert.Empty(sensorLog.entries);
+
+        // a quarter turn brings the reach from +z to +x, the fist from -z to -x
+        root.transform.rotation = MathX.Euler(0, 90, 0);
+        Assert.True(e.RunUntil(() => sensorLog.Count("enter:Reach") == 1, 5));
+        Assert.True(Zuk.Platform.Physics.Raycast(new Vector3(-2, 3, 0), -Vector3.UnitY, out var hit, 5f));
+        Assert.Equal("Fist", hit.collider.name);
+        Assert.False(Zuk.Platform.Physics.Raycast(new Vector3(0, 3, -2), -Vector3.UnitY, out _, 5f));
+        Assert.Equal(90f, MathX.ToEuler(root.transform.rotation).Y, 2);
+
+        root.transform.rotation = Quaternion.Identity;
+        Assert.True(e.RunUntil(() => sensorLog.Count("exit:Reach") == 1, 5));
+        Assert.Equal(1, sensorLog.Count("enter:Reach"));
+    }
+
     [Fact]
     public void DisablingGivesTheOtherSideAnExitAndReEnablingAFreshEnter()
     {
