@@ -18,7 +18,8 @@ public class BearCage : CageTarget
     public const int MaxBestCoins = 150;
     /// <summary>Squared distance within which an empty cage shows its hint (about 6.3 units).</summary>
     public const float HelpDistanceSqr = 40f;
-    public const string PanelPath = "GameManager/Canvas/End Game";
+    /// <summary>The results panel below the game manager.</summary>
+    public const string PanelPath = "Canvas/End Game";
 
     /// <summary>True: the cage opens with the key whose id is <see cref="CageTarget.bearID"/>; false: with coins.</summary>
     public bool key = true;
@@ -50,6 +51,8 @@ public class BearCage : CageTarget
         }
     }
 
+    static Transform? Panel() => GameManager.instance is { exists: true } gm ? gm.transform.Find(PanelPath) : null;
+
     Transform? ModelOf() => transform.childCount > 0 ? transform.GetChild(0) : null;
 
     protected override void OnTriggerEnter(Collider other)
@@ -80,9 +83,9 @@ public class BearCage : CageTarget
 
         PlayOpening();
 
-        var panel = SceneObject.Find(PanelPath);
-        panel?.SetActive(true);
-        var p = panel?.transform;
+        // Found below the manager, not by a scene search, since a search skips the hidden panel.
+        var p = Panel();
+        p?.sceneObject.SetActive(true);
         int gold = (uint)bearID < (uint)HubManager.goldTimes.Count ? HubManager.goldTimes[bearID] : 0;
         string bearName = (uint)bearID < (uint)HubManager.bearNames.Count ? HubManager.bearNames[bearID] : "";
         string timeText = TimeLine(timer);
@@ -112,9 +115,9 @@ public class BearCage : CageTarget
         SetText(p, 1, -1, timeText);
         SetText(p, 3, -1, coinText);
 
-        if (GameManager.fastRestart) SceneObject.Find(PanelPath + "/Buttons/Fast Restart")?.SetActive(true);
+        if (GameManager.fastRestart) p?.Find("Buttons/Fast Restart")?.sceneObject.SetActive(true);
         // A coin door opened in this visit emptied the other cages until the level loads again: no playing on.
-        if (coinDoorOpenedThisGame) SceneObject.Find(PanelPath + "/Buttons/Resume")?.SetActive(false);
+        if (coinDoorOpenedThisGame) p?.Find("Buttons/Resume")?.sceneObject.SetActive(false);
 
         if (box != null) box.enabled = false;
 
@@ -143,7 +146,7 @@ public class BearCage : CageTarget
     /// <summary>The panel closes, the camera and interface come back and the cage goes away.</summary>
     public void ResumeGame()
     {
-        SceneObject.Find(PanelPath)?.SetActive(false);
+        Panel()?.sceneObject.SetActive(false);
         CinematicManager.instance?.EndCinematic();
         PlayerController.instance?.ResumeLevel();
         GameManager.instance?.SwitchMusic(1);
