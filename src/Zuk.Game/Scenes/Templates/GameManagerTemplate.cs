@@ -85,6 +85,7 @@ public static class GameManagerTemplate
         wipe.fillAmount = 1f;
         wipe.sceneObject.SetActive(false);
         PauseMenuTemplate.Build(gm, c, playerUI.transform);
+        ResultsPanelTemplate.Build(gm, c);
         return root;
     }
 

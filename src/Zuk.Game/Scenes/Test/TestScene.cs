@@ -27,6 +27,7 @@ public static class TestScene
         MenusCorner.Build(palette);
         EnemiesCorner.Build(palette);
         CombatCorner.Build(palette);
+        CageCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
