@@ -13,25 +13,5 @@ public static class PickupEffects
 
     /// <summary>A quick burst of bright sparks that fly out, sink a little and shrink away.</summary>
     static SceneObject Sparkle(string name, Color from, Color to, int sparks, float speed)
-    {
-        var t = SceneObject.CreateTemplate(name);
-        var p = t.AddComponent<ParticleSystem>();
-        p.emissionRate = 0f;
-        p.burstOnPlay = sparks;
-        p.loop = false;
-        p.duration = 0.05f;
-        p.lifetime = 0.55f;
-        p.startSpeed = speed;
-        p.startSize = 0.16f;
-        p.sizeStart = 1.2f;
-        p.sizeEnd = 0.1f;
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.15f;
-        p.gravityModifier = 0.35f;
-        p.colorStart = from;
-        p.colorEnd = to.WithAlpha(0f);
-        p.maxParticles = sparks;
-        t.AddComponent<DestroyWhenSpent>();
-        return t;
-    }
+        => BurstTemplate.Create(name, new BurstStyle(sparks, 0.55f, speed, 0.16f, 1.2f, 0.1f, 0.15f, 0.35f, from, to.WithAlpha(0f), sparks));
 }

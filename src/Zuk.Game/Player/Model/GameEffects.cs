@@ -21,28 +21,9 @@ public static class GameEffects
     /// <summary>A few yellow stars circling above the head for half a second.</summary>
     public static SceneObject StarParticles => stars ??= MakeStars();
 
-    static SceneObject MakePuff()
-    {
-        var t = SceneObject.CreateTemplate("Jump Particles");
-        var p = t.AddComponent<ParticleSystem>();
-        p.emissionRate = 0f;
-        p.burstOnPlay = 14;
-        p.loop = false;
-        p.duration = 0.05f;
-        p.lifetime = 0.5f;
-        p.startSpeed = 1.8f;
-        p.startSize = 0.32f;
-        p.sizeStart = 0.6f;
-        p.sizeEnd = 1.6f;
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.25f;
-        p.gravityModifier = -0.05f;   // dust drifts up a touch as it spreads
-        p.colorStart = Dust;
-        p.colorEnd = Dust.WithAlpha(0f);
-        p.maxParticles = 32;
-        t.AddComponent<DestroyWhenSpent>();
-        return t;
-    }
+    // Dust drifts up a touch as it spreads.
+    static SceneObject MakePuff() => BurstTemplate.Create("Jump Particles",
+        new BurstStyle(14, 0.5f, 1.8f, 0.32f, 0.6f, 1.6f, 0.25f, -0.05f, Dust, Dust.WithAlpha(0f), 32));
 
     static SceneObject MakeStars()
     {

@@ -140,28 +140,8 @@ public static class EnemyTemplates
     /// <summary>The thrower's rock.</summary>
     public static SceneObject Rock => rock ??= MakeRock();
 
-    static SceneObject MakeDeathFX()
-    {
-        var t = SceneObject.CreateTemplate("Enemy Death FX");
-        var p = t.AddComponent<ParticleSystem>();
-        p.emissionRate = 0f;
-        p.burstOnPlay = 24;
-        p.loop = false;
-        p.duration = 0.05f;
-        p.lifetime = 0.6f;
-        p.startSpeed = 3.5f;
-        p.startSize = 0.35f;
-        p.sizeStart = 0.8f;
-        p.sizeEnd = 1.8f;
-        p.shape = ParticleShape.Sphere;
-        p.shapeRadius = 0.3f;
-        p.gravityModifier = -0.1f;
-        p.colorStart = new Color(0.95f, 0.92f, 1f, 0.9f);
-        p.colorEnd = new Color(0.75f, 0.6f, 1f, 0f);
-        p.maxParticles = 32;
-        t.AddComponent<DestroyWhenSpent>();
-        return t;
-    }
+    static SceneObject MakeDeathFX() => BurstTemplate.Create("Enemy Death FX",
+        new BurstStyle(24, 0.6f, 3.5f, 0.35f, 0.8f, 1.8f, 0.3f, -0.1f, new Color(0.95f, 0.92f, 1f, 0.9f), new Color(0.75f, 0.6f, 1f, 0f), 32));
 
     static SceneObject MakeRock()
     {
