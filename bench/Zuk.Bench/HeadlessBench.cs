@@ -27,7 +27,9 @@ public static class HeadlessBench
         Game.GameResources.Register();
         Game.GameScenes.RegisterAll();
         var scene = engine.LoadScene(sceneName);
-        for (int i = 0; i < warmup; i++) engine.Frame();
+        // Warm-up: the frames themselves, and long enough in wall time for the JIT to finish its second tier.
+        var warmClock = Stopwatch.StartNew();
+        for (int i = 0; i < warmup || warmClock.Elapsed.TotalSeconds < 3.0; i++) engine.Frame();
 
         // Allocation is measured on its own: the bare steps below disturb the world a little.
         GC.Collect();
