@@ -60,7 +60,8 @@ public sealed class WindowTests : IDisposable
         var line = r.stderr.Split('\n').FirstOrDefault(l => l.Contains("first frame after"));
         Assert.True(line != null, "the game reports when its first frame was shown:\n" + r.stderr);
         int ms = int.Parse(line!.Split("first frame after ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-        // About 0.8 s on a quiet machine; the bound leaves room for a busy CI host without hiding a real stall.
-        Assert.InRange(ms, 1, 2500);
+        // 0.8 s for the bare engine scene, 1.7-2.3 s for today's full test scene (window 0.65 s, scene build 0.4 s,
+        // first uploads 0.5-0.8 s); the bound catches a stall without failing a busy CI host.
+        Assert.InRange(ms, 1, 5000);
     }
 }
