@@ -282,15 +282,30 @@ internal sealed unsafe class SceneRenderer
 
     // ---------------- effects (rlgl immediate quads, unlit) ----------------
 
+    // The effect passes draw two-sided quads in one batch; see-through ones do not write depth.
+    static void BeginQuads(uint textureId, bool depthWrites)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!depthWrites) Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    static void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
     void DrawBlobShadows(Scene scene)
     {
         var list = scene.Registry<BlobShadow>();
         if (list.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(softDisc.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(softDisc.Id, depthWrites: false);
         for (int i = 0; i < list.Count; i++)
         {
             var sh = list[i];
@@ -302,22 +317,14 @@ internal sealed unsafe class SceneRenderer
             Rlgl.Color4f(0f, 0f, 0f, alpha);
             Quad(c, t * sh.radius, bt * sh.radius);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndQuads();
     }
 
     void DrawParticles(Scene scene)
     {
         var list = scene.Registry<ParticleSystem>();
         if (list.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(softDisc.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(softDisc.Id, depthWrites: false);
         for (int i = 0; i < list.Count; i++)
         {
             var ps = list[i];
@@ -333,21 +340,14 @@ internal sealed unsafe class SceneRenderer
                 Quad(pos, camRight * half, camUp * half);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndQuads();
     }
 
     void DrawLines(Scene scene)
     {
         var list = scene.Registry<LineRenderer>();
         if (list.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(white.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(white.Id, depthWrites: true);
         for (int i = 0; i < list.Count; i++)
         {
             var line = list[i];
@@ -365,21 +365,14 @@ internal sealed unsafe class SceneRenderer
                 Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(b.X - side.X, b.Y - side.Y, b.Z - side.Z);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        EndQuads();
     }
 
     void DrawWorldText(Scene scene)
     {
         var list = scene.Registry<WorldText>();
         if (list.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(font.Texture.Id, depthWrites: false);
         float texW = font.Texture.Width, texH = font.Texture.Height;
         for (int i = 0; i < list.Count; i++)
         {
@@ -416,11 +409,7 @@ internal sealed unsafe class SceneRenderer
                 x += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        EndQuads();
     }
 
     float MeasureLine(string text, float scale)

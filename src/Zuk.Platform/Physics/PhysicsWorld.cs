@@ -1055,17 +1055,27 @@ public sealed class PhysicsWorld : IPhysicsHost
     // Jitter reports a ray that starts inside a shape with a zero normal; such shapes are not hits for us.
     static bool RayStartsOutside(DynamicTree.RayCastResult r) => r.Normal != JVector.Zero;
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerPolicy triggers)
+    // Every cast: a usable direction, static colliders at their current transforms, and the filter's mask and policy.
+    bool BeginCast(Vector3 direction, float maxDistance, bool zeroLengthAllowed, int layerMask, TriggerPolicy triggers,
+        out Vector3 dir, out float maxLambda)
     {
-        hit = default;
-        if (disposed || !(maxDistance > 0f)) return false;
-        Vector3 dir = MathX.SafeNormalize(direction);
+        dir = default;
+        maxLambda = 0f;
+        if (disposed || !(zeroLengthAllowed ? maxDistance >= 0f : maxDistance > 0f)) return false;
+        dir = MathX.SafeNormalize(direction);
         if (dir == Vector3.Zero) return false;
         Flush();
         SyncStaticColliders();
         castMask = layerMask;
         castTriggers = triggers;
-        float maxLambda = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
+        maxLambda = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
+        return true;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerPolicy triggers)
+    {
+        hit = default;
+        if (!BeginCast(direction, maxDistance, false, layerMask, triggers, out var dir, out float maxLambda)) return false;
         if (!jitter.DynamicTree.RayCast(origin, dir, maxLambda, rayPre, rayPost, out var proxy, out var normal, out float lambda)) return false;
         var c = OwnerOf(proxy!);
         if (c == null) return false;
@@ -1076,15 +1086,8 @@ public sealed class PhysicsWorld : IPhysicsHost
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, TriggerPolicy triggers)
     {
         hit = default;
-        if (disposed || !(maxDistance >= 0f)) return false;
-        Vector3 dir = MathX.SafeNormalize(direction);
-        if (dir == Vector3.Zero) return false;
-        Flush();
-        SyncStaticColliders();
-        castMask = layerMask;
-        castTriggers = triggers;
+        if (!BeginCast(direction, maxDistance, true, layerMask, triggers, out var dir, out float maxLambda)) return false;
         JVector pos = origin, jdir = dir;
-        float maxLambda = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
         if (!jitter.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-5f), in pos, in jdir, maxLambda, sweepPre, null,
                 out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
         return SweepHit(proxy, origin, dir, pointB, normal, lambda, out hit);
@@ -1094,17 +1097,10 @@ public sealed class PhysicsWorld : IPhysicsHost
         float maxDistance, int layerMask, TriggerPolicy triggers)
     {
         hit = default;
-        if (disposed || !(maxDistance >= 0f)) return false;
-        Vector3 dir = MathX.SafeNormalize(direction);
-        if (dir == Vector3.Zero) return false;
-        Flush();
-        SyncStaticColliders();
-        castMask = layerMask;
-        castTriggers = triggers;
+        if (!BeginCast(direction, maxDistance, true, layerMask, triggers, out var dir, out float maxLambda)) return false;
         JVector half = Vector3.Max(Collider.Abs(halfExtents), new Vector3(1e-5f));
         JQuaternion ori = Quaternion.Normalize(orientation);
         JVector pos = center, jdir = dir;
-        float maxLambda = float.IsFinite(maxDistance) ? maxDistance : 1e30f;
         if (!jitter.DynamicTree.SweepCastBox(in half, in ori, in pos, in jdir, maxLambda, sweepPre, null,
                 out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
         return SweepHit(proxy, center, dir, pointB, normal, lambda, out hit);

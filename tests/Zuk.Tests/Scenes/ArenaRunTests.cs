@@ -8,6 +8,19 @@ namespace Zuk.Tests.Scenes;
 /// <summary>The test scene's pick-ups and enemies, played through by a scripted bear.</summary>
 public class ArenaRunTests
 {
+    static T? Nearest<T>(List<T> items, Func<T, bool> wanted, Vector3 from) where T : Component
+    {
+        T? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var item in items)
+        {
+            if (!wanted(item)) continue;
+            float d = Vector3.DistanceSquared(item.transform.position, from);
+            if (d < bestDistance) { bestDistance = d; best = item; }
+        }
+        return best;
+    }
+
     [Fact]
     public void AScriptedRunCollectsEveryCoinAndDefeatsEveryEnemyThatCanDie()
     {
@@ -33,14 +46,7 @@ public class ArenaRunTests
         // The rest, nearest first; high ones with a jump.
         for (int guard = 0; guard < 60; guard++)
         {
-            Collectible? next = null;
-            float best = float.MaxValue;
-            foreach (var c in coins)
-            {
-                if (c.isCollected || !c.exists) continue;
-                float d = Vector3.DistanceSquared(c.transform.position, run.position);
-                if (d < best) { best = d; next = c; }
-            }
+            var next = Nearest(coins, c => !c.isCollected && c.exists, run.position);
             if (next == null) break;
             var at = next.transform.position;
             bool reached = run.RunTo(at.X, at.Z, near: 0.35f, maxFrames: 400, easeIn: true);
@@ -73,14 +79,7 @@ public class ArenaRunTests
         Assert.NotEmpty(enemies);
         for (int guard = 0; guard < 120; guard++)
         {
-            Enemy? target = null;
-            float best = float.MaxValue;
-            foreach (var e in enemies)
-            {
-                if (e.dead || !e.exists) continue;
-                float d = Vector3.DistanceSquared(e.transform.position, run.position);
-                if (d < best) { best = d; target = e; }
-            }
+            var target = Nearest(enemies, e => !e.dead && e.exists, run.position);
             if (target == null) break;
             var at = target.transform.position;
             run.RunTo(at.X, at.Z, near: 1.6f, maxFrames: 120);

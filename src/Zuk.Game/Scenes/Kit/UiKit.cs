@@ -10,6 +10,12 @@ public static class UiKit
     public static readonly Color buttonColor = new(1f, 0.78f, 0.25f);
     public static readonly Color buttonText = new(0.2f, 0.12f, 0.05f);
     public static readonly Color textColor = new(1f, 0.98f, 0.92f);
+    // Menus and panels over the game: the dimmed screen, the window and its rim, the two kinds of button.
+    public static readonly Color dim = new(0.02f, 0.03f, 0.08f, 0.6f);
+    public static readonly Color windowColor = new(0.1f, 0.15f, 0.27f, 0.96f);
+    public static readonly Color rimColor = new(1f, 0.84f, 0.4f, 0.92f);
+    public static readonly Color calmButton = new(0.62f, 0.82f, 1f);
+    public static readonly Color goodButton = new(0.55f, 0.9f, 0.45f);
 
     public static UIImage Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float radius = 18f)
     {

@@ -9,11 +9,6 @@ namespace Zuk.Game;
 /// </summary>
 public static class PauseMenuTemplate
 {
-    static readonly Color dim = new(0.02f, 0.03f, 0.08f, 0.62f);
-    static readonly Color windowColor = new(0.1f, 0.15f, 0.26f, 0.96f);
-    static readonly Color rimColor = new(1f, 0.85f, 0.45f, 0.9f);
-    static readonly Color calmButton = new(0.62f, 0.82f, 1f);
-    static readonly Color goodButton = new(0.55f, 0.9f, 0.45f);
     static readonly Color titleColor = new(1f, 0.86f, 0.4f);
     static readonly Vector2 centre = new(0.5f);
 
@@ -28,7 +23,7 @@ public static class PauseMenuTemplate
 
     static SceneObject BuildPauseMenu(Transform parent, GameManager gm)
     {
-        var menu = UIImage.Create("Pause Menu", parent, dim);
+        var menu = UIImage.Create("Pause Menu", parent, UiKit.dim);
         menu.GetComponent<RectTransform>()!.Stretch();
         menu.raycastTarget = true;   // nothing behind the menu takes the pointer
 
@@ -39,11 +34,11 @@ public static class PauseMenuTemplate
         var c = container.transform;
         float y = -138f;
         const float step = 78f;
-        var resume = MenuButton(c, "Resume", "ui_resume", y, gm.Pause, goodButton); y -= step;
+        var resume = MenuButton(c, "Resume", "ui_resume", y, gm.Pause, UiKit.goodButton); y -= step;
         MenuButton(c, "Restart", "ui_restart", y, () => gm.ShowRestartDialog(true)); y -= step;
         MenuButton(c, "Options", "ui_options", y, () => gm.ShowOptions(true)); y -= step;
         MenuButton(c, "Hub", "ui_pause_hub", y, () => gm.ShowHubDialog(true)); y -= step;
-        MenuButton(c, "Quit", "ui_quit", y, () => gm.ShowExitDialog(true), calmButton); y -= step + 6f;
+        MenuButton(c, "Quit", "ui_quit", y, () => gm.ShowExitDialog(true), UiKit.calmButton); y -= step + 6f;
         SmallButton(c, "Rate", "ui_rate", new Vector2(-152f, y), gm.RateApp);
         SmallButton(c, "Achievements", "ui_achievements", new Vector2(0f, y), gm.AchievementsUI);
         SmallButton(c, "Community", "ui_community", new Vector2(152f, y), gm.Discord);
@@ -60,10 +55,10 @@ public static class PauseMenuTemplate
     /// <summary>A rounded window with a warm rim, centred in its parent.</summary>
     static UIImage Window(string name, Transform parent, Vector2 size)
     {
-        var rim = UIImage.Create(name, parent, rimColor, Sprite.RoundedRectangle(34f));
+        var rim = UIImage.Create(name, parent, UiKit.rimColor, Sprite.RoundedRectangle(34f));
         rim.GetComponent<RectTransform>()!.Place(centre, Vector2.Zero, size);
         rim.raycastTarget = true;
-        var inner = UIImage.Create("Back", rim.transform, windowColor, Sprite.RoundedRectangle(30f));
+        var inner = UIImage.Create("Back", rim.transform, UiKit.windowColor, Sprite.RoundedRectangle(30f));
         inner.GetComponent<RectTransform>()!.Stretch(5f);
         inner.raycastTarget = false;
         return rim;
@@ -91,7 +86,7 @@ public static class PauseMenuTemplate
     static Button SmallButton(Transform parent, string name, string key, Vector2 at, Action onClick)
     {
         var b = UiKit.Button(name, parent, "", new Vector2(0.5f, 1f), at, new Vector2(142f, 48f), onClick);
-        Style(b, key, calmButton, 17f);
+        Style(b, key, UiKit.calmButton, 17f);
         return b;
     }
 
@@ -133,7 +128,7 @@ public static class PauseMenuTemplate
         title.bold = true;
         Translate(title, questionKey);
         var cancelButton = UiKit.Button("Cancel", window.transform, "", new Vector2(0.5f, 0f), new Vector2(-140f, 36f), new Vector2(240f, 66f), cancel);
-        Style(cancelButton, "ui_cancel", calmButton, 30f);
+        Style(cancelButton, "ui_cancel", UiKit.calmButton, 30f);
         var ok = UiKit.Button("Confirm", window.transform, "", new Vector2(0.5f, 0f), new Vector2(140f, 36f), new Vector2(240f, 66f), confirm);
         Style(ok, confirmKey, null, 30f);
         dialog.sceneObject.SetActive(false);
@@ -211,7 +206,7 @@ public static class PauseMenuTemplate
         });
 
         var ok = UiKit.Button("Ok", page.transform, "", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 66f), () => gm.ShowOptions(false));
-        Style(ok, "ui_ok", goodButton, 32f);
+        Style(ok, "ui_ok", UiKit.goodButton, 32f);
         page.sceneObject.SetActive(false);
     }
 
@@ -264,11 +259,11 @@ public static class PauseMenuTemplate
         Translate(title, "ui_game_over");
 
         var revive = UiKit.Button("Revive", screen.transform, "", centre, new Vector2(0f, -10f), new Vector2(440f, 84f), () => gm.GameRevive("revive"));
-        Style(revive, "ui_revive", goodButton, 34f);
+        Style(revive, "ui_revive", UiKit.goodButton, 34f);
         var restart = UiKit.Button("Restart", screen.transform, "", centre, new Vector2(-120f, -120f), new Vector2(220f, 70f), gm.RestartLevel);
         Style(restart, "ui_try_again", null, 28f);
         var hub = UiKit.Button("Hub", screen.transform, "", centre, new Vector2(120f, -120f), new Vector2(220f, 70f), gm.GoToHub);
-        Style(hub, "ui_pause_hub", calmButton, 28f);
+        Style(hub, "ui_pause_hub", UiKit.calmButton, 28f);
 
         // Above the dialogue overlay, under the scene wipe.
         var wipe = canvas.Find("Transition");
@@ -297,7 +292,7 @@ public static class PauseMenuTemplate
         botRt.sizeDelta = new Vector2(0f, 56f);
 
         var boxSize = new Vector2(1040f, 190f);
-        var back = UIImage.Create("Text Background", o, rimColor, Sprite.RoundedRectangle(30f));
+        var back = UIImage.Create("Text Background", o, UiKit.rimColor, Sprite.RoundedRectangle(30f));
         back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), boxSize);
         var inner = UIImage.Create("Back", back.transform, new Color(0.08f, 0.11f, 0.2f, 0.95f), Sprite.RoundedRectangle(26f));
         inner.GetComponent<RectTransform>()!.Stretch(4f);

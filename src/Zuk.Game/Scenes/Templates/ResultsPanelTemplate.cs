@@ -10,28 +10,24 @@ namespace Zuk.Game;
 /// </summary>
 public static class ResultsPanelTemplate
 {
-    static readonly Color dim = new(0.02f, 0.04f, 0.1f, 0.55f);
-    static readonly Color rimColor = new(1f, 0.82f, 0.35f, 0.95f);
-    static readonly Color windowColor = new(0.09f, 0.16f, 0.3f, 0.96f);
     static readonly Color ribbonColor = new(0.85f, 0.3f, 0.22f);
     static readonly Color goldColor = new(1f, 0.84f, 0.3f);
-    static readonly Color playButton = new(0.55f, 0.9f, 0.45f);
-    static readonly Color calmButton = new(0.62f, 0.82f, 1f);
+    static readonly Color playButton = UiKit.goodButton;
     static readonly Color offerButton = new(1f, 0.72f, 0.3f);
     static readonly Vector2 centre = new(0.5f);
 
     public static SceneObject Build(GameManager gm, Transform canvas)
     {
-        var panel = UIImage.Create("End Game", canvas, dim);
+        var panel = UIImage.Create("End Game", canvas, UiKit.dim);
         panel.GetComponent<RectTransform>()!.Stretch();
         panel.raycastTarget = true;   // the level behind must not take the pointer
         var p = panel.transform;
 
         // 0: the window; the title sits on a ribbon across its top.
-        var window = UIImage.Create("Window", p, rimColor, Sprite.RoundedRectangle(36f));
+        var window = UIImage.Create("Window", p, UiKit.rimColor, Sprite.RoundedRectangle(36f));
         window.GetComponent<RectTransform>()!.Place(centre, new Vector2(0f, -10f), new Vector2(700f, 540f));
         window.raycastTarget = false;
-        var back = UIImage.Create("Back", window.transform, windowColor, Sprite.RoundedRectangle(32f));
+        var back = UIImage.Create("Back", window.transform, UiKit.windowColor, Sprite.RoundedRectangle(32f));
         back.GetComponent<RectTransform>()!.Stretch(6f);
         back.raycastTarget = false;
         // The ribbon lives in the back so that it draws under the title, which must stay the window's child 1.
@@ -52,9 +48,9 @@ public static class ResultsPanelTemplate
         var buttons = RectTransform.Create("Buttons", p).Place(centre, new Vector2(0f, -150f), new Vector2(620f, 170f));
         var b = buttons.transform;
         var resume = MakeButton(b, "Resume", "ui_keep_playing", new Vector2(-155f, 42f), playButton, gm.ResumeLevel);
-        MakeButton(b, "Hub", "ui_pause_hub", new Vector2(155f, 42f), calmButton, gm.GoToHub);
+        MakeButton(b, "Hub", "ui_pause_hub", new Vector2(155f, 42f), UiKit.calmButton, gm.GoToHub);
         MakeButton(b, "2x Coins", "ui_double_coins", new Vector2(-155f, -42f), offerButton, () => gm.LaunchAd("doubleCoins"));
-        var restart = MakeButton(b, "Fast Restart", "ui_restart", new Vector2(155f, -42f), calmButton, gm.RestartLevel);
+        var restart = MakeButton(b, "Fast Restart", "ui_restart", new Vector2(155f, -42f), UiKit.calmButton, gm.RestartLevel);
         restart.sceneObject.SetActive(false);
         resume.transform.SetAsFirstSibling();
 
