@@ -5,7 +5,7 @@ using Zuk.Platform;
 namespace Zuk.Tests.Scenes;
 
 /// <summary>
-/// The real "test" scene with a scripted player: it steers with the named axes through the camera, the way a person
+/// A real scene ("test" unless told) with a scripted player: it steers with the named axes through the camera, the way a person
 /// holding a stick would, and presses the named buttons.
 /// </summary>
 internal sealed class PlaygroundRun : IDisposable
@@ -16,7 +16,8 @@ internal sealed class PlaygroundRun : IDisposable
     bool jump, attack;
     public int jumpsSent;
 
-    public PlaygroundRun()
+    /// <param name="sceneName">A registered scene, or one <paramref name="build"/> registers for this run.</param>
+    public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null)
     {
         Log.quiet = true;
         Zuk.Platform.Physics.ResetLayerCollisions();
@@ -26,7 +27,8 @@ internal sealed class PlaygroundRun : IDisposable
         engine.AddModule(new UIEvents());
         engine.AddModule(new AudioSystem());
         GameScenes.RegisterAll();
-        engine.LoadScene("test");
+        if (build != null) SceneManager.Register(sceneName, build);
+        engine.LoadScene(sceneName);
         engine.inputHook = Apply;
         pc = PlayerController.instance!;
     }
