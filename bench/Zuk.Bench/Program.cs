@@ -1,6 +1,6 @@
 namespace Zuk.Bench;
 
-/// <summary>Benchmarks: "headless [scene]" times frames without a window; "window [scene]" compares drawing.</summary>
+/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies; "window [scene]" compares drawing.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -11,13 +11,14 @@ public static class Program
         {
             "headless" => HeadlessBench.Run(rest),
             "window" => WindowBench.Run(rest),
+            "enemies" => EnemyBench.Run(rest),
             _ => Usage(),
         };
     }
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: Zuk.Bench headless|window [scene]");
+        Console.Error.WriteLine("usage: Zuk.Bench headless [scene] | enemies [idle|awake] [count] | window [scene]");
         return 2;
     }
 }

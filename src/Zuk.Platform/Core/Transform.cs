@@ -22,6 +22,11 @@ public sealed class Transform
     /// <summary>Counts every change of the world pose; the physics and renderer compare it to skip unchanged objects.</summary>
     public int version { get; private set; }
 
+    /// <summary>Static colliders on this transform; while there are any, its changes count in <see cref="watchedMoves"/>.</summary>
+    internal int watchers;
+    /// <summary>Counts changes of watched transforms, so the physics can skip its pose check of static colliders when none moved.</summary>
+    internal static int watchedMoves;
+
     internal Transform(SceneObject owner) { sceneObject = owner; }
 
     public Transform? parent
@@ -235,6 +240,7 @@ public sealed class Transform
     {
         worldDirty = true;
         version++;
+        if (watchers != 0) watchedMoves++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

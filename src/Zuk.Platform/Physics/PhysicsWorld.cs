@@ -59,6 +59,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     RigidBody[] writeOrder = new RigidBody[16];
     int stepIndex;
     int seenSettings = -1;
+    int seenWatchedMoves = -1;
     bool disposed;
 
     // cast state (casts run on the caller's thread, one at a time)
@@ -224,6 +225,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             c.BuildShapes(Vector3.Zero, Quaternion.Identity, scale);
             AddShapes(c);
             staticColliders.Add(c);
+            c.transform.watchers++;
         }
         if (c.isTrigger) triggers.Add(c);
     }
@@ -261,7 +263,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         else if (c.jbody != null)
         {
             jitter.Remove(c.jbody);
-            staticColliders.Remove(c);
+            if (staticColliders.Remove(c)) c.transform.watchers--;
         }
         if (c.isTrigger || triggers.Contains(c)) triggers.Remove(c);
         c.jbody = null;
@@ -380,6 +382,14 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     void SyncStaticColliders()
     {
+        // Every step and every cast comes here: when no static collider's transform changed, there is nothing to look at.
+        int moves = Transform.watchedMoves;
+        if (moves == seenWatchedMoves)
+        {
+            Flush();
+            return;
+        }
+        seenWatchedMoves = moves;
         for (int i = 0; i < staticColliders.Count; i++)
         {
             var c = staticColliders[i];
@@ -396,11 +406,40 @@ public sealed class PhysicsWorld : IPhysicsHost
                 continue;
             }
             var jb = c.jbody!;
+            if (c.isTrigger && t.lossyScale == c.syncedScale && ReposeInPlace(jb, t.position, t.rotation)) continue;
             jb.Position = t.position;
             jb.Orientation = t.rotation;
             if (t.lossyScale != c.syncedScale) RebuildOrRefit(c);
         }
         Flush();
+    }
+
+    /// <summary>
+    /// A static trigger that turned without its bounding boxes changing (a spinning coin): Jitter's pose setters would
+    /// take every shape out of the tree and put it back, and a trigger has no contacts to clear, so the pose is written
+    /// straight into its data. False, with nothing changed, when a box moved: then the setters must run.
+    /// </summary>
+    static bool ReposeInPlace(JBody jb, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref jb.Data;
+        JVector oldPos = data.Position;
+        JQuaternion oldRot = data.Orientation;
+        data.Position = position;
+        data.Orientation = rotation;
+        var shapes = jb.Shapes;
+        bool same = true;
+        for (int i = 0; i < shapes.Count && same; i++)
+        {
+            var s = shapes[i];
+            JBoundingBox before = s.WorldBoundingBox;
+            s.UpdateWorldBoundingBox();
+            same = s.WorldBoundingBox == before;
+        }
+        if (same) return true;
+        data.Position = oldPos;
+        data.Orientation = oldRot;
+        for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox();
+        return false;
     }
 
     void SyncBodies(float dt)
@@ -1159,6 +1198,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             rb.registered = false; rb.jbody = null; rb.world = null; rb.colliders.Clear(); rb.queued = false;
             if (rb.exists) { orphans.Add(rb); kept = true; }
         }
+        foreach (var c in staticColliders) c.transform.watchers--;
         foreach (var c in AllColliders())
         {
             c.registered = false; c.jbody = null; c.body = null; c.world = null; c.shapes.Clear(); c.queued = false;

@@ -67,6 +67,49 @@ public class LifetimeTests
         Assert.Equal(16.5f, hit.distance, 2);
     }
 
+    /// <summary>
+    /// A turning static trigger (a spinning coin) is re-posed without Jitter's setters when its bounds stay put; one
+    /// whose sphere sits off its pivot swings round and must be found where it went, by casts and by bodies alike.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 5f)]     // centred: the turn leaves it where it was
+    [InlineData(3f, 8f)]     // three units off the pivot on +z: a quarter turn takes it to +x
+    public void TurningStaticTriggersAreFoundWhereTheyAre(float offset, float expectedX)
+    {
+        SceneObject coin = null!;
+        SceneObject ball = null!;
+        var e = Load(s =>
+        {
+            Ground();
+            coin = new SceneObject("Coin");
+            coin.transform.position = new Vector3(5, 1, 0);
+            coin.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.center = new Vector3(0, 0, offset); c.isTrigger = true; });
+            ball = Ball("Ball", new Vector3(expectedX, 1, -0.7f), setup: rb => rb.useGravity = false);
+        });
+        var log = Log(ball);
+        e.Run(3);
+        for (int i = 1; i <= 6; i++)
+        {
+            coin.transform.rotation = MathX.Euler(0, i * 10f, 0);
+            e.Run(1);
+        }
+        coin.transform.rotation = MathX.Euler(0, 90f, 0);
+        // casts see the turn at once, before any step: a ray down through where the coin is hits it, and one through
+        // where it started (when it moved) finds the ground
+        Assert.True(P.Raycast(new Vector3(expectedX, 5, 0), -Vector3.UnitY, out var hit, 10f, triggers: TriggerPolicy.Collide));
+        Assert.Equal("Coin", hit.collider.name);
+        Assert.Equal(3.5f, hit.distance, 2);
+        if (offset != 0f)
+        {
+            Assert.True(P.Raycast(new Vector3(5, 5, offset), -Vector3.UnitY, out hit, 10f, triggers: TriggerPolicy.Collide));
+            Assert.Equal("Ground", hit.collider.name);
+        }
+        e.Run(5);
+        Assert.Equal(1, log.Count("enter:Coin"));
+        Assert.True(log.Count("stay:Coin") > 0);
+        Assert.Equal(0, log.Count("exit:Coin"));
+    }
+
     [Fact]
     public void UnloadingTheSceneEndsItsPhysics()
     {

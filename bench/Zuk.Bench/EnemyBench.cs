@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Zuk.Game;
+using Zuk.Platform;
+
+namespace Zuk.Bench;
+
+/// <summary>
+/// The test scene's headless frame with and without 100 enemies on a field south of the main island, while the bear
+/// runs circles around its spawn. "enemies [idle|awake] [count]": idle enemies keep their post (the bear is out of
+/// their range), awake ones chase it. Rounds alternate the two scenes; medians are reported, with the bare Jitter
+/// step of each world beside them.
+/// </summary>
+public static class EnemyBench
+{
+    public static int Run(string[] args)
+    {
+        bool awake = args.Length > 0 && args[0] == "awake";
+        int count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
+        const int rounds = 7, framesPerRound = 300, warmup = 600;
+
+        DataFolder.Override(Directory.CreateTempSubdirectory("zuk-bench-").FullName);
+        Log.quiet = true;
+        var engine = new Engine(new HeadlessBackend());
+        engine.AddModule(new UIEvents());
+        engine.AddModule(new AudioSystem());
+        engine.AddModule(new PreferencesModule());
+        GameResources.Register();
+        GameScenes.RegisterAll();
+
+        var without = new List<double>();
+        var with = new List<double>();
+        var bareWithout = new List<double>();
+        var bareWith = new List<double>();
+        int awakeCount = 0;
+        long allocWith = 0;
+        var warmClock = Stopwatch.StartNew();
+        for (int r = -1; r < rounds; r++)
+        {
+            // round -1 warms both scenes up (the JIT's second tier included)
+            for (int side = 0; side < 2; side++)
+            {
+                bool enemies = side == 1;
+                var list = new List<Enemy>();
+                var scene = engine.LoadScene("test", s => Build(s, enemies ? count : 0, awake, list));
+                int n = r < 0 ? warmup : framesPerRound;
+                int f = 0;
+                for (; f < 30; f++) Step(engine, f);
+                if (r < 0) while (f < n || warmClock.Elapsed.TotalSeconds < 1.5 * (side + 1)) Step(engine, f++);
+                double physicsBefore = Time.physicsTime;
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < n; i++) Step(engine, f++);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / n;
+                long alloc = GC.GetAllocatedBytesForCurrentThread() - a0;
+                int steps = (int)Math.Round((Time.physicsTime - physicsBefore) / Time.stepTime);
+                var world = scene.physics.jitter;
+                long b0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < steps; i++) world.Step(Time.stepTime, false);
+                double bare = Stopwatch.GetElapsedTime(b0).TotalMilliseconds / n;
+                if (r < 0) continue;
+                (enemies ? with : without).Add(ms);
+                (enemies ? bareWith : bareWithout).Add(bare);
+                if (enemies)
+                {
+                    allocWith += alloc;
+                    awakeCount = 0;
+                    foreach (var e in list) if (e.exists && e.lastActive) awakeCount++;
+                }
+            }
+        }
+        Joystick.input = Vector2.Zero;
+        engine.Shutdown();
+
+        double w0 = Median(without), w1 = Median(with);
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci, "{0} {1} enemies ({2} awake at the end), medians of {3} rounds of {4} frames", count, awake ? "awake" : "idle", awakeCount, rounds, framesPerRound));
+        Console.WriteLine(string.Format(ci, "frame without     {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)", w0, Median(bareWithout)));
+        Console.WriteLine(string.Format(ci, "frame with        {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)   {2,8:0.0} bytes allocated/frame", w1, Median(bareWith), (double)allocWith / (rounds * framesPerRound)));
+        Console.WriteLine(string.Format(ci, "ratio             {0,8:0.00}x", w1 / w0));
+        return 0;
+    }
+
+    static void Step(Engine engine, int f)
+    {
+        // the bear runs in a circle around the spawn
+        Joystick.input = new Vector2(MathF.Sin(f * 0.05f), MathF.Cos(f * 0.05f));
+        engine.Frame();
+    }
+
+    static void Build(Scene s, int count, bool awake, List<Enemy> list)
+    {
+        TestScene.Build(s);
+        if (count == 0) return;
+        // Fish are left out: they only wake with the bear in their water.
+        LevelKit.Box("Enemy Field", new Vector3(0f, -0.5f, -32f), new Vector3(40f, 1f, 24f), new Material("Field"));
+        Enemy.MovementType[] kinds = { Enemy.MovementType.Walk, Enemy.MovementType.Jump, Enemy.MovementType.Fly, Enemy.MovementType.Throw };
+        float range = awake ? 200f : 5f;
+        for (int i = 0; i < count; i++)
+        {
+            var type = kinds[i % 4];
+            Vector3 at = new(-18f + (i % 10) * 4f, type == Enemy.MovementType.Fly ? 3f : 0.5f, -24f - (i / 10) * 2f);
+            list.Add(EnemyTemplates.Create(type, at, setup: e => e.range = range));
+        }
+    }
+
+    static double Median(List<double> v)
+    {
+        v.Sort();
+        return v[v.Count / 2];
+    }
+}
