@@ -44,9 +44,11 @@ public static class GameRunner
 
         if (!headless)
         {
-            // The music renders while the window opens; headless runs make it on the spot so they repeat exactly.
+            // The music and the sound effects are made while the window opens; headless runs make the music on the
+            // spot so they repeat exactly.
             Game.GameMusic.renderInBackground = true;
             _ = Game.GameMusic.ForAsync(sceneName);
+            _ = Game.SoundWarmUp.Start();
         }
         IBackend backend = headless ? new HeadlessBackend() : new DesktopBackend(1280, 720, "Zuk", o.fullscreen);
         if (script != null && !headless) backend = new DevicesOffBackend(backend);

@@ -5,11 +5,12 @@ namespace Zuk.Game;
 /// <summary>Enemy sounds, synthesised once on first use: the growl of an awake enemy, its yelp when hit and the pop as it vanishes.</summary>
 public static class EnemySounds
 {
-    static AudioClip? growl, death, explosion;
+    // Lazy: a window start-up makes them on a worker thread (SoundWarmUp) while the main thread may ask for them too.
+    static readonly Lazy<AudioClip> growl = new(MakeGrowl), death = new(MakeDeath), explosion = new(MakeExplosion);
 
-    public static AudioClip Growl => growl ??= MakeGrowl();
-    public static AudioClip Death => death ??= MakeDeath();
-    public static AudioClip Explosion => explosion ??= MakeExplosion();
+    public static AudioClip Growl => growl.Value;
+    public static AudioClip Death => death.Value;
+    public static AudioClip Explosion => explosion.Value;
 
     // A low, rough grumble that wobbles: a filtered saw with vibrato.
     static AudioClip MakeGrowl()

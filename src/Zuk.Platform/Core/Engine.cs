@@ -52,6 +52,7 @@ public sealed class Engine
     {
         var s = SceneManager.LoadNow(name);
         foreach (var m in modules) m.SceneLoaded(s);
+        RestartFrameClock();
         return s;
     }
 
@@ -59,8 +60,13 @@ public sealed class Engine
     {
         var s = SceneManager.LoadAdHoc(name, build);
         foreach (var m in modules) m.SceneLoaded(s);
+        RestartFrameClock();
         return s;
     }
+
+    // The time a load took is not game time: the next frame is measured from the end of the load, or a window's
+    // first frame (and the one after each load) would run the physics for the whole load at once.
+    void RestartFrameClock() => lastNow = backend.Now();
 
     public void Quit() => quitRequested = true;
 

@@ -4,10 +4,10 @@ namespace Zuk.Game;
 
 public static partial class GameSounds
 {
-    static AudioClip? victoryClip;
+    static readonly Lazy<AudioClip> victoryClip = new(Victory);
 
-    /// <summary>The fanfare of a freed bear; made on first use, since only a results panel needs it.</summary>
-    public static AudioClip victory => victoryClip ??= Victory();
+    /// <summary>The fanfare of a freed bear; made on first use (or ahead, by <see cref="SoundWarmUp"/>), since only a results panel needs it.</summary>
+    public static AudioClip victory => victoryClip.Value;
 
     // C major, two bars: a rising triplet call, a held high C over a full chord, and a drum roll into it.
     static AudioClip Victory()
