@@ -12,8 +12,8 @@ public static class PropPalette
     public static readonly Color LeafAutumn = new(0.86f, 0.62f, 0.2f);
     public static readonly Color Pine = new(0.17f, 0.44f, 0.32f);
     public static readonly Color PineLight = new(0.24f, 0.54f, 0.36f);
-    public static readonly Color Grass = new(0.45f, 0.72f, 0.3f);
-    public static readonly Color GrassDark = new(0.33f, 0.6f, 0.25f);
+    public static readonly Color Grass = new(0.41f, 0.62f, 0.28f);
+    public static readonly Color GrassDark = new(0.29f, 0.5f, 0.23f);
     public static readonly Color Moss = new(0.46f, 0.62f, 0.3f);
 
     // wood
@@ -39,8 +39,9 @@ public static class PropPalette
     public static readonly Color StoneLight = new(0.72f, 0.75f, 0.8f);
     public static readonly Color StoneDark = new(0.47f, 0.5f, 0.57f);
     public static readonly Color Dirt = new(0.72f, 0.56f, 0.38f);
-    public static readonly Color Sand = new(0.93f, 0.85f, 0.62f);
+    public static readonly Color Sand = new(0.9f, 0.82f, 0.6f);
     public static readonly Color WetSand = new(0.78f, 0.7f, 0.52f);
+    public static readonly Color PondBed = new(0.42f, 0.5f, 0.44f);
     public static readonly Color Water = new(0.3f, 0.62f, 0.86f, 0.72f);
     public static readonly Color Straw = new(0.93f, 0.8f, 0.42f);
 

@@ -25,7 +25,9 @@ public static class Props
         PropKit.Look(o, HouseModel.MeshFor(variant));
         PropKit.Box(o, new Vector3(0f, HouseModel.WallTop * 0.5f, 0f), new Vector3(HouseModel.Width, HouseModel.WallTop, HouseModel.Depth));
         PropKit.Hull(o, HouseModel.RoofShape());
-        if (HouseModel.StyleOf(variant).chimney) PropKit.Box(o, HouseModel.ChimneyCentre, HouseModel.ChimneySize);
+        var style = HouseModel.StyleOf(variant);
+        if (style.chimney) PropKit.Box(o, HouseModel.ChimneySolidCentre, HouseModel.ChimneySolidSize);
+        if (style.porch) PropKit.Hull(o, HouseModel.PorchShape(variant));
         return o;
     }
 
@@ -35,8 +37,7 @@ public static class Props
         var o = PropKit.Object("Tree", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 3) * 360f, parent);
         o.transform.localScale = new Vector3(scale);
         PropKit.Look(o, TreeModels.Tree(variant));
-        float w = TreeModels.TreeTrunkWidth, h = TreeModels.TreeTrunkTop;
-        PropKit.Box(o, new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w));
+        PropKit.Hull(o, TreeModels.TreeTrunk());
         return o;
     }
 
@@ -46,8 +47,7 @@ public static class Props
         var o = PropKit.Object("Pine", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 5) * 360f, parent);
         o.transform.localScale = new Vector3(scale);
         PropKit.Look(o, TreeModels.Pine());
-        float w = TreeModels.PineTrunkWidth, h = TreeModels.PineTrunkTop;
-        PropKit.Box(o, new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w));
+        PropKit.Hull(o, TreeModels.PineTrunk());
         return o;
     }
 
@@ -145,6 +145,7 @@ public static class Props
         PropKit.Look(o, VillageModels.Windmill());
         PropKit.Hull(o, VillageModels.MillTowerShape());
         PropKit.Hull(o, VillageModels.MillCapShape());
+        PropKit.Box(o, VillageModels.MillHousingCentre, VillageModels.MillHousingSize);
         var sails = new SceneObject("Sails", o.transform);
         sails.transform.localPosition = VillageModels.MillHub;
         PropKit.Look(sails, VillageModels.Sails(), batch: false);
@@ -176,7 +177,9 @@ public static class Props
     {
         var o = PropKit.Object("Lamp Post", foot, 0f, parent);
         PropKit.Look(o, VillageModels.LampPost());
-        PropKit.Box(o, new Vector3(0f, VillageModels.LampHeight * 0.5f, 0f), new Vector3(0.36f, VillageModels.LampHeight, 0.36f));
+        // the pole, then the lantern with its roof
+        PropKit.Box(o, new Vector3(0f, 1.1f, 0f), new Vector3(0.2f, 2.2f, 0.2f));
+        PropKit.Box(o, new Vector3(0f, 2.44f, 0f), new Vector3(0.46f, 0.52f, 0.46f));
         return o;
     }
 
@@ -185,8 +188,8 @@ public static class Props
     {
         var o = PropKit.Object("Sign Post", foot, yaw, parent);
         PropKit.Look(o, WoodModels.SignPost());
-        PropKit.Box(o, new Vector3(0f, 0.95f, 0f), new Vector3(0.3f, 1.9f, 0.3f));
-        PropKit.Box(o, new Vector3(0.3f, 1.55f, 0.1f), new Vector3(1.4f, 0.42f, 0.08f));
+        PropKit.Box(o, new Vector3(0f, 0.95f, 0f), new Vector3(0.18f, 1.9f, 0.18f));
+        PropKit.Box(o, new Vector3(0.26f, 1.55f, 0.1f), new Vector3(1.42f, 0.42f, 0.08f));
         return o;
     }
 
@@ -195,8 +198,7 @@ public static class Props
     {
         var o = PropKit.Object("Hay Bale", foot, yaw, parent);
         PropKit.Look(o, WoodModels.HayBale());
-        PropKit.Hull(o, PropKit.CachedShape("hay bale", () => PropKit.Transformed(PropKit.Ngon(10, 0.7f * MathF.Cos(MathF.PI / 10f), 0.7f * MathF.Cos(MathF.PI / 10f), -0.6f, 0.6f),
-            Matrix4x4.CreateFromQuaternion(MathX.Euler(0f, 0f, 90f)) * Matrix4x4.CreateTranslation(0f, 0.7f, 0f))));
+        PropKit.Hull(o, WoodModels.HayShape());
         return o;
     }
 

@@ -16,7 +16,7 @@ public static class TerrainPaint
         float fine = PropKit.Noise(x * 0.45f, z * 0.45f, 2);
         var c = Color.Lerp(PropPalette.GrassDark, PropPalette.Grass, broad * 1.2f - 0.1f);
         // sunny yellow-green in a few places
-        c = Color.Lerp(c, PropPalette.LeafLight, MathX.Clamp01((PropKit.Noise(x * 0.03f + 7f, z * 0.03f, 3) - 0.62f) * 3f));
+        c = Color.Lerp(c, new Color(0.55f, 0.7f, 0.3f), 0.7f * MathX.Clamp01((PropKit.Noise(x * 0.03f + 7f, z * 0.03f, 3) - 0.62f) * 3f));
         return PropKit.Shade(c, 0.96f + fine * 0.08f);
     }
 
@@ -34,12 +34,17 @@ public static class TerrainPaint
     public static Color Stone(float x, float z)
         => PropKit.Shade(PropPalette.Stone, 0.92f + PropKit.Noise(x * 0.4f, z * 0.4f, 8) * 0.12f);
 
+    /// <summary>The muddy green-grey bed of a pond, seen through the water.</summary>
+    public static Color PondBed(float x, float z)
+        => PropKit.Shade(PropPalette.PondBed, 0.9f + PropKit.Noise(x * 0.4f, z * 0.4f, 10) * 0.15f);
+
     /// <summary>
-    /// The colour at a height near water: wet sand below the line, dry sand in a band of <paramref name="beach"/>
+    /// The colour at a height near water: the pond bed deeper down, wet sand at the line, dry sand in a band of <paramref name="beach"/>
     /// above it, then whatever <paramref name="above"/> says.
     /// </summary>
     public static Color Shore(float x, float z, float h, float waterLevel, float beach, Func<float, float, Color> above)
     {
+        if (h < waterLevel - 0.5f) return PondBed(x, z);
         if (h < waterLevel + 0.05f) return WetSand(x, z);
         if (h < waterLevel + beach) return Sand(x, z);
         return above(x, z);
@@ -66,7 +71,7 @@ public static class TerrainPaint
     /// A meadow over a height function: grass, dirt paths of <paramref name="pathWidth"/> along each of the given
     /// paths, sand and wet sand where the ground comes down to <paramref name="waterLevel"/>, bare stone where it is steep.
     /// </summary>
-    public static Func<float, float, Color> Meadow(Func<float, float, float> height, float waterLevel = float.NegativeInfinity, IReadOnlyList<IReadOnlyList<Vector2>>? paths = null, float pathWidth = 2.2f, float beach = 0.6f)
+    public static Func<float, float, Color> Meadow(Func<float, float, float> height, float waterLevel = float.NegativeInfinity, IReadOnlyList<IReadOnlyList<Vector2>>? paths = null, float pathWidth = 2.2f, float beach = 0.35f)
         => (x, z) =>
         {
             float h = height(x, z);

@@ -11,8 +11,8 @@ public sealed class WaterRipple : Behaviour
 {
     public float amplitude = 0.06f;
     public float speed = 1.2f;
-    public Color deep = new(0.26f, 0.56f, 0.82f, 0.74f);
-    public Color crest = new(0.62f, 0.86f, 0.98f, 0.8f);
+    public Color deep = new(0.2f, 0.47f, 0.74f, 0.8f);
+    public Color crest = new(0.44f, 0.72f, 0.92f, 0.84f);
 
     Mesh? mesh;
     Vector3[] rest = Array.Empty<Vector3>();

@@ -41,7 +41,7 @@ internal static class FlowerModels
             float h = StemMin + (float)rnd.NextDouble() * (StemMax - StemMin);
             var foot = new Vector3(at[i].X, 0f, at[i].Y);
             float lean = ((float)rnd.NextDouble() - 0.5f) * 16f, turn = (float)rnd.NextDouble() * 360f;
-            Box(b, PropPalette.LeafDark, foot + new Vector3(0f, h * 0.5f, 0f), new Vector3(0.035f, h, 0.035f), new Vector3(lean, turn, 0f));
+            Box(b, PropPalette.LeafDark, foot + new Vector3(0f, h * 0.5f, 0f), new Vector3(0.04f, h, 0.04f), new Vector3(lean, turn, 0f));
             // a leaf at the foot
             Facet(b, foot + new Vector3(-0.02f, 0.02f, 0f), foot + new Vector3(0.02f, 0.02f, 0f), foot + new Vector3(MathF.Sin(turn) * 0.16f, 0.1f, MathF.Cos(turn) * 0.16f), PropPalette.Leaf);
             Facet(b, foot + new Vector3(0.02f, 0.02f, 0f), foot + new Vector3(-0.02f, 0.02f, 0f), foot + new Vector3(MathF.Sin(turn) * 0.16f, 0.1f, MathF.Cos(turn) * 0.16f), PropPalette.Leaf);
@@ -50,9 +50,9 @@ internal static class FlowerModels
             int pick = rnd.NextDouble() < 0.15 ? rnd.Next(PropPalette.Blossoms.Length) : (i % 3 == 0 ? second : first);
             var c = PropPalette.Blossoms[pick];
             b.color = c;
-            b.Frustum(0.1f, 0.05f, 0.05f, 5, false, At(head, new Vector3(0f, turn, 0f)));
+            b.Frustum(0.14f, 0.07f, 0.06f, 5, false, At(head, new Vector3(0f, turn, 0f)));
             b.color = pick == 0 ? new Color(0.85f, 0.45f, 0.15f) : new Color(1f, 0.85f, 0.3f);
-            b.Frustum(0.035f, 0.02f, 0.04f, 4, false, At(head + new Vector3(0f, 0.035f, 0f)));
+            b.Frustum(0.05f, 0.03f, 0.05f, 4, false, At(head + new Vector3(0f, 0.035f, 0f)));
         }
         return b.ToMesh("flowers");
     }

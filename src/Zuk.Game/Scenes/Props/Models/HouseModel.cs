@@ -14,6 +14,8 @@ internal static class HouseModel
     public const float Width = 6f, Depth = 5f, WallTop = 3.75f, Ridge = 6.5f, Eave = 3.55f;
     public const float RoofHalfWidth = 3.25f, RoofHalfDepth = 2.85f;
     public static readonly Vector3 ChimneyCentre = new(1.7f, 5.6f, -0.9f), ChimneySize = new(0.7f, 2.2f, 0.7f);
+    /// <summary>The chimney's solid part, its cap included.</summary>
+    public static readonly Vector3 ChimneySolidCentre = ChimneyCentre + new Vector3(0f, 0.04f, 0f), ChimneySolidSize = new(0.85f, 2.28f, 0.85f);
 
     public readonly record struct Style(Color roof, Color roofDark, Color walls, Color shutters, bool chimney, bool porch, float doorX);
 
@@ -34,6 +36,26 @@ internal static class HouseModel
     {
         int v = ((variant % styles.Length) + styles.Length) % styles.Length;
         return Cached("house " + v, () => Build(styles[v]));
+    }
+
+    const float WallFace = Depth * 0.5f - 0.12f, PorchOut = 0.9f, PorchPitch = 28f, PorchSlabX = 0.42f, PorchSlabWidth = 0.95f, PorchSheet = 0.12f;
+    const float PorchSlabY = 0.45f + 2.45f + 0.22f;
+
+    /// <summary>The porch awning as a collider: a little gable with its ridge running out from the wall over the door.</summary>
+    public static Shape PorchShape(int variant)
+    {
+        float doorX = StyleOf(variant).doorX;
+        return CachedShape("house porch " + doorX, () =>
+        {
+            float tan = MathF.Tan(PorchPitch * MathX.Deg2Rad), cos = MathF.Cos(PorchPitch * MathX.Deg2Rad);
+            // the sheets' top faces: through the slab centres lifted by half a sheet along their normals
+            float ridge = PorchSlabY + PorchSheet * 0.5f / cos + PorchSlabX * tan;
+            float half = PorchSlabX + PorchSlabWidth * 0.5f * cos + 0.03f;
+            float eave = ridge - half * tan;
+            float depth = (PorchOut + 0.1f) * 0.5f;
+            var gable = Gable(depth, half, eave, ridge);
+            return Transformed(gable, Matrix4x4.CreateFromQuaternion(MathX.Euler(0f, 90f, 0f)) * Matrix4x4.CreateTranslation(doorX, 0f, WallFace + PorchOut * 0.5f));
+        });
     }
 
     public static Shape RoofShape() => CachedShape("house roof", () => Gable(RoofHalfWidth, RoofHalfDepth, Eave, Ridge));
@@ -84,7 +106,7 @@ internal static class HouseModel
                 b.Box(new Vector3(RoofHalfWidth * 2f - 0.02f, 0.06f, 0.12f), Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at));
             }
         }
-        Box(b, PropPalette.WoodDark, new Vector3(0f, Ridge - 0.05f, 0f), new Vector3(RoofHalfWidth * 2f + 0.1f, 0.22f, 0.3f));
+        Box(b, PropPalette.WoodDark, new Vector3(0f, Ridge - 0.05f, 0f), new Vector3(RoofHalfWidth * 2f, 0.22f, 0.3f));
 
         if (s.chimney)
         {
@@ -115,14 +137,13 @@ internal static class HouseModel
         if (s.porch)
         {
             // a little gabled awning over the door on two brackets
-            float py = plinth + 2.45f, out_ = 0.9f;
             for (int side = -1; side <= 1; side += 2)
             {
-                var rot = MathX.Euler(0f, 0f, side * 28f);
-                var at = new Vector3(doorX - side * 0.42f, py + 0.22f, wz + out_ * 0.5f);
+                var rot = MathX.Euler(0f, 0f, side * PorchPitch);
+                var at = new Vector3(doorX - side * PorchSlabX, PorchSlabY, WallFace + PorchOut * 0.5f);
                 b.color = s.roof;
-                b.Box(new Vector3(0.95f, 0.12f, out_ + 0.1f), Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at));
-                Box(b, PropPalette.WoodDark, new Vector3(doorX + side * 0.75f, py - 0.2f, wz + 0.35f), new Vector3(0.1f, 0.1f, 0.7f), new Vector3(-35f, 0f, 0f));
+                b.Box(new Vector3(PorchSlabWidth, PorchSheet, PorchOut + 0.1f), Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at));
+                Box(b, PropPalette.WoodDark, new Vector3(doorX + side * 0.75f, PorchSlabY - 0.42f, WallFace + 0.35f), new Vector3(0.1f, 0.1f, 0.7f), new Vector3(-35f, 0f, 0f));
             }
         }
         return b.ToMesh("house");

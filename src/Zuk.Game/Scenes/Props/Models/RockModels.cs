@@ -23,14 +23,14 @@ internal static class RockModels
 
     public static (Mesh mesh, Shape shape) Cliff(int seed)
     {
-        var shape = CachedShape("cliff " + seed, () => PrismShape(seed, 11, new[] { 0f, 0.3f, 0.62f, 0.9f, 1f }, new[] { 0f, 0.08f, 0.05f, 0.07f, 0.09f }));
+        var shape = CachedShape("cliff " + seed, () => PrismShape(seed, 10, new[] { 0f, 0.22f, 0.45f, 0.66f, 0.88f, 1f }, new[] { 0f, 0.12f, 0.05f, 0.14f, 0.06f, 0.16f }, 0.06f));
         var mesh = Cached("cliff " + seed, () => Draw(shape, seed, PropPalette.Stone, mossAbove: 2f, grassTop: true));
         return (mesh, shape);
     }
 
     public static (Mesh mesh, Shape shape) SteppingStone(int seed)
     {
-        var shape = CachedShape("stepping stone " + seed, () => PrismShape(seed, 8, new[] { -0.5f, 0.75f, 1f }, new[] { 0f, 0f, 0.12f }));
+        var shape = CachedShape("stepping stone " + seed, () => PrismShape(seed, 8, new[] { -0.5f, 0.75f, 1f }, new[] { 0f, 0f, 0.12f }, 0f));
         var mesh = Cached("stepping stone " + seed, () => Draw(shape, seed, PropPalette.StoneLight, mossAbove: 2f, grassTop: false));
         return (mesh, shape);
     }
@@ -56,14 +56,14 @@ internal static class RockModels
     }
 
     /// <summary>Rings of an irregular outline stacked at the given heights, each pulled in by its own amount; capped.</summary>
-    static Shape PrismShape(int seed, int sides, float[] heights, float[] inset)
+    static Shape PrismShape(int seed, int sides, float[] heights, float[] inset, float heightJitter)
     {
         var rnd = new Random(seed * 104729 + 7);
         var radius = new float[sides];
         var turn = new float[sides];
         for (int s = 0; s < sides; s++)
         {
-            radius[s] = 0.82f + (float)rnd.NextDouble() * 0.18f;
+            radius[s] = 0.72f + (float)rnd.NextDouble() * 0.28f;
             turn[s] = ((float)rnd.NextDouble() - 0.5f) * 0.4f;
         }
         var p = new List<Vector3>();
@@ -71,8 +71,11 @@ internal static class RockModels
             for (int s = 0; s < sides; s++)
             {
                 float a = (s + 0.5f + turn[s]) / sides * MathF.Tau;
-                float k = radius[s] * (1f - inset[r] * (0.6f + 0.8f * (float)rnd.NextDouble()));
-                p.Add(new Vector3(MathF.Sin(a) * k, heights[r], MathF.Cos(a) * k));
+                float k = radius[s] * (1f - inset[r] * (0.3f + 1.4f * (float)rnd.NextDouble()));
+                // inner rings wander up and down so the courses do not read as level lines
+                bool end = r == 0 || r == heights.Length - 1;
+                float y = heights[r] + (end ? 0f : ((float)rnd.NextDouble() - 0.5f) * 2f * heightJitter);
+                p.Add(new Vector3(MathF.Sin(a) * k, y, MathF.Cos(a) * k));
             }
         int bottomCentre = p.Count; p.Add(new Vector3(0f, heights[0], 0f));
         int topCentre = p.Count; p.Add(new Vector3(0f, heights[^1], 0f));
@@ -127,7 +130,7 @@ internal static class RockModels
             float mid = (a.Y + q.Y + r.Y) / 3f;
             var c = Shade(stone, 0.9f + (float)rnd.NextDouble() * 0.16f + 0.06f * n.Y);
             // bands of lighter and darker stone up a cliff face
-            if (grassTop && n.Y < 0.9f) c = Shade(c, mid < 0.3f ? 0.92f : mid < 0.62f ? 1.04f : 0.97f);
+            if (grassTop && n.Y < 0.9f) c = Shade(c, mid < 0.25f ? 0.88f : mid < 0.5f ? 1.05f : mid < 0.75f ? 0.95f : 1.08f);
             if (n.Y > mossAbove) c = Color.Lerp(c, PropPalette.Moss, 0.55f);
             if (grassTop && n.Y > 0.9f) c = Shade(PropPalette.Grass, 0.95f + (float)rnd.NextDouble() * 0.08f);
             Facet(b, a, q, r, c);

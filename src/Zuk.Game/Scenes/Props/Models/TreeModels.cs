@@ -11,8 +11,19 @@ namespace Zuk.Game;
 internal static class TreeModels
 {
     /// <summary>Where a unit tree's trunk disappears into its crown (the solid part ends there).</summary>
-    public const float TreeTrunkTop = 2.6f, TreeTrunkWidth = 0.55f;
-    public const float PineTrunkTop = 2.2f, PineTrunkWidth = 0.5f;
+    public const float TreeTrunkTop = 2.6f, TreeTrunkRadius = 0.3f, TreeTrunkTopRadius = 0.17f, TreeTrunkLength = 3f;
+    public const float PineTrunkTop = 2.2f, PineTrunkRadius = 0.25f, PineTrunkTopRadius = 0.12f, PineTrunkLength = 3.2f;
+
+    /// <summary>The drawn six-sided trunk from the foot up to where the crown hides it, as a collider.</summary>
+    public static Shape TreeTrunk() => CachedShape("tree trunk", () => Trunk(TreeTrunkRadius, TreeTrunkTopRadius, TreeTrunkLength, TreeTrunkTop));
+    public static Shape PineTrunk() => CachedShape("pine trunk", () => Trunk(PineTrunkRadius, PineTrunkTopRadius, PineTrunkLength, PineTrunkTop));
+
+    static Shape Trunk(float bottom, float top, float length, float solidTop)
+    {
+        float flats = MathF.Cos(MathF.PI / 6f);
+        float at = bottom + (top - bottom) * solidTop / length;
+        return Ngon(6, bottom * flats, at * flats, 0f, solidTop);
+    }
     public const int TreeVariants = 4, BushVariants = 3;
 
     public static Mesh Tree(int variant)
@@ -38,7 +49,7 @@ internal static class TreeModels
         var leaf = v switch { 1 => PropPalette.LeafDark, 2 => PropPalette.LeafLight, 3 => PropPalette.LeafAutumn, _ => PropPalette.Leaf };
         var bark = v == 2 ? PropPalette.WoodLight : PropPalette.Bark;
         b.color = bark;
-        b.Frustum(0.3f, 0.17f, TreeTrunkTop + 0.4f, 6, false, At(new Vector3(0f, (TreeTrunkTop + 0.4f) * 0.5f, 0f)));
+        b.Frustum(TreeTrunkRadius, TreeTrunkTopRadius, TreeTrunkLength, 6, false, At(new Vector3(0f, TreeTrunkLength * 0.5f, 0f), new Vector3(0f, 30f, 0f)));
         // roots flaring out at the foot
         b.Frustum(0.42f, 0.28f, 0.35f, 6, false, At(new Vector3(0f, 0.17f, 0f), new Vector3(0f, 30f, 0f)));
         // a branch or two reaching into the crown
@@ -81,7 +92,7 @@ internal static class TreeModels
     {
         var b = new MeshBuilder();
         b.color = PropPalette.Bark;
-        b.Frustum(0.25f, 0.12f, 3.2f, 6, false, At(new Vector3(0f, 1.6f, 0f)));
+        b.Frustum(PineTrunkRadius, PineTrunkTopRadius, PineTrunkLength, 6, false, At(new Vector3(0f, PineTrunkLength * 0.5f, 0f), new Vector3(0f, 30f, 0f)));
         // four tiers, each a seven-sided cone turned a little from the last so the facets do not line up
         float[] bottom = { 1.3f, 2.55f, 3.7f, 4.75f };
         float[] radius = { 1.65f, 1.35f, 1.05f, 0.7f };

@@ -15,6 +15,7 @@ internal static class VillageModels
     public const float MillBottomRadius = 2f, MillTopRadius = 1.45f, MillTower = 8f, MillTop = 10f;
     public static readonly Vector3 MillHub = new(0f, 8.2f, 1.95f);
     public const int MillSides = 8;
+    public static readonly Vector3 MillHousingCentre = new(0f, MillHub.Y, MillTopRadius + 0.1f), MillHousingSize = new(0.5f, 0.5f, 0.9f);
 
     public static Mesh Well() => Cached("well", () =>
     {
@@ -29,7 +30,7 @@ internal static class VillageModels
         for (int i = 0; i < 8; i++)
         {
             var rot = MathX.Euler(0f, i * 45f, 0f);
-            var at = Vector3.Transform(new Vector3(0f, 0.28f + (i % 2) * 0.3f, WellRadius * 0.99f), rot);
+            var at = Vector3.Transform(new Vector3(0f, 0.28f + (i % 2) * 0.3f, WellRadius - 0.02f), rot);
             Box(b, i % 3 == 0 ? PropPalette.StoneDark : PropPalette.StoneLight, at, new Vector3(0.4f, 0.2f, 0.04f), new Vector3(0f, i * 45f, 0f));
         }
         b.color = new Color(0.25f, 0.48f, 0.72f);
@@ -49,7 +50,7 @@ internal static class VillageModels
             b.color = s > 0 ? PropPalette.Terracotta : PropPalette.TerracottaDark;
             b.Box(new Vector3(WellPostX * 2f + 0.5f, 0.12f, len), Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(mid));
         }
-        Box(b, PropPalette.WoodDark, new Vector3(0f, WellRoofTop - 0.03f, 0f), new Vector3(WellPostX * 2f + 0.6f, 0.1f, 0.14f));
+        Box(b, PropPalette.WoodDark, new Vector3(0f, WellRoofTop - 0.03f, 0f), new Vector3(WellPostX * 2f + 0.5f, 0.1f, 0.14f));
         // the bucket on its rope
         Box(b, PropPalette.Cream, new Vector3(0f, WellRoofBottom - 0.72f, 0f), new Vector3(0.03f, 0.7f, 0.03f));
         b.color = PropPalette.Wood;
@@ -84,7 +85,7 @@ internal static class VillageModels
         b.color = PropPalette.RoofBlue;
         b.Frustum(MillTopRadius * k + 0.3f, 0f, MillTop - MillTower, 8, false, At(new Vector3(0f, MillTower + (MillTop - MillTower) * 0.5f, 0f), new Vector3(0f, 22.5f, 0f)));
         // the axle housing out of the front
-        Box(b, PropPalette.WoodDark, new Vector3(0f, MillHub.Y, MillTopRadius + 0.1f), new Vector3(0.5f, 0.5f, 0.9f));
+        Box(b, PropPalette.WoodDark, MillHousingCentre, MillHousingSize);
         // door, windows and a balcony rail
         float doorZ = MillBottomRadius - 0.02f;
         Box(b, PropPalette.WoodDark, new Vector3(0f, 1.05f, doorZ), new Vector3(1.3f, 2.1f, 0.12f));
@@ -129,7 +130,7 @@ internal static class VillageModels
     {
         var b = new MeshBuilder();
         b.color = PropPalette.StoneDark;
-        b.Frustum(0.26f, 0.2f, 0.3f, 6, false, At(new Vector3(0f, 0.15f, 0f)));
+        b.Frustum(0.26f, 0.2f, 0.25f, 6, false, At(new Vector3(0f, 0.125f, 0f)));
         b.color = PropPalette.Iron;
         b.Frustum(0.08f, 0.06f, LampHeight - 0.3f, 6, false, At(new Vector3(0f, 0.3f + (LampHeight - 0.3f) * 0.5f - 0.25f, 0f)));
         // the lantern: a glowing box under a little pyramid roof

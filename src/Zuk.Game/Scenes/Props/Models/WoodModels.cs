@@ -123,18 +123,28 @@ internal static class WoodModels
         return b.ToMesh("bridge");
     }
 
+    /// <summary>
+    /// Lays a cylinder along y on its side along x, first turned half a side so its corners sit where
+    /// <see cref="PropKit.Ngon"/> puts them (the collider is that prism, laid down the same way).
+    /// </summary>
+    public static Matrix4x4 HayTurn => Matrix4x4.CreateFromQuaternion(MathX.Euler(0f, 18f, 0f)) * Matrix4x4.CreateFromQuaternion(MathX.Euler(0f, 0f, 90f)) * Matrix4x4.CreateTranslation(0f, 0.7f, 0f);
+
+    public static Shape HayShape() => CachedShape("hay bale", () =>
+        Transformed(Ngon(10, 0.7f * MathF.Cos(MathF.PI / 10f), 0.7f * MathF.Cos(MathF.PI / 10f), -0.6f, 0.6f),
+            Matrix4x4.CreateFromQuaternion(MathX.Euler(0f, 0f, 90f)) * Matrix4x4.CreateTranslation(0f, 0.7f, 0f)));
+
     /// <summary>A round bale of straw lying on its side along x, foot at the origin, radius 0.7, 1.2 long.</summary>
     public static Mesh HayBale() => Cached("hay bale", () =>
     {
         var b = new MeshBuilder();
         b.color = PropPalette.Straw;
-        b.Frustum(0.7f, 0.7f, 1.2f, 10, false, At(new Vector3(0f, 0.7f, 0f), new Vector3(0f, 0f, 90f)));
+        b.Frustum(0.7f, 0.7f, 1.2f, 10, false, HayTurn);
         b.color = Shade(PropPalette.Straw, 0.85f);
         for (int i = -1; i <= 1; i += 2)
-            b.Frustum(0.715f, 0.715f, 0.08f, 10, false, At(new Vector3(i * 0.32f, 0.7f, 0f), new Vector3(0f, 0f, 90f)));
+            b.Frustum(0.715f, 0.715f, 0.08f, 10, false, HayTurn * Matrix4x4.CreateTranslation(i * 0.32f, 0f, 0f));
         // the swirl on the ends
         b.color = Shade(PropPalette.Straw, 0.9f);
-        b.Frustum(0.35f, 0.35f, 1.22f, 8, false, At(new Vector3(0f, 0.7f, 0f), new Vector3(0f, 0f, 90f)));
+        b.Frustum(0.35f, 0.35f, 1.22f, 8, false, HayTurn);
         return b.ToMesh("hay bale");
     });
 
@@ -148,6 +158,12 @@ internal static class WoodModels
         // the arrow tip
         Facet(b, new Vector3(0.75f, 1.34f, 0.135f), new Vector3(0.75f, 1.76f, 0.135f), new Vector3(0.98f, 1.55f, 0.135f), new Vector3(0.7f, 1.55f, 0f), PropPalette.WoodLight);
         Facet(b, new Vector3(0.75f, 1.34f, 0.065f), new Vector3(0.75f, 1.76f, 0.065f), new Vector3(0.98f, 1.55f, 0.065f), new Vector3(0.7f, 1.55f, 0.2f), PropPalette.WoodLight);
+        // its slanted top and bottom edges
+        var inside = new Vector3(0.8f, 1.55f, 0.1f);
+        Vector3 tl = new(0.75f, 1.76f, 0.065f), tr = new(0.75f, 1.76f, 0.135f), bl = new(0.75f, 1.34f, 0.065f), br = new(0.75f, 1.34f, 0.135f);
+        Vector3 pl = new(0.98f, 1.55f, 0.065f), pr = new(0.98f, 1.55f, 0.135f);
+        Facet(b, tl, tr, pr, inside, PropPalette.Wood); Facet(b, tl, pr, pl, inside, PropPalette.Wood);
+        Facet(b, bl, br, pr, inside, PropPalette.Wood); Facet(b, bl, pr, pl, inside, PropPalette.Wood);
         Box(b, PropPalette.Wood, new Vector3(0.1f, 1.55f, 0.14f), new Vector3(0.9f, 0.06f, 0.01f));
         // a stone base
         b.color = PropPalette.Stone;
