@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zuk.Game;
 using Zuk.Platform;
 
 namespace Zuk.Tests.Props;
@@ -92,7 +93,7 @@ internal sealed class PropRig : IDisposable
         return true;
     }
 
-    /// <summary>Height of the first solid surface straight below a point high above, or null.</summary>
+    /// <summary>Height of the first solid surface straight below a point high above, or null; the bear's layer is not looked at.</summary>
     public static float? SolidTop(float x, float z)
-        => Zuk.Platform.Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 200f) ? hit.point.Y : null;
+        => Zuk.Platform.Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 200f, ~(1 << Layers.Player)) ? hit.point.Y : null;
 }
