@@ -14,7 +14,7 @@ public static class PropPalette
     public static readonly Color PineLight = new(0.24f, 0.54f, 0.36f);
     public static readonly Color Grass = new(0.41f, 0.62f, 0.28f);
     public static readonly Color GrassDark = new(0.29f, 0.5f, 0.23f);
-    public static readonly Color Moss = new(0.46f, 0.62f, 0.3f);
+    public static readonly Color Moss = new(0.38f, 0.56f, 0.26f);
 
     // wood
     public static readonly Color Wood = new(0.66f, 0.45f, 0.27f);
@@ -35,9 +35,9 @@ public static class PropPalette
     public static readonly Color Door = new(0.58f, 0.32f, 0.2f);
 
     // stone and ground
-    public static readonly Color Stone = new(0.6f, 0.64f, 0.7f);
-    public static readonly Color StoneLight = new(0.72f, 0.75f, 0.8f);
-    public static readonly Color StoneDark = new(0.47f, 0.5f, 0.57f);
+    public static readonly Color Stone = new(0.52f, 0.56f, 0.63f);
+    public static readonly Color StoneLight = new(0.66f, 0.69f, 0.75f);
+    public static readonly Color StoneDark = new(0.4f, 0.43f, 0.5f);
     public static readonly Color Dirt = new(0.72f, 0.56f, 0.38f);
     public static readonly Color Sand = new(0.9f, 0.82f, 0.6f);
     public static readonly Color WetSand = new(0.78f, 0.7f, 0.52f);

@@ -24,7 +24,7 @@ internal static class RockModels
     public static (Mesh mesh, Shape shape) Cliff(int seed)
     {
         var shape = CachedShape("cliff " + seed, () => PrismShape(seed, 10, new[] { 0f, 0.22f, 0.45f, 0.66f, 0.88f, 1f }, new[] { 0f, 0.12f, 0.05f, 0.14f, 0.06f, 0.16f }, 0.06f));
-        var mesh = Cached("cliff " + seed, () => Draw(shape, seed, PropPalette.Stone, mossAbove: 2f, grassTop: true));
+        var mesh = Cached("cliff " + seed, () => Draw(shape, seed, new Color(0.55f, 0.55f, 0.58f), mossAbove: 2f, grassTop: true));
         return (mesh, shape);
     }
 
@@ -131,7 +131,7 @@ internal static class RockModels
             var c = Shade(stone, 0.9f + (float)rnd.NextDouble() * 0.16f + 0.06f * n.Y);
             // bands of lighter and darker stone up a cliff face
             if (grassTop && n.Y < 0.9f) c = Shade(c, mid < 0.25f ? 0.88f : mid < 0.5f ? 1.05f : mid < 0.75f ? 0.95f : 1.08f);
-            if (n.Y > mossAbove) c = Color.Lerp(c, PropPalette.Moss, 0.55f);
+            if (n.Y > mossAbove) c = Color.Lerp(c, PropPalette.Moss, 0.75f);
             if (grassTop && n.Y > 0.9f) c = Shade(PropPalette.Grass, 0.95f + (float)rnd.NextDouble() * 0.08f);
             Facet(b, a, q, r, c);
         }
