@@ -1,0 +1,99 @@
+using System.Numerics;
+using Zuk.Game;
+using Zuk.Platform;
+
+namespace Zuk.Tests.Props;
+
+/// <summary>A bare headless scene to place props in, and what a test asks of them: drawn and solid extents, rays.</summary>
+internal sealed class PropRig : IDisposable
+{
+    public readonly Engine engine;
+
+    public PropRig(Action<Scene>? build = null)
+    {
+        Zuk.Platform.Physics.ResetLayerCollisions();
+        engine = new Engine(new HeadlessBackend());
+        engine.LoadScene("props", s => build?.Invoke(s));
+    }
+
+    public void Dispose() => engine.Shutdown();
+
+    /// <summary>Box around everything the prop draws that stands still (turning sails are not meant to be solid).</summary>
+    public static Bounds DrawnBounds(SceneObject o)
+    {
+        var renderers = new List<MeshRenderer>();
+        o.GetComponentsInChildren(renderers);
+        Bounds? b = null;
+        foreach (var r in renderers)
+        {
+            if (!r.staticBatch) continue;
+            var wb = r.worldBounds;
+            if (b is Bounds acc) { acc.Encapsulate(wb.min); acc.Encapsulate(wb.max); b = acc; }
+            else b = wb;
+        }
+        return b ?? throw new InvalidOperationException(o.name + " draws nothing");
+    }
+
+    public static List<Collider> Colliders(SceneObject o)
+    {
+        var list = new List<Collider>();
+        o.GetComponentsInChildren(list);
+        return list;
+    }
+
+    public static Bounds SolidBounds(SceneObject o)
+    {
+        Bounds? b = null;
+        foreach (var c in Colliders(o))
+        {
+            var cb = c.bounds;
+            if (b is Bounds acc) { acc.Encapsulate(cb.min); acc.Encapsulate(cb.max); b = acc; }
+            else b = cb;
+        }
+        return b ?? throw new InvalidOperationException(o.name + " has no collider");
+    }
+
+    /// <summary>The nearest drawn triangle of the prop's still renderers a downward ray from high above meets, or null.</summary>
+    public static float? DrawnTop(SceneObject o, float x, float z)
+    {
+        var renderers = new List<MeshRenderer>();
+        o.GetComponentsInChildren(renderers);
+        var origin = new Vector3(x, 100f, z);
+        float? best = null;
+        foreach (var r in renderers)
+        {
+            if (!r.staticBatch || r.mesh == null) continue;
+            var m = r.transform.localToWorld;
+            var v = r.mesh.vertices;
+            for (int s = 0; s < r.mesh.subMeshCount; s++)
+            {
+                var t = r.mesh.GetIndices(s);
+                for (int i = 0; i + 2 < t.Length; i += 3)
+                {
+                    if (!DownHit(origin, Vector3.Transform(v[t[i]], m), Vector3.Transform(v[t[i + 1]], m), Vector3.Transform(v[t[i + 2]], m), out float y)) continue;
+                    if (best == null || y > best) best = y;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Height where a vertical line through the origin's x and z crosses a triangle (either side).</summary>
+    static bool DownHit(Vector3 o, Vector3 a, Vector3 b, Vector3 c, out float y)
+    {
+        y = 0f;
+        var p = new Vector2(o.X, o.Z);
+        Vector2 A = new(a.X, a.Z), B = new(b.X, b.Z), C = new(c.X, c.Z);
+        float d = (B.X - A.X) * (C.Y - A.Y) - (C.X - A.X) * (B.Y - A.Y);
+        if (MathF.Abs(d) < 1e-9f) return false;   // seen edge-on from above
+        float u = ((p.X - A.X) * (C.Y - A.Y) - (C.X - A.X) * (p.Y - A.Y)) / d;
+        float w = ((B.X - A.X) * (p.Y - A.Y) - (p.X - A.X) * (B.Y - A.Y)) / d;
+        if (u < -1e-5f || w < -1e-5f || u + w > 1f + 1e-5f) return false;
+        y = a.Y + u * (b.Y - a.Y) + w * (c.Y - a.Y);
+        return true;
+    }
+
+    /// <summary>Height of the first solid surface straight below a point high above, or null; the bear's layer is not looked at.</summary>
+    public static float? SolidTop(float x, float z)
+        => Zuk.Platform.Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 200f, ~(1 << Layers.Player)) ? hit.point.Y : null;
+}
