@@ -272,8 +272,10 @@ public class TurtleBoss : Boss
             if (!invulnerable) TakeStrike();
             return;
         }
-        if (!activated && !isInCinmeratic && other.CompareTag("Player"))
-            StartSequence(StartCinematicName, StartCinematic());
+        if (activated || !other.CompareTag("Player")) return;
+        // Once the introduction runs, the entry volume is off: what the bear touches now is the shell itself.
+        if (isInCinmeratic) BounceOnBoss();
+        else StartSequence(StartCinematicName, StartCinematic());
     }
 
     void TakeStrike()
