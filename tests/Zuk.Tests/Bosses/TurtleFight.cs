@@ -51,19 +51,7 @@ internal static class TurtleFight
         double start = Time.gameTime;
         bool TimeLeft() => Time.gameTime - start < maxSeconds;
 
-        // In by the entrance.
-        var gate = a.TransformPoint(new Vector3(0f, 0f, -33f));
-        var inside = a.TransformPoint(new Vector3(0f, 0f, -18f));
-        run.RunTo(gate.X, gate.Z, near: 0.8f);
-        for (int i = 0; i < 600 && !boss.isInCinmeratic && !boss.activated; i++)
-        {
-            run.Steer(Vector2.Normalize(Flat(inside - run.position)));
-            run.Step();
-        }
-        r.enteredIntro = boss.isInCinmeratic;
-
-        // The flight, the bear's drop onto the shell and the dialogue.
-        run.Steer(Vector2.Zero);
+        r.enteredIntro = WalkIn(run, arena, boss);
         for (int i = 0; TimeLeft() && !boss.activated; i++) run.Step(tap: CinematicManager.Running && i % 20 == 0);
         r.fightStarted = boss.activated;
         double fightStart = Time.gameTime;
@@ -137,6 +125,31 @@ internal static class TurtleFight
         }
         r.keyTaken = run.pc.currentKey == TurtleArena.KeyID;
         return r;
+    }
+
+    /// <summary>Walks the bear in by the entrance until the introduction starts; true when it did.</summary>
+    public static bool WalkIn(PlaygroundRun run, SceneObject arena, TurtleBoss boss)
+    {
+        var a = arena.transform;
+        var gate = a.TransformPoint(new Vector3(0f, 0f, -33f));
+        var inside = a.TransformPoint(new Vector3(0f, 0f, -18f));
+        run.RunTo(gate.X, gate.Z, near: 0.8f);
+        for (int i = 0; i < 600 && !boss.isInCinmeratic && !boss.activated; i++)
+        {
+            run.Steer(Vector2.Normalize(Flat(inside - run.position)));
+            run.Step();
+        }
+        run.Steer(Vector2.Zero);
+        return boss.isInCinmeratic;
+    }
+
+    /// <summary>Walks in and taps through the introduction until the fight is on; false when it never started.</summary>
+    public static bool Introduce(PlaygroundRun run, SceneObject arena, TurtleBoss boss, float maxSeconds = 60f)
+    {
+        if (!WalkIn(run, arena, boss)) return false;
+        double end = Time.gameTime + maxSeconds;
+        for (int i = 0; Time.gameTime < end && !boss.activated; i++) run.Step(tap: CinematicManager.Running && i % 20 == 0);
+        return boss.activated;
     }
 
     static SceneObject? FindKey(Vector3 near)

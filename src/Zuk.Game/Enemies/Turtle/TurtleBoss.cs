@@ -47,6 +47,8 @@ public class TurtleBoss : Boss
     public const string StartStunName = "StartStun", EndStunName = "EndStun", FallingRocksName = "FallingRocks",
         DamageIndicatorName = "DamageIndicator", DeathCinematicName = "DeathCinematic", StartCinematicName = "StartCinematic";
 
+    double lastImpactTime = -1;
+
     static readonly WaitSeconds recoverWait = new(RecoverSeconds), rockWait = new(0.1f), indicatorWait = new(1f);
     static readonly Vector3 sweepHalfExtents = new(2f, 2f, 2f);
 
@@ -173,6 +175,9 @@ public class TurtleBoss : Boss
     {
         if (collision.sceneObject.layer == Layers.Default && !stun)
         {
+            // A corner (two walls in one physics step) is one impact.
+            if (lastImpactTime == Time.physicsTime) return;
+            lastImpactTime = Time.physicsTime;
             bounces++;
             var cam = MainCamera();
             var gm = GameManager.instance;

@@ -26,36 +26,36 @@ public static class ArenaDressing
         float line = h + t * 0.5f;
         var pillar = new Material(pillarStone, "Arena Pillar");
 
-        // Buttresses flush with the inner faces, standing proud of the wall top; the corners get one each.
+        // Buttresses along the walls, standing proud of the wall top; the corners get one each.
         for (int i = -2; i <= 2; i++)
         {
             float a = i * h * 0.5f;
-            Solid(arena, "Pillar", new Vector3(a, 0f, line + 0.3f), pillar);
-            Solid(arena, "Pillar", new Vector3(line + 0.3f, 0f, a), pillar);
-            Solid(arena, "Pillar", new Vector3(-line - 0.3f, 0f, a), pillar);
-            if (i != 0) Solid(arena, "Pillar", new Vector3(a, 0f, -line - 0.3f), pillar);
+            Solid(arena, "Pillar", new Vector3(a, 0f, line + Recess), pillar);
+            Solid(arena, "Pillar", new Vector3(line + Recess, 0f, a), pillar);
+            Solid(arena, "Pillar", new Vector3(-line - Recess, 0f, a), pillar);
+            if (i != 0) Solid(arena, "Pillar", new Vector3(a, 0f, -line - Recess), pillar);
         }
         // The entrance: a pillar each side of the gap.
         float gate = TurtleArena.EntranceWidth * 0.5f + 1.3f;
-        Solid(arena, "Gate Pillar", new Vector3(-gate, 0f, -line - 0.3f), pillar);
-        Solid(arena, "Gate Pillar", new Vector3(gate, 0f, -line - 0.3f), pillar);
+        Solid(arena, "Gate Pillar", new Vector3(-gate, 0f, -line - Recess), pillar);
+        Solid(arena, "Gate Pillar", new Vector3(gate, 0f, -line - Recess), pillar);
 
         var b = new MeshBuilder();
         // Pillar caps and the lintel over the entrance.
         for (int i = -2; i <= 2; i++)
         {
             float a = i * h * 0.5f;
-            Cap(b, new Vector3(a, 0f, line + 0.3f));
-            Cap(b, new Vector3(line + 0.3f, 0f, a));
-            Cap(b, new Vector3(-line - 0.3f, 0f, a));
-            if (i != 0) Cap(b, new Vector3(a, 0f, -line - 0.3f));
+            Cap(b, new Vector3(a, 0f, line + Recess));
+            Cap(b, new Vector3(line + Recess, 0f, a));
+            Cap(b, new Vector3(-line - Recess, 0f, a));
+            if (i != 0) Cap(b, new Vector3(a, 0f, -line - Recess));
         }
-        Cap(b, new Vector3(-gate, 0f, -line - 0.3f));
-        Cap(b, new Vector3(gate, 0f, -line - 0.3f));
+        Cap(b, new Vector3(-gate, 0f, -line - Recess));
+        Cap(b, new Vector3(gate, 0f, -line - Recess));
         b.color = capStone;
-        b.Box(new Vector3(gate * 2f + 2.6f, 1.2f, 2.8f), At(new Vector3(0f, PillarHeight + 0.6f, -line - 0.3f)));
+        b.Box(new Vector3(gate * 2f + 2.6f, 1.2f, 2.8f), At(new Vector3(0f, PillarHeight + 0.6f, -line - Recess)));
         b.color = pillarStone;
-        b.Box(new Vector3(TurtleArena.EntranceWidth, 0.5f, 2.2f), At(new Vector3(0f, PillarHeight - 0.25f, -line - 0.3f)));
+        b.Box(new Vector3(TurtleArena.EntranceWidth, 0.5f, 2.2f), At(new Vector3(0f, PillarHeight - 0.25f, -line - Recess)));
 
         // Crenellations along the wall tops.
         b.color = capStone;
@@ -128,12 +128,12 @@ public static class ArenaDressing
         for (int i = -2; i <= 2; i += 2)
         {
             float a = i * h * 0.5f;
-            Crystal(cb, new Vector3(a, 0f, line + 0.3f));
-            Crystal(cb, new Vector3(line + 0.3f, 0f, a));
-            Crystal(cb, new Vector3(-line - 0.3f, 0f, a));
+            Crystal(cb, new Vector3(a, 0f, line + Recess));
+            Crystal(cb, new Vector3(line + Recess, 0f, a));
+            Crystal(cb, new Vector3(-line - Recess, 0f, a));
         }
-        Crystal(cb, new Vector3(-gate, 0f, -line - 0.3f));
-        Crystal(cb, new Vector3(gate, 0f, -line - 0.3f));
+        Crystal(cb, new Vector3(-gate, 0f, -line - Recess));
+        Crystal(cb, new Vector3(gate, 0f, -line - Recess));
         var glow = new SceneObject("Crystals", arena);
         glow.transform.localPosition = Vector3.Zero;
         glow.transform.localRotation = Quaternion.Identity;
@@ -145,6 +145,8 @@ public static class ArenaDressing
     }
 
     const float PillarHeight = 7.6f;
+    // Buttresses stand a little behind the inner faces: a shell meeting the wall must meet one collider, not two.
+    const float Recess = 0.6f;
 
     static void Solid(Transform arena, string name, Vector3 foot, Material m)
     {
