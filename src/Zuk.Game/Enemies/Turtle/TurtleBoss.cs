@@ -162,6 +162,7 @@ public class TurtleBoss : Boss
     protected override void OnFrame()
     {
         base.OnFrame();
+        anim?.SetBool("roll", Rolling);
         if (!Rolling || transform.childCount == 0) return;
         // The model spins; the root (and with it the colliders and the sweep) keeps its heading.
         var model = transform.GetChild(0);

@@ -24,7 +24,7 @@ public static class TurtleModel
         V(0f, 1.45f, 2.85f),
         V(-2.1f, 1.0f, 1.7f), V(2.1f, 1.0f, 1.7f), V(-2.1f, 1.0f, -1.7f), V(2.1f, 1.0f, -1.7f),
         V(0f, 1.1f, -3.0f),
-        V(0f, 3.4f, 3.1f),
+        V(0f, 4.9f, 0f),
     };
 
     static Mesh[]? meshes;
@@ -87,7 +87,7 @@ public static class TurtleModel
         b.Clear();
         b.color = Color.white;
         for (int s = -1; s <= 1; s += 2)
-            b.Sphere(0.2f, 10, 6, true, At(V(0.42f * s, 0.28f, 0.72f), V(1f, 0.75f, 0.6f)));
+            b.Sphere(0.21f, 8, 5, true, At(V(0.42f * s, 0.33f, 1.13f), V(1.1f, 0.7f, 0.6f)));
         eyeMesh = b.ToMesh("turtle eyes");
         return meshes;
     }
@@ -128,10 +128,10 @@ public static class TurtleModel
         b.Cylinder(2.9f, 0.7f, 20, false, At(V(0f, 0f, 0f), Vector3.One));
         b.color = stone;
         b.Frustum(3.2f, 3.0f, 0.45f, 24, false, At(V(0f, 0.5f, 0f), Vector3.One));
-        Dome(b, 3.0f, 2.6f, 24, 8, V(0f, 0.7f, 0f), plateStone, 0.55f);
+        Dome(b, 3.0f, 2.6f, 24, 8, V(0f, 0.7f, 0f), plateStone, 0.35f);
 
         // Raised plates: a crown plate and two rings of six, each a flattened stone with a dark seam round it.
-        b.color = Mix(plateStone, stone, 0.4f);
+        b.color = Mix(plateStone, stone, 0.6f);
         b.Sphere(1f, 8, 4, false, At(V(0f, 3.15f, 0f), V(1.15f, 0.32f, 1.15f)));
         for (int ringIndex = 0; ringIndex < 2; ringIndex++)
         {
@@ -144,7 +144,7 @@ public static class TurtleModel
                 var onDome = V(dir.X * 3.0f, 0.7f + dir.Y * 2.6f, dir.Z * 3.0f);
                 var look = MathX.LookRotation(dir, Vector3.UnitY);
                 float k = Hash(i, ringIndex, 1f);
-                b.color = Mix(plateStone, k > 0.5f ? moss : stone, 0.35f + 0.4f * k);
+                b.color = Mix(stone, k > 0.7f ? moss : plateStone, 0.2f + 0.4f * k);
                 var m = Matrix4x4.CreateScale(V(0.95f, 0.8f, 0.25f)) * Matrix4x4.CreateFromQuaternion(look) * Matrix4x4.CreateTranslation(onDome);
                 b.Sphere(1f, 6, 3, false, m);
             }
@@ -164,17 +164,24 @@ public static class TurtleModel
     {
         b.Clear();
         b.color = stone;
-        // Neck, then a blunt wedge of a head with a heavy brow and a jaw line.
-        b.Capsule(0.55f, 1.6f, 10, 3, true, At(V(0f, 0f, 0.2f), Vector3.One, V(80f, 0f, 0f)));
-        b.color = Mix(stone, moss, 0.2f);
-        b.Sphere(1f, 12, 8, true, At(V(0f, 0.15f, 0.45f), V(0.85f, 0.7f, 0.95f)));
+        // Neck, then a faceted block of a skull, a hooked beak, a heavy brow and a jaw line.
+        b.Capsule(0.6f, 1.7f, 8, 2, false, At(V(0f, -0.05f, 0.1f), Vector3.One, V(80f, 0f, 0f)));
+        b.color = Mix(stone, plateStone, 0.5f);
+        b.Sphere(1f, 6, 4, false, At(V(0f, 0.2f, 0.6f), V(0.82f, 0.62f, 0.85f)));
+        b.color = stone;
+        b.Box(V(1.05f, 0.5f, 0.75f), At(V(0f, -0.02f, 1.18f), Vector3.One, V(8f, 0f, 0f)));
         b.color = darkStone;
-        b.Box(V(1.3f, 0.22f, 0.5f), At(V(0f, 0.52f, 0.75f), Vector3.One, V(-12f, 0f, 0f)));
-        b.Box(V(1.1f, 0.14f, 0.7f), At(V(0f, -0.22f, 0.85f), Vector3.One));
+        b.Cone(0.3f, 0.55f, 4, false, At(V(0f, -0.12f, 1.62f), V(1.4f, 1f, 1f), V(110f, 0f, 0f)));
+        b.Box(V(1.7f, 0.32f, 0.6f), At(V(0f, 0.58f, 0.98f), Vector3.One, V(-14f, 0f, 0f)));
+        b.Box(V(1.1f, 0.12f, 0.9f), At(V(0f, -0.3f, 1.05f), Vector3.One));
+        // Cheek plates.
+        b.color = plateStone;
+        for (int s = -1; s <= 1; s += 2)
+            b.Box(V(0.2f, 0.5f, 0.6f), At(V(0.78f * s, 0.05f, 0.7f), Vector3.One, V(0f, 12f * s, 0f)));
         // Eye sockets, dark when the eyes are shut.
         b.color = crack;
         for (int s = -1; s <= 1; s += 2)
-            b.Sphere(0.22f, 8, 5, true, At(V(0.42f * s, 0.28f, 0.68f), V(1f, 0.75f, 0.6f)));
+            b.Sphere(0.24f, 6, 4, false, At(V(0.42f * s, 0.33f, 1.08f), V(1.1f, 0.75f, 0.6f)));
         return b.ToMesh("turtle head");
     }
 

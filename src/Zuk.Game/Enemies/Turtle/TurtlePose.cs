@@ -5,13 +5,14 @@ namespace Zuk.Game;
 
 /// <summary>
 /// Poses the turtle model from its Animator: asleep with its head down and eyes shut until "wakeUp", then a roar
-/// with the head thrown up, then withdrawn into the shell (head, legs and tail pulled in, shell on the ground) for
-/// the spin; "stun" brings head and legs out, swaying, with stars over the head; "dead" leaves it slumped and dark-eyed.
+/// with the head thrown up, then awake and glaring until "roll" (set by the boss while it rolls) pulls it into its
+/// shell (head, legs and tail in, shell on the ground) for the spin; "stun" brings head and legs out, swaying, with
+/// stars over the shell; "dead" leaves it slumped and dark-eyed.
 /// Parts by child index, as <see cref="TurtleModel"/> makes them.
 /// </summary>
 public sealed class TurtlePose : Behaviour
 {
-    public const string Sleep = "sleep", Wake = "wake_up", Spin = "spin", Stun = "stun", Dead = "dead";
+    public const string Sleep = "sleep", Wake = "wake_up", Awake = "awake", Spin = "spin", Stun = "stun", Dead = "dead";
     public const float WakeSeconds = 2.6f;
     /// <summary>How fast the parts slide in and out of the shell (weight per second).</summary>
     public const float WithdrawRate = 3f;
@@ -46,7 +47,7 @@ public sealed class TurtlePose : Behaviour
         else if (anim.GetBool("stun")) state = Stun;
         else if (!awake) state = Sleep;
         else if (anim.currentState == Wake && anim.stateTime < WakeSeconds) state = Wake;
-        else state = Spin;
+        else state = anim.GetBool("roll") ? Spin : Awake;
         anim.EnterState(state);
         anim.Advance(dt);
 
@@ -87,6 +88,10 @@ public sealed class TurtlePose : Behaviour
                 legLift = st > 1.6f ? MathF.Max(0f, MathF.Sin((st - 1.6f) * 6f)) * 0.4f : 0f;
                 break;
             }
+            case Awake:
+                headY = 0.1f; headPitch = -6f; headRoll = 3f * MathF.Sin(clock * 1.3f);
+                shellScaleY = 1f + 0.01f * MathF.Sin(clock * 2f);
+                break;
             case Stun:
                 headY = -0.3f; headPitch = 24f; headRoll = 16f * s; shellRoll = 3f * s;
                 legSplay = 25f; eyeOpen = 0.45f + 0.2f * MathF.Sin(clock * 7f); starScale = 1f;

@@ -67,10 +67,20 @@ public static class ArenaDressing
             if (MathF.Abs(a) > gate + 1.3f) b.Box(new Vector3(1.5f, 0.9f, t), At(new Vector3(a, wall + 0.45f, -line)));
         }
 
-        // A darker band of stone along the foot of the inner faces, with moss creeping up it.
+        // A darker band of stone along the foot of the inner faces, with moss creeping up it, and the courses of
+        // the masonry above: seams every two units up and staggered joints between them.
         for (int side = 0; side < 4; side++)
         {
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI * 0.5f);
+            b.color = band;
+            for (int course = 1; course < 3; course++)
+                b.Box(new Vector3(h * 2f, 0.08f, 0.04f), Matrix4x4.CreateTranslation(0f, course * 2f, h - 0.02f) * Matrix4x4.CreateFromQuaternion(rot));
+            for (int course = 0; course < 3; course++)
+                for (float x = -h + 2f + course % 2 * 1.75f; x < h - 1f; x += 3.5f)
+                {
+                    if (side == 2 && MathF.Abs(x) < gate + 0.5f) continue;
+                    b.Box(new Vector3(0.08f, 2f, 0.04f), Matrix4x4.CreateTranslation(x, course * 2f + 1f, h - 0.02f) * Matrix4x4.CreateFromQuaternion(rot));
+                }
             b.color = band;
             b.Box(new Vector3(h * 2f, 0.6f, 0.06f), Matrix4x4.CreateTranslation(0f, 0.3f, h - 0.02f) * Matrix4x4.CreateFromQuaternion(rot));
             for (int k = 0; k < 7; k++)
@@ -106,13 +116,14 @@ public static class ArenaDressing
             b.color = Color.Lerp(flag, band, 0.35f * Noise(i, 4));
             b.Box(new Vector3(2.2f, 0.06f, 1.3f), Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(p));
         }
-        // Wind ripples in the open sand.
-        b.color = Color.Lerp(darkSand, paleSand, 0.5f);
-        for (int i = 0; i < 26; i++)
+        // Drifts of darker sand in the open.
+        for (int i = 0; i < 18; i++)
         {
-            float x = (Noise(i, 31) * 2f - 1f) * (h - 4f), z = (Noise(i, 37) * 2f - 1f) * (h - 4f);
-            if (x * x + z * z < 15f * 15f) continue;
-            b.Box(new Vector3(2f + 2f * Noise(i, 41), 0.03f, 0.18f), Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(x, 0.015f, z));
+            float x = (Noise(i, 31) * 2f - 1f) * (h - 5f), z = (Noise(i, 37) * 2f - 1f) * (h - 5f);
+            if (x * x + z * z < 16f * 16f) continue;
+            float radius = 1.5f + 2.5f * Noise(i, 41);
+            b.color = Color.Lerp(darkSand, paleSand, 0.35f + 0.3f * Noise(i, 43));
+            b.Cylinder(1f, 0.02f, 10, false, Matrix4x4.CreateScale(radius * 1.6f, 1f, radius) * Matrix4x4.CreateRotationY(Noise(i, 47) * 3f) * Matrix4x4.CreateTranslation(x, 0.012f, z));
         }
 
         var deco = new SceneObject("Dressing", arena);

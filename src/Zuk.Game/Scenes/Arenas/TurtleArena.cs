@@ -124,7 +124,7 @@ public static class TurtleArena
             b.deadBody = remains;
             b.hitSound = TurtleSounds.WallImpact;
             b.focusPoint = focus.transform;
-            b.startCinematics.Add(Shot(arena, "turtle_intro_1", new Vector3(0f, 3.5f, -12f), new Vector3(0f, 2.2f, 0f), 0f, "turtle_golem", 60));
+            b.startCinematics.Add(Shot(arena, "turtle_intro_1", new Vector3(0f, 3.2f, -14.5f), new Vector3(0f, 0.6f, 0f), 0f, "turtle_golem", 60));
             b.startCinematics.Add(Shot(arena, "turtle_intro_2", new Vector3(-19f, 11f, -24f), new Vector3(0f, 1f, 2f), 0f, "dovudo", 125));
             b.deathCinematic = Shot(arena, "turtle_defeat_1", new Vector3(0f, 5f, -11f), new Vector3(0f, 1f, 0f), 0f, "dovudo", 125);
         });
@@ -144,7 +144,8 @@ public static class TurtleArena
         var o = new SceneObject("Turtle Remains", arena);
         o.transform.localPosition = new Vector3(0f, 0f, StartOfFight);
         o.transform.localRotation = MathX.Euler(0f, 180f, 0f);
-        var model = TurtleModel.Create(o.transform, new Material("Turtle Remains"), TurtleModel.EyeMaterial());
+        // Plain stone now: greyer than the living shell, eyes dark.
+        var model = TurtleModel.Create(o.transform, new Material(new Color(0.78f, 0.78f, 0.76f), "Turtle Remains"), TurtleModel.EyeMaterial());
         model.GetComponent<Animator>()!.SetTrigger("dead");
         o.AddComponent<BoxCollider>(c => { c.size = new Vector3(5.4f, 3.4f, 5.4f); c.center = new Vector3(0f, 1.7f, 0f); });
         o.SetActive(false);
