@@ -90,6 +90,17 @@ internal sealed class PlaygroundRun : IDisposable
         Frames(frames);
     }
 
+    /// <summary>Sets the stick for the frames that follow (world direction, length 0..1), for drivers that steer frame by frame.</summary>
+    public void Steer(Vector2 direction) => wish = direction;
+
+    /// <summary>Runs one frame with whatever is steered; a tap and an attack press apply to this frame only.</summary>
+    public void Step(bool tap = false, bool attackPress = false)
+    {
+        jump |= tap;
+        attack |= attackPress;
+        Frame();
+    }
+
     /// <summary>One press, held for one frame.</summary>
     public void PressJump() { jump = true; jumpsSent++; Frame(); }
     public void PressAttack() { attack = true; Frame(); }

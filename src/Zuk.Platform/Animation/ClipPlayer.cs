@@ -1,0 +1,71 @@
+namespace Zuk.Platform;
+
+/// <summary>
+/// Plays a <see cref="TransformClip"/> on its own transform (local position and rotation), advanced by game time
+/// each frame: a paused game holds the motion. When the clip ends the transform rests on the last key.
+/// </summary>
+public sealed class ClipPlayer : Behaviour
+{
+    /// <summary>The clip <see cref="Play()"/> plays.</summary>
+    public TransformClip? clip;
+    /// <summary>Start the default clip as soon as the object starts.</summary>
+    public bool playOnStart;
+    /// <summary>Start again from the first key instead of stopping.</summary>
+    public bool loop;
+    /// <summary>Playback rate; 1 is the clip's own time.</summary>
+    public float speed = 1f;
+
+    TransformClip? playing;
+    float time;
+
+    public bool isPlaying => playing != null;
+    /// <summary>Seconds into the clip being played.</summary>
+    public float playTime => time;
+    public TransformClip? currentClip => playing;
+
+    protected override void OnStart()
+    {
+        if (playOnStart && playing == null) Play();
+    }
+
+    /// <summary>Plays the default clip from its start; false when there is none.</summary>
+    public bool Play() => clip != null && Play(clip);
+
+    public bool Play(TransformClip c)
+    {
+        playing = c;
+        time = 0f;
+        Apply();
+        return true;
+    }
+
+    /// <summary>Stops where it is; the transform keeps its current pose.</summary>
+    public void Stop() => playing = null;
+
+    protected override void OnFrame()
+    {
+        if (playing == null) return;
+        time += Time.frameTime * speed;
+        float length = playing.length;
+        if (time >= length)
+        {
+            if (loop && length > 0f) time %= length;
+            else
+            {
+                time = length;
+                Apply();
+                playing = null;
+                return;
+            }
+        }
+        Apply();
+    }
+
+    void Apply()
+    {
+        if (playing == null) return;
+        playing.Sample(time, out var p, out var r);
+        transform.localPosition = p;
+        transform.localRotation = r;
+    }
+}
