@@ -60,9 +60,9 @@ public static class Level1Layout
         return h;
     }
 
-    static readonly Color grass = new(0.42f, 0.68f, 0.3f);
-    static readonly Color grassLush = new(0.34f, 0.6f, 0.26f);
-    static readonly Color meadowGold = new(0.6f, 0.72f, 0.3f);
+    static readonly Color grass = new(0.37f, 0.6f, 0.27f);
+    static readonly Color grassLush = new(0.3f, 0.52f, 0.23f);
+    static readonly Color meadowGold = new(0.55f, 0.63f, 0.29f);
     static readonly Color path = new(0.8f, 0.68f, 0.48f);
     static readonly Color cobbles = new(0.72f, 0.68f, 0.62f);
     static readonly Color sand = new(0.84f, 0.77f, 0.56f);
