@@ -103,7 +103,7 @@ public class Level1ContentTests
     public void EveryResultsShotHasClearAirBetweenItAndItsCage()
     {
         using var run = new PlaygroundRun(Level1Scene.Name);
-        run.Stand(1);
+        run.Stand(5);   // colliders join the physics world with its first steps
         int mask = Layers.PlayerGround & ~Layers.Mask(Layers.HurtPassable);
         var cages = SceneObject.Find("Cages")!.transform;
         for (int bear = 0; bear < 8; bear++)
@@ -113,6 +113,8 @@ public class Level1ContentTests
             Vector3 from = cage.position + Vector3.Transform(new Vector3(0f, 1.5f, 1.6f), cage.rotation);
             bool blocked = Zuk.Platform.Physics.Linecast(from, shot, out var hit, mask);
             Assert.False(blocked, $"cage {bear}: the shot from {shot} is blocked by {(blocked ? hit.collider.name : "")}");
+            // (the world is live: the same cast finds the ground under the shot)
+            Assert.True(Zuk.Platform.Physics.SphereCast(shot, 0.05f, -Vector3.UnitY, out _, 20f, mask));
         }
     }
 
