@@ -89,4 +89,28 @@ public class Level1RunTests
         Assert.True(CinematicManager.Running);
         Assert.False(GameManager.instance!.transform.Find("Canvas/Game Over")!.sceneObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void PlayingInTheVillageAllocatesNothingPerFrame()
+    {
+        using var run = new PlaygroundRun(Level1Scene.Name);
+        PlayThroughOpening(run);
+        // Across the open grass east of the spawn and back, with jumps (no pick-ups there: taking one is an event, not a
+        // frame), until pooled effects and first-use buffers exist; frames of the last round are measured one by one.
+        var where = new System.Text.StringBuilder();
+        for (int round = 0; round < 6; round++)
+        {
+            if (round == 5) run.onAllocation = (frame, bytes) => where.Append(frame).Append(": ").Append(bytes).Append(" at ").Append(run.position).Append("; ");
+            run.Run(new Vector2(1f, -0.2f), 50);
+            run.Stand(20);
+            run.PressJump();
+            run.Frames(20);
+            run.PressJump();
+            run.UntilGrounded();
+            run.Run(new Vector2(-1f, 0.2f), 50);
+            run.Stand(30);
+        }
+        Assert.True(run.position.X < 12f, $"stayed on the open grass: {run.position}");
+        Assert.True(where.Length == 0, "frames that allocate: " + where);
+    }
 }

@@ -43,7 +43,7 @@ public static class Level1Layout
         => MathF.Abs(x - arenaCentre.X) < ArenaOuter + 0.5f && MathF.Abs(z - arenaCentre.Z) < ArenaOuter + 0.5f;
 
     /// <summary>0 on the valley floor, 1 high on the enclosing hills.</summary>
-    static float Rim(float x, float z) => MathF.Max(Smooth(46f, 60f, MathF.Abs(x)), MathF.Max(Smooth(-10f, -24f, z), Smooth(232f, 246f, z)));
+    static float Rim(float x, float z) => MathF.Max(Smooth(46f, 56f, MathF.Abs(x)), MathF.Max(Smooth(-10f, -20f, z), Smooth(232f, 242f, z)));
 
     public static float StreamDepth(float x, float z) => 1.2f * (1f - Smooth(1.5f, 4.5f, MathF.Abs(z - StreamZ(x))));
 
@@ -56,7 +56,8 @@ public static class Level1Layout
         float swell = 0.7f * MathF.Sin(x * 0.13f + 1f) * MathF.Sin(z * 0.11f) * Smooth(86f, 100f, z) * (1f - Smooth(140f, 154f, z));
         h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
         h -= StreamDepth(x, z);
-        h += 13f * Rim(x, z);
+        // Too steep to climb past the middle of the slope.
+        h += 14f * Rim(x, z);
         return h;
     }
 

@@ -46,17 +46,17 @@ public static class Level1Village
         Props.Bush(new Vector3(-8.5f, 0f, 14.5f), 1f, parent);
         Props.Bush(new Vector3(9f, 0f, 25.5f), 0.9f, parent);
         Props.Flowers(new Vector3(-4f, 0f, -3f), 1.5f, 14, 3, parent);
-        Props.Tree(new Vector3(-9f, 0f, -4f), 1.2f, 0, parent);
-        Props.Tree(new Vector3(10f, 0f, -6f), 1f, 2, parent);
-        Props.Tree(new Vector3(14f, 0f, 4f), 1.3f, 1, parent);
-        Props.Tree(new Vector3(-15f, 0f, 6f), 1.1f, 2, parent);
-        Props.Pine(new Vector3(-20f, 0f, -10f), 1.2f, parent);
-        Props.Pine(new Vector3(22f, 0f, -12f), 1.4f, parent);
-        Props.Pine(new Vector3(26f, 0f, 10f), 1.1f, parent);
-        Props.Pine(new Vector3(-26f, 0f, 18f), 1.3f, parent);
-        Props.Tree(new Vector3(22f, 0f, 36f), 1.2f, 0, parent);
-        Props.Tree(new Vector3(26f, 0f, 52f), 1f, 1, parent);
-        Props.Tree(new Vector3(-28f, 0f, 48f), 1.1f, 2, parent);
+        Props.Tree(OnGround(-9f, -4f, -0.1f), 1.2f, 0, parent);
+        Props.Tree(OnGround(10f, -6f, -0.1f), 1f, 2, parent);
+        Props.Tree(OnGround(14f, 4f, -0.1f), 1.3f, 1, parent);
+        Props.Tree(OnGround(-15f, 6f, -0.1f), 1.1f, 2, parent);
+        Props.Pine(OnGround(-20f, -10f, -0.1f), 1.2f, parent);
+        Props.Pine(OnGround(22f, -12f, -0.1f), 1.4f, parent);
+        Props.Pine(OnGround(26f, 10f, -0.1f), 1.1f, parent);
+        Props.Pine(OnGround(-26f, 18f, -0.1f), 1.3f, parent);
+        Props.Tree(OnGround(22f, 36f, -0.1f), 1.2f, 0, parent);
+        Props.Tree(OnGround(26f, 52f, -0.1f), 1f, 1, parent);
+        Props.Tree(OnGround(-28f, 48f, -0.1f), 1.1f, 2, parent);
 
         BuildNook(parent);
         BuildGarden(parent);
