@@ -14,6 +14,7 @@ public static class GameScenes
         foreach (var name in buildOrder)
         {
             if (name == "test") SceneManager.Register(name, TestScene.Build);
+            else if (name == Level1Scene.Name) SceneManager.Register(name, Level1Scene.Build);
             else SceneManager.Register(name, TestScene.Build);   // not built yet: shows the test scene
         }
     }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Zuk.Platform;
+using static Zuk.Game.Level1Layout;
+
+namespace Zuk.Game;
+
+/// <summary>Turtle Village's ground: the valley's height field, the stream with its bridge and stepping stones, and the valley's edge.</summary>
+public static class Level1Ground
+{
+    public const float Cell = 2f;
+
+    public static void Build(Transform parent)
+    {
+        Terrain.Build("Ground", groundMin, groundMax, Cell, Height, Colour, parent);
+
+        // The stream, in short straight pieces that follow its bend; the banks hide the ends.
+        const float piece = 8f;
+        for (float x = -52f; x < 52f; x += piece)
+            Props.Water(new Vector3(x + piece * 0.5f, WaterY, StreamZ(x + piece * 0.5f)), new Vector2(piece, 10f), parent);
+
+        // An arched bridge carries the street over the stream; under its middle a bear can wade through.
+        float s = StreamZ(0f);
+        Props.Bridge(new Vector3(0f, 0.05f, s - 6.5f), new Vector3(0f, 1f, s - 2.5f), 3.6f, parent);
+        Props.Bridge(new Vector3(0f, 1f, s - 2.5f), new Vector3(0f, 1f, s + 2.5f), 3.6f, parent);
+        Props.Bridge(new Vector3(0f, 1f, s + 2.5f), new Vector3(0f, 0.05f, s + 6.5f), 3.6f, parent);
+        Props.Fence(new Vector3(-1.9f, 1f, s - 2.5f), new Vector3(-1.9f, 1f, s + 2.5f), parent);
+        Props.Fence(new Vector3(1.9f, 1f, s - 2.5f), new Vector3(1.9f, 1f, s + 2.5f), parent);
+
+        // Stepping stones west of the bridge: the short way over, with a key on the middle one.
+        float sz = StreamZ(StonesX);
+        for (int i = 0; i < 4; i++)
+        {
+            float z = sz - 4.5f + i * 3f;
+            float foot = Height(StonesX, z) - 0.4f;
+            Props.Rock(new Vector3(StonesX + (i % 2 == 0 ? -0.4f : 0.4f), foot, z), new Vector3(1.6f, StoneTop - foot, 1.6f), i + 3, parent);
+        }
+
+        // The valley's edge: the hills are steep, and past their tops an unseen wall stops the bear.
+        Edge("Edge West", new Vector3(groundMin.X + 1f, 20f, (groundMin.Y + groundMax.Y) * 0.5f), new Vector3(2f, 60f, groundMax.Y - groundMin.Y), parent);
+        Edge("Edge East", new Vector3(groundMax.X - 1f, 20f, (groundMin.Y + groundMax.Y) * 0.5f), new Vector3(2f, 60f, groundMax.Y - groundMin.Y), parent);
+        Edge("Edge South", new Vector3(0f, 20f, groundMin.Y + 1f), new Vector3(groundMax.X - groundMin.X, 60f, 2f), parent);
+        Edge("Edge North", new Vector3(0f, 20f, groundMax.Y - 1f), new Vector3(groundMax.X - groundMin.X, 60f, 2f), parent);
+    }
+
+    /// <summary>Top of the stepping stones, a hand above the water.</summary>
+    public const float StoneTop = 0.15f;
+
+    /// <summary>The middle stepping stone that carries a key.</summary>
+    public static Vector3 KeyStone => new(StonesX + 0.4f, StoneTop, StreamZ(StonesX) - 1.5f);
+
+    static void Edge(string name, Vector3 centre, Vector3 size, Transform parent)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.position = centre;
+        o.AddComponent<BoxCollider>().size = size;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// Where things are in Turtle Village. The bear starts at the south end of the village street (looking north, +z),
+/// the street crosses a plaza with a well, leaves the village over an arched bridge across the stream (z about 75),
+/// climbs the meadow and ends at the turtle's arena on the hilltop. Hills close the valley on every side.
+/// The ground is one height field, so anything placed on it asks <see cref="Height"/> for its foot.
+/// </summary>
+public static class Level1Layout
+{
+    public static readonly Vector3 spawn = new(0f, 1f, 0f);
+
+    /// <summary>Height of the meadow's top, the arena's floor and the ground around it.</summary>
+    public const float HillTop = 3.5f;
+    public static readonly Vector3 arenaCentre = new(0f, HillTop, 195f);
+    /// <summary>The arena's outer half-width (inside half-width plus the wall).</summary>
+    public const float ArenaOuter = TurtleArena.HalfSize + TurtleArena.WallThickness;
+    public static float ArenaEntranceZ => arenaCentre.Z - ArenaOuter;
+
+    public static readonly Vector2 groundMin = new(-70f, -32f), groundMax = new(70f, 252f);
+    public static readonly Vector3 plaza = new(0f, 0f, 40f);
+    public const float PlazaRadius = 9f;
+    public const float StreetHalfWidth = 2.5f;
+    /// <summary>The stream's surface; its bed is a little more than a bear's leg below.</summary>
+    public const float WaterY = -0.45f;
+
+    /// <summary>The stream's centre line.</summary>
+    public static float StreamZ(float x) => 75f + 3f * MathF.Sin(x / 14f);
+
+    /// <summary>The meadow path's centre line (the village street runs straight at x = 0).</summary>
+    public static float PathX(float z) => z < 80f ? 0f : 7f * MathF.Sin((z - 80f) / 13f) * (1f - Smooth(136f, 158f, z));
+
+    static float Smooth(float edge0, float edge1, float x)
+    {
+        float t = MathX.Clamp01((x - edge0) / (edge1 - edge0));
+        return t * t * (3f - 2f * t);
+    }
+
+    public static bool InArenaPad(float x, float z)
+        => MathF.Abs(x - arenaCentre.X) < ArenaOuter + 0.5f && MathF.Abs(z - arenaCentre.Z) < ArenaOuter + 0.5f;
+
+    /// <summary>0 on the valley floor, 1 high on the enclosing hills.</summary>
+    static float Rim(float x, float z) => MathF.Max(Smooth(46f, 56f, MathF.Abs(x)), MathF.Max(Smooth(-10f, -20f, z), Smooth(232f, 242f, z)));
+
+    public static float StreamDepth(float x, float z) => 1.2f * (1f - Smooth(1.5f, 4.5f, MathF.Abs(z - StreamZ(x))));
+
+    public static float Height(float x, float z)
+    {
+        // The arena's floor covers its pad; the ground hides just under it.
+        if (InArenaPad(x, z)) return HillTop - 0.3f;
+        float h = HillTop * Smooth(84f, 150f, z);
+        // Gentle swells across the meadow, flattened along the path so it reads as trodden.
+        float swell = 0.7f * MathF.Sin(x * 0.13f + 1f) * MathF.Sin(z * 0.11f) * Smooth(86f, 100f, z) * (1f - Smooth(140f, 154f, z));
+        h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
+        h -= StreamDepth(x, z);
+        // Too steep to climb past the middle of the slope.
+        h += 14f * Rim(x, z);
+        return h;
+    }
+
+    static readonly Color grass = new(0.37f, 0.6f, 0.27f);
+    static readonly Color grassLush = new(0.3f, 0.52f, 0.23f);
+    static readonly Color meadowGold = new(0.55f, 0.63f, 0.29f);
+    static readonly Color path = new(0.8f, 0.68f, 0.48f);
+    static readonly Color cobbles = new(0.72f, 0.68f, 0.62f);
+    static readonly Color sand = new(0.84f, 0.77f, 0.56f);
+    static readonly Color hillRock = new(0.55f, 0.56f, 0.5f);
+
+    /// <summary>Distance to the nearest trodden path: the street, the plaza, the meadow path, the spurs to cages.</summary>
+    static float PathDistance(float x, float z)
+    {
+        float d = float.MaxValue;
+        if (z > -6f && z < 84f) d = MathF.Abs(x) - StreetHalfWidth;
+        if (z >= 80f && z < ArenaEntranceZ + 1f) d = MathF.Min(d, MathF.Abs(x - PathX(z)) - 2f);
+        d = MathF.Min(d, new Vector2(x - plaza.X, z - plaza.Z).Length() - PlazaRadius);
+        // the spur east to bear 1's cage
+        if (x > 0f && x < 7f) d = MathF.Min(d, MathF.Abs(z - 11f) - 1.2f);
+        return d;
+    }
+
+    public static Color Colour(float x, float z)
+    {
+        if (InArenaPad(x, z)) return sand;
+        // A little per-vertex noise keeps big fields from looking painted.
+        float n = 0.5f + 0.5f * MathF.Sin(x * 1.7f + z * 0.9f) * MathF.Cos(z * 1.3f - x * 0.4f);
+        Color c = Color.Lerp(grass, grassLush, n * 0.6f);
+        c = Color.Lerp(c, meadowGold, Smooth(95f, 140f, z) * (0.35f + 0.3f * n));
+        float bed = StreamDepth(x, z) / 1.2f;
+        c = Color.Lerp(c, sand, Smooth(0.05f, 0.4f, bed));
+        float p = PathDistance(x, z);
+        if (p < 1f)
+        {
+            bool village = z < 66f && MathF.Abs(x) < 12f;
+            c = Color.Lerp(village && new Vector2(x - plaza.X, z - plaza.Z).Length() < PlazaRadius ? cobbles : path, c, Smooth(-0.5f, 1f, p));
+        }
+        c = Color.Lerp(c, hillRock, Smooth(0.35f, 0.8f, Rim(x, z)) * (0.6f + 0.4f * n));
+        return c;
+    }
+
+    /// <summary>A point on the ground.</summary>
+    public static Vector3 OnGround(float x, float z, float up = 0f) => new(x, Height(x, z) + up, z);
+
+    // Where the bears and their keys are. A key cage faces where its bear's rescuer comes from.
+    public static readonly Vector3 cage1 = OnGround(6f, 11f);
+    public static readonly Vector3 key1 = new(-6f, 1f, 11f);
+    public static readonly Vector3 cage2 = OnGround(-6.5f, 46f);
+    /// <summary>On the last roof of the east row; the row is climbed from the crates by its south end.</summary>
+    public static readonly Vector3 key2 = new(12f, 6.9f, 64f);
+    public static readonly Vector3 cage3 = OnGround(-15f, 114f);
+    public static readonly Vector3 cage4 = OnGround(-34f, 96f);
+    public static readonly Vector3 cage5 = OnGround(18f, 68f);
+    public static readonly Vector3 cage6 = OnGround(-16f, 157f);
+    public static readonly Vector3 cage0 = OnGround(14f, 158f);
+    public static readonly Vector3 cage7 = OnGround(-9f, 143f);
+
+    public static readonly Vector3 windmill = OnGround(-24f, 108f);
+    public static readonly Vector3 lookout = OnGround(32f, 136f);
+    public static readonly Vector3 grove = OnGround(36f, 106f);
+    /// <summary>The hidden corner behind the west houses, walled by rocks, entered through a bush.</summary>
+    public static readonly Vector3 nook = new(-18f, 0f, 36.5f);
+    public static readonly Vector3 garden = new(-20.5f, 0f, 57f);
+    /// <summary>The stepping stones across the stream, west of the bridge.</summary>
+    public const float StonesX = -30f;
+
+    /// <summary>A static block in the props' shared material, coloured by its vertices so it batches with them.</summary>
+    public static SceneObject Block(string name, Vector3 centre, Vector3 size, float yaw, Color colour, Transform? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.SetPositionAndRotation(centre, MathX.Euler(0f, yaw, 0f));
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = MeshBuilder.CreateBox(size, colour);
+        r.sharedMaterial = Props.Flat;
+        r.staticBatch = true;
+        o.AddComponent<BoxCollider>().size = size;
+        return o;
+    }
+}

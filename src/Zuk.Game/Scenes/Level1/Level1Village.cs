@@ -1,0 +1,95 @@
+using System.Numerics;
+using Zuk.Platform;
+using static Zuk.Game.Level1Layout;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// The village south of the stream: two rows of cottages along the street, the plaza with its well, a row of roofs to
+/// run along (climbed from crates), a vegetable garden with a mole, and the rock-walled nook behind the west houses.
+/// </summary>
+public static class Level1Village
+{
+    static readonly Color rockGrey = new(0.58f, 0.57f, 0.55f);
+
+    /// <summary>Feet of the east row whose roofs make the roof-top route, south to north.</summary>
+    public static readonly Vector3[] roofRow = { new(12f, 0f, 46f), new(12f, 0f, 55f), new(12f, 0f, 64f) };
+
+    public static void Build(Transform parent)
+    {
+        // West row faces the street (east), the east row faces west.
+        Props.House(new Vector3(-11f, 0f, 20f), 90f, 0, parent);
+        Props.House(new Vector3(-11f, 0f, 28f), 90f, 1, parent);
+        Props.House(new Vector3(-11f, 0f, 53f), 90f, 2, parent);
+        Props.House(new Vector3(-11f, 0f, 62f), 90f, 0, parent);
+        Props.House(new Vector3(11f, 0f, 20f), -90f, 1, parent);
+        Props.House(new Vector3(11f, 0f, 29f), -90f, 2, parent);
+        for (int i = 0; i < roofRow.Length; i++) Props.House(roofRow[i], -90f, i, parent);
+
+        // Crates by the first house of the row: one, then two stacked, then a double jump to its roof.
+        Props.Crate(new Vector3(9.6f, 0f, 41.4f), 1.2f, 10f, parent);
+        Props.Crate(new Vector3(11.6f, 0f, 41.4f), 1.2f, 0f, parent);
+        Props.Crate(new Vector3(11.6f, 1.2f, 41.4f), 1.2f, 15f, parent);
+        Props.Crate(new Vector3(-3.5f, 0f, 6f), 1f, 25f, parent);
+        Props.Crate(new Vector3(8.5f, 0f, 33f), 1f, -10f, parent);
+
+        // The plaza: the well in the middle, flowers round the edge, a tree on each side.
+        Props.Well(plaza, parent);
+        Props.Flowers(plaza + new Vector3(-6f, 0f, -6f), 1.2f, 12, 1, parent);
+        Props.Flowers(plaza + new Vector3(6f, 0f, 6f), 1.2f, 12, 2, parent);
+        Props.Tree(plaza + new Vector3(7f, 0f, -5f), 1.1f, 0, parent);
+        Props.Tree(plaza + new Vector3(-7.5f, 0f, 4.5f), 0.9f, 1, parent);
+
+        // Front gardens and the spawn's surroundings.
+        Props.Fence(new Vector3(-8f, 0f, 16f), new Vector3(-8f, 0f, 24f), parent);
+        Props.Fence(new Vector3(8f, 0f, 16f), new Vector3(8f, 0f, 24f), parent);
+        Props.Bush(new Vector3(-8.5f, 0f, 14.5f), 1f, parent);
+        Props.Bush(new Vector3(9f, 0f, 25.5f), 0.9f, parent);
+        Props.Flowers(new Vector3(-4f, 0f, -3f), 1.5f, 14, 3, parent);
+        Props.Tree(OnGround(-9f, -4f, -0.1f), 1.2f, 0, parent);
+        Props.Tree(OnGround(10f, -6f, -0.1f), 1f, 2, parent);
+        Props.Tree(OnGround(14f, 4f, -0.1f), 1.3f, 1, parent);
+        Props.Tree(OnGround(-15f, 6f, -0.1f), 1.1f, 2, parent);
+        Props.Pine(OnGround(-20f, -10f, -0.1f), 1.2f, parent);
+        Props.Pine(OnGround(22f, -12f, -0.1f), 1.4f, parent);
+        Props.Pine(OnGround(26f, 10f, -0.1f), 1.1f, parent);
+        Props.Pine(OnGround(-26f, 18f, -0.1f), 1.3f, parent);
+        Props.Tree(OnGround(22f, 36f, -0.1f), 1.2f, 0, parent);
+        Props.Tree(OnGround(26f, 52f, -0.1f), 1f, 1, parent);
+        Props.Tree(OnGround(-28f, 48f, -0.1f), 1.1f, 2, parent);
+
+        BuildNook(parent);
+        BuildGarden(parent);
+    }
+
+    /// <summary>Rocks too tall to hop wall a corner behind the west houses; a bush hides the gap in its east side.</summary>
+    static void BuildNook(Transform parent)
+    {
+        Vector3 c = nook;
+        Block("Nook Wall West", c + new Vector3(-5f, 1.6f, 0f), new Vector3(2f, 3.2f, 11f), 0f, rockGrey, parent);
+        Block("Nook Wall North", c + new Vector3(0f, 1.6f, 4.5f), new Vector3(12f, 3.2f, 2f), 0f, rockGrey, parent);
+        Block("Nook Wall South", c + new Vector3(0f, 1.6f, -4.5f), new Vector3(12f, 3.2f, 2f), 0f, rockGrey, parent);
+        Block("Nook Wall East A", c + new Vector3(5f, 1.6f, -2.5f), new Vector3(2f, 3.2f, 2f), 0f, rockGrey, parent);
+        Block("Nook Wall East B", c + new Vector3(5f, 1.6f, 2.5f), new Vector3(2f, 3.2f, 2f), 0f, rockGrey, parent);
+        Props.Bush(c + new Vector3(5f, 0f, 0f), 1.3f, parent);
+        Props.Flowers(c + new Vector3(-1.5f, 0f, 0f), 1.8f, 16, 4, parent);
+    }
+
+    /// <summary>A fenced vegetable patch where a mole tunnels.</summary>
+    static void BuildGarden(Transform parent)
+    {
+        Vector3 g = garden;
+        Props.Fence(g + new Vector3(-4f, 0f, -4f), g + new Vector3(4f, 0f, -4f), parent);
+        Props.Fence(g + new Vector3(-4f, 0f, 4f), g + new Vector3(4f, 0f, 4f), parent);
+        Props.Fence(g + new Vector3(-4f, 0f, -4f), g + new Vector3(-4f, 0f, 4f), parent);
+        Props.Bush(g + new Vector3(-5.5f, 0f, 5f), 1f, parent);
+        Props.Crate(g + new Vector3(5.2f, 0f, -3f), 0.9f, 20f, parent);
+    }
+
+    /// <summary>The garden's soil, where the mole lives; it is solid ground the mole tunnels under.</summary>
+    public static Collider GardenSoil(Transform parent)
+    {
+        var soil = Block("Garden Soil", garden + new Vector3(0f, 0.03f, 0f), new Vector3(7.6f, 0.06f, 7.6f), 0f, new Color(0.48f, 0.34f, 0.22f), parent);
+        return soil.GetComponent<Collider>()!;
+    }
+}
