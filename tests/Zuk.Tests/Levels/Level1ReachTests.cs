@@ -151,7 +151,8 @@ public class Level1ReachTests
         // The graph is no free pass: the arena walls are not walked onto, and the inside is entered by the door.
         var wallTop = ground.Cell(a.X + TurtleArena.HalfSize + 1f, a.Z);
         Assert.False(reached[wallTop]);
-        Assert.True(reached[ground.Cell(a.X, a.Z)]);
+        // (a few steps in from the door: the turtle itself takes up the middle)
+        Assert.True(reached[ground.Cell(a.X, a.Z - TurtleArena.HalfSize + 6f)]);
         // Without the double jump the roof route stays shut: key 2 is out of reach.
         var single = ground.Reach(start, SingleJumpRise);
         Assert.False(ground.Touches(single, Level1Layout.key2, PickupTemplates.KeyTouchRadius), "key 2 with plain jumps only");
