@@ -43,11 +43,5 @@ public static class EnemySounds
         return Finish(b, "enemy pop", 3500f);
     }
 
-    static AudioClip Finish(SoundBuilder b, string name, float lowPass)
-    {
-        b.LowPass(lowPass);
-        b.HighPass(40f);
-        b.Normalize(0.8f);
-        return b.ToClip(name);
-    }
+    static AudioClip Finish(SoundBuilder b, string name, float lowPass) => b.Finish(name, lowPass, 40f, 0.8f);
 }

@@ -295,6 +295,11 @@ public sealed class SoundBuilder
     public SoundBuilder Echo(float delaySeconds, float feedback) { Synth.Echo(buffer, delaySeconds, feedback, sampleRate); return this; }
     public SoundBuilder Normalize(float peak = 0.8f) { Synth.Normalize(buffer, peak); return this; }
 
+    /// <summary>The usual last steps of an effect: band-limit it (the high-pass takes off rumble and the offset a
+    /// lopsided sweep leaves), bring it to a common peak, and make the clip.</summary>
+    public AudioClip Finish(string name, float lowPassHz, float highPassHz = 40f, float peak = 0.8f)
+        => LowPass(lowPassHz).HighPass(highPassHz).Normalize(peak).ToClip(name);
+
     public AudioClip ToClip(string name)
     {
         Synth.FadeEdges(buffer, sampleRate, 0.002f);

@@ -31,11 +31,5 @@ public static class TurtleSounds
         return Finish(b, "rock shatter", 5000f);
     }
 
-    static AudioClip Finish(SoundBuilder b, string name, float lowPass)
-    {
-        b.LowPass(lowPass);
-        b.HighPass(30f);
-        b.Normalize(0.85f);
-        return b.ToClip(name);
-    }
+    static AudioClip Finish(SoundBuilder b, string name, float lowPass) => b.Finish(name, lowPass, 30f, 0.85f);
 }

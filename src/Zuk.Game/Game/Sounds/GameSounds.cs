@@ -154,13 +154,7 @@ public static partial class GameSounds
         return Finish(b, "voice", lowPass: 3500f);
     }
 
-    static AudioClip Finish(SoundBuilder b, string name, float lowPass)
-    {
-        b.LowPass(lowPass);
-        b.HighPass(40f);   // no rumble and no offset: the sweeps' first half-cycles are lopsided
-        b.Normalize(Peak);
-        return b.ToClip(name);
-    }
+    static AudioClip Finish(SoundBuilder b, string name, float lowPass) => b.Finish(name, lowPass, 40f, Peak);
 
     /// <summary>
     /// Adds noise through a low-pass whose cutoff glides from one frequency to another, under a swell that rises for
