@@ -224,6 +224,9 @@ public sealed class PhysicsWorld : IPhysicsHost
             c.relRot = Quaternion.Identity;
             c.BuildShapes(Vector3.Zero, Quaternion.Identity, scale);
             AddShapes(c);
+            // Jitter makes every body awake and, with deactivation off, never puts a static one to sleep: its
+            // shapes would stay active proxies, refitted and paired with each other every step.
+            jitter.ForceSleepIsland(sb.Island);
             staticColliders.Add(c);
             c.transform.watchers++;
         }
