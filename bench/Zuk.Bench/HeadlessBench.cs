@@ -45,6 +45,9 @@ public static class HeadlessBench
         var frameMsRounds = new List<double>();
         var bareMsRounds = new List<double>();
         int steps = 0;
+        bool phases = Environment.GetEnvironmentVariable("ZUK_BENCH_PHASES") == "1";
+        var worldPhases = new double[(int)Jitter2.World.Timings.Last];
+        var treePhases = new double[(int)Jitter2.Collision.DynamicTree.Timings.Last];
         for (int r = 0; r < rounds; r++)
         {
             double physicsBefore = Time.physicsTime;
@@ -57,7 +60,11 @@ public static class HeadlessBench
 
             // The bare world: the same Jitter world, stepped alone as often as those frames stepped it.
             var sw2 = Stopwatch.StartNew();
-            for (int i = 0; i < roundSteps; i++) world.Step(Time.stepTime, mt);
+            for (int i = 0; i < roundSteps; i++)
+            {
+                world.Step(Time.stepTime, mt);
+                if (phases) Accumulate(world, worldPhases, treePhases);
+            }
             sw2.Stop();
             bareMsRounds.Add(sw2.Elapsed.TotalMilliseconds / perRound);
         }
@@ -70,8 +77,28 @@ public static class HeadlessBench
         Console.WriteLine(string.Format(ci, "engine frame      {0,8:0.000} ms/frame   {1,8:0.0} bytes allocated/frame", frameMs, (double)alloc / frames));
         Console.WriteLine(string.Format(ci, "bare physics      {0,8:0.000} ms/frame   ({1:0.000} ms/step)", bareMsPerFrame, bareMsPerStep));
         Console.WriteLine(string.Format(ci, "ratio             {0,8:0.00}x", bareMsPerFrame > 0 ? frameMs / bareMsPerFrame : double.NaN));
+        if (phases && steps > 0)
+        {
+            var tree = world.DynamicTree;
+            Console.WriteLine(string.Format(ci, "  proxies {0} ({1} active), potential pairs {2}, contacts {3}, bodies {4} ({5} active)",
+                tree.Proxies.Count, tree.Proxies.ActiveCount, tree.HashSetInfo.Count + "/" + tree.HashSetInfo.TotalSize, world.RawData.ActiveContacts.Length,
+                world.RigidBodies.Count, world.RigidBodies.ActiveCount));
+            // Where a bare step's time goes, by Jitter's own stage timers.
+            for (int i = 0; i < worldPhases.Length; i++)
+                Console.WriteLine(string.Format(ci, "  step {0,-18} {1,8:0.000} ms", (Jitter2.World.Timings)i, worldPhases[i] / steps));
+            for (int i = 0; i < treePhases.Length; i++)
+                Console.WriteLine(string.Format(ci, "  tree {0,-18} {1,8:0.000} ms", (Jitter2.Collision.DynamicTree.Timings)i, treePhases[i] / steps));
+        }
         engine.Shutdown();
         return 0;
+    }
+
+    static void Accumulate(Jitter2.World world, double[] worldPhases, double[] treePhases)
+    {
+        var w = world.DebugTimings;
+        for (int i = 0; i < worldPhases.Length; i++) worldPhases[i] += w[i];
+        var t = world.DynamicTree.DebugTimings;
+        for (int i = 0; i < treePhases.Length; i++) treePhases[i] += t[i];
     }
 
     static double Median(List<double> v)

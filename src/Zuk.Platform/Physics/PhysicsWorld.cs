@@ -28,6 +28,9 @@ public sealed class PhysicsWorld : IPhysicsHost
     internal readonly World jitter;
     /// <summary>Off: the bounce mixing writes to shared bodies from the narrow phase and is skipped when on.</summary>
     internal bool multiThread;
+    /// <summary>Pairs at rest replay their last detection (single-threaded steps); off only to compare against.</summary>
+    internal bool replayRestingPairs = true;
+    internal readonly RestingPairCache restingPairs;
 
     /// <summary>A kinematic body whose transform jumps further than this in one step is placed, not swept.</summary>
     public float kinematicTeleportDistance = 5f;
@@ -82,6 +85,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         };
         jitter.BroadPhaseFilter = new LayerFilter(this);
         jitter.NarrowPhaseFilter = new MaterialFilter(this, jitter.NarrowPhaseFilter);
+        restingPairs = new RestingPairCache(jitter, MixBounce);
         jitter.PreSubStep += MixMaterials;
         rayPre = CastAccepts;
         rayPost = RayStartsOutside;
@@ -224,6 +228,9 @@ public sealed class PhysicsWorld : IPhysicsHost
             c.relRot = Quaternion.Identity;
             c.BuildShapes(Vector3.Zero, Quaternion.Identity, scale);
             AddShapes(c);
+            // Jitter makes every body awake and, with deactivation off, never puts a static one to sleep: its
+            // shapes would stay active proxies, refitted and paired with each other every step.
+            jitter.ForceSleepIsland(sb.Island);
             staticColliders.Add(c);
             c.transform.watchers++;
         }
@@ -232,6 +239,7 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     void AddShapes(Collider c)
     {
+        restingPairs.Invalidate();
         var jb = c.jbody!;
         for (int i = 0; i < c.shapes.Count; i++)
         {
@@ -242,6 +250,7 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     void RemoveShapes(Collider c)
     {
+        restingPairs.Invalidate();
         var jb = c.jbody;
         for (int i = 0; i < c.shapes.Count; i++)
         {
@@ -280,6 +289,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         Vector3 t = c.body != null ? c.relPos - c.body.centerOfMass : Vector3.Zero;
         if (c.RefitShapes(t, c.relRot, scale))
         {
+            restingPairs.Invalidate();
             for (int i = 0; i < c.shapes.Count; i++) jitter.DynamicTree.Update(c.shapes[i]);
         }
         else
@@ -372,6 +382,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             try { springs[i].Apply(); } catch (Exception e) { Scene.Report(e); }
         }
         PushForces(dt);
+        restingPairs.BeginStep(stepIndex);
         jitter.Step(dt, multiThread);
         stepIndex++;
         WriteBack();
@@ -696,7 +707,9 @@ public sealed class PhysicsWorld : IPhysicsHost
             if (a == null || b == null) return true;
             // Triggers are found by overlap queries after the step; they never make contacts.
             if (a.isTrigger || b.isTrigger) return false;
-            return world.PairAllowed(a, b);
+            if (!world.PairAllowed(a, b)) return false;
+            if (world.multiThread || !world.replayRestingPairs) return true;
+            return world.restingPairs.Admit((RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
         }
     }
 
@@ -757,14 +770,20 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             if (inner != null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
             if (world.multiThread) return true;
-            var a = OwnerOf(shapeA);
-            var b = OwnerOf(shapeB);
-            if (a == null || b == null) return true;
-            float bounce = Math.Clamp(Combine(a.bounciness, b.bounciness, a.bounceCombine, b.bounceCombine), 0f, 1f);
-            shapeA.RigidBody.Restitution = bounce;
-            shapeB.RigidBody.Restitution = bounce;
+            MixBounce(shapeA, shapeB);
+            if (world.replayRestingPairs) world.restingPairs.Record(shapeA, shapeB, in pointA, in pointB, in normal);
             return true;
         }
+    }
+
+    static void MixBounce(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        var a = OwnerOf(shapeA);
+        var b = OwnerOf(shapeB);
+        if (a == null || b == null) return;
+        float bounce = Math.Clamp(Combine(a.bounciness, b.bounciness, a.bounceCombine, b.bounceCombine), 0f, 1f);
+        shapeA.RigidBody.Restitution = bounce;
+        shapeB.RigidBody.Restitution = bounce;
     }
 
     /// <summary>Mixes friction and bounciness per contact, since Jitter only knows one value per body.</summary>
@@ -1218,6 +1237,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         }
         bodies.Clear(); staticColliders.Clear(); triggers.Clear(); springs.Clear();
         pairs.Clear(); pendingExits.Clear(); shapeOwners.Clear();
+        restingPairs.Clear();
         jitter.Dispose();
     }
 

@@ -101,4 +101,49 @@ public class SteadyStateTests
         Assert.True(counter.stays - staysBefore >= 99, "the trigger stopped reporting");
         Assert.Equal(0, allocated);
     }
+
+    sealed class Drifter : Behaviour
+    {
+        protected override void OnFrame() => transform.position += new Vector3(0.01f, 0, 0);
+    }
+
+    // Static geometry must not cost a step: only the shapes of rigid bodies may be active proxies in Jitter's tree,
+    // also after a static collider moves, is rebuilt at a new scale, or is switched off and on.
+    [Fact]
+    public void StaticCollidersStayAsleepInJitter()
+    {
+        SceneObject rescaled = null!, ball = null!;
+        var e = Load(s =>
+        {
+            var terrain = new SceneObject("Terrain");
+            var verts = new List<Vector3>();
+            var tris = new List<int>();
+            for (int z = 0; z <= 4; z++)
+                for (int x = 0; x <= 4; x++) verts.Add(new Vector3(x * 2 - 4, 0, z * 2 - 4));
+            for (int z = 0; z < 4; z++)
+                for (int x = 0; x < 4; x++)
+                {
+                    int a = z * 5 + x;
+                    tris.AddRange(new[] { a, a + 5, a + 6, a, a + 6, a + 1 });
+                }
+            terrain.AddComponent<MeshCollider>(m => m.SetMesh(verts.ToArray(), tris.ToArray()));
+            Box("Wall", new Vector3(6, 1, 0), new Vector3(1, 2, 4));
+            Box("Coin", new Vector3(-6, 1, 0), new Vector3(0.5f, 0.5f, 0.5f), trigger: true).AddComponent<Drifter>();
+            rescaled = Box("Crate", new Vector3(0, 0.5f, 6), Vector3.One);
+            ball = Ball("Ball", new Vector3(0.3f, 2, 0.2f));
+            Body(Box("Lift", new Vector3(-3, 0.25f, -6), new Vector3(2, 0.5f, 2)), rb => rb.isKinematic = true);
+        });
+        var world = Scene.current!.physics;
+        e.Run(30);
+        rescaled.transform.localScale = new Vector3(2, 1, 2);
+        e.Run(5);
+        var wall = SceneObject.Find("Wall")!.GetComponent<Collider>()!;
+        wall.enabled = false;
+        e.Run(2);
+        wall.enabled = true;
+        e.Run(30);
+        Assert.Equal(2, world.jitter.DynamicTree.Proxies.ActiveCount);
+        // still solid: the ball rests on the terrain
+        Assert.Equal(0.5f, ball.transform.position.Y, 1);
+    }
 }
