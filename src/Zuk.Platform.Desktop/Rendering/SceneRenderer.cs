@@ -49,8 +49,10 @@ internal sealed unsafe class SceneRenderer
     Vector3 camPos, camRight, camUp, camForward;
     Frustum frustum;
 
-    /// <summary>Draw calls of the last frame (meshes only), for the bench and tests.</summary>
+    /// <summary>Mesh draw calls of the last frame, for the bench and tests.</summary>
     public int lastDrawCalls { get; private set; }
+    /// <summary>Mesh triangles of the last frame.</summary>
+    public int lastTriangles { get; private set; }
 
     public void Init()
     {
@@ -134,6 +136,7 @@ internal sealed unsafe class SceneRenderer
         cache.frame++;
         cache.uploadsThisFrame = 0;
         lastDrawCalls = 0;
+        lastTriangles = 0;
         if (scene != batchedScene)
         {
             batchedScene = scene;
@@ -278,6 +281,7 @@ internal sealed unsafe class SceneRenderer
         DrawMesh(gpu.parts[part], drawMaterial, Matrix4x4.Transpose(model));
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         lastDrawCalls++;
+        lastTriangles += gpu.parts[part].TriangleCount;
     }
 
     // ---------------- effects (rlgl immediate quads, unlit) ----------------
