@@ -48,6 +48,7 @@ internal sealed unsafe class SceneRenderer
     // this frame's camera, in the game's frame
     Vector3 camPos, camRight, camUp, camForward;
     Frustum frustum;
+    float pixelsPerUnit;
 
     /// <summary>Mesh draw calls of the last frame, for the bench and tests.</summary>
     public int lastDrawCalls { get; private set; }
@@ -158,6 +159,7 @@ internal sealed unsafe class SceneRenderer
         camUp = Vector3.Transform(Vector3.UnitY, rot);
         camForward = Vector3.Transform(Vector3.UnitZ, rot);
         frustum = cam.GetFrustum(aspect);
+        pixelsPerUnit = cam.PixelsPerUnit(h);
         var sun = Light.SunOf(scene);
 
         if (cam.clearMode == CameraClear.SolidColor) ClearBackground(ToRl(cam.backgroundColor));
@@ -240,6 +242,7 @@ internal sealed unsafe class SceneRenderer
             bool visible = frustum.Intersects(b);
             r.isVisible = visible;
             if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0) continue;
+            if (mesh.lowDetail != null) mesh = mesh.ForScreenRadius(Camera.ScreenRadius(b, camPos, pixelsPerUnit));
             var gpu = cache.Get(mesh);
             for (int p = 0; p < gpu.parts.Length; p++)
             {
