@@ -67,6 +67,8 @@ public static class SceneWindowBench
         var frameMs = new List<double>();
         var drawMs = new List<double>();
         long calls = 0, tris = 0;
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
@@ -77,6 +79,9 @@ public static class SceneWindowBench
             var (c, t) = window.lastFrameCounts;
             calls += c; tris += t;
         }
+        process.Refresh();
+        // all threads, llvmpipe's included: steadier than wall time when other work shares the machine
+        double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(frameMs.Count, 1);
         if (shot != null)
         {
             engine.screenshotRequest = shot;
@@ -88,7 +93,7 @@ public static class SceneWindowBench
         double median = Median(frameMs), draw = Median(drawMs);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{sceneName}{(at != null ? " (placed camera)" : "")}, 1280x720, {n} frames: median {median:0.00} ms/frame ({1000 / median:0.0} fps), " +
-            $"draw {draw:0.00} ms, {calls / n} draw calls, {tris / n} triangles a frame; load and first frame {firstFrameMs:0} ms"));
+            $"draw {draw:0.00} ms, CPU {cpuPerFrame:0.0} ms/frame, {calls / n} draw calls, {tris / n} triangles a frame; load and first frame {firstFrameMs:0} ms"));
         if (shot != null) Console.WriteLine("wrote " + shot);
         return 0;
     }
