@@ -1,6 +1,6 @@
 namespace Zuk.Bench;
 
-/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies; "window [scene]" compares drawing.</summary>
+/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies; "window" compares engine drawing with raw Raylib; "window SCENE" measures a game scene's frame rate.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -10,6 +10,7 @@ public static class Program
         return mode switch
         {
             "headless" => HeadlessBench.Run(rest),
+            "window" when rest.Length > 0 && SceneWindowBench.IsScene(rest[0]) => SceneWindowBench.Run(rest[0], rest[1..]),
             "window" => WindowBench.Run(rest),
             "enemies" => EnemyBench.Run(rest),
             _ => Usage(),
@@ -18,7 +19,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: Zuk.Bench headless [scene] | enemies [idle|awake] [count] | window [scene]");
+        Console.Error.WriteLine("usage: Zuk.Bench headless [scene] | enemies [idle|awake] [count] | window [seconds] | window SCENE [seconds] [--at SPOT] [--shot FILE]");
         return 2;
     }
 }

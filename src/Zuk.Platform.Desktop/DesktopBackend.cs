@@ -41,6 +41,9 @@ public sealed class DesktopBackend : IBackend
         uiPainter.Init();
     }
 
+    /// <summary>Mesh draw calls and triangles of the last drawn frame.</summary>
+    public (int drawCalls, int triangles) lastFrameCounts => (sceneRenderer.lastDrawCalls, sceneRenderer.lastTriangles);
+
     public double Now() => clock.Elapsed.TotalSeconds;
 
     public void ReadInput(InputState input) => inputReader.Read(input);

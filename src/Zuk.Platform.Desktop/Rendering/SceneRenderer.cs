@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
-using RMaterial = Raylib_cs.Material;
 using ZColor = Zuk.Platform.Color;
 using ZMaterial = Zuk.Platform.Material;
 using ZMesh = Zuk.Platform.Mesh;
@@ -34,40 +33,36 @@ internal sealed unsafe class SceneRenderer
     readonly FarFirst farFirst = new();
     Scene? batchedScene;
 
-    Shader lit, sky;
-    RMaterial drawMaterial;
+    LitProgram lit = null!, litInstanced = null!;
+    Shader sky;
     Texture2D white, softDisc;
     Font font;
     bool fontOwned;
     bool ready;
 
     // uniform locations
-    int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn;
     int sRes, sRight, sUp, sForward, sTan, sAspect, sTop, sHorizon, sBottom, sRotation, sClouds, sSunDir, sSunColor, sSunOn;
 
     // this frame's camera, in the game's frame
     Vector3 camPos, camRight, camUp, camForward;
     Frustum frustum;
+    float pixelsPerUnit;
 
-    /// <summary>Draw calls of the last frame (meshes only), for the bench and tests.</summary>
+    /// <summary>Mesh draw calls of the last frame, for the bench and tests.</summary>
     public int lastDrawCalls { get; private set; }
+    /// <summary>Mesh triangles of the last frame.</summary>
+    public int lastTriangles { get; private set; }
 
     public void Init()
     {
-        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        lit = new LitProgram(instanced: false);
+        litInstanced = new LitProgram(instanced: true);
         sky = LoadShaderFromMemory((string?)null, Shaders.SkyFragment);
-        if (!IsShaderValid(lit)) Log.Error("lit shader failed to compile");
-        uTint = Loc(lit, "tint"); uEmission = Loc(lit, "emission"); uUnlit = Loc(lit, "unlit"); uUv = Loc(lit, "uvTransform");
-        uLightDir = Loc(lit, "lightDir"); uLightColor = Loc(lit, "lightColor");
-        uAmbSky = Loc(lit, "ambientSky"); uAmbEq = Loc(lit, "ambientEquator"); uAmbGround = Loc(lit, "ambientGround");
-        uViewPos = Loc(lit, "viewPos"); uFogColor = Loc(lit, "fogColor"); uFogStart = Loc(lit, "fogStart"); uFogEnd = Loc(lit, "fogEnd"); uFogOn = Loc(lit, "fogOn");
         sRes = Loc(sky, "resolution"); sRight = Loc(sky, "camRight"); sUp = Loc(sky, "camUp"); sForward = Loc(sky, "camForward");
         sTan = Loc(sky, "tanHalf"); sAspect = Loc(sky, "aspect"); sTop = Loc(sky, "skyTop"); sHorizon = Loc(sky, "skyHorizon"); sBottom = Loc(sky, "skyBottom");
         sRotation = Loc(sky, "rotation"); sClouds = Loc(sky, "clouds"); sSunDir = Loc(sky, "sunDir"); sSunColor = Loc(sky, "sunColor"); sSunOn = Loc(sky, "sunOn");
 
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        drawMaterial = LoadMaterialDefault();
-        drawMaterial.Shader = lit;
 
         // soft round sprite for particles and blob shadows: white, alpha falling off from the centre
         Image disc = GenImageGradientRadial(64, 64, 0f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
@@ -121,11 +116,11 @@ internal sealed unsafe class SceneRenderer
     {
         if (!ready) return;
         cache.UnloadAll();
-        UnloadShader(lit);
+        lit.Unload();
+        litInstanced.Unload();
         UnloadShader(sky);
         UnloadTexture(softDisc);
         if (fontOwned) UnloadFont(font);
-        MemFree(drawMaterial.Maps);   // not UnloadMaterial: it would free the shared default texture
         ready = false;
     }
 
@@ -134,6 +129,7 @@ internal sealed unsafe class SceneRenderer
         cache.frame++;
         cache.uploadsThisFrame = 0;
         lastDrawCalls = 0;
+        lastTriangles = 0;
         if (scene != batchedScene)
         {
             batchedScene = scene;
@@ -155,6 +151,7 @@ internal sealed unsafe class SceneRenderer
         camUp = Vector3.Transform(Vector3.UnitY, rot);
         camForward = Vector3.Transform(Vector3.UnitZ, rot);
         frustum = cam.GetFrustum(aspect);
+        pixelsPerUnit = cam.PixelsPerUnit(h);
         var sun = Light.SunOf(scene);
 
         if (cam.clearMode == CameraClear.SolidColor) ClearBackground(ToRl(cam.backgroundColor));
@@ -209,16 +206,8 @@ internal sealed unsafe class SceneRenderer
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        SetShaderValue(lit, uLightDir, dir, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uLightColor, col, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uAmbSky, Rgb(s.ambientSky), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uAmbEq, Rgb(s.ambientEquator), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uAmbGround, Rgb(s.ambientGround), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uViewPos, camPos, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uFogColor, Rgb(s.fogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uFogStart, s.fogStart, ShaderUniformDataType.Float);
-        SetShaderValue(lit, uFogEnd, s.fogEnd, ShaderUniformDataType.Float);
-        SetShaderValue(lit, uFogOn, s.fog ? 1f : 0f, ShaderUniformDataType.Float);
+        lit.SetFrame(s, dir, col, camPos);
+        litInstanced.SetFrame(s, dir, col, camPos);
     }
 
     // ---------------- meshes ----------------
@@ -237,6 +226,7 @@ internal sealed unsafe class SceneRenderer
             bool visible = frustum.Intersects(b);
             r.isVisible = visible;
             if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0) continue;
+            if (mesh.lowDetail != null) mesh = mesh.ForScreenRadius(Camera.ScreenRadius(b, camPos, pixelsPerUnit));
             var gpu = cache.Get(mesh);
             for (int p = 0; p < gpu.parts.Length; p++)
             {
@@ -246,9 +236,50 @@ internal sealed unsafe class SceneRenderer
                     transparent.Add(new DrawItem { renderer = r, gpu = gpu, part = p, distance = Vector3.DistanceSquared(b.center, camPos) });
                     continue;
                 }
-                DrawPart(gpu, p, mat, m);
+                AddOpaque(gpu, p, mat, m);
             }
         }
+        DrawOpaque();
+    }
+
+    // Opaque parts that share a mesh and a material go to the GPU in one instanced call.
+    sealed class InstanceGroup
+    {
+        public GpuMesh gpu = null!;
+        public int part;
+        public ZMaterial material = null!;
+        public Matrix4x4[] transforms = new Matrix4x4[4];   // raylib's order (transposed)
+        public int count;
+    }
+
+    readonly Dictionary<(GpuMesh, int, ZMaterial), InstanceGroup> groupOf = new();
+    readonly List<InstanceGroup> groups = new();
+    int groupsUsed;
+
+    void AddOpaque(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model)
+    {
+        if (!groupOf.TryGetValue((gpu, part, mat), out var g))
+        {
+            if (groupsUsed == groups.Count) groups.Add(new InstanceGroup());
+            g = groups[groupsUsed++];
+            g.gpu = gpu; g.part = part; g.material = mat; g.count = 0;
+            groupOf[(gpu, part, mat)] = g;
+        }
+        if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
+        g.transforms[g.count++] = Matrix4x4.Transpose(model);
+    }
+
+    void DrawOpaque()
+    {
+        for (int i = 0; i < groupsUsed; i++)
+        {
+            var g = groups[i];
+            if (g.count == 1) DrawPart(lit, g.gpu, g.part, g.material, g.transforms, 1);
+            else DrawPart(litInstanced, g.gpu, g.part, g.material, g.transforms, g.count);
+            g.gpu = null!; g.material = null!;
+        }
+        groupOf.Clear();
+        groupsUsed = 0;
     }
 
     void DrawTransparent()
@@ -259,25 +290,25 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < transparent.Count; i++)
         {
             var d = transparent[i];
-            DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), d.renderer.transform.localToWorld);
+            single[0] = Matrix4x4.Transpose(d.renderer.transform.localToWorld);
+            DrawPart(lit, d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
         }
         Rlgl.EnableDepthMask();
         transparent.Clear();
     }
 
-    void DrawPart(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model)
+    readonly Matrix4x4[] single = new Matrix4x4[1];
+
+    /// <summary>Draws copies of a part at transforms in raylib's order: one plain call, or one instanced call for many.</summary>
+    void DrawPart(LitProgram program, GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
     {
-        var c = mat.color;
-        SetShaderValue(lit, uTint, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
-        SetShaderValue(lit, uEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, uUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        var s = mat.mainTextureScale; var o = mat.mainTextureOffset;
-        SetShaderValue(lit, uUv, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
-        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mat.mainTexture != null ? cache.Get(mat.mainTexture) : white;
+        program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        DrawMesh(gpu.parts[part], drawMaterial, Matrix4x4.Transpose(model));
+        if (count == 1) DrawMesh(gpu.parts[part], program.material, transforms[0]);
+        else DrawMeshInstanced(gpu.parts[part], program.material, transforms, count);
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         lastDrawCalls++;
+        lastTriangles += gpu.parts[part].TriangleCount * count;
     }
 
     // ---------------- effects (rlgl immediate quads, unlit) ----------------

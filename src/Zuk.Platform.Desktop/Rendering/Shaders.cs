@@ -3,18 +3,35 @@ namespace Zuk.Platform.Desktop.Rendering;
 /// <summary>GLSL 330 sources. Everything is in the game's world frame; only the view matrix mirrors z.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
+    public const string LitVertex = "#version 330\n" + LitVertexBody;
+
+    /// <summary>The same, with each copy's model matrix from a per-instance attribute; raylib passes view-projection as mvp.</summary>
+    public const string LitVertexInstanced = "#version 330\n#define INSTANCED\n" + LitVertexBody;
+
+    const string LitVertexBody = """
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform vec4 uvTransform;   // scale xy, offset zw
         out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
         void main() {
-            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // normals by the cofactor matrix: the inverse transpose up to scale, without an inverse per vertex
+            mat3 m = mat3(instanceTransform);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

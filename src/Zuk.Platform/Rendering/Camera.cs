@@ -93,6 +93,17 @@ public sealed class Camera : SceneListed<Camera>
     }
 
     public bool IsVisible(Bounds worldBounds) => GetFrustum().Intersects(worldBounds);
+
+    /// <summary>Screen pixels one world unit spans at unit distance along the view axis, for a screen this tall.</summary>
+    public float PixelsPerUnit(float screenHeight) => screenHeight * 0.5f / MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
+
+    /// <summary>Roughly how many pixels the bounds' enclosing sphere spans in radius (the whole screen when the camera is inside).</summary>
+    public static float ScreenRadius(in Bounds worldBounds, Vector3 cameraPosition, float pixelsPerUnit)
+    {
+        float r = worldBounds.extents.Length();
+        float d = Vector3.Distance(worldBounds.center, cameraPosition);
+        return d <= r ? float.MaxValue : r / d * pixelsPerUnit;
+    }
 }
 
 /// <summary>Six inward-facing planes; a box is outside when it lies wholly behind one of them.</summary>

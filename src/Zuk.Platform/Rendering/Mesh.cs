@@ -24,6 +24,21 @@ public sealed class Mesh
     public int layoutVersion { get; private set; }
     int lastVertexCount, lastIndexCount;
 
+    /// <summary>
+    /// A coarser stand-in drawn while this mesh covers less than <see cref="lowDetailBelowPixels"/> of screen radius;
+    /// it may have its own. It must have the same sub-meshes, since it draws with the same materials.
+    /// </summary>
+    public Mesh? lowDetail;
+    public float lowDetailBelowPixels;
+
+    /// <summary>The mesh to draw at a screen radius: this one, or the first stand-in down the chain small enough.</summary>
+    public Mesh ForScreenRadius(float pixels)
+    {
+        var m = this;
+        for (int guard = 0; m.lowDetail != null && pixels < m.lowDetailBelowPixels && guard < 8; guard++) m = m.lowDetail;
+        return m;
+    }
+
     /// <summary>The backend's upload of this mesh.</summary>
     internal object? backendData;
 

@@ -25,6 +25,9 @@ public sealed class RenderSettings
     /// <summary>Draws a disc where the sun light comes from.</summary>
     public bool sunDisc = true;
 
+    /// <summary>Side of the cubes of space static batches are cut into: smaller culls closer, larger draws in fewer calls.</summary>
+    public float batchCellSize = 64f;
+
     /// <summary>Used when the camera clears to a solid colour and when no camera is there.</summary>
     public Color clearColor = new(0.19f, 0.3f, 0.47f);
 

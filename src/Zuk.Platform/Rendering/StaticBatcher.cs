@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Zuk.Platform;
 
 /// <summary>
-/// Merges renderers flagged <see cref="MeshRenderer.staticBatch"/> into a few large world-space meshes, one set per
-/// material, so a level draws in tens of calls. The sources stay in the scene (for visibility and the physics) but
-/// no longer draw themselves.
+/// Merges renderers flagged <see cref="MeshRenderer.staticBatch"/> into large world-space meshes, one set per
+/// material and per cube of space (<see cref="RenderSettings.batchCellSize"/>), so a level draws in tens of calls and
+/// the camera still culls what is behind or beside it. A mesh goes whole to the cube its centre lies in; one bigger
+/// than a cube (the ground) is cut up, each triangle to the cube of its own centre. The sources stay in the scene
+/// (for visibility and the physics) but no longer draw themselves.
 /// </summary>
 public static class StaticBatcher
 {
@@ -24,7 +26,6 @@ public static class StaticBatcher
         {
             var r = renderers[i];
             if (!r.staticBatch || r.isPartOfStaticBatch || r.mesh == null || !r.isActiveAndEnabled) continue;
-            if (r.mesh.vertexCount > MaxBatchVertices) continue;   // too big to share a buffer; it draws alone
             sources.Add(r);
             for (int s = 0; s < r.mesh.subMeshCount; s++)
             {
@@ -40,58 +41,119 @@ public static class StaticBatcher
             }
         }
 
-        var builder = new MeshBuilder();
-        var remap = new List<int>();
+        var cut = new Cutter(scene, made, MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
         foreach (var (material, parts) in groups)
         {
-            builder.Clear();
-            foreach (var (r, s) in parts)
-            {
-                var mesh = r.mesh!;
-                if (builder.vertexCount + mesh.vertexCount > MaxBatchVertices)
-                    made.Add(Flush(scene, builder, material));
-                AddSubMesh(builder, mesh, s, r.transform.localToWorld, remap);
-            }
-            if (builder.vertexCount > 0) made.Add(Flush(scene, builder, material));
+            cut.Begin(material);
+            foreach (var (r, s) in parts) cut.Add(r.mesh!, s, r.transform.localToWorld);
+            cut.End();
         }
         foreach (var r in sources) r.isPartOfStaticBatch = true;
         return made;
     }
 
-    static MeshRenderer Flush(Scene scene, MeshBuilder builder, Material material)
+    /// <summary>One material's triangles sorted into a builder per cell, each flushed to a batch when full.</summary>
+    sealed class Cutter(Scene scene, List<MeshRenderer> made, float cellSize)
     {
-        var mesh = builder.ToMesh("static batch " + material.name);
-        builder.Clear();
-        var o = new SceneObject("Static Batch " + material.name, scene, null);
-        return o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = material; });
-    }
+        readonly Dictionary<(int, int, int), MeshBuilder> cells = new();
+        readonly List<(int, int, int)> cellOrder = new();
+        readonly Dictionary<(int, int, int), List<int>> trianglesByCell = new();
+        readonly List<(int, int, int)> touched = new();
+        readonly Stack<MeshBuilder> spare = new();
+        int[] remap = Array.Empty<int>();
+        Vector3[] worldPositions = Array.Empty<Vector3>();
+        Material material = null!;
 
-    /// <summary>Only the vertices the sub-mesh uses, so multi-material meshes do not bloat every batch.</summary>
-    static void AddSubMesh(MeshBuilder b, Mesh mesh, int subMesh, Matrix4x4 world, List<int> remap)
-    {
-        remap.Clear();
-        for (int i = 0; i < mesh.vertexCount; i++) remap.Add(-1);
-        Matrix4x4.Invert(world, out var inv);
-        var normalMatrix = Matrix4x4.Transpose(inv);
-        bool mirrored = world.GetDeterminant() < 0f;
-        var tris = mesh.GetIndices(subMesh);
-        var saved = b.color;
-        for (int i = 0; i + 2 < tris.Length; i += 3)
+        public void Begin(Material m)
         {
-            int a = Map(tris[i]), c1 = Map(tris[i + 1]), c2 = Map(tris[i + 2]);
-            if (mirrored) b.AddTriangle(a, c2, c1);
-            else b.AddTriangle(a, c1, c2);
+            material = m;
+            cells.Clear();
+            cellOrder.Clear();
         }
-        b.color = saved;
 
-        int Map(int v)
+        public void Add(Mesh mesh, int subMesh, in Matrix4x4 world)
+        {
+            int vc = mesh.vertexCount;
+            if (worldPositions.Length < vc) { worldPositions = new Vector3[vc]; remap = new int[vc]; }
+            for (int v = 0; v < vc; v++) worldPositions[v] = Vector3.Transform(mesh.vertices[v], world);
+
+            var tris = mesh.GetIndices(subMesh);
+            foreach (var k in touched) trianglesByCell[k].Clear();
+            touched.Clear();
+            var bounds = Mesh.TransformBounds(mesh.bounds, world);
+            var size = bounds.size;
+            bool whole = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= cellSize;
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                var key = CellOf(whole ? bounds.center : (worldPositions[tris[i]] + worldPositions[tris[i + 1]] + worldPositions[tris[i + 2]]) / 3f);
+                if (!trianglesByCell.TryGetValue(key, out var list)) trianglesByCell[key] = list = new List<int>();
+                if (list.Count == 0) touched.Add(key);
+                list.Add(i);
+            }
+
+            Matrix4x4.Invert(world, out var inv);
+            var normalMatrix = Matrix4x4.Transpose(inv);
+            bool mirrored = world.GetDeterminant() < 0f;
+            foreach (var key in touched)
+            {
+                var b = BuilderFor(key);
+                Array.Fill(remap, -1, 0, vc);
+                foreach (int i in trianglesByCell[key])
+                {
+                    if (b.vertexCount + 3 > MaxBatchVertices)
+                    {
+                        Flush(b);
+                        Array.Fill(remap, -1, 0, vc);
+                    }
+                    int a = Map(b, mesh, tris[i], normalMatrix), c1 = Map(b, mesh, tris[i + 1], normalMatrix), c2 = Map(b, mesh, tris[i + 2], normalMatrix);
+                    if (mirrored) b.AddTriangle(a, c2, c1);
+                    else b.AddTriangle(a, c1, c2);
+                }
+            }
+        }
+
+        public void End()
+        {
+            foreach (var key in cellOrder)
+            {
+                var b = cells[key];
+                if (b.vertexCount > 0) Flush(b);
+                spare.Push(b);
+            }
+            cells.Clear();
+        }
+
+        (int, int, int) CellOf(Vector3 p)
+            => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Y / cellSize), (int)MathF.Floor(p.Z / cellSize));
+
+        MeshBuilder BuilderFor((int, int, int) key)
+        {
+            if (cells.TryGetValue(key, out var b)) return b;
+            b = spare.Count > 0 ? spare.Pop() : new MeshBuilder();
+            b.Clear();
+            cells[key] = b;
+            cellOrder.Add(key);
+            return b;
+        }
+
+        /// <summary>Only the vertices the triangles use, so multi-material meshes do not bloat every batch.</summary>
+        int Map(MeshBuilder b, Mesh mesh, int v, in Matrix4x4 normalMatrix)
         {
             if (remap[v] >= 0) return remap[v];
             b.color = mesh.colors != null && v < mesh.colors.Length ? mesh.colors[v] : Color.white;
             var n = v < mesh.normals.Length ? MathX.SafeNormalize(Vector3.TransformNormal(mesh.normals[v], normalMatrix)) : Vector3.UnitY;
-            int k = b.AddVertex(Vector3.Transform(mesh.vertices[v], world), n, v < mesh.uv.Length ? mesh.uv[v] : Vector2.Zero);
+            int k = b.AddVertex(worldPositions[v], n, v < mesh.uv.Length ? mesh.uv[v] : Vector2.Zero);
             remap[v] = k;
             return k;
+        }
+
+        void Flush(MeshBuilder b)
+        {
+            var mesh = b.ToMesh("static batch " + material.name);
+            b.Clear();
+            var o = new SceneObject("Static Batch " + material.name, scene, null);
+            var mat = material;
+            made.Add(o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = mat; }));
         }
     }
 }

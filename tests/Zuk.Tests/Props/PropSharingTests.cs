@@ -57,8 +57,9 @@ public class PropSharingTests
             else unbatched++;
         }
         Assert.True(props >= 300, $"{props} batched renderers");
+        // one cell for the whole grid: every static prop shares one material, so only the 16-bit vertex limit splits the batch
+        scene.renderSettings.batchCellSize = 1000f;
         var batches = StaticBatcher.Build(scene);
-        // every static prop shares one material, so only the 16-bit vertex limit splits the batch
         Assert.All(batches, b => Assert.Same(P.Flat, b.sharedMaterial));
         Assert.InRange(batches.Count, 1, 10);
         // the moving parts (sails, water) draw alone, one each

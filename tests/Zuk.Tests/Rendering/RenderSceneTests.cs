@@ -97,6 +97,77 @@ public class RenderSceneTests : IDisposable
         Assert.Equal(4 * big.indices.Length + 3 * tree.GetIndices(0).Length, barkBatches.Sum(r => r.mesh!.indices.Length));
     }
 
+    [Fact]
+    public void Static_batches_are_cut_by_cells_so_each_can_be_culled()
+    {
+        var grass = new Material(Color.green, "grass");
+        var stone = new Material(Color.grey, "stone");
+        var box = MeshBuilder.CreateBox(Vector3.One, Color.white);
+        // a ground three cells long and one wide
+        var ground = MeshBuilder.CreatePlane(150, 40, 30, 8, Color.white);
+        MeshRenderer near = null!, far = null!;
+        engine.LoadScene("cells", s =>
+        {
+            s.renderSettings.batchCellSize = 50f;
+            AddRenderer("ground", ground, grass, new Vector3(25, 0, 75), new Vector3(0, 90, 0), true);
+            near = AddRenderer("near", box, stone, new Vector3(10, 0.5f, 10), Vector3.Zero, true);
+            far = AddRenderer("far", box, stone, new Vector3(10, 0.5f, 120), Vector3.Zero, true);
+            AddRenderer("over the edge", box, stone, new Vector3(50.2f, 0.5f, 10), Vector3.Zero, true);
+        });
+        var batches = StaticBatcher.Build(Scene.current!);
+
+        // every triangle drawn once
+        Assert.Equal(3 * box.indices.Length + ground.indices.Length, batches.Sum(b => b.mesh!.indices.Length));
+        // the ground, turned to run along z from 0 to 150, lies in three pieces of about a cell each
+        var pieces = batches.Where(b => b.sharedMaterial == grass).ToList();
+        Assert.Equal(3, pieces.Count);
+        Assert.All(pieces, b => Assert.InRange(b.mesh!.bounds.size.Z, 45f, 56f));
+        // a far box does not share a batch with a near one, so looking at one does not draw the other
+        var boxes = batches.Where(b => b.sharedMaterial == stone).ToList();
+        Assert.Equal(3, boxes.Count);
+        var nearBatch = Assert.Single(boxes, b => b.mesh!.bounds.Contains(near.worldBounds.center));
+        Assert.False(nearBatch.mesh!.bounds.Contains(far.worldBounds.center));
+        // the box across the cell edge went whole to one cell rather than being cut in two
+        Assert.All(boxes, b => Assert.Equal(box.vertexCount, b.mesh!.vertexCount));
+    }
+
+    // ---------------- level of detail ----------------
+
+    [Theory]
+    // screen radius in pixels -> which mesh of the chain draws
+    [InlineData(100f, 0)]
+    [InlineData(24f, 0)]
+    [InlineData(23.9f, 1)]
+    [InlineData(8f, 1)]
+    [InlineData(3f, 2)]
+    [InlineData(0f, 2)]
+    public void A_mesh_gives_way_to_its_low_detail_chain_as_it_shrinks_on_screen(float pixels, int expected)
+    {
+        var far = MeshBuilder.CreateSphere(1, Color.white, 6, 4);
+        var mid = MeshBuilder.CreateSphere(1, Color.white, 12, 8);
+        var full = MeshBuilder.CreateSphere(1, Color.white, 32, 16);
+        full.lowDetail = mid; full.lowDetailBelowPixels = 24f;
+        mid.lowDetail = far; mid.lowDetailBelowPixels = 8f;
+        Assert.Same(new[] { full, mid, far }[expected], full.ForScreenRadius(pixels));
+        Assert.Same(far, far.ForScreenRadius(pixels));   // the end of the chain has nothing coarser
+    }
+
+    [Fact]
+    public void Screen_radius_falls_with_distance_and_fills_the_screen_from_inside()
+    {
+        engine.LoadScene("lod", _ => { });
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        cam.fieldOfView = 90f;
+        float ppu = cam.PixelsPerUnit(720f);
+        Assert.Equal(360f, ppu, 2);   // tan 45 = 1: half the screen height per unit at unit distance
+        var unitBall = new Bounds(new Vector3(0, 0, 10), new Vector3(2, 2, 2) / MathF.Sqrt(3f));   // enclosing sphere radius 1
+        Assert.Equal(36f, Camera.ScreenRadius(unitBall, cam.transform.position, ppu), 2);
+        var twiceAsFar = unitBall; twiceAsFar.center.Z = 20;
+        Assert.Equal(18f, Camera.ScreenRadius(twiceAsFar, cam.transform.position, ppu), 2);
+        var around = unitBall; around.center = new Vector3(0.2f, 0, 0);
+        Assert.Equal(float.MaxValue, Camera.ScreenRadius(around, cam.transform.position, ppu));
+    }
+
     // ---------------- particles ----------------
 
     static ParticleSystem MakeEmitter(Action<ParticleSystem> setup)

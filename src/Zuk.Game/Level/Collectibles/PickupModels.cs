@@ -20,16 +20,27 @@ public static class PickupModels
 
     static Mesh? coinMesh, keyMesh, heartMesh;
 
-    public static Mesh Coin => coinMesh ??= MakeCoin();
-    public static Mesh Key => keyMesh ??= MakeKey();
-    public static Mesh Heart => heartMesh ??= MakeHeart();
+    public static Mesh Coin => coinMesh ??= Detailed(MakeCoin(32, true), MakeCoin(12, true), MakeCoin(8, false));
+    public static Mesh Key => keyMesh ??= Detailed(MakeKey(24, 10, 16, 14, 12), MakeKey(12, 6, 8, 8, 6), MakeKey(8, 4, 6, 6, 4));
+    public static Mesh Heart => heartMesh ??= Detailed(MakeHeart(48, 7, true), MakeHeart(24, 4, true), MakeHeart(16, 3, false));
+
+    /// <summary>Screen radii in pixels below which a pick-up draws its coarser shapes: dozens lie across a view at once.</summary>
+    public const float MidDetailBelowPixels = 24f, FarDetailBelowPixels = 8f;
+
+    static Mesh Detailed(Mesh full, Mesh mid, Mesh far)
+    {
+        full.lowDetail = mid;
+        full.lowDetailBelowPixels = MidDetailBelowPixels;
+        mid.lowDetail = far;
+        mid.lowDetailBelowPixels = FarDetailBelowPixels;
+        return full;
+    }
 
     // ---------------- coin ----------------
 
-    static Mesh MakeCoin()
+    static Mesh MakeCoin(int segments, bool star)
     {
         var b = new MeshBuilder();
-        const int segments = 32;
         const float inner = 0.34f, body = 0.045f, rim = 0.065f;
         // The face between the rim, then the rim standing proud of it on both sides.
         b.color = Gold;
@@ -37,10 +48,13 @@ public static class PickupModels
         b.color = GoldDark;
         Ring(b, inner, CoinRadius, rim, segments);
         // A five-pointed star on each face; it is left-right symmetric, so the coin looks the same after a half turn.
-        b.color = GoldLight;
-        var star = StarOutline(0.2f, 0.085f);
-        Prism(b, star, body, body + 0.022f);
-        Prism(b, star, -body - 0.022f, -body);
+        if (star)
+        {
+            b.color = GoldLight;
+            var outline = StarOutline(0.2f, 0.085f);
+            Prism(b, outline, body, body + 0.022f);
+            Prism(b, outline, -body - 0.022f, -body);
+        }
         return b.ToMesh("coin");
     }
 
@@ -95,16 +109,16 @@ public static class PickupModels
 
     // ---------------- key ----------------
 
-    static Mesh MakeKey()
+    static Mesh MakeKey(int bowSegments, int bowSides, int collarSegments, int shaftSegments, int tipSegments)
     {
         var b = new MeshBuilder { color = Gold };
         // The bow: a fat ring at the top, the part a hand would hold.
-        Torus(b, new Vector3(0f, 0.24f, 0f), 0.16f, 0.055f, 24, 10);
+        Torus(b, new Vector3(0f, 0.24f, 0f), 0.16f, 0.055f, bowSegments, bowSides);
         b.color = GoldDark;
-        b.Cylinder(0.075f, 0.06f, 16, true, Matrix4x4.CreateTranslation(0f, 0.06f, 0f));
+        b.Cylinder(0.075f, 0.06f, collarSegments, true, Matrix4x4.CreateTranslation(0f, 0.06f, 0f));
         b.color = Gold;
-        b.Cylinder(0.048f, 0.5f, 14, true, Matrix4x4.CreateTranslation(0f, -0.2f, 0f));
-        b.Sphere(0.055f, 12, 6, true, Matrix4x4.CreateTranslation(0f, -0.45f, 0f));
+        b.Cylinder(0.048f, 0.5f, shaftSegments, true, Matrix4x4.CreateTranslation(0f, -0.2f, 0f));
+        b.Sphere(0.055f, tipSegments, tipSegments / 2, true, Matrix4x4.CreateTranslation(0f, -0.45f, 0f));
         // The bit: two teeth of different lengths, unmistakably a key from any side.
         b.color = GoldDark;
         b.Box(new Vector3(0.2f, 0.09f, 0.06f), Matrix4x4.CreateTranslation(0.11f, -0.39f, 0f));
@@ -145,10 +159,9 @@ public static class PickupModels
 
     // ---------------- heart ----------------
 
-    static Mesh MakeHeart()
+    static Mesh MakeHeart(int n, int rings, bool withShine)
     {
         var b = new MeshBuilder { color = HeartRed };
-        const int n = 48, rings = 7;
         const float depth = 0.2f;
         // The classic heart curve, about 29 units tall, scaled to size and centred on the middle of its area.
         float scale = HeartHeight / 29f;
@@ -214,6 +227,7 @@ public static class PickupModels
             b.AddVertex(positions[i], MathX.SafeNormalize(normals[i]), Vector2.Zero);
         for (int i = 0; i < tris.Count; i += 3) b.AddTriangle(start + tris[i], start + tris[i + 1], start + tris[i + 2]);
 
+        if (!withShine) return b.ToMesh("heart");
         // A shine on the upper left lobe, where the light would catch the cushion.
         b.color = Shine;
         var shine = Matrix4x4.CreateScale(1f, 0.6f, 0.35f) * Matrix4x4.CreateRotationZ(0.6f)

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Zuk.Platform;
+using Zuk.Platform.Desktop;
+
+namespace Zuk.Bench;
+
+/// <summary>
+/// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
+/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz] [--shot FILE]": the camera stays where the level's
+/// start puts it unless --at places it (spots: street, meadow, arena); --shot captures the view after the run.
+/// </summary>
+public static class SceneWindowBench
+{
+    const float WarmUpSeconds = 2f;
+
+    static readonly Dictionary<string, (Vector3 eye, Vector3 target)> spots = new()
+    {
+        ["street"] = (new Vector3(0f, 4f, 22f), new Vector3(0f, 1f, 40f)),
+        ["meadow"] = (new Vector3(2f, 5f, 96f), new Vector3(0f, 3f, 130f)),
+        ["arena"] = (new Vector3(0f, 9f, 165f), new Vector3(0f, 3.5f, 195f)),
+    };
+
+    public static bool IsScene(string arg)
+    {
+        Game.GameScenes.RegisterAll();
+        return SceneManager.HasScene(arg);
+    }
+
+    public static int Run(string sceneName, string[] args)
+    {
+        float seconds = 4f;
+        string? shot = null;
+        (Vector3 eye, Vector3 target)? at = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--at" && i + 1 < args.Length)
+            {
+                at = ParseSpot(args[++i]);
+                if (at == null) { Console.Error.WriteLine($"unknown spot '{args[i]}': {string.Join(", ", spots.Keys)} or x,y,z,tx,ty,tz"); return 2; }
+            }
+            else seconds = float.Parse(args[i], CultureInfo.InvariantCulture);
+        }
+
+        DataFolder.Override(Directory.CreateTempSubdirectory("zuk-bench-").FullName);
+        Log.quiet = true;
+        // as the game does: music and sounds are made on other threads while the window opens
+        Game.GameMusic.renderInBackground = true;
+        _ = Game.GameMusic.ForAsync(sceneName);
+        _ = Game.SoundWarmUp.Start();
+        var window = new DesktopBackend(1280, 720, "Zuk bench", vsync: false);
+        var timed = new TimedBackend(window);
+        // game time steps 1/60 s a frame, as in a scripted run: the same frames whatever the machine's speed
+        var engine = new Engine(timed) { fixedTimeInWindow = true };
+        EngineSetup.AddModules(engine, window: true);
+        if (at is var (eye, target)) engine.AddModule(new PlaceCamera(eye, target));
+        var load = Stopwatch.StartNew();
+        engine.LoadScene(sceneName);
+        engine.Frame();
+        double firstFrameMs = load.Elapsed.TotalMilliseconds;
+
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WarmUpSeconds) engine.Frame();
+
+        var frameMs = new List<double>();
+        var drawMs = new List<double>();
+        long calls = 0, tris = 0;
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Frame();
+            frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            drawMs.Add(timed.lastDrawMs);
+            var (c, t) = window.lastFrameCounts;
+            calls += c; tris += t;
+        }
+        process.Refresh();
+        // all threads, llvmpipe's included: steadier than wall time when other work shares the machine
+        double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(frameMs.Count, 1);
+        if (shot != null)
+        {
+            engine.screenshotRequest = shot;
+            engine.Frame();
+        }
+        engine.Shutdown();
+
+        int n = frameMs.Count;
+        double median = Median(frameMs), draw = Median(drawMs);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{sceneName}{(at != null ? " (placed camera)" : "")}, 1280x720, {n} frames: median {median:0.00} ms/frame ({1000 / median:0.0} fps), " +
+            $"draw {draw:0.00} ms, CPU {cpuPerFrame:0.0} ms/frame, {calls / n} draw calls, {tris / n} triangles a frame; load and first frame {firstFrameMs:0} ms"));
+        if (shot != null) Console.WriteLine("wrote " + shot);
+        return 0;
+    }
+
+    static (Vector3, Vector3)? ParseSpot(string s)
+    {
+        if (spots.TryGetValue(s, out var spot)) return spot;
+        var p = s.Split(',');
+        if (p.Length != 6) return null;
+        var f = new float[6];
+        for (int i = 0; i < 6; i++)
+            if (!float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out f[i])) return null;
+        return (new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5]));
+    }
+
+    static double Median(List<double> v)
+    {
+        var s = v.ToArray();
+        Array.Sort(s);
+        return s.Length == 0 ? 0 : (s[(s.Length - 1) / 2] + s[s.Length / 2]) / 2;
+    }
+
+    /// <summary>Puts the main camera at a fixed pose after the game's own camera has moved it.</summary>
+    sealed class PlaceCamera(Vector3 eye, Vector3 target) : IEngineModule
+    {
+        public void BeforeDraw(Scene scene)
+        {
+            var cam = Camera.MainOf(scene);
+            if (cam == null) return;
+            cam.transform.position = eye;
+            cam.transform.LookAt(target);
+        }
+    }
+
+    /// <summary>The window, with the time its Draw takes (building the GL commands and presenting them).</summary>
+    sealed class TimedBackend(IBackend inner) : IBackend
+    {
+        public double lastDrawMs;
+        public bool hasWindow => inner.hasWindow;
+        public int screenWidth => inner.screenWidth;
+        public int screenHeight => inner.screenHeight;
+        public bool closeRequested => inner.closeRequested;
+        public bool focused => inner.focused;
+        public void ReadInput(InputState input) { }
+        public void Draw(Scene scene, string? screenshotPath)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            inner.Draw(scene, screenshotPath);
+            lastDrawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        public double Now() => inner.Now();
+        public void Shutdown() => inner.Shutdown();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RMaterial = Raylib_cs.Material;
+using ZColor = Zuk.Platform.Color;
+using ZMaterial = Zuk.Platform.Material;
+
+namespace Zuk.Platform.Desktop.Rendering;
+
+/// <summary>
+/// The lit shader with its uniform locations and the native material it draws through. The instanced build reads
+/// each copy's matrix from a vertex attribute, so many copies of a mesh go in one draw call.
+/// </summary>
+internal sealed unsafe class LitProgram
+{
+    public readonly Shader shader;
+    public RMaterial material;
+    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn;
+
+    public LitProgram(bool instanced)
+    {
+        shader = LoadShaderFromMemory(instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex, Shaders.LitFragment);
+        if (!IsShaderValid(shader)) Log.Error((instanced ? "instanced " : "") + "lit shader failed to compile");
+        // raylib binds the per-instance matrices to the model-matrix slot
+        if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");
+        uLightDir = Loc("lightDir"); uLightColor = Loc("lightColor");
+        uAmbSky = Loc("ambientSky"); uAmbEq = Loc("ambientEquator"); uAmbGround = Loc("ambientGround");
+        uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    int Loc(string name) => GetShaderLocation(shader, name);
+
+    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, Vector3 viewPos)
+    {
+        SetShaderValue(shader, uLightDir, lightDir, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uLightColor, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uAmbSky, Rgb(s.ambientSky), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uAmbEq, Rgb(s.ambientEquator), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uAmbGround, Rgb(s.ambientGround), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uViewPos, viewPos, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uFogColor, Rgb(s.fogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uFogStart, s.fogStart, ShaderUniformDataType.Float);
+        SetShaderValue(shader, uFogEnd, s.fogEnd, ShaderUniformDataType.Float);
+        SetShaderValue(shader, uFogOn, s.fog ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void SetMaterial(ZMaterial mat, Texture2D albedo)
+    {
+        var c = mat.color;
+        SetShaderValue(shader, uTint, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, uEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var s = mat.mainTextureScale; var o = mat.mainTextureOffset;
+        SetShaderValue(shader, uUv, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
+    }
+
+    public void Unload()
+    {
+        UnloadShader(shader);
+        MemFree(material.Maps);   // not UnloadMaterial: it would free the shared default texture
+    }
+
+    static Vector3 Rgb(ZColor c) => new(c.r, c.g, c.b);
+}
