@@ -16,8 +16,8 @@ public static class ArenaDressing
     static readonly Color band = new(0.5f, 0.47f, 0.42f);
     static readonly Color moss = new(0.34f, 0.5f, 0.24f);
     static readonly Color rubble = new(0.55f, 0.52f, 0.47f);
-    static readonly Color darkSand = new(0.76f, 0.66f, 0.46f);
-    static readonly Color paleSand = new(0.92f, 0.86f, 0.68f);
+    static readonly Color darkSand = new(0.68f, 0.56f, 0.38f);
+    static readonly Color paleSand = new(0.84f, 0.75f, 0.56f);
     static readonly Color flag = new(0.68f, 0.64f, 0.57f);
 
     public static void Build(Transform arena)
