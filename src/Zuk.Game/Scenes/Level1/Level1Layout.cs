@@ -56,8 +56,8 @@ public static class Level1Layout
         float swell = 0.7f * MathF.Sin(x * 0.13f + 1f) * MathF.Sin(z * 0.11f) * Smooth(86f, 100f, z) * (1f - Smooth(140f, 154f, z));
         h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
         h -= StreamDepth(x, z);
-        // Too steep to climb past the middle of the slope.
-        h += 14f * Rim(x, z);
+        // Too steep to climb past the middle of the slope; the tops rise and fall so the skyline is not a ruler.
+        h += 14f * Rim(x, z) * (1f + 0.6f * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
         return h;
     }
 

@@ -58,6 +58,40 @@ public static class Level1Village
 
         BuildNook(parent);
         BuildGarden(parent);
+        BuildOutskirts(parent);
+    }
+
+    /// <summary>
+    /// The fields round the village: an orchard east of the houses, a paddock with hay to the west, and pines at the
+    /// feet of the hills so the valley's walls do not rise straight out of the lawn. All shared meshes.
+    /// </summary>
+    static void BuildOutskirts(Transform parent)
+    {
+        (float x, float z)[] orchard = { (21f, 14f), (28f, 18f), (33f, 26f), (22f, 24f), (30f, 40f), (36f, 46f), (20f, 46f), (31f, 58f) };
+        for (int i = 0; i < orchard.Length; i++)
+            Props.Tree(OnGround(orchard[i].x, orchard[i].z, -0.1f), 0.85f + 0.1f * (i % 3), i % Props.TreeVariants, parent);
+        Props.Bush(OnGround(24f, 30f, -0.1f), 1.1f, parent);
+        Props.Bush(OnGround(34f, 34f, -0.1f), 0.9f, parent);
+        Props.Flowers(OnGround(27f, 33f), 1.6f, 14, 6, parent);
+
+        // the paddock: fence on three sides, open to the village
+        Vector3 P(float x, float z) => OnGround(x, z);
+        Props.Fence(P(-44f, 6f), P(-32f, 6f), parent);
+        Props.Fence(P(-44f, 6f), P(-44f, 20f), parent);
+        Props.Fence(P(-44f, 20f), P(-32f, 20f), parent);
+        Props.HayBale(P(-40f, 10f), 20f, parent);
+        Props.HayBale(P(-37.5f, 15f), 75f, parent);
+        Props.HayBale(P(-41f, 16.5f), -30f, parent);
+        Props.Bush(P(-31f, 4f), 1f, parent);
+
+        // pines along the feet of the east and west hills, a loose row with gaps
+        for (int i = 0; i < 9; i++)
+        {
+            float z = -6f + i * 25f + 6f * PropKit.Hash(i, 1, 12);
+            if (z > 92f && z < 122f) continue;   // the grove is there
+            Props.Pine(OnGround(47f + 3f * PropKit.Hash(i, 2, 12), z, -0.2f), 1.1f + 0.3f * PropKit.Hash(i, 3, 12), parent);
+            Props.Pine(OnGround(-47f - 3f * PropKit.Hash(i, 4, 12), z + 11f, -0.2f), 1.1f + 0.3f * PropKit.Hash(i, 5, 12), parent);
+        }
     }
 
     /// <summary>Rocks too tall to hop wall a corner behind the west houses; a bush hides the gap in its east side.</summary>
