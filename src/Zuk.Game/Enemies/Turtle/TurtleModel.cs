@@ -52,26 +52,22 @@ public static class TurtleModel
             var r = o.AddComponent<MeshRenderer>();
             r.mesh = parts[i];
             r.sharedMaterial = body;
-            if (i == Head)
-            {
-                var e = new SceneObject("eyes", o.transform) { layer = model.layer };
-                var er = e.AddComponent<MeshRenderer>();
-                er.mesh = eyeMesh!;
-                er.sharedMaterial = eyes;
-                er.castShadow = false;
-            }
-            if (i == Shell)
-            {
-                var v = new SceneObject("veins", o.transform) { layer = model.layer };
-                var vr = v.AddComponent<MeshRenderer>();
-                vr.mesh = veinMesh!;
-                vr.sharedMaterial = eyes;
-                vr.castShadow = false;
-            }
+            if (i == Head) Glow(o.transform, "eyes", eyeMesh!, eyes);
+            if (i == Shell) Glow(o.transform, "veins", veinMesh!, eyes);
             if (i == Stars) r.castShadow = false;
         }
         model.AddComponent<TurtlePose>();
         return model;
+    }
+
+    /// <summary>A glowing piece on a part, drawn with the eyes' own material so the body's tint leaves it alone.</summary>
+    static void Glow(Transform part, string name, Mesh mesh, Material glow)
+    {
+        var o = new SceneObject(name, part) { layer = part.sceneObject.layer };
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = glow;
+        r.castShadow = false;
     }
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
