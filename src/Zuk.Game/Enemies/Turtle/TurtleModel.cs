@@ -32,7 +32,7 @@ public static class TurtleModel
 
     static readonly Color stone = new(0.56f, 0.55f, 0.5f);
     static readonly Color darkStone = new(0.36f, 0.35f, 0.33f);
-    static readonly Color plateStone = new(0.42f, 0.45f, 0.38f);
+    static readonly Color plateStone = new(0.46f, 0.49f, 0.41f);
     static readonly Color moss = new(0.34f, 0.52f, 0.22f);
     static readonly Color crack = new(0.16f, 0.15f, 0.14f);
 

@@ -100,7 +100,7 @@ public static class Level1Layout
             bool village = z < 66f && MathF.Abs(x) < 12f;
             bool onPlaza = village && new Vector2(x - plaza.X, z - plaza.Z).Length() < PlazaRadius;
             // the middle of a path is worn darker than its edges
-            var trodden = onPlaza ? cobbles : Color.Lerp(path, pathWorn, Smooth(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
+            var trodden = onPlaza ? PropKit.Shade(cobbles, 0.9f + 0.16f * n) : Color.Lerp(path, pathWorn, Smooth(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
             c = Color.Lerp(trodden, c, Smooth(-0.3f, 1.2f, p));
         }
         // the hills: darker grass on their flanks, bare rock high up

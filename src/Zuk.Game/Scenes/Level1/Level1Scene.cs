@@ -21,9 +21,9 @@ public static class Level1Scene
         rs.skyTop = new Color(0.3f, 0.52f, 0.88f);
         rs.skyHorizon = new Color(0.8f, 0.87f, 0.92f);
         rs.skyBottom = new Color(0.6f, 0.66f, 0.6f);
-        // A cool sky fill and a warm sun: the lit and the shaded sides of a house differ, as outdoors.
-        rs.ambientSky = new Color(0.42f, 0.48f, 0.58f);
-        rs.ambientEquator = new Color(0.38f, 0.37f, 0.35f);
+        // A cool sky fill and a warm sun: the lit and the shaded sides of a house differ, and shade stays readable.
+        rs.ambientSky = new Color(0.45f, 0.5f, 0.6f);
+        rs.ambientEquator = new Color(0.42f, 0.41f, 0.38f);
         rs.ambientGround = new Color(0.26f, 0.24f, 0.2f);
 
         var sun = new SceneObject("Directional Light");
