@@ -40,6 +40,35 @@ public class PropMotionTests
     }
 
     [Fact]
+    public void SheetsLaidEdgeToEdgeMeetAtTheSameHeight()
+    {
+        // a stream is laid in pieces: along their shared edge no step may open as the water moves
+        SceneObject a = null!, b = null!;
+        using var rig = new PropRig(_ =>
+        {
+            a = P.Water(new Vector3(0f, 1f, 0f), new Vector2(8f, 6f));
+            b = P.Water(new Vector3(8f, 1f, 1.5f), new Vector2(8f, 6f));
+        });
+        for (int i = 0; i < 17; i++) rig.engine.Frame();
+        var ma = a.GetComponent<MeshRenderer>()!.mesh!;
+        var mb = b.GetComponent<MeshRenderer>()!.mesh!;
+        int shared = 0;
+        for (int i = 0; i < ma.vertices.Length; i++)
+        {
+            var wa = ma.vertices[i] + a.transform.position;
+            if (MathF.Abs(wa.X - 4f) > 1e-3f) continue;
+            for (int j = 0; j < mb.vertices.Length; j++)
+            {
+                var wb = mb.vertices[j] + b.transform.position;
+                if (MathF.Abs(wb.X - 4f) > 1e-3f || MathF.Abs(wb.Z - wa.Z) > 1e-3f) continue;
+                Assert.Equal(wa.Y, wb.Y, 4);
+                shared++;
+            }
+        }
+        Assert.True(shared > 0, "the fixture's sheets share no corner points");
+    }
+
+    [Fact]
     public void WaterRipplesGentlyInPlaceWithoutAllocating()
     {
         SceneObject pond = null!;

@@ -48,12 +48,14 @@ public class TerrainTests
         Assert.Null(PropRig.SolidTop(0f, min.Y - 0.5f));
     }
 
+    public static TheoryData<bool, bool> Colourings() => new() { { true, false }, { true, true }, { false, false } };
+
     [Theory]
-    [MemberData(nameof(Looks))]
-    public void TheDrawnTrianglesAreTheColliderTrianglesAndFaceUp(bool faceted)
+    [MemberData(nameof(Colourings))]
+    public void TheDrawnTrianglesAreTheColliderTrianglesAndFaceUp(bool faceted, bool blend)
     {
         SceneObject t = null!;
-        using var rig = new PropRig(_ => t = Terrain.Build("Hills", new Vector2(-6f, -6f), new Vector2(6f, 6f), 1f, Hills, Checker, faceted: faceted));
+        using var rig = new PropRig(_ => t = Terrain.Build("Hills", new Vector2(-6f, -6f), new Vector2(6f, 6f), 1f, Hills, Checker, faceted: faceted, blendColours: blend));
         var mesh = t.GetComponent<MeshRenderer>()!.mesh!;
         var solid = t.GetComponent<MeshCollider>()!;
         var drawn = mesh.indices;
@@ -68,11 +70,20 @@ public class TerrainTests
             // lit with the normal of its own face when faceted, a blend of its neighbours' when smooth
             for (int q = 0; q < 3; q++)
                 Assert.True(faceted ? Vector3.Distance(mesh.normals[drawn[i + q]], n) < 1e-3f : mesh.normals[drawn[i + q]].Y > 0.5f);
-            if (faceted)
+            if (faceted && !blend)
             {
                 // one colour per facet, the colour at its middle
                 var mid = (a + b + c) / 3f;
                 for (int q = 0; q < 3; q++) Assert.Equal(Checker(mid.X, mid.Z), mesh.colors![drawn[i + q]]);
+            }
+            else if (faceted)
+            {
+                // flat light, but each corner in the colour of its own spot
+                for (int q = 0; q < 3; q++)
+                {
+                    var p = mesh.vertices[drawn[i + q]];
+                    Assert.Equal(Checker(p.X, p.Z), mesh.colors![drawn[i + q]]);
+                }
             }
         }
     }

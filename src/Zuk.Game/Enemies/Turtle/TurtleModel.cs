@@ -28,12 +28,12 @@ public static class TurtleModel
     };
 
     static Mesh[]? meshes;
-    static Mesh? eyeMesh;
+    static Mesh? eyeMesh, veinMesh;
 
     static readonly Color stone = new(0.56f, 0.55f, 0.5f);
     static readonly Color darkStone = new(0.36f, 0.35f, 0.33f);
-    static readonly Color plateStone = new(0.48f, 0.5f, 0.44f);
-    static readonly Color moss = new(0.36f, 0.5f, 0.26f);
+    static readonly Color plateStone = new(0.46f, 0.49f, 0.41f);
+    static readonly Color moss = new(0.34f, 0.52f, 0.22f);
     static readonly Color crack = new(0.16f, 0.15f, 0.14f);
 
     /// <summary>The glow of the eyes; a separate material so the body's tint leaves it alone.</summary>
@@ -52,18 +52,22 @@ public static class TurtleModel
             var r = o.AddComponent<MeshRenderer>();
             r.mesh = parts[i];
             r.sharedMaterial = body;
-            if (i == Head)
-            {
-                var e = new SceneObject("eyes", o.transform) { layer = model.layer };
-                var er = e.AddComponent<MeshRenderer>();
-                er.mesh = eyeMesh!;
-                er.sharedMaterial = eyes;
-                er.castShadow = false;
-            }
+            if (i == Head) Glow(o.transform, "eyes", eyeMesh!, eyes);
+            if (i == Shell) Glow(o.transform, "veins", veinMesh!, eyes);
             if (i == Stars) r.castShadow = false;
         }
         model.AddComponent<TurtlePose>();
         return model;
+    }
+
+    /// <summary>A glowing piece on a part, drawn with the eyes' own material so the body's tint leaves it alone.</summary>
+    static void Glow(Transform part, string name, Mesh mesh, Material glow)
+    {
+        var o = new SceneObject(name, part) { layer = part.sceneObject.layer };
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = glow;
+        r.castShadow = false;
     }
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
@@ -89,6 +93,7 @@ public static class TurtleModel
         for (int s = -1; s <= 1; s += 2)
             b.Sphere(0.21f, 8, 5, true, At(V(0.42f * s, 0.33f, 1.13f), V(1.1f, 0.7f, 0.6f)));
         eyeMesh = b.ToMesh("turtle eyes");
+        veinMesh = VeinMesh(b);
         return meshes;
     }
 
@@ -149,15 +154,21 @@ public static class TurtleModel
                 b.Sphere(1f, 6, 3, false, m);
             }
         }
-        // Cracks: dark seams down the sides.
-        b.color = crack;
+        return b.ToMesh("turtle shell");
+    }
+
+    /// <summary>Cracks down the shell's sides that glow like the eyes: the fire inside the stone.</summary>
+    static Mesh VeinMesh(MeshBuilder b)
+    {
+        b.Clear();
+        b.color = Color.white;
         for (int i = 0; i < 5; i++)
         {
             float az = (i * 72f + 17f) * MathX.Deg2Rad;
             var p = V(MathF.Sin(az) * 2.85f, 1.6f, MathF.Cos(az) * 2.85f);
-            b.Box(V(0.08f, 1.1f, 0.08f), At(p, Vector3.One, V(0f, az * MathX.Rad2Deg, 18f)));
+            b.Box(V(0.1f, 1.1f, 0.1f), At(p, Vector3.One, V(0f, az * MathX.Rad2Deg, 18f)));
         }
-        return b.ToMesh("turtle shell");
+        return b.ToMesh("turtle veins");
     }
 
     static Mesh HeadMesh(MeshBuilder b)

@@ -16,8 +16,8 @@ public static class ArenaDressing
     static readonly Color band = new(0.5f, 0.47f, 0.42f);
     static readonly Color moss = new(0.34f, 0.5f, 0.24f);
     static readonly Color rubble = new(0.55f, 0.52f, 0.47f);
-    static readonly Color darkSand = new(0.76f, 0.66f, 0.46f);
-    static readonly Color paleSand = new(0.92f, 0.86f, 0.68f);
+    static readonly Color darkSand = new(0.68f, 0.56f, 0.38f);
+    static readonly Color paleSand = new(0.84f, 0.75f, 0.56f);
     static readonly Color flag = new(0.68f, 0.64f, 0.57f);
 
     public static void Build(Transform arena)
@@ -67,31 +67,14 @@ public static class ArenaDressing
             if (MathF.Abs(a) > gate + 1.3f) b.Box(new Vector3(1.5f, 0.9f, t), At(new Vector3(a, wall + 0.45f, -line)));
         }
 
-        // A darker band of stone along the foot of the inner faces, with moss creeping up it, and the courses of
-        // the masonry above: seams every two units up and staggered joints between them.
+        // A darker band of stone along the foot of every face, inside and out, with moss creeping up it, and the
+        // courses of the masonry above: seams every two units up and staggered joints between them. Outside, the
+        // joints are sparser: that face is mostly seen from afar, across the meadow.
         for (int side = 0; side < 4; side++)
         {
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI * 0.5f);
-            b.color = band;
-            for (int course = 1; course < 3; course++)
-                b.Box(new Vector3(h * 2f, 0.08f, 0.04f), Matrix4x4.CreateTranslation(0f, course * 2f, h - 0.02f) * Matrix4x4.CreateFromQuaternion(rot));
-            for (int course = 0; course < 3; course++)
-                for (float x = -h + 2f + course % 2 * 1.75f; x < h - 1f; x += 3.5f)
-                {
-                    if (side == 2 && MathF.Abs(x) < gate + 0.5f) continue;
-                    b.Box(new Vector3(0.08f, 2f, 0.04f), Matrix4x4.CreateTranslation(x, course * 2f + 1f, h - 0.02f) * Matrix4x4.CreateFromQuaternion(rot));
-                }
-            b.color = band;
-            b.Box(new Vector3(h * 2f, 0.6f, 0.06f), Matrix4x4.CreateTranslation(0f, 0.3f, h - 0.02f) * Matrix4x4.CreateFromQuaternion(rot));
-            for (int k = 0; k < 7; k++)
-            {
-                float u = Noise(side, k) * 2f - 1f;
-                float w = 1.2f + 2.5f * Noise(k, side + 7);
-                float ht = 0.6f + 1.6f * Noise(side + 3, k + 11);
-                if (side == 2 && MathF.Abs(u * (h - 3f)) < gate + 2f) continue;   // -z side: keep the gate clear
-                b.color = Color.Lerp(moss, band, 0.3f * Noise(k, k));
-                b.Box(new Vector3(w, ht, 0.08f), Matrix4x4.CreateTranslation(u * (h - 3f), ht * 0.5f, h - 0.03f) * Matrix4x4.CreateFromQuaternion(rot));
-            }
+            Masonry(b, rot, side, h, h - 0.02f, 3.5f, gate);
+            Masonry(b, rot, side + 4, h + t, h + t + 0.02f, 5f, gate);
             // Rubble fallen from the walls; low enough to walk over, not solid.
             for (int k = 0; k < 9; k++)
             {
@@ -158,6 +141,43 @@ public static class ArenaDressing
     const float PillarHeight = 7.6f;
     // Buttresses stand a little behind the inner faces: a shell meeting the wall must meet one collider, not two.
     const float Recess = 0.6f;
+
+    /// <summary>
+    /// Courses, joints, a foot band and moss on one wall face <paramref name="half"/> wide each way, lying at
+    /// <paramref name="face"/> along the turned z; the side that is 2 (the -z wall) keeps its gate clear.
+    /// </summary>
+    static void Masonry(MeshBuilder b, Quaternion rot, int seed, float half, float face, float jointStep, float gate)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(rot);
+        bool gateSide = seed % 4 == 2;
+        b.color = band;
+        // Seams and the foot band run the whole face, or either side of the gate's gap.
+        float gap = gateSide ? TurtleArena.EntranceWidth * 0.5f : 0f;
+        void Run(Vector3 size, float y, float z)
+        {
+            if (!gateSide) { b.Box(size, Matrix4x4.CreateTranslation(0f, y, z) * turn); return; }
+            float w = half - gap;
+            for (int s = -1; s <= 1; s += 2)
+                b.Box(new Vector3(w, size.Y, size.Z), Matrix4x4.CreateTranslation(s * (gap + w * 0.5f), y, z) * turn);
+        }
+        for (int course = 1; course < 3; course++) Run(new Vector3(half * 2f, 0.08f, 0.04f), course * 2f, face);
+        for (int course = 0; course < 3; course++)
+            for (float x = -half + 2f + course % 2 * jointStep * 0.5f; x < half - 1f; x += jointStep)
+            {
+                if (gateSide && MathF.Abs(x) < gate + 0.5f) continue;
+                b.Box(new Vector3(0.08f, 2f, 0.04f), Matrix4x4.CreateTranslation(x, course * 2f + 1f, face) * turn);
+            }
+        Run(new Vector3(half * 2f, 0.6f, 0.06f), 0.3f, face);
+        for (int k = 0; k < 7; k++)
+        {
+            float u = Noise(seed, k) * 2f - 1f;
+            float w = 1.2f + 2.5f * Noise(k, seed + 7);
+            float ht = 0.6f + 1.6f * Noise(seed + 3, k + 11);
+            if (gateSide && MathF.Abs(u * (half - 3f)) < gate + 2f) continue;
+            b.color = Color.Lerp(moss, band, 0.3f * Noise(k, k));
+            b.Box(new Vector3(w, ht, 0.08f), Matrix4x4.CreateTranslation(u * (half - 3f), ht * 0.5f, face - 0.01f * MathF.Sign(half - face)) * turn);
+        }
+    }
 
     static void Solid(Transform arena, string name, Vector3 foot, Material m)
     {

@@ -36,8 +36,8 @@ public static class TurtleArena
         var root = new SceneObject("Turtle Arena", parent);
         root.transform.position = centre;
         root.transform.rotation = MathX.Euler(0f, yaw, 0f);
-        var stone = new Material(new Color(0.66f, 0.62f, 0.55f), "Arena Stone");
-        var sand = new Material(new Color(0.86f, 0.78f, 0.58f), "Arena Sand");
+        var stone = new Material(new Color(0.63f, 0.6f, 0.54f), "Arena Stone");
+        var sand = new Material(new Color(0.78f, 0.67f, 0.48f), "Arena Sand");
 
         float outer = HalfSize + WallThickness;
         Piece(root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(outer * 2f, 1f, outer * 2f), sand, FloorLayer);

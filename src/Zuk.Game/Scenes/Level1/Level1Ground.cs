@@ -11,7 +11,7 @@ public static class Level1Ground
 
     public static void Build(Transform parent)
     {
-        Terrain.Build("Ground", groundMin, groundMax, Cell, Height, Colour, parent);
+        Terrain.Build("Ground", groundMin, groundMax, Cell, Height, Colour, parent, blendColours: true);
 
         // The stream, in short straight pieces that follow its bend; the banks hide the ends.
         const float piece = 8f;

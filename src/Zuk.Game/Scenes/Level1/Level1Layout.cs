@@ -56,18 +56,20 @@ public static class Level1Layout
         float swell = 0.7f * MathF.Sin(x * 0.13f + 1f) * MathF.Sin(z * 0.11f) * Smooth(86f, 100f, z) * (1f - Smooth(140f, 154f, z));
         h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
         h -= StreamDepth(x, z);
-        // Too steep to climb past the middle of the slope.
-        h += 14f * Rim(x, z);
+        // Too steep to climb past the middle of the slope; the tops rise and fall so the skyline is not a ruler.
+        h += 14f * Rim(x, z) * (1f + 0.6f * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
         return h;
     }
 
-    static readonly Color grass = new(0.37f, 0.6f, 0.27f);
-    static readonly Color grassLush = new(0.3f, 0.52f, 0.23f);
-    static readonly Color meadowGold = new(0.55f, 0.63f, 0.29f);
-    static readonly Color path = new(0.8f, 0.68f, 0.48f);
-    static readonly Color cobbles = new(0.72f, 0.68f, 0.62f);
-    static readonly Color sand = new(0.84f, 0.77f, 0.56f);
-    static readonly Color hillRock = new(0.55f, 0.56f, 0.5f);
+    static readonly Color grass = new(0.35f, 0.55f, 0.23f);
+    static readonly Color grassLush = new(0.24f, 0.44f, 0.19f);
+    static readonly Color meadowGold = new(0.6f, 0.6f, 0.28f);
+    static readonly Color path = new(0.76f, 0.62f, 0.43f);
+    static readonly Color pathWorn = new(0.66f, 0.52f, 0.36f);
+    static readonly Color cobbles = new(0.66f, 0.63f, 0.58f);
+    static readonly Color sand = new(0.8f, 0.72f, 0.52f);
+    static readonly Color hillRock = new(0.52f, 0.52f, 0.47f);
+    static readonly Color hillGrass = new(0.3f, 0.47f, 0.25f);
 
     /// <summary>Distance to the nearest trodden path: the street, the plaza, the meadow path, the spurs to cages.</summary>
     static float PathDistance(float x, float z)
@@ -84,19 +86,27 @@ public static class Level1Layout
     public static Color Colour(float x, float z)
     {
         if (InArenaPad(x, z)) return sand;
-        // A little per-vertex noise keeps big fields from looking painted.
-        float n = 0.5f + 0.5f * MathF.Sin(x * 1.7f + z * 0.9f) * MathF.Cos(z * 1.3f - x * 0.4f);
-        Color c = Color.Lerp(grass, grassLush, n * 0.6f);
-        c = Color.Lerp(c, meadowGold, Smooth(95f, 140f, z) * (0.35f + 0.3f * n));
+        // Broad patches of lush and sunny grass, and a fine speckle, keep big fields from looking painted.
+        float broad = PropKit.Noise(x * 0.07f, z * 0.07f, 21);
+        float n = PropKit.Noise(x * 0.6f, z * 0.6f, 22);
+        Color c = Color.Lerp(grass, grassLush, MathX.Clamp01(broad * 1.4f - 0.2f));
+        c = Color.Lerp(c, meadowGold, Smooth(95f, 140f, z) * (0.3f + 0.35f * PropKit.Noise(x * 0.05f + 9f, z * 0.05f, 23)));
+        c = PropKit.Shade(c, 0.94f + 0.1f * n);
         float bed = StreamDepth(x, z) / 1.2f;
         c = Color.Lerp(c, sand, Smooth(0.05f, 0.4f, bed));
         float p = PathDistance(x, z);
-        if (p < 1f)
+        if (p < 1.2f)
         {
             bool village = z < 66f && MathF.Abs(x) < 12f;
-            c = Color.Lerp(village && new Vector2(x - plaza.X, z - plaza.Z).Length() < PlazaRadius ? cobbles : path, c, Smooth(-0.5f, 1f, p));
+            bool onPlaza = village && new Vector2(x - plaza.X, z - plaza.Z).Length() < PlazaRadius;
+            // the middle of a path is worn darker than its edges
+            var trodden = onPlaza ? PropKit.Shade(cobbles, 0.9f + 0.16f * n) : Color.Lerp(path, pathWorn, Smooth(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
+            c = Color.Lerp(trodden, c, Smooth(-0.3f, 1.2f, p));
         }
-        c = Color.Lerp(c, hillRock, Smooth(0.35f, 0.8f, Rim(x, z)) * (0.6f + 0.4f * n));
+        // the hills: darker grass on their flanks, bare rock high up
+        float rim = Rim(x, z);
+        c = Color.Lerp(c, hillGrass, Smooth(0.05f, 0.4f, rim));
+        c = Color.Lerp(c, hillRock, Smooth(0.45f, 0.9f, rim) * (0.5f + 0.5f * broad));
         return c;
     }
 

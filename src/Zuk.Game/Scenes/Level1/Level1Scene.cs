@@ -15,19 +15,20 @@ public static class Level1Scene
     {
         var rs = scene.renderSettings;
         rs.fog = true;
-        rs.fogColor = new Color(0.8f, 0.86f, 0.9f);
-        rs.fogStart = 45f;
-        rs.fogEnd = 210f;
-        rs.skyTop = new Color(0.36f, 0.58f, 0.9f);
-        rs.skyHorizon = new Color(0.82f, 0.88f, 0.92f);
+        rs.fogColor = new Color(0.78f, 0.85f, 0.9f);
+        rs.fogStart = 55f;
+        rs.fogEnd = 230f;
+        rs.skyTop = new Color(0.3f, 0.52f, 0.88f);
+        rs.skyHorizon = new Color(0.8f, 0.87f, 0.92f);
         rs.skyBottom = new Color(0.6f, 0.66f, 0.6f);
-        rs.ambientSky = new Color(0.5f, 0.55f, 0.62f);
-        rs.ambientEquator = new Color(0.44f, 0.42f, 0.38f);
-        rs.ambientGround = new Color(0.28f, 0.25f, 0.2f);
+        // A cool sky fill and a warm sun: the lit and the shaded sides of a house differ, and shade stays readable.
+        rs.ambientSky = new Color(0.45f, 0.5f, 0.6f);
+        rs.ambientEquator = new Color(0.42f, 0.41f, 0.38f);
+        rs.ambientGround = new Color(0.26f, 0.24f, 0.2f);
 
         var sun = new SceneObject("Directional Light");
-        sun.transform.rotation = MathX.Euler(48f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.93f, 0.8f); l.intensity = 1f; });
+        sun.transform.rotation = MathX.Euler(44f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.92f, 0.78f); l.intensity = 1.08f; });
 
         var level = new SceneObject("Level").transform;
         Level1Ground.Build(level);

@@ -43,6 +43,13 @@ public static class Level1Signs
         Block("Post", foot + new Vector3(0f, 0.8f, 0f), new Vector3(0.18f, 1.6f, 0.18f), yaw, post, sign.transform);
         Block("Board", foot + new Vector3(0f, 1.55f, 0f) + Vector3.Transform(new Vector3(0f, 0f, 0.1f), MathX.Euler(0f, yaw, 0f)),
             new Vector3(1.3f, 0.7f, 0.1f), yaw, board, sign.transform);
+        // painted lines on the board's face, so it reads as a sign with something to say
+        var lines = new SceneObject("Lettering", sign.transform);
+        lines.transform.SetPositionAndRotation(foot, MathX.Euler(0f, yaw, 0f));
+        var r = lines.AddComponent<MeshRenderer>();
+        r.mesh = lettering ??= Lettering();
+        r.sharedMaterial = Props.Flat;
+        r.staticBatch = true;
 
         var zone = sign.AddComponent<BoxCollider>();
         zone.isTrigger = true;
@@ -51,6 +58,17 @@ public static class Level1Signs
         var s = sign.AddComponent<Sign>();
         s.text = text;
         s.characterName = "sign";
+    }
+
+    static Mesh? lettering;
+
+    static Mesh Lettering()
+    {
+        var b = new MeshBuilder { color = new Color(0.36f, 0.22f, 0.13f) };
+        b.Box(new Vector3(0.95f, 0.08f, 0.02f), Matrix4x4.CreateTranslation(0f, 1.71f, 0.16f));
+        b.Box(new Vector3(0.8f, 0.07f, 0.02f), Matrix4x4.CreateTranslation(-0.07f, 1.55f, 0.16f));
+        b.Box(new Vector3(0.55f, 0.07f, 0.02f), Matrix4x4.CreateTranslation(-0.2f, 1.39f, 0.16f));
+        return b.ToMesh("sign lettering");
     }
 
     static void BuildIntro()

@@ -10,8 +10,6 @@ namespace Zuk.Game;
 /// </summary>
 public static class Level1Village
 {
-    static readonly Color rockGrey = new(0.58f, 0.57f, 0.55f);
-
     /// <summary>Feet of the east row whose roofs make the roof-top route, south to north.</summary>
     public static readonly Vector3[] roofRow = { new(12f, 0f, 46f), new(12f, 0f, 55f), new(12f, 0f, 64f) };
 
@@ -60,19 +58,80 @@ public static class Level1Village
 
         BuildNook(parent);
         BuildGarden(parent);
+        BuildOutskirts(parent);
+    }
+
+    /// <summary>
+    /// The fields round the village: an orchard east of the houses, a paddock with hay to the west, and pines at the
+    /// feet of the hills so the valley's walls do not rise straight out of the lawn. All shared meshes.
+    /// </summary>
+    static void BuildOutskirts(Transform parent)
+    {
+        (float x, float z)[] orchard = { (21f, 14f), (28f, 18f), (33f, 26f), (22f, 24f), (30f, 40f), (36f, 46f), (20f, 46f), (31f, 58f) };
+        for (int i = 0; i < orchard.Length; i++)
+            Props.Tree(OnGround(orchard[i].x, orchard[i].z, -0.1f), 0.85f + 0.1f * (i % 3), i % Props.TreeVariants, parent);
+        Props.Bush(OnGround(24f, 30f, -0.1f), 1.1f, parent);
+        Props.Bush(OnGround(34f, 34f, -0.1f), 0.9f, parent);
+        Props.Flowers(OnGround(27f, 33f), 1.6f, 14, 6, parent);
+
+        // the paddock: fence on three sides, open to the village
+        Vector3 P(float x, float z) => OnGround(x, z);
+        Props.Fence(P(-44f, 6f), P(-32f, 6f), parent);
+        Props.Fence(P(-44f, 6f), P(-44f, 20f), parent);
+        Props.Fence(P(-44f, 20f), P(-32f, 20f), parent);
+        Props.HayBale(P(-40f, 10f), 20f, parent);
+        Props.HayBale(P(-37.5f, 15f), 75f, parent);
+        Props.HayBale(P(-41f, 16.5f), -30f, parent);
+        Props.Bush(P(-31f, 4f), 1f, parent);
+
+        // pines along the feet of the east and west hills, a loose row with gaps
+        for (int i = 0; i < 9; i++)
+        {
+            float z = -6f + i * 25f + 6f * PropKit.Hash(i, 1, 12);
+            if (z > 92f && z < 122f) continue;   // the grove is there
+            Props.Pine(OnGround(47f + 3f * PropKit.Hash(i, 2, 12), z, -0.2f), 1.1f + 0.3f * PropKit.Hash(i, 3, 12), parent);
+            Props.Pine(OnGround(-47f - 3f * PropKit.Hash(i, 4, 12), z + 11f, -0.2f), 1.1f + 0.3f * PropKit.Hash(i, 5, 12), parent);
+        }
     }
 
     /// <summary>Rocks too tall to hop wall a corner behind the west houses; a bush hides the gap in its east side.</summary>
     static void BuildNook(Transform parent)
     {
         Vector3 c = nook;
-        Block("Nook Wall West", c + new Vector3(-5f, 1.6f, 0f), new Vector3(2f, 3.2f, 11f), 0f, rockGrey, parent);
-        Block("Nook Wall North", c + new Vector3(0f, 1.6f, 4.5f), new Vector3(12f, 3.2f, 2f), 0f, rockGrey, parent);
-        Block("Nook Wall South", c + new Vector3(0f, 1.6f, -4.5f), new Vector3(12f, 3.2f, 2f), 0f, rockGrey, parent);
-        Block("Nook Wall East A", c + new Vector3(5f, 1.6f, -2.5f), new Vector3(2f, 3.2f, 2f), 0f, rockGrey, parent);
-        Block("Nook Wall East B", c + new Vector3(5f, 1.6f, 2.5f), new Vector3(2f, 3.2f, 2f), 0f, rockGrey, parent);
+        RockWall("Nook Wall West", c + new Vector3(-5f, 1.6f, 0f), new Vector3(2f, 3.2f, 11f), 60, parent);
+        RockWall("Nook Wall North", c + new Vector3(0f, 1.6f, 4.5f), new Vector3(12f, 3.2f, 2f), 64, parent);
+        RockWall("Nook Wall South", c + new Vector3(0f, 1.6f, -4.5f), new Vector3(12f, 3.2f, 2f), 68, parent);
+        RockWall("Nook Wall East A", c + new Vector3(5f, 1.6f, -2.5f), new Vector3(2f, 3.2f, 2f), 72, parent);
+        RockWall("Nook Wall East B", c + new Vector3(5f, 1.6f, 2.5f), new Vector3(2f, 3.2f, 2f), 74, parent);
         Props.Bush(c + new Vector3(5f, 0f, 0f), 1.3f, parent);
         Props.Flowers(c + new Vector3(-1.5f, 0f, 0f), 1.8f, 16, 4, parent);
+    }
+
+    /// <summary>
+    /// A wall the bear cannot hop: solid as a plain box, drawn as a row of boulders a little bigger than the box, so no
+    /// flat face shows and the bear never stands on a rock's edge in the air.
+    /// </summary>
+    static void RockWall(string name, Vector3 centre, Vector3 size, int seed, Transform parent)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.position = centre;
+        o.AddComponent<BoxCollider>().size = size;
+        bool alongX = size.X >= size.Z;
+        float length = alongX ? size.X : size.Z, thickness = alongX ? size.Z : size.X;
+        int count = Math.Max(1, (int)MathF.Round(length / 3.5f));
+        float step = length / count;
+        for (int i = 0; i < count; i++)
+        {
+            float along = -length * 0.5f + step * (i + 0.5f);
+            var foot = centre + (alongX ? new Vector3(along, 0f, 0f) : new Vector3(0f, 0f, along)) - new Vector3(0f, size.Y * 0.5f + 0.2f, 0f);
+            float h = size.Y * (1.02f + 0.12f * PropKit.Hash(seed, i, 3)) + 0.2f;
+            var rock = alongX ? new Vector3(step * 1.3f, h, thickness * 1.2f) : new Vector3(thickness * 1.2f, h, step * 1.3f);
+            var look = new SceneObject("Rock", o.transform);
+            look.transform.position = foot;
+            look.transform.rotation = MathX.Euler(0f, (seed + i) * 37f % 20f - 10f, 0f);
+            look.transform.localScale = rock;
+            PropKit.Look(look, RockModels.Rock(seed + i).mesh);
+        }
     }
 
     /// <summary>A fenced vegetable patch where a mole tunnels.</summary>

@@ -7,10 +7,12 @@ namespace Zuk.Game;
 /// Ground as a height field: one mesh drawn with per-vertex colours (grass, paths, sand) and the same triangles as
 /// its collider, so what the bear stands on is what the player sees. Faceted by default: every triangle is flat and
 /// takes the colour at its middle, the low-poly look of the props; the cell diagonals alternate so no grid lines show.
+/// With <c>blendColours</c> the facets keep their flat light but take the colour at each corner, so a path or a shore
+/// fades across a cell instead of ending in a saw of half-coloured triangles.
 /// </summary>
 public static class Terrain
 {
-    public static SceneObject Build(string name, Vector2 min, Vector2 max, float cell, Func<float, float, float> height, Func<float, float, Color> colour, Transform? parent = null, bool faceted = true)
+    public static SceneObject Build(string name, Vector2 min, Vector2 max, float cell, Func<float, float, float> height, Func<float, float, Color> colour, Transform? parent = null, bool faceted = true, bool blendColours = false)
     {
         int nx = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell));
         int nz = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell));
@@ -41,7 +43,7 @@ public static class Terrain
                 }
             }
 
-        var mesh = faceted ? Faceted(name, verts, tris, colour) : Smooth(name, verts, tris, colour);
+        var mesh = faceted ? Faceted(name, verts, tris, colour, blendColours) : Smooth(name, verts, tris, colour);
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = mesh;
@@ -51,9 +53,16 @@ public static class Terrain
         return o;
     }
 
-    /// <summary>Every triangle with its own three corners, its own normal and the colour at its middle.</summary>
-    static Mesh Faceted(string name, Vector3[] grid, int[] tris, Func<float, float, Color> colour)
+    /// <summary>Every triangle with its own three corners and its own normal, coloured at its middle or at each corner.</summary>
+    static Mesh Faceted(string name, Vector3[] grid, int[] tris, Func<float, float, Color> colour, bool blend)
     {
+        // each grid point's colour once, shared by the up to six facets that meet there
+        Color[]? corner = null;
+        if (blend)
+        {
+            corner = new Color[grid.Length];
+            for (int i = 0; i < grid.Length; i++) corner[i] = colour(grid[i].X, grid[i].Z);
+        }
         var v = new Vector3[tris.Length];
         var n = new Vector3[tris.Length];
         var c = new Color[tris.Length];
@@ -63,12 +72,12 @@ public static class Terrain
             Vector3 a = grid[tris[k]], b = grid[tris[k + 1]], d = grid[tris[k + 2]];
             var normal = MathX.SafeNormalize(Vector3.Cross(b - a, d - a));
             var mid = (a + b + d) / 3f;
-            var col = colour(mid.X, mid.Z);
+            var col = blend ? default : colour(mid.X, mid.Z);
             for (int q = 0; q < 3; q++)
             {
                 v[k + q] = q == 0 ? a : q == 1 ? b : d;
                 n[k + q] = normal;
-                c[k + q] = col;
+                c[k + q] = blend ? corner![tris[k + q]] : col;
                 idx[k + q] = k + q;
             }
         }

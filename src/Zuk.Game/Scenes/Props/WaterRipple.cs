@@ -6,6 +6,7 @@ namespace Zuk.Game;
 /// <summary>
 /// Moves a water surface's faceted grid in gentle crossing swells and lightens the crests, so a pond glints as
 /// its facets tilt. Works in place on the mesh it was given (one mesh per surface; nothing allocated per frame).
+/// The swell is taken at the world point, so sheets laid edge to edge (a stream in pieces) move as one surface.
 /// </summary>
 public sealed class WaterRipple : Behaviour
 {
@@ -16,17 +17,19 @@ public sealed class WaterRipple : Behaviour
 
     Mesh? mesh;
     Vector3[] rest = Array.Empty<Vector3>();
+    Vector3 origin;
 
     public void Bind(Mesh m)
     {
         mesh = m;
+        origin = transform.position;
         rest = (Vector3[])m.vertices.Clone();
         Apply(0f);
     }
 
     protected override void OnFrame() => Apply(Time.sinceSceneLoad);
 
-    /// <summary>The swell at a rest point at a time; the surface never leaves ±<see cref="amplitude"/>.</summary>
+    /// <summary>The swell at a world point at a time; the surface never leaves ±<see cref="amplitude"/>.</summary>
     public float Height(Vector3 p, float t)
         => amplitude * (0.6f * MathF.Sin(p.X * 0.9f + t * speed) + 0.4f * MathF.Sin(p.Z * 1.3f - t * speed * 0.8f + p.X * 0.4f));
 
@@ -40,7 +43,7 @@ public sealed class WaterRipple : Behaviour
         for (int i = 0; i < v.Length; i++)
         {
             var p = rest[i];
-            v[i] = new Vector3(p.X, p.Y + Height(p, t), p.Z);
+            v[i] = new Vector3(p.X, p.Y + Height(origin + p, t), p.Z);
         }
         // flat facets: the three corners of each triangle share its normal and a colour by its height
         var tris = mesh.indices;
