@@ -1,6 +1,6 @@
 namespace Zuk.Bench;
 
-/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies; "window [scene]" compares drawing.</summary>
+/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies in the test scene or level_1; "window [scene]" compares drawing.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -18,7 +18,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: Zuk.Bench headless [scene] | enemies [idle|awake] [count] | window [scene]");
+        Console.Error.WriteLine("usage: Zuk.Bench headless [scene] | enemies [idle|awake] [count] [test|level_1] | window [scene]");
         return 2;
     }
 }

@@ -57,7 +57,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     readonly List<ContactPair> dispatchingExits = new();
     readonly List<PairEvent> events = new();
     readonly List<ContactPair> brokenPairs = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> triggerCandidate;
     readonly List<Arbiter> arbiterScratch = new();
     RigidBody[] writeOrder = new RigidBody[16];
     int stepIndex;
@@ -87,6 +87,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         jitter.NarrowPhaseFilter = new MaterialFilter(this, jitter.NarrowPhaseFilter);
         restingPairs = new RestingPairCache(jitter, MixBounce);
         jitter.PreSubStep += MixMaterials;
+        triggerCandidate = TriggerCandidate;
         rayPre = CastAccepts;
         rayPost = RayStartsOutside;
         sweepPre = CastAccepts;
@@ -877,37 +878,37 @@ public sealed class PhysicsWorld : IPhysicsHost
         return PairAllowed(t, o);
     }
 
+    /// <summary>
+    /// Trigger overlaps after the step, from the broad phase's pairs: every pair of shapes whose boxes overlap, one of
+    /// them awake, is there (a pair of sleeping static shapes never counts), so no trigger has to search the tree.
+    /// </summary>
     void CollectTriggerPairs()
     {
-        var tree = jitter.DynamicTree;
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            var t = triggers[i];
-            var tb = t.jbody!;
-            for (int s = 0; s < t.shapes.Count; s++)
-            {
-                RigidBodyShape ts = t.shapes[s];
-                JBoundingBox box = ts.WorldBoundingBox;
-                candidates.Clear();
-                tree.Query(candidates, in box);
-                for (int k = 0; k < candidates.Count; k++)
-                {
-                    if (candidates[k] is not RigidBodyShape os) continue;
-                    var o = OwnerOf(os);
-                    if (o == null || !TriggerPairCounts(t, o)) continue;
-                    // Two triggers meet once, from the older one's side.
-                    if (o.isTrigger && o.serial < t.serial) continue;
-                    if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) continue;
-                    var ob = os.RigidBody;
-                    JQuaternion oa = tb.Orientation, obo = ob.Orientation;
-                    JVector pa = tb.Position, pb = ob.Position;
-                    if (!NarrowPhase.Overlap(in ts, in os, in oa, in obo, in pa, in pb)) continue;
-                    var p = existing ?? Touch(t, o, trigger: true);
-                    if (!p.trigger) continue;
-                    p.seenStep = stepIndex;
-                }
-            }
-        }
+        if (triggers.Count == 0) return;
+        jitter.DynamicTree.EnumerateOverlaps(triggerCandidate, multiThread: false);
+    }
+
+    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    {
+        var a = OwnerOf(pa);
+        var b = OwnerOf(pb);
+        if (a == null || b == null || !(a.isTrigger || b.isTrigger)) return;
+        // Two triggers meet once, from the older one's side.
+        bool aSide = a.isTrigger && (!b.isTrigger || a.serial < b.serial);
+        var t = aSide ? a : b;
+        var o = aSide ? b : a;
+        if (!TriggerPairCounts(t, o)) return;
+        if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) return;
+        var ts = (RigidBodyShape)(aSide ? pa : pb);
+        var os = (RigidBodyShape)(aSide ? pb : pa);
+        var tb = ts.RigidBody;
+        var ob = os.RigidBody;
+        JQuaternion oa = tb.Orientation, obo = ob.Orientation;
+        JVector posA = tb.Position, posB = ob.Position;
+        if (!NarrowPhase.Overlap(in ts, in os, in oa, in obo, in posA, in posB)) return;
+        var p = existing ?? Touch(t, o, trigger: true);
+        if (!p.trigger) return;
+        p.seenStep = stepIndex;
     }
 
     void CollectContactPairs()
