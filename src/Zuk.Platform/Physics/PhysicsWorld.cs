@@ -58,6 +58,8 @@ public sealed class PhysicsWorld : IPhysicsHost
     readonly List<PairEvent> events = new();
     readonly List<ContactPair> brokenPairs = new();
     readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> triggerCandidate;
+    readonly List<(IDynamicTreeProxy, IDynamicTreeProxy)> triggerCandidates = new();
+    bool noteTriggerPairs;
     readonly List<Arbiter> arbiterScratch = new();
     RigidBody[] writeOrder = new RigidBody[16];
     int stepIndex;
@@ -88,6 +90,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         restingPairs = new RestingPairCache(jitter, MixBounce);
         jitter.PreSubStep += MixMaterials;
         triggerCandidate = TriggerCandidate;
+        jitter.DynamicTree.Filter = TreeFilter;
         rayPre = CastAccepts;
         rayPost = RayStartsOutside;
         sweepPre = CastAccepts;
@@ -384,6 +387,8 @@ public sealed class PhysicsWorld : IPhysicsHost
         }
         PushForces(dt);
         restingPairs.BeginStep(stepIndex);
+        triggerCandidates.Clear();
+        noteTriggerPairs = !multiThread && triggers.Count > 0;
         jitter.Step(dt, multiThread);
         stepIndex++;
         WriteBack();
@@ -879,13 +884,45 @@ public sealed class PhysicsWorld : IPhysicsHost
     }
 
     /// <summary>
+    /// The broad phase's own pair test. Besides keeping a body's shapes apart it notes, during a single-threaded step,
+    /// every pair with a trigger that it looks at: the pairs it holds (the step goes over all of them) and the pairs it
+    /// adds as shapes move (its updates ask it again).
+    /// </summary>
+    bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        if (noteTriggerPairs)
+        {
+            var ca = OwnerOf(a);
+            var cb = OwnerOf(b);
+            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger)) triggerCandidates.Add((a, b));
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Trigger overlaps after the step, from the broad phase's pairs: every pair of shapes whose boxes overlap, one of
     /// them awake, is there (a pair of sleeping static shapes never counts), so no trigger has to search the tree.
+    /// A single-threaded step noted them as it went; after a multi-threaded one they are gone over here.
     /// </summary>
     void CollectTriggerPairs()
     {
-        if (triggers.Count == 0) return;
-        jitter.DynamicTree.EnumerateOverlaps(triggerCandidate, multiThread: false);
+        noteTriggerPairs = false;
+        if (triggers.Count == 0) { triggerCandidates.Clear(); return; }
+        if (multiThread)
+        {
+            jitter.DynamicTree.EnumerateOverlaps(triggerCandidate, multiThread: false);
+            return;
+        }
+        for (int i = 0; i < triggerCandidates.Count; i++)
+        {
+            var (a, b) = triggerCandidates[i];
+            // noted pairs may have parted or left the tree since
+            if (a.NodePtr < 0 || b.NodePtr < 0 || JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) continue;
+            TriggerCandidate(a, b);
+        }
+        triggerCandidates.Clear();
     }
 
     void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
@@ -901,11 +938,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) return;
         var ts = (RigidBodyShape)(aSide ? pa : pb);
         var os = (RigidBodyShape)(aSide ? pb : pa);
-        var tb = ts.RigidBody;
-        var ob = os.RigidBody;
-        JQuaternion oa = tb.Orientation, obo = ob.Orientation;
-        JVector posA = tb.Position, posB = ob.Position;
-        if (!NarrowPhase.Overlap(in ts, in os, in oa, in obo, in posA, in posB)) return;
+        if (!restingPairs.Overlaps(ts, os, replayRestingPairs)) return;
         var p = existing ?? Touch(t, o, trigger: true);
         if (!p.trigger) return;
         p.seenStep = stepIndex;
