@@ -43,6 +43,7 @@ public static class EnemyBench
         int awakeCount = 0;
         long allocWith = 0;
         var warmClock = Stopwatch.StartNew();
+        using var allocations = AllocationWatch.StartIfAsked();
         for (int r = -1; r < rounds; r++)
         {
             // round -1 warms both scenes up (the JIT's second tier included)
@@ -61,11 +62,13 @@ public static class EnemyBench
                 for (; f < 30; f++) Step(engine, f);
                 if (r < 0) while (f < n || warmClock.Elapsed.TotalSeconds < 1.5 * (side + 1)) Step(engine, f++);
                 double physicsBefore = Time.physicsTime;
+                if (allocations != null) allocations.on = enemies && r >= 0;
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < n; i++) Step(engine, f++);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / n;
                 long alloc = GC.GetAllocatedBytesForCurrentThread() - a0;
+                if (allocations != null) allocations.on = false;
                 int steps = (int)Math.Round((Time.physicsTime - physicsBefore) / Time.stepTime);
                 var world = scene.physics.jitter;
                 long b0 = Stopwatch.GetTimestamp();
@@ -91,6 +94,7 @@ public static class EnemyBench
         Console.WriteLine(string.Format(ci, "frame without     {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)", w0, Median(bareWithout)));
         Console.WriteLine(string.Format(ci, "frame with        {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)   {2,8:0.0} bytes allocated/frame", w1, Median(bareWith), (double)allocWith / (rounds * framesPerRound)));
         Console.WriteLine(string.Format(ci, "ratio             {0,8:0.00}x", w1 / w0));
+        allocations?.Print();
         return 0;
     }
 

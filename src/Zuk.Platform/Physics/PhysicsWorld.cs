@@ -884,14 +884,18 @@ public sealed class PhysicsWorld : IPhysicsHost
     }
 
     /// <summary>
-    /// The broad phase's own pair test. Besides keeping a body's shapes apart it notes, during a single-threaded step,
-    /// every pair with a trigger that it looks at: the pairs it holds (the step goes over all of them) and the pairs it
-    /// adds as shapes move (its updates ask it again).
+    /// The broad phase's own pair test. It keeps a body's shapes apart and static shapes apart: a level's thousands of
+    /// touching triangles would otherwise fill its pair table at load, only to be pruned again over the next seconds
+    /// (a table that grows and shrinks allocates). Besides, it notes, during a single-threaded step, every pair with a
+    /// trigger that it looks at: the pairs it holds (the step goes over all of them) and the pairs it adds as shapes
+    /// move (its updates ask it again).
     /// </summary>
     bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        if (sa.RigidBody == sb.RigidBody) return false;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb || (ba.Data.MotionType == MotionType.Static && bb.Data.MotionType == MotionType.Static)) return false;
         if (noteTriggerPairs)
         {
             var ca = OwnerOf(a);
