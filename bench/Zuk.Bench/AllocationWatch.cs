@@ -4,7 +4,7 @@ namespace Zuk.Bench;
 
 /// <summary>
 /// ZUK_BENCH_ALLOCS=1: counts the runtime's allocation samples (one about every 100 KB) by type while it is on, to
-/// find what a frame allocates.
+/// find what frames allocate once a scene has settled.
 /// </summary>
 internal sealed class AllocationWatch : EventListener
 {

@@ -25,7 +25,9 @@ public static class EnemyBench
             Console.Error.WriteLine($"enemies: no placement for scene '{sceneName}' (test or {Level1Scene.Name})");
             return 2;
         }
-        const int rounds = 7, framesPerRound = 300, warmup = 600;
+        // Each round loads its scene anew and lets it settle for two seconds first: what a fresh scene does once (its
+        // level timer starting, contact tables growing while things come to rest) is no cost of a frame.
+        const int rounds = 7, framesPerRound = 300, warmup = 600, settle = 120;
 
         DataFolder.Override(Directory.CreateTempSubdirectory("zuk-bench-").FullName);
         Log.quiet = true;
@@ -41,7 +43,8 @@ public static class EnemyBench
         var bareWithout = new List<double>();
         var bareWith = new List<double>();
         int awakeCount = 0;
-        long allocWith = 0;
+        long allocWith = 0, steadyAlloc;
+        const int steadyAfter = 1200, steadyFrames = 600;
         var warmClock = Stopwatch.StartNew();
         using var allocations = AllocationWatch.StartIfAsked();
         for (int r = -1; r < rounds; r++)
@@ -59,16 +62,14 @@ public static class EnemyBench
                     Step(engine, f++);
                     PlaceOnLevelGround(count, awake, list);
                 }
-                for (; f < 30; f++) Step(engine, f);
+                for (; f < settle; f++) Step(engine, f);
                 if (r < 0) while (f < n || warmClock.Elapsed.TotalSeconds < 1.5 * (side + 1)) Step(engine, f++);
                 double physicsBefore = Time.physicsTime;
-                if (allocations != null) allocations.on = enemies && r >= 0;
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 for (int i = 0; i < n; i++) Step(engine, f++);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / n;
                 long alloc = GC.GetAllocatedBytesForCurrentThread() - a0;
-                if (allocations != null) allocations.on = false;
                 int steps = (int)Math.Round((Time.physicsTime - physicsBefore) / Time.stepTime);
                 var world = scene.physics.jitter;
                 long b0 = Stopwatch.GetTimestamp();
@@ -85,6 +86,24 @@ public static class EnemyBench
                 }
             }
         }
+        // What a frame allocates once the scene has run for a while: the rounds above start two seconds after a load,
+        // when the bear's first dust puffs and sounds still fill their pools.
+        {
+            var list = new List<Enemy>();
+            engine.LoadScene(sceneName, s => Build(s, sceneName, count, awake, list));
+            int f = 0;
+            if (sceneName == Level1Scene.Name)
+            {
+                Step(engine, f++);
+                PlaceOnLevelGround(count, awake, list);
+            }
+            for (; f < steadyAfter; f++) Step(engine, f);
+            if (allocations != null) allocations.on = true;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steadyFrames; i++) Step(engine, f++);
+            steadyAlloc = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (allocations != null) allocations.on = false;
+        }
         Joystick.input = Vector2.Zero;
         engine.Shutdown();
 
@@ -92,7 +111,9 @@ public static class EnemyBench
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci, "{0}: {1} {2} enemies ({3} awake at the end), medians of {4} rounds of {5} frames", sceneName, count, awake ? "awake" : "idle", awakeCount, rounds, framesPerRound));
         Console.WriteLine(string.Format(ci, "frame without     {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)", w0, Median(bareWithout)));
-        Console.WriteLine(string.Format(ci, "frame with        {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)   {2,8:0.0} bytes allocated/frame", w1, Median(bareWith), (double)allocWith / (rounds * framesPerRound)));
+        Console.WriteLine(string.Format(ci, "frame with        {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)", w1, Median(bareWith)));
+        Console.WriteLine(string.Format(ci, "allocated         {0,8:0.0} bytes/frame in the rounds, {1:0.0} bytes/frame {2} to {3} s after a load",
+            (double)allocWith / (rounds * framesPerRound), (double)steadyAlloc / steadyFrames, steadyAfter / 60, (steadyAfter + steadyFrames) / 60));
         Console.WriteLine(string.Format(ci, "ratio             {0,8:0.00}x", w1 / w0));
         allocations?.Print();
         return 0;
