@@ -1,6 +1,6 @@
 namespace Zuk.Bench;
 
-/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies; "window" compares engine drawing with raw Raylib; "window SCENE" measures a game scene's frame rate.</summary>
+/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies in the test scene or level_1; "window" compares engine drawing with raw Raylib; "window SCENE" measures a game scene's frame rate.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -19,7 +19,7 @@ public static class Program
 
     static int Usage()
     {
-        Console.Error.WriteLine("usage: Zuk.Bench headless [scene] | enemies [idle|awake] [count] | window [seconds] | window SCENE [seconds] [--at SPOT] [--shot FILE]");
+        Console.Error.WriteLine("usage: Zuk.Bench headless [scene] | enemies [idle|awake] [count] [test|level_1] | window [seconds] | window SCENE [seconds] [--at SPOT] [--shot FILE]");
         return 2;
     }
 }

@@ -51,6 +51,9 @@ public partial class GameManager : Behaviour
     public float skyboxRot;
 
     static readonly WaitSeconds fpsInterval = new(0.25f);
+    // Each reading's text is made once: the counter settles over the first seconds of a scene, and after that a
+    // reading seen before costs nothing.
+    static readonly string?[] fpsTexts = new string?[1000];
     static readonly WaitSeconds damageMuffle = new(0.1f);
     static readonly WaitSeconds bossBannerTime = new(3.5f);
     // Cached texts: rebuilt only when the value they show changes.
@@ -188,9 +191,15 @@ public partial class GameManager : Behaviour
             if (fpsDisplay != null && fps != shownFps)
             {
                 shownFps = fps;
-                fpsDisplay.text = fps.ToString(CultureInfo.InvariantCulture) + " FPS";
+                fpsDisplay.text = FpsText(fps);
             }
         }
+    }
+
+    static string FpsText(int fps)
+    {
+        if ((uint)fps >= (uint)fpsTexts.Length) return fps.ToString(CultureInfo.InvariantCulture) + " FPS";
+        return fpsTexts[fps] ??= fps.ToString(CultureInfo.InvariantCulture) + " FPS";
     }
 
     public void StopTimer() => timerStarted = false;

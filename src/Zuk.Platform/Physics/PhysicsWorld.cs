@@ -57,7 +57,9 @@ public sealed class PhysicsWorld : IPhysicsHost
     readonly List<ContactPair> dispatchingExits = new();
     readonly List<PairEvent> events = new();
     readonly List<ContactPair> brokenPairs = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> triggerCandidate;
+    readonly List<(IDynamicTreeProxy, IDynamicTreeProxy)> triggerCandidates = new();
+    bool noteTriggerPairs;
     readonly List<Arbiter> arbiterScratch = new();
     RigidBody[] writeOrder = new RigidBody[16];
     int stepIndex;
@@ -87,6 +89,8 @@ public sealed class PhysicsWorld : IPhysicsHost
         jitter.NarrowPhaseFilter = new MaterialFilter(this, jitter.NarrowPhaseFilter);
         restingPairs = new RestingPairCache(jitter, MixBounce);
         jitter.PreSubStep += MixMaterials;
+        triggerCandidate = TriggerCandidate;
+        jitter.DynamicTree.Filter = TreeFilter;
         rayPre = CastAccepts;
         rayPost = RayStartsOutside;
         sweepPre = CastAccepts;
@@ -383,6 +387,8 @@ public sealed class PhysicsWorld : IPhysicsHost
         }
         PushForces(dt);
         restingPairs.BeginStep(stepIndex);
+        triggerCandidates.Clear();
+        noteTriggerPairs = !multiThread && triggers.Count > 0;
         jitter.Step(dt, multiThread);
         stepIndex++;
         WriteBack();
@@ -877,37 +883,69 @@ public sealed class PhysicsWorld : IPhysicsHost
         return PairAllowed(t, o);
     }
 
+    /// <summary>
+    /// The broad phase's own pair test. It keeps a body's shapes apart and static shapes apart: a level's thousands of
+    /// touching triangles would otherwise fill its pair table at load, only to be pruned again over the next seconds
+    /// (a table that grows and shrinks allocates). Besides, it notes, during a single-threaded step, every pair with a
+    /// trigger that it looks at: the pairs it holds (the step goes over all of them) and the pairs it adds as shapes
+    /// move (its updates ask it again).
+    /// </summary>
+    bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb || (ba.Data.MotionType == MotionType.Static && bb.Data.MotionType == MotionType.Static)) return false;
+        if (noteTriggerPairs)
+        {
+            var ca = OwnerOf(a);
+            var cb = OwnerOf(b);
+            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger)) triggerCandidates.Add((a, b));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Trigger overlaps after the step, from the broad phase's pairs: every pair of shapes whose boxes overlap, one of
+    /// them awake, is there (a pair of sleeping static shapes never counts), so no trigger has to search the tree.
+    /// A single-threaded step noted them as it went; after a multi-threaded one they are gone over here.
+    /// </summary>
     void CollectTriggerPairs()
     {
-        var tree = jitter.DynamicTree;
-        for (int i = 0; i < triggers.Count; i++)
+        noteTriggerPairs = false;
+        if (triggers.Count == 0) { triggerCandidates.Clear(); return; }
+        if (multiThread)
         {
-            var t = triggers[i];
-            var tb = t.jbody!;
-            for (int s = 0; s < t.shapes.Count; s++)
-            {
-                RigidBodyShape ts = t.shapes[s];
-                JBoundingBox box = ts.WorldBoundingBox;
-                candidates.Clear();
-                tree.Query(candidates, in box);
-                for (int k = 0; k < candidates.Count; k++)
-                {
-                    if (candidates[k] is not RigidBodyShape os) continue;
-                    var o = OwnerOf(os);
-                    if (o == null || !TriggerPairCounts(t, o)) continue;
-                    // Two triggers meet once, from the older one's side.
-                    if (o.isTrigger && o.serial < t.serial) continue;
-                    if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) continue;
-                    var ob = os.RigidBody;
-                    JQuaternion oa = tb.Orientation, obo = ob.Orientation;
-                    JVector pa = tb.Position, pb = ob.Position;
-                    if (!NarrowPhase.Overlap(in ts, in os, in oa, in obo, in pa, in pb)) continue;
-                    var p = existing ?? Touch(t, o, trigger: true);
-                    if (!p.trigger) continue;
-                    p.seenStep = stepIndex;
-                }
-            }
+            jitter.DynamicTree.EnumerateOverlaps(triggerCandidate, multiThread: false);
+            return;
         }
+        for (int i = 0; i < triggerCandidates.Count; i++)
+        {
+            var (a, b) = triggerCandidates[i];
+            // noted pairs may have parted or left the tree since
+            if (a.NodePtr < 0 || b.NodePtr < 0 || JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) continue;
+            TriggerCandidate(a, b);
+        }
+        triggerCandidates.Clear();
+    }
+
+    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    {
+        var a = OwnerOf(pa);
+        var b = OwnerOf(pb);
+        if (a == null || b == null || !(a.isTrigger || b.isTrigger)) return;
+        // Two triggers meet once, from the older one's side.
+        bool aSide = a.isTrigger && (!b.isTrigger || a.serial < b.serial);
+        var t = aSide ? a : b;
+        var o = aSide ? b : a;
+        if (!TriggerPairCounts(t, o)) return;
+        if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) return;
+        var ts = (RigidBodyShape)(aSide ? pa : pb);
+        var os = (RigidBodyShape)(aSide ? pb : pa);
+        if (!restingPairs.Overlaps(ts, os, replayRestingPairs)) return;
+        var p = existing ?? Touch(t, o, trigger: true);
+        if (!p.trigger) return;
+        p.seenStep = stepIndex;
     }
 
     void CollectContactPairs()

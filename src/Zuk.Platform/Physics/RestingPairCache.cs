@@ -21,19 +21,31 @@ namespace Zuk.Platform;
 /// </summary>
 internal sealed class RestingPairCache
 {
+    struct Poses
+    {
+        public JVector positionA, positionB;
+        public JQuaternion orientationA, orientationB;
+        public int epoch;
+        public int step;
+        public bool overlap;
+    }
+
     struct Entry
     {
         public JVector positionA, positionB;
         public JQuaternion orientationA, orientationB;
         public JVector pointA, pointB, normal;
+        public CollisionManifold manifold;   // built at the first replay
         public int epoch;
         public int step;
         public bool contact;
+        public bool hasManifold;
     }
 
     readonly World world;
     readonly Action<RigidBodyShape, RigidBodyShape> onContact;
     readonly Dictionary<(ulong, ulong), Entry> entries = new(256);
+    readonly Dictionary<(ulong, ulong), Poses> overlaps = new(256);
     (ulong, ulong) pendingKey;
     bool pending;
     int step;
@@ -94,9 +106,37 @@ internal sealed class RestingPairCache
         e.epoch = epoch;
         e.step = step;
         e.contact = false;   // until the narrow phase keeps a contact
+        e.hasManifold = false;
         pendingKey = key;
         pending = true;
         return true;
+    }
+
+    /// <summary>
+    /// Whether a trigger's shape overlaps another shape, as the exact test says; a pair whose bodies stand where they
+    /// stood at the last test gets the answer it got then.
+    /// </summary>
+    public bool Overlaps(RigidBodyShape trigger, RigidBodyShape other, bool remember = true)
+    {
+        ref RigidBodyData da = ref trigger.RigidBody.Data;
+        ref RigidBodyData db = ref other.RigidBody.Data;
+        if (!remember) return NarrowPhase.Overlap(in trigger, in other, in da.Orientation, in db.Orientation, in da.Position, in db.Position);
+        ref Poses e = ref CollectionsMarshal.GetValueRefOrAddDefault(overlaps, (trigger.ShapeId, other.ShapeId), out bool existed);
+        if (existed && e.epoch == epoch && Same(e.positionA, da.Position) && Same(e.positionB, db.Position)
+            && Same(e.orientationA, da.Orientation) && Same(e.orientationB, db.Orientation))
+        {
+            e.step = step;
+            replays++;
+            return e.overlap;
+        }
+        e.positionA = da.Position;
+        e.positionB = db.Position;
+        e.orientationA = da.Orientation;
+        e.orientationB = db.Orientation;
+        e.epoch = epoch;
+        e.step = step;
+        e.overlap = NarrowPhase.Overlap(in trigger, in other, in e.orientationA, in e.orientationB, in e.positionA, in e.positionB);
+        return e.overlap;
     }
 
     /// <summary>The narrow-phase filter kept a contact of the pair Jitter is detecting.</summary>
@@ -118,9 +158,14 @@ internal sealed class RestingPairCache
         onContact(a, b);
         if (world.EnableAuxiliaryContactPoints)
         {
-            CollisionManifold manifold = default;
-            manifold.BuildManifold(a, b, in e.pointA, in e.pointB, in e.normal);
-            world.RegisterContact(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, in e.normal, ref manifold);
+            // The manifold too depends on nothing but the poses and the contact.
+            if (!e.hasManifold)
+            {
+                e.manifold = default;
+                e.manifold.BuildManifold(a, b, in e.pointA, in e.pointB, in e.normal);
+                e.hasManifold = true;
+            }
+            world.RegisterContact(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, in e.normal, ref e.manifold);
         }
         else world.RegisterContact(a.ShapeId, b.ShapeId, a.RigidBody, b.RigidBody, in e.pointA, in e.pointB, in e.normal);
     }
@@ -129,11 +174,14 @@ internal sealed class RestingPairCache
     {
         foreach (var kv in entries)
             if (kv.Value.step < step - 1) entries.Remove(kv.Key);
+        foreach (var kv in overlaps)
+            if (kv.Value.step < step - 1) overlaps.Remove(kv.Key);
     }
 
     public void Clear()
     {
         entries.Clear();
+        overlaps.Clear();
         pending = false;
     }
 

@@ -16,13 +16,15 @@ public class RestingPairTests
     // Things that change a resting pair without moving its bodies first.
     sealed class Disturb : Behaviour
     {
-        public int growAt = -1, unhookAt = -1;
+        public int growAt = -1, unhookAt = -1, reachAt = -1;
         int seen;
         protected override void OnFrame()
         {
             seen++;
             var capsule = GetComponent<CapsuleCollider>()!;
             if (seen == growAt) capsule.radius = 0.6f;
+            // its feeler swells until it reaches the post
+            if (seen == reachAt) transform.GetChild(0).sceneObject.GetComponent<SphereCollider>()!.radius = 0.85f;
             // the contact is dropped and allowed again before the next step
             if (seen == unhookAt)
             {
@@ -51,11 +53,11 @@ public class RestingPairTests
     }
 
     // Capsules pressed onto mesh vertices and edges, one growing and one losing its contact for an instant, balls falling among them.
-    static (List<SceneObject> all, EventLog log) Build()
+    static (List<SceneObject> all, EventLog log, EventLog feel) Build()
     {
         var all = new List<SceneObject>();
         Terrain();
-        EventLog log = null!;
+        EventLog log = null!, feel = null!;
         // on the flat part: vertices, an edge, inside a triangle
         Vector2[] at = { new(-4, -2), new(-2, -2), new(-3, 0), new(-4.5f, 2.5f), new(-2, 4) };
         for (int i = 0; i < at.Length; i++)
@@ -71,6 +73,15 @@ public class RestingPairTests
                 o.AddComponent<Disturb>(d => d.unhookAt = 120);
             }
             if (i == 3) o.AddComponent<Disturb>(d => d.growAt = 90);
+            if (i == 1)
+            {
+                // A trigger on the body, dipping into the ground. Its box overlaps the post's box from the start, but
+                // the sphere only meets the post's corner once it has swollen.
+                var feeler = new SceneObject("Feeler", o.transform);
+                feeler.AddComponent<SphereCollider>(c => { c.radius = 0.6f; c.isTrigger = true; });
+                feel = Log(feeler);
+                o.AddComponent<Disturb>(d => d.reachAt = 100);
+            }
             all.Add(o);
         }
         for (int i = 0; i < 3; i++)
@@ -79,24 +90,25 @@ public class RestingPairTests
             ball.GetComponent<Collider>()!.bounciness = 0.4f;
             all.Add(ball);
         }
-        return (all, log);
+        Box("Post", new Vector3(-2.65f, 0.44f + 0.65f, -2.65f), new Vector3(0.4f, 0.4f, 0.4f));
+        return (all, log, feel);
     }
 
     static (List<(Vector3, Quaternion)> poses, List<string> events, int replays) Run(bool replay)
     {
         List<SceneObject> all = null!;
-        EventLog log = null!;
-        var e = Load(s => (all, log) = Build());
+        EventLog log = null!, feel = null!;
+        var e = Load(s => (all, log, feel) = Build());
         var world = Scene.current!.physics;
         world.replayRestingPairs = replay;
         int replays0 = world.restingPairs.replays;
         e.Run(240);
         var poses = all.Select(o => (o.transform.position, o.transform.rotation)).ToList();
-        return (poses, log.entries.ToList(), world.restingPairs.replays - replays0);
+        return (poses, log.entries.Concat(feel.entries.Select(x => "feeler " + x)).ToList(), world.restingPairs.replays - replays0);
     }
 
     [Fact]
-    public void ReplayingPairsAtRestStepsExactlyLikeDetectingThem()
+    public void PairsAtRestReplayExactlyWhatDetectingThemGives()
     {
         var detected = Run(replay: false);
         var replayed = Run(replay: true);
@@ -110,6 +122,8 @@ public class RestingPairTests
         }
         Assert.Equal(detected.events, replayed.events);
         Assert.Contains("touch:Terrain", replayed.events);
+        Assert.Contains("feeler stay:Terrain", replayed.events);
+        Assert.Contains("feeler enter:Post", replayed.events);
     }
 
     static (int, int, int, int) Bits(Vector3 v) => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z), 0);

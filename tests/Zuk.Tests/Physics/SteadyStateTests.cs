@@ -108,7 +108,8 @@ public class SteadyStateTests
     }
 
     // Static geometry must not cost a step: only the shapes of rigid bodies may be active proxies in Jitter's tree,
-    // also after a static collider moves, is rebuilt at a new scale, or is switched off and on.
+    // also after a static collider moves, is rebuilt at a new scale, or is switched off and on; and static shapes
+    // touching each other (the terrain's triangles) are no pairs for its broad phase.
     [Fact]
     public void StaticCollidersStayAsleepInJitter()
     {
@@ -127,14 +128,18 @@ public class SteadyStateTests
                     tris.AddRange(new[] { a, a + 5, a + 6, a, a + 6, a + 1 });
                 }
             terrain.AddComponent<MeshCollider>(m => m.SetMesh(verts.ToArray(), tris.ToArray()));
-            Box("Wall", new Vector3(6, 1, 0), new Vector3(1, 2, 4));
-            Box("Coin", new Vector3(-6, 1, 0), new Vector3(0.5f, 0.5f, 0.5f), trigger: true).AddComponent<Drifter>();
-            rescaled = Box("Crate", new Vector3(0, 0.5f, 6), Vector3.One);
+            // static things standing on the terrain, a coin drifting through it
+            Box("Wall", new Vector3(3, 1, 0), new Vector3(1, 2, 4));
+            Box("Coin", new Vector3(-3, 0.2f, 0), new Vector3(0.5f, 0.5f, 0.5f), trigger: true).AddComponent<Drifter>();
+            rescaled = Box("Crate", new Vector3(0, 0.5f, 3), Vector3.One);
             ball = Ball("Ball", new Vector3(0.3f, 2, 0.2f));
-            Body(Box("Lift", new Vector3(-3, 0.25f, -6), new Vector3(2, 0.5f, 2)), rb => rb.isKinematic = true);
+            Body(Box("Lift", new Vector3(-3, 0.25f, -3), new Vector3(1.6f, 0.5f, 1.6f)), rb => rb.isKinematic = true);
         });
         var world = Scene.current!.physics;
-        e.Run(30);
+        e.Run(3);
+        // the lift on the two triangles of one cell; wall, crate and coin on the terrain would add a dozen more
+        Assert.Equal(2, world.jitter.DynamicTree.HashSetInfo.Count);
+        e.Run(27);
         rescaled.transform.localScale = new Vector3(2, 1, 2);
         e.Run(5);
         var wall = SceneObject.Find("Wall")!.GetComponent<Collider>()!;
