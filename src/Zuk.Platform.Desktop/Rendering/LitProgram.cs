@@ -9,7 +9,8 @@ namespace Zuk.Platform.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader with its uniform locations and the native material it draws through. The instanced build reads
-/// each copy's matrix from a vertex attribute, so many copies of a mesh go in one draw call.
+/// each copy's matrix from a vertex attribute, so many copies of a mesh go in one draw call; the textured build
+/// samples the material's texture.
 /// </summary>
 internal sealed unsafe class LitProgram
 {
@@ -17,10 +18,10 @@ internal sealed unsafe class LitProgram
     public RMaterial material;
     readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn;
 
-    public LitProgram(bool instanced)
+    public LitProgram(bool instanced, bool textured)
     {
-        shader = LoadShaderFromMemory(instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex, Shaders.LitFragment);
-        if (!IsShaderValid(shader)) Log.Error((instanced ? "instanced " : "") + "lit shader failed to compile");
+        shader = LoadShaderFromMemory(instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex, textured ? Shaders.LitFragmentTextured : Shaders.LitFragment);
+        if (!IsShaderValid(shader)) Log.Error($"lit shader (instanced {instanced}, textured {textured}) failed to compile");
         // raylib binds the per-instance matrices to the model-matrix slot
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");

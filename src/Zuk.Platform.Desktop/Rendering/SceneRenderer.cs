@@ -33,7 +33,8 @@ internal sealed unsafe class SceneRenderer
     readonly FarFirst farFirst = new();
     Scene? batchedScene;
 
-    LitProgram lit = null!, litInstanced = null!;
+    // plain, textured, instanced, instanced and textured
+    readonly LitProgram[] programs = new LitProgram[4];
     Shader sky;
     Texture2D white, softDisc;
     Font font;
@@ -55,9 +56,8 @@ internal sealed unsafe class SceneRenderer
 
     public void Init()
     {
-        lit = new LitProgram(instanced: false);
-        litInstanced = new LitProgram(instanced: true);
-        sky = LoadShaderFromMemory((string?)null, Shaders.SkyFragment);
+        for (int i = 0; i < programs.Length; i++) programs[i] = new LitProgram(instanced: i >= 2, textured: (i & 1) == 1);
+        sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         sRes = Loc(sky, "resolution"); sRight = Loc(sky, "camRight"); sUp = Loc(sky, "camUp"); sForward = Loc(sky, "camForward");
         sTan = Loc(sky, "tanHalf"); sAspect = Loc(sky, "aspect"); sTop = Loc(sky, "skyTop"); sHorizon = Loc(sky, "skyHorizon"); sBottom = Loc(sky, "skyBottom");
         sRotation = Loc(sky, "rotation"); sClouds = Loc(sky, "clouds"); sSunDir = Loc(sky, "sunDir"); sSunColor = Loc(sky, "sunColor"); sSunOn = Loc(sky, "sunOn");
@@ -116,8 +116,7 @@ internal sealed unsafe class SceneRenderer
     {
         if (!ready) return;
         cache.UnloadAll();
-        lit.Unload();
-        litInstanced.Unload();
+        foreach (var p in programs) p.Unload();
         UnloadShader(sky);
         UnloadTexture(softDisc);
         if (fontOwned) UnloadFont(font);
@@ -154,8 +153,7 @@ internal sealed unsafe class SceneRenderer
         pixelsPerUnit = cam.PixelsPerUnit(h);
         var sun = Light.SunOf(scene);
 
-        if (cam.clearMode == CameraClear.SolidColor) ClearBackground(ToRl(cam.backgroundColor));
-        else DrawSky(settings, sun, cam, aspect);
+        ClearBackground(ToRl(cam.clearMode == CameraClear.SolidColor ? cam.backgroundColor : settings.skyHorizon));
 
         // 3D: raylib's own camera set-up, then our matrices over it
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.fieldOfView, CameraProjection.Perspective));
@@ -165,6 +163,8 @@ internal sealed unsafe class SceneRenderer
         SetFrameUniforms(settings, sun);
 
         DrawMeshes(scene);
+        // after the opaque world: the depth test keeps the sky's costly pixels to what is left uncovered
+        if (cam.clearMode == CameraClear.Sky) DrawSky(settings, sun, cam, aspect);
         DrawBlobShadows(scene);
         DrawTransparent();
         DrawParticles(scene);
@@ -180,7 +180,6 @@ internal sealed unsafe class SceneRenderer
 
     void DrawSky(RenderSettings s, Light? sun, Camera cam, float aspect)
     {
-        ClearBackground(ToRl(s.skyHorizon));
         var res = new Vector2(GetRenderWidth(), GetRenderHeight());
         SetShaderValue(sky, sRes, res, ShaderUniformDataType.Vec2);
         SetShaderValue(sky, sRight, camRight, ShaderUniformDataType.Vec3);
@@ -197,17 +196,23 @@ internal sealed unsafe class SceneRenderer
         SetShaderValue(sky, sSunDir, toSun, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sSunColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sSunOn, s.sunDisc && sun != null ? 1f : 0f, ShaderUniformDataType.Float);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         BeginShaderMode(sky);
-        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), RColor.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void SetFrameUniforms(RenderSettings s, Light? sun)
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        lit.SetFrame(s, dir, col, camPos);
-        litInstanced.SetFrame(s, dir, col, camPos);
+        foreach (var p in programs) p.SetFrame(s, dir, col, camPos);
     }
 
     // ---------------- meshes ----------------
@@ -274,8 +279,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
-            if (g.count == 1) DrawPart(lit, g.gpu, g.part, g.material, g.transforms, 1);
-            else DrawPart(litInstanced, g.gpu, g.part, g.material, g.transforms, g.count);
+            DrawPart(g.gpu, g.part, g.material, g.transforms, g.count);
             g.gpu = null!; g.material = null!;
         }
         groupOf.Clear();
@@ -291,7 +295,7 @@ internal sealed unsafe class SceneRenderer
         {
             var d = transparent[i];
             single[0] = Matrix4x4.Transpose(d.renderer.transform.localToWorld);
-            DrawPart(lit, d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
+            DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
         }
         Rlgl.EnableDepthMask();
         transparent.Clear();
@@ -300,8 +304,9 @@ internal sealed unsafe class SceneRenderer
     readonly Matrix4x4[] single = new Matrix4x4[1];
 
     /// <summary>Draws copies of a part at transforms in raylib's order: one plain call, or one instanced call for many.</summary>
-    void DrawPart(LitProgram program, GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
+    void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
     {
+        var program = programs[(count > 1 ? 2 : 0) + (mat.mainTexture != null ? 1 : 0)];
         program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
         if (count == 1) DrawMesh(gpu.parts[part], program.material, transforms[0]);

@@ -35,8 +35,12 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = "#version 330\n" + LitFragmentBody;
+
+    /// <summary>The same, sampling the material's texture; untextured surfaces skip the fetch, which software GL pays per pixel.</summary>
+    public const string LitFragmentTextured = "#version 330\n#define TEXTURED\n" + LitFragmentBody;
+
+    const string LitFragmentBody = """
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
@@ -46,7 +50,11 @@ internal static class Shaders
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         out vec4 finalColor;
         void main() {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * tint * fragColor;
+        #else
+            vec4 albedo = tint * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;   // double-sided faces light their back from behind
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
@@ -56,6 +64,13 @@ internal static class Shaders
             float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
         }
+        """;
+
+    /// <summary>A full-screen quad given in clip space at the far plane, so it only fills what the world left empty.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     /// <summary>Full-screen sky: view ray per pixel, gradient by height, cloud bands turned by the sky rotation, sun disc.</summary>
