@@ -33,8 +33,9 @@ internal sealed unsafe class SceneRenderer
     readonly FarFirst farFirst = new();
     Scene? batchedScene;
 
-    // plain, textured, instanced, instanced and textured
-    readonly LitProgram[] programs = new LitProgram[4];
+    // each kind of lighting, drawn singly then instanced
+    static readonly int KindCount = Enum.GetValues<LitKind>().Length;
+    readonly LitProgram[] programs = new LitProgram[KindCount * 2];
     Shader sky;
     Texture2D white, softDisc;
     Font font;
@@ -56,7 +57,7 @@ internal sealed unsafe class SceneRenderer
 
     public void Init()
     {
-        for (int i = 0; i < programs.Length; i++) programs[i] = new LitProgram(instanced: i >= 2, textured: (i & 1) == 1);
+        for (int i = 0; i < programs.Length; i++) programs[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount));
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         sRes = Loc(sky, "resolution"); sRight = Loc(sky, "camRight"); sUp = Loc(sky, "camUp"); sForward = Loc(sky, "camForward");
         sTan = Loc(sky, "tanHalf"); sAspect = Loc(sky, "aspect"); sTop = Loc(sky, "skyTop"); sHorizon = Loc(sky, "skyHorizon"); sBottom = Loc(sky, "skyBottom");
@@ -231,6 +232,8 @@ internal sealed unsafe class SceneRenderer
             bool visible = frustum.Intersects(b);
             r.isVisible = visible;
             if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0) continue;
+            // how near the bounds come to the camera, for drawing near things first
+            float nearDistance = MathF.Max(0f, Vector3.Distance(b.center, camPos) - b.extents.Length());
             if (mesh.lowDetail != null) mesh = mesh.ForScreenRadius(Camera.ScreenRadius(b, camPos, pixelsPerUnit));
             var gpu = cache.Get(mesh);
             for (int p = 0; p < gpu.parts.Length; p++)
@@ -241,15 +244,17 @@ internal sealed unsafe class SceneRenderer
                     transparent.Add(new DrawItem { renderer = r, gpu = gpu, part = p, distance = Vector3.DistanceSquared(b.center, camPos) });
                     continue;
                 }
-                AddOpaque(gpu, p, mat, m);
+                AddOpaque(gpu, p, mat, m, nearDistance);
             }
         }
         DrawOpaque();
     }
 
-    // Opaque parts that share a mesh and a material go to the GPU in one instanced call.
+    // Opaque parts that share a mesh and a material go to the GPU in one instanced call. Groups draw nearest first,
+    // so the depth test turns away hidden pixels before the fragment shader runs on them.
     sealed class InstanceGroup
     {
+        public float nearest;
         public GpuMesh gpu = null!;
         public int part;
         public ZMaterial material = null!;
@@ -257,25 +262,34 @@ internal sealed unsafe class SceneRenderer
         public int count;
     }
 
+    sealed class NearFirst : IComparer<InstanceGroup>
+    {
+        public int Compare(InstanceGroup? a, InstanceGroup? b) => a!.nearest.CompareTo(b!.nearest);
+    }
+
+    readonly NearFirst nearFirst = new();
+
     readonly Dictionary<(GpuMesh, int, ZMaterial), InstanceGroup> groupOf = new();
     readonly List<InstanceGroup> groups = new();
     int groupsUsed;
 
-    void AddOpaque(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model)
+    void AddOpaque(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model, float distance)
     {
         if (!groupOf.TryGetValue((gpu, part, mat), out var g))
         {
             if (groupsUsed == groups.Count) groups.Add(new InstanceGroup());
             g = groups[groupsUsed++];
-            g.gpu = gpu; g.part = part; g.material = mat; g.count = 0;
+            g.gpu = gpu; g.part = part; g.material = mat; g.count = 0; g.nearest = float.MaxValue;
             groupOf[(gpu, part, mat)] = g;
         }
         if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
         g.transforms[g.count++] = Matrix4x4.Transpose(model);
+        g.nearest = MathF.Min(g.nearest, distance);
     }
 
     void DrawOpaque()
     {
+        groups.Sort(0, groupsUsed, nearFirst);
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
@@ -306,7 +320,7 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Draws copies of a part at transforms in raylib's order: one plain call, or one instanced call for many.</summary>
     void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
     {
-        var program = programs[(count > 1 ? 2 : 0) + (mat.mainTexture != null ? 1 : 0)];
+        var program = programs[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat)];
         program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
         if (count == 1) DrawMesh(gpu.parts[part], program.material, transforms[0]);

@@ -66,6 +66,56 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Lit per vertex: the same light, ambient and emission as the per-pixel shader, worked out at the corners. Flat
+    /// faces come out the same; what it saves is per-pixel work and the values each triangle interpolates, both of
+    /// which software GL pays dearly. Fog still blends per pixel from the interpolated distance.
+    /// </summary>
+    public const string VertexLitVertex = "#version 330\n" + VertexLitVertexBody;
+    public const string VertexLitVertexInstanced = "#version 330\n#define INSTANCED\n" + VertexLitVertexBody;
+
+    const string VertexLitVertexBody = """
+        in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        uniform vec4 tint; uniform vec3 emission; uniform float unlit;
+        uniform vec3 lightDir; uniform vec3 lightColor;
+        uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        out vec4 fragColor; out float fragDistance;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        void main() {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 m = mat3(instanceTransform);
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec4 albedo = tint * vertexColor;
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            float ndl = max(dot(n, -lightDir), 0.0);
+            fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission, albedo.a);
+            fragDistance = length(viewPos - world.xyz);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor; in float fragDistance;
+        uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
+        out vec4 finalColor;
+        void main() {
+            float fog = fogOn * clamp((fragDistance - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+        }
+        """;
+
     /// <summary>A full-screen quad given in clip space at the far plane, so it only fills what the world left empty.</summary>
     public const string SkyVertex = """
         #version 330
