@@ -41,8 +41,8 @@ public sealed class DesktopBackend : IBackend
         uiPainter.Init();
     }
 
-    /// <summary>Mesh draw calls and triangles of the last drawn frame.</summary>
-    public (int drawCalls, int triangles) lastFrameCounts => (sceneRenderer.lastDrawCalls, sceneRenderer.lastTriangles);
+    /// <summary>Mesh draw calls, triangles and vertices of the last drawn frame.</summary>
+    public (int drawCalls, int triangles, int vertices) lastFrameCounts => (sceneRenderer.lastDrawCalls, sceneRenderer.lastTriangles, sceneRenderer.lastVertices);
 
     public double Now() => clock.Elapsed.TotalSeconds;
 

@@ -52,8 +52,9 @@ internal sealed unsafe class SceneRenderer
 
     /// <summary>Mesh draw calls of the last frame, for the bench and tests.</summary>
     public int lastDrawCalls { get; private set; }
-    /// <summary>Mesh triangles of the last frame.</summary>
+    /// <summary>Mesh triangles and vertices of the last frame.</summary>
     public int lastTriangles { get; private set; }
+    public int lastVertices { get; private set; }
 
     public void Init()
     {
@@ -130,6 +131,7 @@ internal sealed unsafe class SceneRenderer
         cache.uploadsThisFrame = 0;
         lastDrawCalls = 0;
         lastTriangles = 0;
+        lastVertices = 0;
         if (scene != batchedScene)
         {
             batchedScene = scene;
@@ -328,6 +330,7 @@ internal sealed unsafe class SceneRenderer
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         lastDrawCalls++;
         lastTriangles += gpu.parts[part].TriangleCount * count;
+        lastVertices += gpu.parts[part].VertexCount * count;
     }
 
     // ---------------- effects (rlgl immediate quads, unlit) ----------------
