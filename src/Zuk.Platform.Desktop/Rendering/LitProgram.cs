@@ -12,12 +12,14 @@ namespace Zuk.Platform.Desktop.Rendering;
 /// each copy's matrix from a vertex attribute, so many copies of a mesh go in one draw call. Surfaces are lit per
 /// vertex unless they need the per-pixel shader: a texture to sample, or two sides lit each from its own side.
 /// </summary>
-internal enum LitKind { PerVertex, PerPixel, PerPixelTextured }
+internal enum LitKind { PerVertex, PerVertexFlat, PerPixel, PerPixelTextured }
 
 internal sealed unsafe class LitProgram
 {
-    public static LitKind KindFor(ZMaterial m)
-        => m.mainTexture != null ? LitKind.PerPixelTextured : m.doubleSided ? LitKind.PerPixel : LitKind.PerVertex;
+    public static LitKind KindFor(ZMaterial m, bool flatMesh)
+        => m.mainTexture != null ? LitKind.PerPixelTextured
+        : m.doubleSided ? LitKind.PerPixel
+        : flatMesh ? LitKind.PerVertexFlat : LitKind.PerVertex;
 
     public readonly Shader shader;
     public RMaterial material;
@@ -25,12 +27,16 @@ internal sealed unsafe class LitProgram
 
     public LitProgram(bool instanced, LitKind kind)
     {
-        string vs = kind == LitKind.PerVertex
-            ? (instanced ? Shaders.VertexLitVertexInstanced : Shaders.VertexLitVertex)
-            : (instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex);
+        string vs = kind switch
+        {
+            LitKind.PerVertex => instanced ? Shaders.VertexLitVertexInstanced : Shaders.VertexLitVertex,
+            LitKind.PerVertexFlat => instanced ? Shaders.VertexLitVertexFlatInstanced : Shaders.VertexLitVertexFlat,
+            _ => instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex,
+        };
         string fs = kind switch
         {
             LitKind.PerVertex => Shaders.VertexLitFragment,
+            LitKind.PerVertexFlat => Shaders.VertexLitFragmentFlat,
             LitKind.PerPixelTextured => Shaders.LitFragmentTextured,
             _ => Shaders.LitFragment,
         };

@@ -322,7 +322,7 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Draws copies of a part at transforms in raylib's order: one plain call, or one instanced call for many.</summary>
     void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
     {
-        var program = programs[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat)];
+        var program = programs[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat, gpu.source.flatShaded)];
         program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
         if (count == 1) DrawMesh(gpu.parts[part], program.material, transforms[0]);

@@ -74,14 +74,28 @@ internal static class Shaders
     public const string VertexLitVertex = "#version 330\n" + VertexLitVertexBody;
     public const string VertexLitVertexInstanced = "#version 330\n#define INSTANCED\n" + VertexLitVertexBody;
 
-    const string VertexLitVertexBody = """
+    /// <summary>For flat-shaded meshes: each face takes the colour of its last corner, so faces can share the others.</summary>
+    public const string VertexLitVertexFlat = "#version 330\n#define FLAT\n" + VertexLitVertexBody;
+    public const string VertexLitVertexFlatInstanced = "#version 330\n#define FLAT\n#define INSTANCED\n" + VertexLitVertexBody;
+    public const string VertexLitFragmentFlat = "#version 330\n#define FLAT\n" + VertexLitFragmentBody;
+    public const string VertexLitFragment = "#version 330\n" + VertexLitFragmentBody;
+
+    const string FaceShading = """
+        #ifdef FLAT
+        #define FACE flat
+        #else
+        #define FACE
+        #endif
+        """;
+
+    const string VertexLitVertexBody = FaceShading + "\n" + """
         in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
         uniform vec3 viewPos;
-        out vec4 fragColor; out float fragDistance;
+        FACE out vec4 fragColor; out float fragDistance;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
@@ -105,9 +119,8 @@ internal static class Shaders
         }
         """;
 
-    public const string VertexLitFragment = """
-        #version 330
-        in vec4 fragColor; in float fragDistance;
+    const string VertexLitFragmentBody = FaceShading + "\n" + """
+        FACE in vec4 fragColor; in float fragDistance;
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         out vec4 finalColor;
         void main() {
