@@ -233,7 +233,7 @@ internal sealed unsafe class SceneRenderer
             var b = ZMesh.TransformBounds(mesh.bounds, m);
             bool visible = frustum.Intersects(b);
             r.isVisible = visible;
-            if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0) continue;
+            if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0 || !r.WithinDrawDistance(b, camPos)) continue;
             // how near the bounds come to the camera, for drawing near things first
             float nearDistance = MathF.Max(0f, Vector3.Distance(b.center, camPos) - b.extents.Length());
             if (mesh.lowDetail != null) mesh = mesh.ForScreenRadius(Camera.ScreenRadius(b, camPos, pixelsPerUnit));

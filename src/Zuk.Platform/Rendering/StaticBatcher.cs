@@ -18,8 +18,8 @@ public static class StaticBatcher
     public static List<MeshRenderer> Build(Scene scene)
     {
         var made = new List<MeshRenderer>();
-        var groups = new List<(Material material, List<(MeshRenderer renderer, int subMesh)> parts)>();
-        var byMaterial = new Dictionary<Material, int>(ReferenceEqualityComparer.Instance);
+        var groups = new List<(Material material, float drawDistance, List<(MeshRenderer renderer, int subMesh)> parts)>();
+        var byMaterial = new Dictionary<(Material, float), int>();
         var renderers = scene.Registry<MeshRenderer>();
         var sources = new List<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
@@ -31,20 +31,21 @@ public static class StaticBatcher
             {
                 if (r.mesh.GetIndices(s).Length == 0) continue;
                 var m = r.MaterialFor(s);
-                if (!byMaterial.TryGetValue(m, out int g))
+                // details that stop drawing early batch apart from what is seen from anywhere
+                if (!byMaterial.TryGetValue((m, r.drawDistance), out int g))
                 {
                     g = groups.Count;
-                    byMaterial[m] = g;
-                    groups.Add((m, new List<(MeshRenderer, int)>()));
+                    byMaterial[(m, r.drawDistance)] = g;
+                    groups.Add((m, r.drawDistance, new List<(MeshRenderer, int)>()));
                 }
                 groups[g].parts.Add((r, s));
             }
         }
 
         var cut = new Cutter(scene, made, MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
-        foreach (var (material, parts) in groups)
+        foreach (var (material, drawDistance, parts) in groups)
         {
-            cut.Begin(material);
+            cut.Begin(material, drawDistance);
             foreach (var (r, s) in parts) cut.Add(r.mesh!, s, r.transform.localToWorld);
             cut.End();
         }
@@ -69,11 +70,13 @@ public static class StaticBatcher
         int[] remap = Array.Empty<int>();
         Vector3[] worldPositions = Array.Empty<Vector3>();
         Material material = null!;
+        float drawDistance;
         bool weld;
 
-        public void Begin(Material m)
+        public void Begin(Material m, float distance)
         {
             material = m;
+            drawDistance = distance;
             // a texture needs every corner's own uv, and two-sided lighting the normal at every pixel
             weld = m.mainTexture == null && !m.doubleSided;
             cells.Clear();
@@ -191,7 +194,8 @@ public static class StaticBatcher
         {
             var o = new SceneObject("Static Batch " + material.name, scene, null);
             var mat = material;
-            made.Add(o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = mat; }));
+            float distance = drawDistance;
+            made.Add(o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = mat; r.drawDistance = distance; }));
         }
     }
 }

@@ -180,6 +180,28 @@ public class RenderSceneTests : IDisposable
 
     // ---------------- level of detail ----------------
 
+    [Fact]
+    public void Details_with_a_draw_distance_batch_apart_and_stop_drawing_past_it()
+    {
+        var mat = new Material(Color.white, "m");
+        var box = MeshBuilder.CreateBox(Vector3.One, Color.white);
+        engine.LoadScene("details", _ =>
+        {
+            AddRenderer("house", box, mat, new Vector3(0, 0.5f, 0), Vector3.Zero, true);
+            AddRenderer("flower", box, mat, new Vector3(2, 0.5f, 0), Vector3.Zero, true).drawDistance = 30f;
+        });
+        var batches = StaticBatcher.Build(Scene.current!);
+        Assert.Equal(2, batches.Count);
+        var detail = Assert.Single(batches, b => b.drawDistance == 30f);
+        Assert.Single(batches, b => b.drawDistance == 0f);
+
+        var bounds = detail.worldBounds;   // x 1.5..2.5
+        Assert.True(detail.WithinDrawDistance(bounds, new Vector3(2, 0.5f, 30f)));     // 29.5 from its near face
+        Assert.False(detail.WithinDrawDistance(bounds, new Vector3(2, 0.5f, 31f)));
+        Assert.True(detail.WithinDrawDistance(bounds, new Vector3(2, 0.5f, 0.5f)));    // inside
+        Assert.True(Assert.Single(batches, b => b.drawDistance == 0f).WithinDrawDistance(bounds, new Vector3(0, 0, 5000f)));
+    }
+
     [Theory]
     // screen radius in pixels -> which mesh of the chain draws
     [InlineData(100f, 0)]
