@@ -8,27 +8,36 @@ internal static class Shaders
     /// <summary>The same, with each copy's model matrix from a per-instance attribute; raylib passes view-projection as mvp.</summary>
     public const string LitVertexInstanced = "#version 330\n#define INSTANCED\n" + LitVertexBody;
 
-    const string LitVertexBody = """
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+    /// <summary>Puts a vertex in the world and on screen, from the model matrix or its copy's own.</summary>
+    const string PlaceVertex = """
+        in vec3 vertexPosition; in vec3 vertexNormal;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        uniform vec4 uvTransform;   // scale xy, offset zw
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
-        void main() {
+        void place(out vec4 world, out vec3 normal) {
         #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            world = instanceTransform * vec4(vertexPosition, 1.0);
             // normals by the cofactor matrix: the inverse transpose up to scale, without an inverse per vertex
             mat3 m = mat3(instanceTransform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+            normal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
             gl_Position = mvp * world;
         #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            world = matModel * vec4(vertexPosition, 1.0);
+            normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+        }
+        """;
+
+    const string LitVertexBody = PlaceVertex + "\n" + """
+        in vec2 vertexTexCoord; in vec4 vertexColor;
+        uniform vec4 uvTransform;   // scale xy, offset zw
+        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        void main() {
+            vec4 world;
+            place(world, fragNormal);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
@@ -88,29 +97,16 @@ internal static class Shaders
         #endif
         """;
 
-    const string VertexLitVertexBody = FaceShading + "\n" + """
-        in vec3 vertexPosition; in vec3 vertexNormal; in vec4 vertexColor;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + """
+        in vec4 vertexColor;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
         uniform vec3 viewPos;
         FACE out vec4 fragColor; out float fragDistance;
-        #ifdef INSTANCED
-        in mat4 instanceTransform;
-        #endif
         void main() {
-        #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
-            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
-            gl_Position = mvp * world;
-        #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
+            vec4 world; vec3 n;
+            place(world, n);
             vec4 albedo = tint * vertexColor;
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             float ndl = max(dot(n, -lightDir), 0.0);
