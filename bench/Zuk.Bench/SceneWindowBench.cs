@@ -66,7 +66,7 @@ public static class SceneWindowBench
 
         var frameMs = new List<double>();
         var drawMs = new List<double>();
-        long calls = 0, tris = 0;
+        long calls = 0, tris = 0, verts = 0;
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
@@ -76,8 +76,8 @@ public static class SceneWindowBench
             engine.Frame();
             frameMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             drawMs.Add(timed.lastDrawMs);
-            var (c, t) = window.lastFrameCounts;
-            calls += c; tris += t;
+            var (c, t, v) = window.lastFrameCounts;
+            calls += c; tris += t; verts += v;
         }
         process.Refresh();
         // all threads, llvmpipe's included: steadier than wall time when other work shares the machine
@@ -93,7 +93,7 @@ public static class SceneWindowBench
         double median = Median(frameMs), draw = Median(drawMs);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{sceneName}{(at != null ? " (placed camera)" : "")}, 1280x720, {n} frames: median {median:0.00} ms/frame ({1000 / median:0.0} fps), " +
-            $"draw {draw:0.00} ms, CPU {cpuPerFrame:0.0} ms/frame, {calls / n} draw calls, {tris / n} triangles a frame; load and first frame {firstFrameMs:0} ms"));
+            $"draw {draw:0.00} ms, CPU {cpuPerFrame:0.0} ms/frame, {calls / n} draw calls, {tris / n} triangles, {verts / n} vertices a frame; load and first frame {firstFrameMs:0} ms"));
         if (shot != null) Console.WriteLine("wrote " + shot);
         return 0;
     }

@@ -30,7 +30,8 @@ public sealed class DesktopBackend : IBackend
     public DesktopBackend(int width, int height, string title, bool fullscreen = false, bool vsync = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!SoftwareRasterizerLikely()) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(width, height, title);
@@ -41,8 +42,20 @@ public sealed class DesktopBackend : IBackend
         uiPainter.Init();
     }
 
-    /// <summary>Mesh draw calls and triangles of the last drawn frame.</summary>
-    public (int drawCalls, int triangles) lastFrameCounts => (sceneRenderer.lastDrawCalls, sceneRenderer.lastTriangles);
+    /// <summary>Mesh draw calls, triangles and vertices of the last drawn frame.</summary>
+    public (int drawCalls, int triangles, int vertices) lastFrameCounts => (sceneRenderer.lastDrawCalls, sceneRenderer.lastTriangles, sceneRenderer.lastVertices);
+
+    /// <summary>
+    /// True where GL can only be drawn on the CPU (Linux with no GPU device node, or software GL asked for). A GPU
+    /// anti-aliases edges almost for free; Mesa's software rasterizer pays for the four samples on every pixel,
+    /// which there costs more than the rest of the frame.
+    /// </summary>
+    public static bool SoftwareRasterizerLikely()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        return !Directory.Exists("/dev/dri") && !File.Exists("/dev/nvidia0") && !File.Exists("/dev/dxg");
+    }
 
     public double Now() => clock.Elapsed.TotalSeconds;
 

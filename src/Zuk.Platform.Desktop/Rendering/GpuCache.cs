@@ -198,12 +198,13 @@ internal sealed unsafe class GpuCache
         rm.AllocVertices(); rm.AllocNormals(); rm.AllocTexCoords(); rm.AllocColors(); rm.AllocIndices();
         WriteVertices(ref rm, m, vertexList);
         var idx = rm.IndicesAs<ushort>();
-        // the view mirrors z, which turns winding around; swap two corners so outward faces stay front faces
+        // the view mirrors z, which turns winding around; swap two corners so outward faces stay front faces, the
+        // first two, so the last corner (the one GL takes a flat-shaded face's colour from) stays last
         for (int i = 0; i < count; i += 3)
         {
-            idx[i] = (ushort)tris[start + i];
-            idx[i + 1] = (ushort)tris[start + i + 2];
-            idx[i + 2] = (ushort)tris[start + i + 1];
+            idx[i] = (ushort)tris[start + i + 1];
+            idx[i + 1] = (ushort)tris[start + i];
+            idx[i + 2] = (ushort)tris[start + i + 2];
         }
         UploadMesh(ref rm, false);
         return rm;

@@ -9,18 +9,39 @@ namespace Zuk.Platform.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader with its uniform locations and the native material it draws through. The instanced build reads
-/// each copy's matrix from a vertex attribute, so many copies of a mesh go in one draw call.
+/// each copy's matrix from a vertex attribute, so many copies of a mesh go in one draw call. Surfaces are lit per
+/// vertex unless they need the per-pixel shader: a texture to sample, or two sides lit each from its own side.
 /// </summary>
+internal enum LitKind { PerVertex, PerVertexFlat, PerPixel, PerPixelTextured }
+
 internal sealed unsafe class LitProgram
 {
+    public static LitKind KindFor(ZMaterial m, bool flatMesh)
+        => m.mainTexture != null ? LitKind.PerPixelTextured
+        : m.doubleSided ? LitKind.PerPixel
+        : flatMesh ? LitKind.PerVertexFlat : LitKind.PerVertex;
+
     public readonly Shader shader;
     public RMaterial material;
     readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn;
 
-    public LitProgram(bool instanced)
+    public LitProgram(bool instanced, LitKind kind)
     {
-        shader = LoadShaderFromMemory(instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex, Shaders.LitFragment);
-        if (!IsShaderValid(shader)) Log.Error((instanced ? "instanced " : "") + "lit shader failed to compile");
+        string vs = kind switch
+        {
+            LitKind.PerVertex => instanced ? Shaders.VertexLitVertexInstanced : Shaders.VertexLitVertex,
+            LitKind.PerVertexFlat => instanced ? Shaders.VertexLitVertexFlatInstanced : Shaders.VertexLitVertexFlat,
+            _ => instanced ? Shaders.LitVertexInstanced : Shaders.LitVertex,
+        };
+        string fs = kind switch
+        {
+            LitKind.PerVertex => Shaders.VertexLitFragment,
+            LitKind.PerVertexFlat => Shaders.VertexLitFragmentFlat,
+            LitKind.PerPixelTextured => Shaders.LitFragmentTextured,
+            _ => Shaders.LitFragment,
+        };
+        shader = LoadShaderFromMemory(vs, fs);
+        if (!IsShaderValid(shader)) Log.Error($"lit shader ({kind}, instanced {instanced}) failed to compile");
         // raylib binds the per-instance matrices to the model-matrix slot
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");

@@ -33,7 +33,9 @@ internal sealed unsafe class SceneRenderer
     readonly FarFirst farFirst = new();
     Scene? batchedScene;
 
-    LitProgram lit = null!, litInstanced = null!;
+    // each kind of lighting, drawn singly then instanced
+    static readonly int KindCount = Enum.GetValues<LitKind>().Length;
+    readonly LitProgram[] programs = new LitProgram[KindCount * 2];
     Shader sky;
     Texture2D white, softDisc;
     Font font;
@@ -50,14 +52,14 @@ internal sealed unsafe class SceneRenderer
 
     /// <summary>Mesh draw calls of the last frame, for the bench and tests.</summary>
     public int lastDrawCalls { get; private set; }
-    /// <summary>Mesh triangles of the last frame.</summary>
+    /// <summary>Mesh triangles and vertices of the last frame.</summary>
     public int lastTriangles { get; private set; }
+    public int lastVertices { get; private set; }
 
     public void Init()
     {
-        lit = new LitProgram(instanced: false);
-        litInstanced = new LitProgram(instanced: true);
-        sky = LoadShaderFromMemory((string?)null, Shaders.SkyFragment);
+        for (int i = 0; i < programs.Length; i++) programs[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount));
+        sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         sRes = Loc(sky, "resolution"); sRight = Loc(sky, "camRight"); sUp = Loc(sky, "camUp"); sForward = Loc(sky, "camForward");
         sTan = Loc(sky, "tanHalf"); sAspect = Loc(sky, "aspect"); sTop = Loc(sky, "skyTop"); sHorizon = Loc(sky, "skyHorizon"); sBottom = Loc(sky, "skyBottom");
         sRotation = Loc(sky, "rotation"); sClouds = Loc(sky, "clouds"); sSunDir = Loc(sky, "sunDir"); sSunColor = Loc(sky, "sunColor"); sSunOn = Loc(sky, "sunOn");
@@ -116,8 +118,7 @@ internal sealed unsafe class SceneRenderer
     {
         if (!ready) return;
         cache.UnloadAll();
-        lit.Unload();
-        litInstanced.Unload();
+        foreach (var p in programs) p.Unload();
         UnloadShader(sky);
         UnloadTexture(softDisc);
         if (fontOwned) UnloadFont(font);
@@ -130,6 +131,7 @@ internal sealed unsafe class SceneRenderer
         cache.uploadsThisFrame = 0;
         lastDrawCalls = 0;
         lastTriangles = 0;
+        lastVertices = 0;
         if (scene != batchedScene)
         {
             batchedScene = scene;
@@ -154,8 +156,7 @@ internal sealed unsafe class SceneRenderer
         pixelsPerUnit = cam.PixelsPerUnit(h);
         var sun = Light.SunOf(scene);
 
-        if (cam.clearMode == CameraClear.SolidColor) ClearBackground(ToRl(cam.backgroundColor));
-        else DrawSky(settings, sun, cam, aspect);
+        ClearBackground(ToRl(cam.clearMode == CameraClear.SolidColor ? cam.backgroundColor : settings.skyHorizon));
 
         // 3D: raylib's own camera set-up, then our matrices over it
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.fieldOfView, CameraProjection.Perspective));
@@ -165,6 +166,8 @@ internal sealed unsafe class SceneRenderer
         SetFrameUniforms(settings, sun);
 
         DrawMeshes(scene);
+        // after the opaque world: the depth test keeps the sky's costly pixels to what is left uncovered
+        if (cam.clearMode == CameraClear.Sky) DrawSky(settings, sun, cam, aspect);
         DrawBlobShadows(scene);
         DrawTransparent();
         DrawParticles(scene);
@@ -180,7 +183,6 @@ internal sealed unsafe class SceneRenderer
 
     void DrawSky(RenderSettings s, Light? sun, Camera cam, float aspect)
     {
-        ClearBackground(ToRl(s.skyHorizon));
         var res = new Vector2(GetRenderWidth(), GetRenderHeight());
         SetShaderValue(sky, sRes, res, ShaderUniformDataType.Vec2);
         SetShaderValue(sky, sRight, camRight, ShaderUniformDataType.Vec3);
@@ -197,17 +199,23 @@ internal sealed unsafe class SceneRenderer
         SetShaderValue(sky, sSunDir, toSun, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sSunColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sSunOn, s.sunDisc && sun != null ? 1f : 0f, ShaderUniformDataType.Float);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         BeginShaderMode(sky);
-        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), RColor.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void SetFrameUniforms(RenderSettings s, Light? sun)
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        lit.SetFrame(s, dir, col, camPos);
-        litInstanced.SetFrame(s, dir, col, camPos);
+        foreach (var p in programs) p.SetFrame(s, dir, col, camPos);
     }
 
     // ---------------- meshes ----------------
@@ -225,7 +233,9 @@ internal sealed unsafe class SceneRenderer
             var b = ZMesh.TransformBounds(mesh.bounds, m);
             bool visible = frustum.Intersects(b);
             r.isVisible = visible;
-            if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0) continue;
+            if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0 || !r.WithinDrawDistance(b, camPos)) continue;
+            // how near the bounds come to the camera, for drawing near things first
+            float nearDistance = MathF.Max(0f, Vector3.Distance(b.center, camPos) - b.extents.Length());
             if (mesh.lowDetail != null) mesh = mesh.ForScreenRadius(Camera.ScreenRadius(b, camPos, pixelsPerUnit));
             var gpu = cache.Get(mesh);
             for (int p = 0; p < gpu.parts.Length; p++)
@@ -236,15 +246,17 @@ internal sealed unsafe class SceneRenderer
                     transparent.Add(new DrawItem { renderer = r, gpu = gpu, part = p, distance = Vector3.DistanceSquared(b.center, camPos) });
                     continue;
                 }
-                AddOpaque(gpu, p, mat, m);
+                AddOpaque(gpu, p, mat, m, nearDistance);
             }
         }
         DrawOpaque();
     }
 
-    // Opaque parts that share a mesh and a material go to the GPU in one instanced call.
+    // Opaque parts that share a mesh and a material go to the GPU in one instanced call. Groups draw nearest first,
+    // so the depth test turns away hidden pixels before the fragment shader runs on them.
     sealed class InstanceGroup
     {
+        public float nearest;
         public GpuMesh gpu = null!;
         public int part;
         public ZMaterial material = null!;
@@ -252,30 +264,38 @@ internal sealed unsafe class SceneRenderer
         public int count;
     }
 
+    sealed class NearFirst : IComparer<InstanceGroup>
+    {
+        public int Compare(InstanceGroup? a, InstanceGroup? b) => a!.nearest.CompareTo(b!.nearest);
+    }
+
+    readonly NearFirst nearFirst = new();
+
     readonly Dictionary<(GpuMesh, int, ZMaterial), InstanceGroup> groupOf = new();
     readonly List<InstanceGroup> groups = new();
     int groupsUsed;
 
-    void AddOpaque(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model)
+    void AddOpaque(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model, float distance)
     {
         if (!groupOf.TryGetValue((gpu, part, mat), out var g))
         {
             if (groupsUsed == groups.Count) groups.Add(new InstanceGroup());
             g = groups[groupsUsed++];
-            g.gpu = gpu; g.part = part; g.material = mat; g.count = 0;
+            g.gpu = gpu; g.part = part; g.material = mat; g.count = 0; g.nearest = float.MaxValue;
             groupOf[(gpu, part, mat)] = g;
         }
         if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
         g.transforms[g.count++] = Matrix4x4.Transpose(model);
+        g.nearest = MathF.Min(g.nearest, distance);
     }
 
     void DrawOpaque()
     {
+        groups.Sort(0, groupsUsed, nearFirst);
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
-            if (g.count == 1) DrawPart(lit, g.gpu, g.part, g.material, g.transforms, 1);
-            else DrawPart(litInstanced, g.gpu, g.part, g.material, g.transforms, g.count);
+            DrawPart(g.gpu, g.part, g.material, g.transforms, g.count);
             g.gpu = null!; g.material = null!;
         }
         groupOf.Clear();
@@ -291,7 +311,7 @@ internal sealed unsafe class SceneRenderer
         {
             var d = transparent[i];
             single[0] = Matrix4x4.Transpose(d.renderer.transform.localToWorld);
-            DrawPart(lit, d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
+            DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
         }
         Rlgl.EnableDepthMask();
         transparent.Clear();
@@ -300,8 +320,9 @@ internal sealed unsafe class SceneRenderer
     readonly Matrix4x4[] single = new Matrix4x4[1];
 
     /// <summary>Draws copies of a part at transforms in raylib's order: one plain call, or one instanced call for many.</summary>
-    void DrawPart(LitProgram program, GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
+    void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
     {
+        var program = programs[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat, gpu.source.flatShaded)];
         program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
         if (count == 1) DrawMesh(gpu.parts[part], program.material, transforms[0]);
@@ -309,6 +330,7 @@ internal sealed unsafe class SceneRenderer
         if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
         lastDrawCalls++;
         lastTriangles += gpu.parts[part].TriangleCount * count;
+        lastVertices += gpu.parts[part].VertexCount * count;
     }
 
     // ---------------- effects (rlgl immediate quads, unlit) ----------------

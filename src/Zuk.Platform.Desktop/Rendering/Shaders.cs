@@ -8,35 +8,48 @@ internal static class Shaders
     /// <summary>The same, with each copy's model matrix from a per-instance attribute; raylib passes view-projection as mvp.</summary>
     public const string LitVertexInstanced = "#version 330\n#define INSTANCED\n" + LitVertexBody;
 
-    const string LitVertexBody = """
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+    /// <summary>Puts a vertex in the world and on screen, from the model matrix or its copy's own.</summary>
+    const string PlaceVertex = """
+        in vec3 vertexPosition; in vec3 vertexNormal;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        uniform vec4 uvTransform;   // scale xy, offset zw
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
-        void main() {
+        void place(out vec4 world, out vec3 normal) {
         #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            world = instanceTransform * vec4(vertexPosition, 1.0);
             // normals by the cofactor matrix: the inverse transpose up to scale, without an inverse per vertex
             mat3 m = mat3(instanceTransform);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+            normal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
             gl_Position = mvp * world;
         #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            world = matModel * vec4(vertexPosition, 1.0);
+            normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+        }
+        """;
+
+    const string LitVertexBody = PlaceVertex + "\n" + """
+        in vec2 vertexTexCoord; in vec4 vertexColor;
+        uniform vec4 uvTransform;   // scale xy, offset zw
+        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        void main() {
+            vec4 world;
+            place(world, fragNormal);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = "#version 330\n" + LitFragmentBody;
+
+    /// <summary>The same, sampling the material's texture; untextured surfaces skip the fetch, which software GL pays per pixel.</summary>
+    public const string LitFragmentTextured = "#version 330\n#define TEXTURED\n" + LitFragmentBody;
+
+    const string LitFragmentBody = """
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
@@ -46,7 +59,11 @@ internal static class Shaders
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         out vec4 finalColor;
         void main() {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * tint * fragColor;
+        #else
+            vec4 albedo = tint * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;   // double-sided faces light their back from behind
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
@@ -56,6 +73,63 @@ internal static class Shaders
             float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
         }
+        """;
+
+    /// <summary>
+    /// Lit per vertex: the same light, ambient and emission as the per-pixel shader, worked out at the corners. Flat
+    /// faces come out the same; what it saves is per-pixel work and the values each triangle interpolates, both of
+    /// which software GL pays dearly. Fog still blends per pixel from the interpolated distance.
+    /// </summary>
+    public const string VertexLitVertex = "#version 330\n" + VertexLitVertexBody;
+    public const string VertexLitVertexInstanced = "#version 330\n#define INSTANCED\n" + VertexLitVertexBody;
+
+    /// <summary>For flat-shaded meshes: each face takes the colour of its last corner, so faces can share the others.</summary>
+    public const string VertexLitVertexFlat = "#version 330\n#define FLAT\n" + VertexLitVertexBody;
+    public const string VertexLitVertexFlatInstanced = "#version 330\n#define FLAT\n#define INSTANCED\n" + VertexLitVertexBody;
+    public const string VertexLitFragmentFlat = "#version 330\n#define FLAT\n" + VertexLitFragmentBody;
+    public const string VertexLitFragment = "#version 330\n" + VertexLitFragmentBody;
+
+    const string FaceShading = """
+        #ifdef FLAT
+        #define FACE flat
+        #else
+        #define FACE
+        #endif
+        """;
+
+    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + """
+        in vec4 vertexColor;
+        uniform vec4 tint; uniform vec3 emission; uniform float unlit;
+        uniform vec3 lightDir; uniform vec3 lightColor;
+        uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        FACE out vec4 fragColor; out float fragDistance;
+        void main() {
+            vec4 world; vec3 n;
+            place(world, n);
+            vec4 albedo = tint * vertexColor;
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            float ndl = max(dot(n, -lightDir), 0.0);
+            fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission, albedo.a);
+            fragDistance = length(viewPos - world.xyz);
+        }
+        """;
+
+    const string VertexLitFragmentBody = FaceShading + "\n" + """
+        FACE in vec4 fragColor; in float fragDistance;
+        uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
+        out vec4 finalColor;
+        void main() {
+            float fog = fogOn * clamp((fragDistance - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+        }
+        """;
+
+    /// <summary>A full-screen quad given in clip space at the far plane, so it only fills what the world left empty.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     /// <summary>Full-screen sky: view ray per pixel, gradient by height, cloud bands turned by the sky rotation, sun disc.</summary>

@@ -15,6 +15,11 @@ public sealed class Mesh
     public Vector2[] uv = Array.Empty<Vector2>();
     /// <summary>Per-vertex colours; null draws white.</summary>
     public Color[]? colors;
+    /// <summary>
+    /// Each triangle is lit and coloured by its last corner alone, so triangles can share their other corners by
+    /// position (see <see cref="FlatMeshBuilder"/>).
+    /// </summary>
+    public bool flatShaded;
     int[][] subMeshes = { Array.Empty<int>() };
     public Bounds bounds;
 
@@ -140,6 +145,7 @@ public sealed class Mesh
             uv = (Vector2[])uv.Clone(),
             colors = (Color[]?)colors?.Clone(),
             bounds = bounds,
+            flatShaded = flatShaded,
         };
         m.subMeshes = new int[subMeshes.Length][];
         for (int i = 0; i < subMeshes.Length; i++) m.subMeshes[i] = (int[])subMeshes[i].Clone();

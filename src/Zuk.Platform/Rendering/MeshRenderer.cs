@@ -14,6 +14,20 @@ public sealed class MeshRenderer : SceneListed<MeshRenderer>
     public bool isVisible { get; internal set; }
     /// <summary>Never moves: merged with other static renderers of the same material when the scene is first drawn.</summary>
     public bool staticBatch;
+    /// <summary>
+    /// Small details (flowers, pebbles) stop drawing once the camera is further than this from their bounds, where
+    /// they would be a pixel or two; 0 draws them at any distance.
+    /// </summary>
+    public float drawDistance;
+
+    /// <summary>Whether the camera is near enough for <see cref="drawDistance"/> to draw bounds that lie in view.</summary>
+    public bool WithinDrawDistance(in Bounds worldBounds, Vector3 eye)
+    {
+        if (drawDistance <= 0f) return true;
+        var nearest = Vector3.Clamp(eye, worldBounds.min, worldBounds.max);
+        return Vector3.DistanceSquared(nearest, eye) <= drawDistance * drawDistance;
+    }
+
     /// <summary>True once merged into a static batch; the batch draws it from then on.</summary>
     public bool isPartOfStaticBatch { get; internal set; }
 

@@ -18,8 +18,8 @@ public static class StaticBatcher
     public static List<MeshRenderer> Build(Scene scene)
     {
         var made = new List<MeshRenderer>();
-        var groups = new List<(Material material, List<(MeshRenderer renderer, int subMesh)> parts)>();
-        var byMaterial = new Dictionary<Material, int>(ReferenceEqualityComparer.Instance);
+        var groups = new List<(Material material, float drawDistance, List<(MeshRenderer renderer, int subMesh)> parts)>();
+        var byMaterial = new Dictionary<(Material, float), int>();
         var renderers = scene.Registry<MeshRenderer>();
         var sources = new List<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
@@ -31,20 +31,21 @@ public static class StaticBatcher
             {
                 if (r.mesh.GetIndices(s).Length == 0) continue;
                 var m = r.MaterialFor(s);
-                if (!byMaterial.TryGetValue(m, out int g))
+                // details that stop drawing early batch apart from what is seen from anywhere
+                if (!byMaterial.TryGetValue((m, r.drawDistance), out int g))
                 {
                     g = groups.Count;
-                    byMaterial[m] = g;
-                    groups.Add((m, new List<(MeshRenderer, int)>()));
+                    byMaterial[(m, r.drawDistance)] = g;
+                    groups.Add((m, r.drawDistance, new List<(MeshRenderer, int)>()));
                 }
                 groups[g].parts.Add((r, s));
             }
         }
 
         var cut = new Cutter(scene, made, MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
-        foreach (var (material, parts) in groups)
+        foreach (var (material, drawDistance, parts) in groups)
         {
-            cut.Begin(material);
+            cut.Begin(material, drawDistance);
             foreach (var (r, s) in parts) cut.Add(r.mesh!, s, r.transform.localToWorld);
             cut.End();
         }
@@ -52,21 +53,32 @@ public static class StaticBatcher
         return made;
     }
 
-    /// <summary>One material's triangles sorted into a builder per cell, each flushed to a batch when full.</summary>
+    /// <summary>One material's triangles sorted into builders per cell, each flushed to a batch when full.</summary>
     sealed class Cutter(Scene scene, List<MeshRenderer> made, float cellSize)
     {
-        readonly Dictionary<(int, int, int), MeshBuilder> cells = new();
+        sealed class Cell
+        {
+            public readonly MeshBuilder smooth = new();
+            public readonly FlatMeshBuilder flat = new();
+        }
+
+        readonly Dictionary<(int, int, int), Cell> cells = new();
         readonly List<(int, int, int)> cellOrder = new();
         readonly Dictionary<(int, int, int), List<int>> trianglesByCell = new();
         readonly List<(int, int, int)> touched = new();
-        readonly Stack<MeshBuilder> spare = new();
+        readonly Stack<Cell> spare = new();
         int[] remap = Array.Empty<int>();
         Vector3[] worldPositions = Array.Empty<Vector3>();
         Material material = null!;
+        float drawDistance;
+        bool weld;
 
-        public void Begin(Material m)
+        public void Begin(Material m, float distance)
         {
             material = m;
+            drawDistance = distance;
+            // a texture needs every corner's own uv, and two-sided lighting the normal at every pixel
+            weld = m.mainTexture == null && !m.doubleSided;
             cells.Clear();
             cellOrder.Clear();
         }
@@ -96,29 +108,47 @@ public static class StaticBatcher
             bool mirrored = world.GetDeterminant() < 0f;
             foreach (var key in touched)
             {
-                var b = BuilderFor(key);
+                var cell = CellFor(key);
+                var b = cell.smooth;
                 Array.Fill(remap, -1, 0, vc);
                 foreach (int i in trianglesByCell[key])
                 {
+                    int v0 = tris[i], v1 = mirrored ? tris[i + 2] : tris[i + 1], v2 = mirrored ? tris[i + 1] : tris[i + 2];
+                    if (weld && IsFlat(mesh, v0, v1, v2))
+                    {
+                        if (cell.flat.vertexCount + 3 > MaxBatchVertices) Flush(cell.flat);
+                        var n = mesh.normals.Length > 0 ? MathX.SafeNormalize(Vector3.TransformNormal(mesh.normals[v0], normalMatrix)) : Vector3.UnitY;
+                        cell.flat.AddTriangle(worldPositions[v0], worldPositions[v1], worldPositions[v2], n, ColorOf(mesh, v0));
+                        continue;
+                    }
                     if (b.vertexCount + 3 > MaxBatchVertices)
                     {
                         Flush(b);
                         Array.Fill(remap, -1, 0, vc);
                     }
-                    int a = Map(b, mesh, tris[i], normalMatrix), c1 = Map(b, mesh, tris[i + 1], normalMatrix), c2 = Map(b, mesh, tris[i + 2], normalMatrix);
-                    if (mirrored) b.AddTriangle(a, c2, c1);
-                    else b.AddTriangle(a, c1, c2);
+                    b.AddTriangle(Map(b, mesh, v0, normalMatrix), Map(b, mesh, v1, normalMatrix), Map(b, mesh, v2, normalMatrix));
                 }
             }
         }
+
+        /// <summary>One normal and one colour at all three corners: the face looks the same lit from any of them.</summary>
+        static bool IsFlat(Mesh mesh, int a, int b, int c)
+        {
+            var n = mesh.normals;
+            if (n.Length > 0 && (a >= n.Length || b >= n.Length || c >= n.Length || n[a] != n[b] || n[a] != n[c])) return false;
+            return ColorOf(mesh, a) == ColorOf(mesh, b) && ColorOf(mesh, a) == ColorOf(mesh, c);
+        }
+
+        static Color ColorOf(Mesh mesh, int v) => mesh.colors != null && v < mesh.colors.Length ? mesh.colors[v] : Color.white;
 
         public void End()
         {
             foreach (var key in cellOrder)
             {
-                var b = cells[key];
-                if (b.vertexCount > 0) Flush(b);
-                spare.Push(b);
+                var cell = cells[key];
+                if (cell.smooth.vertexCount > 0) Flush(cell.smooth);
+                if (cell.flat.vertexCount > 0) Flush(cell.flat);
+                spare.Push(cell);
             }
             cells.Clear();
         }
@@ -126,21 +156,22 @@ public static class StaticBatcher
         (int, int, int) CellOf(Vector3 p)
             => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Y / cellSize), (int)MathF.Floor(p.Z / cellSize));
 
-        MeshBuilder BuilderFor((int, int, int) key)
+        Cell CellFor((int, int, int) key)
         {
-            if (cells.TryGetValue(key, out var b)) return b;
-            b = spare.Count > 0 ? spare.Pop() : new MeshBuilder();
-            b.Clear();
-            cells[key] = b;
+            if (cells.TryGetValue(key, out var c)) return c;
+            c = spare.Count > 0 ? spare.Pop() : new Cell();
+            c.smooth.Clear();
+            c.flat.Clear();
+            cells[key] = c;
             cellOrder.Add(key);
-            return b;
+            return c;
         }
 
         /// <summary>Only the vertices the triangles use, so multi-material meshes do not bloat every batch.</summary>
         int Map(MeshBuilder b, Mesh mesh, int v, in Matrix4x4 normalMatrix)
         {
             if (remap[v] >= 0) return remap[v];
-            b.color = mesh.colors != null && v < mesh.colors.Length ? mesh.colors[v] : Color.white;
+            b.color = ColorOf(mesh, v);
             var n = v < mesh.normals.Length ? MathX.SafeNormalize(Vector3.TransformNormal(mesh.normals[v], normalMatrix)) : Vector3.UnitY;
             int k = b.AddVertex(worldPositions[v], n, v < mesh.uv.Length ? mesh.uv[v] : Vector2.Zero);
             remap[v] = k;
@@ -149,11 +180,22 @@ public static class StaticBatcher
 
         void Flush(MeshBuilder b)
         {
-            var mesh = b.ToMesh("static batch " + material.name);
+            Place(b.ToMesh("static batch " + material.name));
             b.Clear();
+        }
+
+        void Flush(FlatMeshBuilder b)
+        {
+            Place(b.ToMesh("static batch " + material.name));
+            b.Clear();
+        }
+
+        void Place(Mesh mesh)
+        {
             var o = new SceneObject("Static Batch " + material.name, scene, null);
             var mat = material;
-            made.Add(o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = mat; }));
+            float distance = drawDistance;
+            made.Add(o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = mat; r.drawDistance = distance; }));
         }
     }
 }

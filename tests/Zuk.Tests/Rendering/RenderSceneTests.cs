@@ -44,28 +44,75 @@ public class RenderSceneTests : IDisposable
         Assert.Equal(2, batches.Count);
         var stoneBatch = Assert.Single(batches, r => r.sharedMaterial == stone);
         var woodBatch = Assert.Single(batches, r => r.sharedMaterial == wood);
-        Assert.Equal(48, stoneBatch.mesh!.vertexCount);
-        Assert.Equal(24, woodBatch.mesh!.vertexCount);
         Assert.True(a.isPartOfStaticBatch && b.isPartOfStaticBatch && c.isPartOfStaticBatch);
         Assert.False(moving.isPartOfStaticBatch);
 
-        // the merged vertices are the sources' vertices in world space, batches sit at the origin
-        var expected = new List<Vector3>();
-        foreach (var r in new[] { a, b })
-            foreach (var v in box.vertices) expected.Add(Vector3.Transform(v, r.transform.localToWorld));
-        for (int i = 0; i < expected.Count; i++)
-        {
-            Assert.Equal(expected[i].X, stoneBatch.mesh.vertices[i].X, 4);
-            Assert.Equal(expected[i].Y, stoneBatch.mesh.vertices[i].Y, 4);
-            Assert.Equal(expected[i].Z, stoneBatch.mesh.vertices[i].Z, 4);
-        }
-        Assert.Equal(new Vector3(0, 0, -7), woodBatch.mesh.bounds.center);
+        // the merged faces are the sources' faces in world space, lit the same way (b turned a quarter, so its
+        // +z face now looks along +x); batches sit at the origin
+        var expected = new List<string>();
+        foreach (var r in new[] { a, b }) expected.AddRange(Faces(box, r.transform.localToWorld));
+        Assert.Equal(expected.Order(), Faces(stoneBatch.mesh!, Matrix4x4.Identity).Order());
+        Assert.Equal(Faces(box, c.transform.localToWorld).Order(), Faces(woodBatch.mesh!, Matrix4x4.Identity).Order());
+        Assert.Equal(new Vector3(0, 0, -7), woodBatch.mesh!.bounds.center);
         Assert.Equal(Matrix4x4.Identity, stoneBatch.transform.localToWorld);
-        // b turned a quarter: its +z face now looks along +x
-        Assert.Contains(stoneBatch.mesh.normals.Skip(24), n => Vector3.Distance(n, Vector3.UnitX) < 1e-4f);
 
         // a second build finds nothing new
         Assert.Empty(StaticBatcher.Build(Scene.current!));
+    }
+
+    /// <summary>Each face as its three corners (from the smallest, winding kept) and the normal it is lit with.</summary>
+    static List<string> Faces(Mesh mesh, Matrix4x4 world)
+    {
+        static float R(float x) => MathF.Round(x, 3) + 0f;   // no "-0.000"
+        static string P(Vector3 v) => $"{R(v.X):F3},{R(v.Y):F3},{R(v.Z):F3}";
+        var faces = new List<string>();
+        for (int s = 0; s < mesh.subMeshCount; s++)
+        {
+            var t = mesh.GetIndices(s);
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                var c = new[] { P(Vector3.Transform(mesh.vertices[t[i]], world)), P(Vector3.Transform(mesh.vertices[t[i + 1]], world)), P(Vector3.Transform(mesh.vertices[t[i + 2]], world)) };
+                int first = Array.IndexOf(c, c.Min());
+                var lit = mesh.normals[mesh.flatShaded ? t[i + 2] : t[i]];
+                var n = Vector3.Normalize(Vector3.TransformNormal(lit, world));
+                faces.Add($"{c[first]} {c[(first + 1) % 3]} {c[(first + 2) % 3]} n {P(n)}");
+            }
+        }
+        return faces;
+    }
+
+    [Fact]
+    public void Faceted_meshes_share_corners_once_batched_and_keep_every_face_and_its_light()
+    {
+        var mat = new Material(Color.white, "m");
+        var faceted = MeshBuilder.CreateSphere(1, Color.white, 12, 8, smooth: false);
+        var smooth = MeshBuilder.CreateSphere(1, Color.white, 12, 8, smooth: true);
+        var smoothMat = new Material(Color.white, "smooth");
+        var leaves = new Material(Color.green, "leaves") { doubleSided = true };
+        MeshRenderer f = null!, sm = null!, two = null!;
+        engine.LoadScene("weld", _ =>
+        {
+            f = AddRenderer("faceted", faceted, mat, new Vector3(3, 1, 2), new Vector3(0, 30, 0), true);
+            sm = AddRenderer("smooth", smooth, smoothMat, new Vector3(-3, 1, 2), Vector3.Zero, true);
+            two = AddRenderer("two-sided", faceted, leaves, new Vector3(0, 1, 8), Vector3.Zero, true);
+        });
+        var batches = StaticBatcher.Build(Scene.current!);
+
+        var weld = Assert.Single(batches, b => b.sharedMaterial == mat).mesh!;
+        Assert.True(weld.flatShaded);
+        Assert.Equal(Faces(faceted, f.transform.localToWorld).Order(), Faces(weld, Matrix4x4.Identity).Order());
+        Assert.True(weld.vertexCount < faceted.vertexCount * 2 / 3, $"{weld.vertexCount} of {faceted.vertexCount} vertices");
+        // no corner lights two faces
+        var lastCorners = weld.indices.Where((_, i) => i % 3 == 2).ToList();
+        Assert.Equal(lastCorners.Count, lastCorners.Distinct().Count());
+
+        // smooth faces blend their corners' normals, and two-sided ones are lit per pixel: neither can share
+        var round = Assert.Single(batches, b => b.sharedMaterial == smoothMat).mesh!;
+        Assert.False(round.flatShaded);
+        Assert.Equal(smooth.indices.Distinct().Count(), round.vertexCount);
+        var leafy = Assert.Single(batches, b => b.sharedMaterial == leaves).mesh!;
+        Assert.False(leafy.flatShaded);
+        Assert.Equal(Faces(faceted, two.transform.localToWorld).Order(), Faces(leafy, Matrix4x4.Identity).Order());
     }
 
     [Fact]
@@ -128,10 +175,32 @@ public class RenderSceneTests : IDisposable
         var nearBatch = Assert.Single(boxes, b => b.mesh!.bounds.Contains(near.worldBounds.center));
         Assert.False(nearBatch.mesh!.bounds.Contains(far.worldBounds.center));
         // the box across the cell edge went whole to one cell rather than being cut in two
-        Assert.All(boxes, b => Assert.Equal(box.vertexCount, b.mesh!.vertexCount));
+        Assert.All(boxes, b => Assert.Equal(box.indices.Length, b.mesh!.indices.Length));
     }
 
     // ---------------- level of detail ----------------
+
+    [Fact]
+    public void Details_with_a_draw_distance_batch_apart_and_stop_drawing_past_it()
+    {
+        var mat = new Material(Color.white, "m");
+        var box = MeshBuilder.CreateBox(Vector3.One, Color.white);
+        engine.LoadScene("details", _ =>
+        {
+            AddRenderer("house", box, mat, new Vector3(0, 0.5f, 0), Vector3.Zero, true);
+            AddRenderer("flower", box, mat, new Vector3(2, 0.5f, 0), Vector3.Zero, true).drawDistance = 30f;
+        });
+        var batches = StaticBatcher.Build(Scene.current!);
+        Assert.Equal(2, batches.Count);
+        var detail = Assert.Single(batches, b => b.drawDistance == 30f);
+        Assert.Single(batches, b => b.drawDistance == 0f);
+
+        var bounds = detail.worldBounds;   // x 1.5..2.5
+        Assert.True(detail.WithinDrawDistance(bounds, new Vector3(2, 0.5f, 30f)));     // 29.5 from its near face
+        Assert.False(detail.WithinDrawDistance(bounds, new Vector3(2, 0.5f, 31f)));
+        Assert.True(detail.WithinDrawDistance(bounds, new Vector3(2, 0.5f, 0.5f)));    // inside
+        Assert.True(Assert.Single(batches, b => b.drawDistance == 0f).WithinDrawDistance(bounds, new Vector3(0, 0, 5000f)));
+    }
 
     [Theory]
     // screen radius in pixels -> which mesh of the chain draws

@@ -20,12 +20,12 @@ public static class PickupModels
 
     static Mesh? coinMesh, keyMesh, heartMesh;
 
-    public static Mesh Coin => coinMesh ??= Detailed(MakeCoin(32, true), MakeCoin(12, true), MakeCoin(8, false));
+    public static Mesh Coin => coinMesh ??= WithSpeck(Detailed(MakeCoin(32, true), MakeCoin(12, true), MakeCoin(8, false)), CoinSpeck());
     public static Mesh Key => keyMesh ??= Detailed(MakeKey(24, 10, 16, 14, 12), MakeKey(12, 6, 8, 8, 6), MakeKey(8, 4, 6, 6, 4));
     public static Mesh Heart => heartMesh ??= Detailed(MakeHeart(48, 7, true), MakeHeart(24, 4, true), MakeHeart(16, 3, false));
 
     /// <summary>Screen radii in pixels below which a pick-up draws its coarser shapes: dozens lie across a view at once.</summary>
-    public const float MidDetailBelowPixels = 24f, FarDetailBelowPixels = 8f;
+    public const float MidDetailBelowPixels = 24f, FarDetailBelowPixels = 8f, SpeckBelowPixels = 4f;
 
     static Mesh Detailed(Mesh full, Mesh mid, Mesh far)
     {
@@ -34,6 +34,23 @@ public static class PickupModels
         mid.lowDetail = far;
         mid.lowDetailBelowPixels = FarDetailBelowPixels;
         return full;
+    }
+
+    /// <summary>Coins line every path, so a view down the valley holds a hundred golden specks a few pixels wide.</summary>
+    static Mesh WithSpeck(Mesh full, Mesh speck)
+    {
+        var far = full.lowDetail!.lowDetail!;
+        far.lowDetail = speck;
+        far.lowDetailBelowPixels = SpeckBelowPixels;
+        return full;
+    }
+
+    /// <summary>A plain hexagonal disc, rim coloured: what a coin a few pixels across looks like.</summary>
+    static Mesh CoinSpeck()
+    {
+        var b = new MeshBuilder { color = Gold };
+        b.Cylinder(CoinRadius, 0.13f, 6, true, Matrix4x4.CreateRotationX(MathF.PI * 0.5f));
+        return b.ToMesh("coin speck");
     }
 
     // ---------------- coin ----------------

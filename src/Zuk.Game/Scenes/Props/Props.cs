@@ -90,12 +90,15 @@ public static class Props
         return o;
     }
 
+    public const float FlowerDrawDistance = 70f;
+
     /// <summary>A seeded patch of <paramref name="count"/> flowers within <paramref name="radius"/> of a point (no collider).</summary>
     public static SceneObject Flowers(Vector3 centre, float radius, int count, int seed = 0, Transform? parent = null)
     {
         var o = PropKit.Object("Flowers", centre, 0f, parent);
         o.tag = "Flowers";
-        PropKit.Look(o, FlowerModels.Patch(radius, count, seed));
+        // a flower head is a pixel or two from further off, and a valley holds thousands of them
+        PropKit.Look(o, FlowerModels.Patch(radius, count, seed)).drawDistance = FlowerDrawDistance;
         return o;
     }
 
