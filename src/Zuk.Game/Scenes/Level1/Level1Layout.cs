@@ -57,7 +57,8 @@ public static class Level1Layout
         h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
         h -= StreamDepth(x, z);
         // Too steep to climb past the middle of the slope; the tops rise and fall so the skyline is not a ruler.
-        h += 14f * Rim(x, z) * (1f + 0.6f * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
+        // (the south end stays low: the opening looks over it into the valley)
+        h += 14f * Rim(x, z) * (1f + 0.6f * Smooth(-24f, -6f, z) * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
         return h;
     }
 
@@ -103,10 +104,14 @@ public static class Level1Layout
             var trodden = onPlaza ? PropKit.Shade(cobbles, 0.9f + 0.16f * n) : Color.Lerp(path, pathWorn, Smooth(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
             c = Color.Lerp(trodden, c, Smooth(-0.3f, 1.2f, p));
         }
-        // the hills: darker grass on their flanks, bare rock high up
+        // the hills: darker grass up their sides and on their tops, bare rock where they are steepest
         float rim = Rim(x, z);
+        if (rim <= 0f) return c;
         c = Color.Lerp(c, hillGrass, Smooth(0.05f, 0.4f, rim));
-        c = Color.Lerp(c, hillRock, Smooth(0.45f, 0.9f, rim) * (0.5f + 0.5f * broad));
+        const float e = 0.8f;
+        float gx = Height(x + e, z) - Height(x - e, z), gz = Height(x, z + e) - Height(x, z - e);
+        float slope = MathF.Sqrt(gx * gx + gz * gz) / (2f * e);
+        c = Color.Lerp(c, hillRock, Smooth(1.1f, 2f, slope) * (0.55f + 0.45f * broad));
         return c;
     }
 
