@@ -63,13 +63,13 @@ public static class Level1Layout
     }
 
     static readonly Color grass = new(0.35f, 0.55f, 0.23f);
-    static readonly Color grassLush = new(0.24f, 0.44f, 0.19f);
+    static readonly Color grassLush = new(0.22f, 0.41f, 0.17f);
     static readonly Color meadowGold = new(0.6f, 0.6f, 0.28f);
     static readonly Color path = new(0.76f, 0.62f, 0.43f);
     static readonly Color pathWorn = new(0.66f, 0.52f, 0.36f);
     static readonly Color cobbles = new(0.66f, 0.63f, 0.58f);
     static readonly Color sand = new(0.8f, 0.72f, 0.52f);
-    static readonly Color hillRock = new(0.52f, 0.52f, 0.47f);
+    static readonly Color hillRock = new(0.57f, 0.56f, 0.5f);
     static readonly Color hillGrass = new(0.3f, 0.47f, 0.25f);
 
     /// <summary>Distance to the nearest trodden path: the street, the plaza, the meadow path, the spurs to cages.</summary>
@@ -91,7 +91,9 @@ public static class Level1Layout
         float broad = PropKit.Noise(x * 0.07f, z * 0.07f, 21);
         float n = PropKit.Noise(x * 0.6f, z * 0.6f, 22);
         Color c = Color.Lerp(grass, grassLush, MathX.Clamp01(broad * 1.4f - 0.2f));
-        c = Color.Lerp(c, meadowGold, Smooth(95f, 140f, z) * (0.3f + 0.35f * PropKit.Noise(x * 0.05f + 9f, z * 0.05f, 23)));
+        // up the meadow, drifts of sun-dried grass between the green
+        float dry = MathX.Clamp01((PropKit.Noise(x * 0.06f + 9f, z * 0.06f, 23) - 0.35f) * 2.2f);
+        c = Color.Lerp(c, meadowGold, Smooth(92f, 130f, z) * (0.1f + 0.6f * dry));
         c = PropKit.Shade(c, 0.94f + 0.1f * n);
         float bed = StreamDepth(x, z) / 1.2f;
         c = Color.Lerp(c, sand, Smooth(0.05f, 0.4f, bed));
