@@ -143,6 +143,10 @@ public static class Level1Village
         Props.Fence(g + new Vector3(-4f, 0f, -4f), g + new Vector3(-4f, 0f, 4f), parent);
         Props.Bush(g + new Vector3(-5.5f, 0f, 5f), 1f, parent);
         Props.Crate(g + new Vector3(5.2f, 0f, -3f), 0.9f, 20f, parent);
+        // two rows of cabbages, small bushes on the soil (walked through, so the mole's ground stays open)
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 3; i++)
+                Props.Bush(g + new Vector3(-2.4f + i * 2.4f + row * 1.2f, 0.06f, row == 0 ? -1.6f : 1.6f), 0.34f, parent, variant: (i + row) % TreeModels.BushVariants);
     }
 
     /// <summary>The garden's soil, where the mole lives; it is solid ground the mole tunnels under.</summary>
