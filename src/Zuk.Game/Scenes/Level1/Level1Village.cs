@@ -36,7 +36,8 @@ public static class Level1Village
         Props.Flowers(plaza + new Vector3(-6f, 0f, -6f), 1.2f, 12, 1, parent);
         Props.Flowers(plaza + new Vector3(6f, 0f, 6f), 1.2f, 12, 2, parent);
         Props.Tree(plaza + new Vector3(7f, 0f, -5f), 1.1f, 0, parent);
-        Props.Tree(plaza + new Vector3(-7.5f, 0f, 4.5f), 0.9f, 1, parent);
+        // south of bear 2's cage rather than over it, so the cage reads from the street
+        Props.Tree(plaza + new Vector3(-7.5f, 0f, -2.5f), 0.9f, 1, parent);
 
         // Front gardens and the spawn's surroundings.
         Props.Fence(new Vector3(-8f, 0f, 16f), new Vector3(-8f, 0f, 24f), parent);
