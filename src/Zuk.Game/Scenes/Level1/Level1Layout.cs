@@ -65,8 +65,9 @@ public static class Level1Layout
     static readonly Color grass = new(0.35f, 0.55f, 0.23f);
     static readonly Color grassLush = new(0.22f, 0.41f, 0.17f);
     static readonly Color meadowGold = new(0.6f, 0.6f, 0.28f);
-    static readonly Color path = new(0.76f, 0.62f, 0.43f);
-    static readonly Color pathWorn = new(0.66f, 0.52f, 0.36f);
+    // paler and greyer than the bear's fur, so he stands out on the way he walks
+    static readonly Color path = new(0.79f, 0.7f, 0.55f);
+    static readonly Color pathWorn = new(0.69f, 0.6f, 0.47f);
     static readonly Color cobbles = new(0.66f, 0.63f, 0.58f);
     static readonly Color sand = new(0.8f, 0.72f, 0.52f);
     static readonly Color hillRock = new(0.57f, 0.56f, 0.5f);
