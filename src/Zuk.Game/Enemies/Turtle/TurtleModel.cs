@@ -168,6 +168,15 @@ public static class TurtleModel
             var p = V(MathF.Sin(az) * 2.85f, 1.6f, MathF.Cos(az) * 2.85f);
             b.Box(V(0.1f, 1.1f, 0.1f), At(p, Vector3.One, V(0f, az * MathX.Rad2Deg, 18f)));
         }
+        // and three shards breaking out of the shell between its plates, leaning out along the dome
+        for (int i = 0; i < 3; i++)
+        {
+            float az = (30f + i * 120f) * MathX.Deg2Rad, e = 50f * MathX.Deg2Rad;
+            var dir = V(MathF.Cos(e) * MathF.Sin(az), MathF.Sin(e), MathF.Cos(e) * MathF.Cos(az));
+            var onDome = V(dir.X * 2.9f, 0.7f + dir.Y * 2.5f, dir.Z * 2.9f);
+            var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)), MathF.Acos(Vector3.Dot(Vector3.UnitY, Vector3.Normalize(dir))) * 0.6f);
+            b.Cone(0.2f, 0.8f, 5, false, Matrix4x4.CreateTranslation(0f, 0.3f, 0f) * Matrix4x4.CreateFromQuaternion(lean) * Matrix4x4.CreateTranslation(onDome));
+        }
         return b.ToMesh("turtle veins");
     }
 

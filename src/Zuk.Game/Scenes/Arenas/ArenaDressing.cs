@@ -106,7 +106,8 @@ public static class ArenaDressing
             if (x * x + z * z < 16f * 16f) continue;
             float radius = 1.5f + 2.5f * Noise(i, 41);
             b.color = Color.Lerp(darkSand, paleSand, 0.35f + 0.3f * Noise(i, 43));
-            b.Cylinder(1f, 0.02f, 10, false, Matrix4x4.CreateScale(radius * 1.6f, 1f, radius) * Matrix4x4.CreateRotationY(Noise(i, 47) * 3f) * Matrix4x4.CreateTranslation(x, 0.012f, z));
+            // thin, so their rims do not draw dark outlines on the sand
+            b.Cylinder(1f, 0.006f, 10, false, Matrix4x4.CreateScale(radius * 1.6f, 1f, radius) * Matrix4x4.CreateRotationY(Noise(i, 47) * 3f) * Matrix4x4.CreateTranslation(x, 0.006f, z));
         }
 
         var deco = new SceneObject("Dressing", arena);

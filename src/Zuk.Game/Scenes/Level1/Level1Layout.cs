@@ -57,18 +57,20 @@ public static class Level1Layout
         h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
         h -= StreamDepth(x, z);
         // Too steep to climb past the middle of the slope; the tops rise and fall so the skyline is not a ruler.
-        h += 14f * Rim(x, z) * (1f + 0.6f * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
+        // (the south end stays low: the opening looks over it into the valley)
+        h += 14f * Rim(x, z) * (1f + 0.6f * Smooth(-24f, -6f, z) * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
         return h;
     }
 
     static readonly Color grass = new(0.35f, 0.55f, 0.23f);
-    static readonly Color grassLush = new(0.24f, 0.44f, 0.19f);
+    static readonly Color grassLush = new(0.22f, 0.41f, 0.17f);
     static readonly Color meadowGold = new(0.6f, 0.6f, 0.28f);
-    static readonly Color path = new(0.76f, 0.62f, 0.43f);
-    static readonly Color pathWorn = new(0.66f, 0.52f, 0.36f);
+    // paler and greyer than the bear's fur, so he stands out on the way he walks
+    static readonly Color path = new(0.79f, 0.7f, 0.55f);
+    static readonly Color pathWorn = new(0.69f, 0.6f, 0.47f);
     static readonly Color cobbles = new(0.66f, 0.63f, 0.58f);
     static readonly Color sand = new(0.8f, 0.72f, 0.52f);
-    static readonly Color hillRock = new(0.52f, 0.52f, 0.47f);
+    static readonly Color hillRock = new(0.57f, 0.56f, 0.5f);
     static readonly Color hillGrass = new(0.3f, 0.47f, 0.25f);
 
     /// <summary>Distance to the nearest trodden path: the street, the plaza, the meadow path, the spurs to cages.</summary>
@@ -90,7 +92,9 @@ public static class Level1Layout
         float broad = PropKit.Noise(x * 0.07f, z * 0.07f, 21);
         float n = PropKit.Noise(x * 0.6f, z * 0.6f, 22);
         Color c = Color.Lerp(grass, grassLush, MathX.Clamp01(broad * 1.4f - 0.2f));
-        c = Color.Lerp(c, meadowGold, Smooth(95f, 140f, z) * (0.3f + 0.35f * PropKit.Noise(x * 0.05f + 9f, z * 0.05f, 23)));
+        // up the meadow, drifts of sun-dried grass between the green
+        float dry = MathX.Clamp01((PropKit.Noise(x * 0.06f + 9f, z * 0.06f, 23) - 0.35f) * 2.2f);
+        c = Color.Lerp(c, meadowGold, Smooth(92f, 130f, z) * (0.1f + 0.6f * dry));
         c = PropKit.Shade(c, 0.94f + 0.1f * n);
         float bed = StreamDepth(x, z) / 1.2f;
         c = Color.Lerp(c, sand, Smooth(0.05f, 0.4f, bed));
@@ -103,10 +107,14 @@ public static class Level1Layout
             var trodden = onPlaza ? PropKit.Shade(cobbles, 0.9f + 0.16f * n) : Color.Lerp(path, pathWorn, Smooth(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
             c = Color.Lerp(trodden, c, Smooth(-0.3f, 1.2f, p));
         }
-        // the hills: darker grass on their flanks, bare rock high up
+        // the hills: darker grass up their sides and on their tops, bare rock where they are steepest
         float rim = Rim(x, z);
+        if (rim <= 0f) return c;
         c = Color.Lerp(c, hillGrass, Smooth(0.05f, 0.4f, rim));
-        c = Color.Lerp(c, hillRock, Smooth(0.45f, 0.9f, rim) * (0.5f + 0.5f * broad));
+        const float e = 0.8f;
+        float gx = Height(x + e, z) - Height(x - e, z), gz = Height(x, z + e) - Height(x, z - e);
+        float slope = MathF.Sqrt(gx * gx + gz * gz) / (2f * e);
+        c = Color.Lerp(c, hillRock, Smooth(1.1f, 2f, slope) * (0.55f + 0.45f * broad));
         return c;
     }
 

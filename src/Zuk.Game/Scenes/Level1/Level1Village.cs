@@ -36,7 +36,8 @@ public static class Level1Village
         Props.Flowers(plaza + new Vector3(-6f, 0f, -6f), 1.2f, 12, 1, parent);
         Props.Flowers(plaza + new Vector3(6f, 0f, 6f), 1.2f, 12, 2, parent);
         Props.Tree(plaza + new Vector3(7f, 0f, -5f), 1.1f, 0, parent);
-        Props.Tree(plaza + new Vector3(-7.5f, 0f, 4.5f), 0.9f, 1, parent);
+        // south of bear 2's cage rather than over it, so the cage reads from the street
+        Props.Tree(plaza + new Vector3(-7.5f, 0f, -2.5f), 0.9f, 1, parent);
 
         // Front gardens and the spawn's surroundings.
         Props.Fence(new Vector3(-8f, 0f, 16f), new Vector3(-8f, 0f, 24f), parent);
@@ -143,6 +144,10 @@ public static class Level1Village
         Props.Fence(g + new Vector3(-4f, 0f, -4f), g + new Vector3(-4f, 0f, 4f), parent);
         Props.Bush(g + new Vector3(-5.5f, 0f, 5f), 1f, parent);
         Props.Crate(g + new Vector3(5.2f, 0f, -3f), 0.9f, 20f, parent);
+        // two rows of cabbages, small bushes on the soil (walked through, so the mole's ground stays open)
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 3; i++)
+                Props.Bush(g + new Vector3(-2.4f + i * 2.4f + row * 1.2f, 0.06f, row == 0 ? -1.6f : 1.6f), 0.34f, parent, variant: (i + row) % TreeModels.BushVariants);
     }
 
     /// <summary>The garden's soil, where the mole lives; it is solid ground the mole tunnels under.</summary>
