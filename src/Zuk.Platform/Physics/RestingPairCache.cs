@@ -21,31 +21,48 @@ namespace Zuk.Platform;
 /// </summary>
 internal sealed class RestingPairCache
 {
+    /// <summary>Where a pair's bodies stood when its outcome was found, and when it was last asked for.</summary>
     struct Poses
     {
         public JVector positionA, positionB;
         public JQuaternion orientationA, orientationB;
         public int epoch;
         public int step;
-        public bool overlap;
+
+        /// <summary>True when the bodies stand as they stood (the outcome holds); else takes the new poses, false.</summary>
+        public bool Hold(ref RigidBodyData a, ref RigidBodyData b, bool existed, int epochNow, int stepNow)
+        {
+            step = stepNow;
+            if (existed && epoch == epochNow && Same(positionA, a.Position) && Same(positionB, b.Position)
+                && Same(orientationA, a.Orientation) && Same(orientationB, b.Orientation)) return true;
+            positionA = a.Position;
+            positionB = b.Position;
+            orientationA = a.Orientation;
+            orientationB = b.Orientation;
+            epoch = epochNow;
+            return false;
+        }
     }
 
     struct Entry
     {
-        public JVector positionA, positionB;
-        public JQuaternion orientationA, orientationB;
+        public Poses poses;
         public JVector pointA, pointB, normal;
         public CollisionManifold manifold;   // built at the first replay
-        public int epoch;
-        public int step;
         public bool contact;
         public bool hasManifold;
+    }
+
+    struct OverlapEntry
+    {
+        public Poses poses;
+        public bool overlap;
     }
 
     readonly World world;
     readonly Action<RigidBodyShape, RigidBodyShape> onContact;
     readonly Dictionary<(ulong, ulong), Entry> entries = new(256);
-    readonly Dictionary<(ulong, ulong), Poses> overlaps = new(256);
+    readonly Dictionary<(ulong, ulong), OverlapEntry> overlaps = new(256);
     (ulong, ulong) pendingKey;
     bool pending;
     int step;
@@ -91,20 +108,12 @@ internal sealed class RestingPairCache
 
         var key = (a.ShapeId, b.ShapeId);
         ref Entry e = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool existed);
-        if (existed && e.epoch == epoch && Same(e.positionA, da.Position) && Same(e.positionB, db.Position)
-            && Same(e.orientationA, da.Orientation) && Same(e.orientationB, db.Orientation))
+        if (e.poses.Hold(ref da, ref db, existed, epoch, step))
         {
-            e.step = step;
             replays++;
             if (e.contact) Replay(a, b, ref e);
             return false;
         }
-        e.positionA = da.Position;
-        e.positionB = db.Position;
-        e.orientationA = da.Orientation;
-        e.orientationB = db.Orientation;
-        e.epoch = epoch;
-        e.step = step;
         e.contact = false;   // until the narrow phase keeps a contact
         e.hasManifold = false;
         pendingKey = key;
@@ -121,21 +130,13 @@ internal sealed class RestingPairCache
         ref RigidBodyData da = ref trigger.RigidBody.Data;
         ref RigidBodyData db = ref other.RigidBody.Data;
         if (!remember) return NarrowPhase.Overlap(in trigger, in other, in da.Orientation, in db.Orientation, in da.Position, in db.Position);
-        ref Poses e = ref CollectionsMarshal.GetValueRefOrAddDefault(overlaps, (trigger.ShapeId, other.ShapeId), out bool existed);
-        if (existed && e.epoch == epoch && Same(e.positionA, da.Position) && Same(e.positionB, db.Position)
-            && Same(e.orientationA, da.Orientation) && Same(e.orientationB, db.Orientation))
+        ref OverlapEntry e = ref CollectionsMarshal.GetValueRefOrAddDefault(overlaps, (trigger.ShapeId, other.ShapeId), out bool existed);
+        if (e.poses.Hold(ref da, ref db, existed, epoch, step))
         {
-            e.step = step;
             replays++;
             return e.overlap;
         }
-        e.positionA = da.Position;
-        e.positionB = db.Position;
-        e.orientationA = da.Orientation;
-        e.orientationB = db.Orientation;
-        e.epoch = epoch;
-        e.step = step;
-        e.overlap = NarrowPhase.Overlap(in trigger, in other, in e.orientationA, in e.orientationB, in e.positionA, in e.positionB);
+        e.overlap = NarrowPhase.Overlap(in trigger, in other, in da.Orientation, in db.Orientation, in da.Position, in db.Position);
         return e.overlap;
     }
 
@@ -173,9 +174,9 @@ internal sealed class RestingPairCache
     void Prune()
     {
         foreach (var kv in entries)
-            if (kv.Value.step < step - 1) entries.Remove(kv.Key);
+            if (kv.Value.poses.step < step - 1) entries.Remove(kv.Key);
         foreach (var kv in overlaps)
-            if (kv.Value.step < step - 1) overlaps.Remove(kv.Key);
+            if (kv.Value.poses.step < step - 1) overlaps.Remove(kv.Key);
     }
 
     public void Clear()
