@@ -23,14 +23,11 @@ internal sealed unsafe class SceneRenderer
         public float distance;
     }
 
-    sealed class FarFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.distance.CompareTo(a.distance);
-    }
+    // made once: sorting through an IComparer makes a new delegate on every call
+    static readonly Comparison<DrawItem> farFirst = static (a, b) => b.distance.CompareTo(a.distance);
 
     readonly GpuCache cache = new();
     readonly List<DrawItem> transparent = new(64);
-    readonly FarFirst farFirst = new();
     Scene? batchedScene;
 
     // each kind of lighting, drawn singly then instanced
@@ -265,12 +262,8 @@ internal sealed unsafe class SceneRenderer
         public int count;
     }
 
-    sealed class NearFirst : IComparer<InstanceGroup>
-    {
-        public int Compare(InstanceGroup? a, InstanceGroup? b) => a!.nearest.CompareTo(b!.nearest);
-    }
-
-    readonly NearFirst nearFirst = new();
+    // a delegate made once: sorting through an IComparer makes a new one on every call
+    static readonly Comparison<InstanceGroup> nearFirst = static (a, b) => a.nearest.CompareTo(b.nearest);
 
     /// <summary>Everything of a material but its colour's red, green and blue.</summary>
     readonly record struct Look(float alpha, ZColor emission, bool unlit, bool doubleSided, Texture? texture, Vector2 scale, Vector2 offset)
@@ -301,7 +294,7 @@ internal sealed unsafe class SceneRenderer
 
     void DrawOpaque()
     {
-        groups.Sort(0, groupsUsed, nearFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groups)[..groupsUsed].Sort(nearFirst);
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
@@ -316,7 +309,7 @@ internal sealed unsafe class SceneRenderer
     void DrawTransparent()
     {
         if (transparent.Count == 0) return;
-        transparent.Sort(farFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transparent).Sort(farFirst);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
         {
