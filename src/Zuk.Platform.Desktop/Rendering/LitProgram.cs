@@ -68,10 +68,12 @@ internal sealed unsafe class LitProgram
         SetShaderValue(shader, uFogOn, s.fog ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    public void SetMaterial(ZMaterial mat, Texture2D albedo)
+    /// <summary>The material's uniforms; <paramref name="colourPerCopy"/> leaves the colour to each instanced copy.</summary>
+    public void SetMaterial(ZMaterial mat, Texture2D albedo, bool colourPerCopy)
     {
         var c = mat.color;
-        SetShaderValue(shader, uTint, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        var tint = colourPerCopy ? new Vector4(1f, 1f, 1f, c.a) : new Vector4(c.r, c.g, c.b, c.a);
+        SetShaderValue(shader, uTint, tint, ShaderUniformDataType.Vec4);
         SetShaderValue(shader, uEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
         var s = mat.mainTextureScale; var o = mat.mainTextureOffset;

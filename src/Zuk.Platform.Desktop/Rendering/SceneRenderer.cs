@@ -23,14 +23,11 @@ internal sealed unsafe class SceneRenderer
         public float distance;
     }
 
-    sealed class FarFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.distance.CompareTo(a.distance);
-    }
+    // made once: sorting through an IComparer makes a new delegate on every call
+    static readonly Comparison<DrawItem> farFirst = static (a, b) => b.distance.CompareTo(a.distance);
 
     readonly GpuCache cache = new();
     readonly List<DrawItem> transparent = new(64);
-    readonly FarFirst farFirst = new();
     Scene? batchedScene;
 
     // each kind of lighting, drawn singly then instanced
@@ -252,49 +249,56 @@ internal sealed unsafe class SceneRenderer
         DrawOpaque();
     }
 
-    // Opaque parts that share a mesh and a material go to the GPU in one instanced call. Groups draw nearest first,
-    // so the depth test turns away hidden pixels before the fragment shader runs on them.
+    // Opaque parts that share a mesh and a material, or materials that differ in colour alone, go to the GPU in one
+    // instanced call; each copy's colour rides in its matrix's unused bottom row. Groups draw nearest first, so the
+    // depth test turns away hidden pixels before the fragment shader runs on them.
     sealed class InstanceGroup
     {
         public float nearest;
         public GpuMesh gpu = null!;
         public int part;
-        public ZMaterial material = null!;
-        public Matrix4x4[] transforms = new Matrix4x4[4];   // raylib's order (transposed)
+        public ZMaterial material = null!;   // the first copy's; the others differ at most in colour
+        public Matrix4x4[] transforms = new Matrix4x4[4];   // raylib's order (transposed), colour in M41..M43
         public int count;
     }
 
-    sealed class NearFirst : IComparer<InstanceGroup>
+    // a delegate made once: sorting through an IComparer makes a new one on every call
+    static readonly Comparison<InstanceGroup> nearFirst = static (a, b) => a.nearest.CompareTo(b.nearest);
+
+    /// <summary>Everything of a material but its colour's red, green and blue.</summary>
+    readonly record struct Look(float alpha, ZColor emission, bool unlit, bool doubleSided, Texture? texture, Vector2 scale, Vector2 offset)
     {
-        public int Compare(InstanceGroup? a, InstanceGroup? b) => a!.nearest.CompareTo(b!.nearest);
+        public static Look Of(ZMaterial m) => new(m.color.a, m.emission, m.unlit, m.doubleSided, m.mainTexture, m.mainTextureScale, m.mainTextureOffset);
     }
 
-    readonly NearFirst nearFirst = new();
-
-    readonly Dictionary<(GpuMesh, int, ZMaterial), InstanceGroup> groupOf = new();
+    readonly Dictionary<(GpuMesh, int, Look), InstanceGroup> groupOf = new();
     readonly List<InstanceGroup> groups = new();
     int groupsUsed;
 
     void AddOpaque(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model, float distance)
     {
-        if (!groupOf.TryGetValue((gpu, part, mat), out var g))
+        var key = (gpu, part, Look.Of(mat));
+        if (!groupOf.TryGetValue(key, out var g))
         {
             if (groupsUsed == groups.Count) groups.Add(new InstanceGroup());
             g = groups[groupsUsed++];
             g.gpu = gpu; g.part = part; g.material = mat; g.count = 0; g.nearest = float.MaxValue;
-            groupOf[(gpu, part, mat)] = g;
+            groupOf[key] = g;
         }
         if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
-        g.transforms[g.count++] = Matrix4x4.Transpose(model);
+        var t = Matrix4x4.Transpose(model);
+        t.M41 = mat.color.r; t.M42 = mat.color.g; t.M43 = mat.color.b;
+        g.transforms[g.count++] = t;
         g.nearest = MathF.Min(g.nearest, distance);
     }
 
     void DrawOpaque()
     {
-        groups.Sort(0, groupsUsed, nearFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groups)[..groupsUsed].Sort(nearFirst);
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
+            if (g.count == 1) { g.transforms[0].M41 = 0f; g.transforms[0].M42 = 0f; g.transforms[0].M43 = 0f; }
             DrawPart(g.gpu, g.part, g.material, g.transforms, g.count);
             g.gpu = null!; g.material = null!;
         }
@@ -305,7 +309,7 @@ internal sealed unsafe class SceneRenderer
     void DrawTransparent()
     {
         if (transparent.Count == 0) return;
-        transparent.Sort(farFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transparent).Sort(farFirst);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
         {
@@ -323,7 +327,7 @@ internal sealed unsafe class SceneRenderer
     void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
     {
         var program = programs[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat, gpu.source.flatShaded)];
-        program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white);
+        program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white, colourPerCopy: count > 1);
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
         if (count == 1) DrawMesh(gpu.parts[part], program.material, transforms[0]);
         else DrawMeshInstanced(gpu.parts[part], program.material, transforms, count);

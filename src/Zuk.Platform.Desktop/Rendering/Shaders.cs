@@ -13,13 +13,17 @@ internal static class Shaders
         in vec3 vertexPosition; in vec3 vertexNormal;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        in mat4 instanceTransform;   // its bottom row carries the copy's colour
         #endif
+        vec3 copyTint = vec3(1.0);
         void place(out vec4 world, out vec3 normal) {
         #ifdef INSTANCED
-            world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat4 model = instanceTransform;
+            copyTint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            world = model * vec4(vertexPosition, 1.0);
             // normals by the cofactor matrix: the inverse transpose up to scale, without an inverse per vertex
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(model);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             normal = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
             gl_Position = mvp * world;
@@ -40,7 +44,7 @@ internal static class Shaders
             place(world, fragNormal);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
+            fragColor = vertexColor * vec4(copyTint, 1.0);
         }
         """;
 
@@ -107,7 +111,7 @@ internal static class Shaders
         void main() {
             vec4 world; vec3 n;
             place(world, n);
-            vec4 albedo = tint * vertexColor;
+            vec4 albedo = tint * vertexColor * vec4(copyTint, 1.0);
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             float ndl = max(dot(n, -lightDir), 0.0);
             fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission, albedo.a);

@@ -36,6 +36,16 @@ public sealed class Mesh
     public Mesh? lowDetail;
     public float lowDetailBelowPixels;
 
+    /// <summary>Makes each coarse mesh the stand-in of the full one at the same place, below a screen radius in pixels.</summary>
+    public static void SetLowDetail(IReadOnlyList<Mesh> full, IReadOnlyList<Mesh> coarse, float belowPixels)
+    {
+        for (int i = 0; i < full.Count && i < coarse.Count; i++)
+        {
+            full[i].lowDetail = coarse[i];
+            full[i].lowDetailBelowPixels = belowPixels;
+        }
+    }
+
     /// <summary>The mesh to draw at a screen radius: this one, or the first stand-in down the chain small enough.</summary>
     public Mesh ForScreenRadius(float pixels)
     {

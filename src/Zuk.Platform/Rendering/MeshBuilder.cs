@@ -24,6 +24,14 @@ public sealed class MeshBuilder
     /// <summary>Colour given to the vertices added from now on.</summary>
     public Color color = Color.white;
 
+    /// <summary>
+    /// Share of the asked segments and rings that round primitives are cut into. Below 1 it makes the coarser copy of
+    /// a model that draws far away (<see cref="Mesh.lowDetail"/>); shapes already coarse (a four-sided peak) stay.
+    /// </summary>
+    public float roundDetail = 1f;
+
+    int Around(int n, int floor) => roundDetail >= 1f ? n : Math.Max(Math.Min(n, floor), (int)MathF.Round(n * roundDetail));
+
     public int vertexCount => positions.Count;
     public int triangleCount
     {
@@ -177,7 +185,7 @@ public sealed class MeshBuilder
     /// <summary>UV sphere with one triangle per segment at the poles (no slivers).</summary>
     public MeshBuilder Sphere(float radius, int segments, int rings, bool smooth, Matrix4x4 transform)
     {
-        segments = Math.Max(3, segments); rings = Math.Max(2, rings);
+        segments = Math.Max(3, Around(segments, 5)); rings = Math.Max(2, Around(rings, 3));
         Begin();
         for (int r = 0; r <= rings; r++)
         {
@@ -212,7 +220,7 @@ public sealed class MeshBuilder
     /// <summary>Truncated cone along y from <paramref name="bottomRadius"/> at -height/2 to <paramref name="topRadius"/> at +height/2.</summary>
     public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, int segments, bool smooth, Matrix4x4 transform)
     {
-        segments = Math.Max(3, segments);
+        segments = Math.Max(3, Around(segments, 5));
         float h = height * 0.5f;
         // slope of the side, for smooth normals
         float slope = (bottomRadius - topRadius) / MathF.Max(height, 1e-6f);
@@ -241,7 +249,7 @@ public sealed class MeshBuilder
     /// <summary>Capsule along y, <paramref name="height"/> tall in all (at least two radii), centred on the origin.</summary>
     public MeshBuilder Capsule(float radius, float height, int segments, int capRings, bool smooth, Matrix4x4 transform)
     {
-        segments = Math.Max(3, segments); capRings = Math.Max(1, capRings);
+        segments = Math.Max(3, Around(segments, 5)); capRings = Math.Max(1, Around(capRings, 1));
         float half = MathF.Max(height * 0.5f - radius, 0f);
         // latitude rows from the top pole to the bottom pole; the straight part lies between the two equator rows
         Begin();

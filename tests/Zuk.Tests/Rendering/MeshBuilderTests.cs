@@ -163,4 +163,20 @@ public class MeshBuilderTests
         Assert.Equal(4f, rotated.size.X, 4);
         Assert.Equal(2f, rotated.size.Z, 4);
     }
+
+    [Theory]
+    // asked segments -> what a half-detail builder cuts a cylinder into: halved, never below five, and a shape
+    // already coarser than that (a four-sided peak) kept as it is
+    [InlineData(16, 8)]
+    [InlineData(10, 5)]
+    [InlineData(8, 5)]
+    [InlineData(4, 4)]
+    public void A_coarse_builder_halves_round_shapes_but_keeps_coarse_ones(int asked, int expected)
+    {
+        var coarse = new MeshBuilder { roundDetail = 0.5f }.Cylinder(1, 2, asked, false, Matrix4x4.Identity).ToMesh();
+        var reference = new MeshBuilder().Cylinder(1, 2, expected, false, Matrix4x4.Identity).ToMesh();
+        Assert.Equal(reference.indices.Length, coarse.indices.Length);
+        var sphere = new MeshBuilder { roundDetail = 0.5f }.Sphere(1, asked, 8, true, Matrix4x4.Identity).ToMesh();
+        Assert.Equal(new MeshBuilder().Sphere(1, expected, 4, true, Matrix4x4.Identity).ToMesh().indices.Length, sphere.indices.Length);
+    }
 }

@@ -69,19 +69,24 @@ public static class EnemyModels
     static Mesh[] MeshesOf(Kind kind)
     {
         if (meshes.TryGetValue(kind, out var m)) return m;
-        var b = new MeshBuilder();
-        m = kind switch
-        {
-            Kind.Beetle => Beetle(b),
-            Kind.Frog => Frog(b),
-            Kind.Bee => Bee(b),
-            Kind.Fish => Fish(b),
-            Kind.Critter => Critter(b),
-            _ => Mole(b),
-        };
+        m = Build(kind, new MeshBuilder());
+        // enemies dot the whole valley: far ones draw with half the segments
+        Mesh.SetLowDetail(m, Build(kind, new MeshBuilder { roundDetail = 0.5f }), LowDetailBelowPixels);
         meshes[kind] = m;
         return m;
     }
+
+    const float LowDetailBelowPixels = 24f;
+
+    static Mesh[] Build(Kind kind, MeshBuilder b) => kind switch
+    {
+        Kind.Beetle => Beetle(b),
+        Kind.Frog => Frog(b),
+        Kind.Bee => Bee(b),
+        Kind.Fish => Fish(b),
+        Kind.Critter => Critter(b),
+        _ => Mole(b),
+    };
 
     static void Eyes(MeshBuilder b, float x, float y, float z, float r)
     {

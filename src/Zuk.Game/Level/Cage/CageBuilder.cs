@@ -112,7 +112,16 @@ public static class CageBuilder
     static void BuildMeshes()
     {
         if (barsMesh != null) return;
-        var b = new MeshBuilder();
+        var full = BuildSet(new MeshBuilder());
+        // cages stand all over the valley: far ones draw their round bars and knobs with half the segments
+        Mesh.SetLowDetail(full, BuildSet(new MeshBuilder { roundDetail = 0.5f }), LowDetailBelowPixels);
+        (barsMesh, roofMesh, keyLockMesh, coinLockMesh, baseMesh) = (full[0], full[1], full[2], full[3], full[4]);
+    }
+
+    const float LowDetailBelowPixels = 24f;
+
+    static Mesh[] BuildSet(MeshBuilder b)
+    {
         float h = Width * 0.5f;
 
         // Bars: five to a side on a square, held by a band near the bottom and one at the top.
@@ -140,7 +149,7 @@ public static class CageBuilder
             b.Box(new Vector3(0.12f, 0.1f, Width + 0.12f), At(new Vector3(h, y, 0f)));
             b.Box(new Vector3(0.12f, 0.1f, Width + 0.12f), At(new Vector3(-h, y, 0f)));
         }
-        barsMesh = b.ToMesh("cage bars");
+        var bars = b.ToMesh("cage bars");
 
         // Roof: a square eave and a four-sided peak with a brass knob and ring.
         b.Clear();
@@ -151,16 +160,17 @@ public static class CageBuilder
         b.color = brass;
         b.Sphere(0.13f, 10, 6, true, At(new Vector3(0f, 1.05f, 0f)));
         b.Cylinder(0.03f, 0.2f, 6, true, At(new Vector3(0f, 1.25f, 0f)));
-        roofMesh = b.ToMesh("cage roof");
+        var roof = b.ToMesh("cage roof");
 
-        keyLockMesh = Lock(b, keyhole: true);
-        coinLockMesh = Lock(b, keyhole: false);
+        var keyLock = Lock(b, keyhole: true);
+        var coinLock = Lock(b, keyhole: false);
 
         // A plank floor a little wider than the bars.
         b.Clear();
         b.color = plank;
         b.Box(new Vector3(Width + 0.3f, BaseHeight, Width + 0.3f), At(new Vector3(0f, BaseHeight * 0.5f, 0f)));
-        baseMesh = b.ToMesh("cage base");
+        var floor = b.ToMesh("cage base");
+        return new[] { bars, roof, keyLock, coinLock, floor };
     }
 
     /// <summary>A padlock: a brass body and shackle, with a keyhole or (on a coin cage) a coin stamped on it.</summary>

@@ -93,82 +93,73 @@ public static class BearModel
         => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(MathX.Euler(euler)) * Matrix4x4.CreateTranslation(p);
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    /// <summary>Below this screen radius in pixels a bear draws with coarser parts: a cage of bears seen across the valley.</summary>
-    const float LowDetailBelowPixels = 24f;
-
     static void BuildMeshes()
     {
         if (bodyMesh != null) return;
-        var full = BuildSet(1f);
-        var low = BuildSet(0.5f);
-        for (int i = 0; i < full.Length; i++)
-        {
-            full[i].lowDetail = low[i];
-            full[i].lowDetailBelowPixels = LowDetailBelowPixels;
-        }
+        var full = BuildSet(new MeshBuilder());
+        // a cage of bears seen across the valley draws with half the segments
+        Mesh.SetLowDetail(full, BuildSet(new MeshBuilder { roundDetail = 0.5f }), LowDetailBelowPixels);
         (bodyMesh, legMesh, armMeshLeft, armMeshRight, headMesh, keyMesh) = (full[0], full[1], full[2], full[3], full[4], full[5]);
     }
 
-    /// <summary>The parts with their round shapes cut into <paramref name="detail"/> times the usual segments.</summary>
-    static Mesh[] BuildSet(float detail)
+    const float LowDetailBelowPixels = 24f;
+
+    static Mesh[] BuildSet(MeshBuilder b)
     {
-        int S(int n) => Math.Max(5, (int)MathF.Round(n * detail));
-        int R(int n) => Math.Max(3, (int)MathF.Round(n * detail));
-        var b = new MeshBuilder();
 
         // Body, around the hip pivot: a round torso, a cream belly patch and a stubby tail.
         b.color = Fur;
-        b.Sphere(1f, S(14), R(9), true, At(V(0, 0.28f, 0), V(0.37f, 0.36f, 0.32f)));
+        b.Sphere(1f, 14, 9, true, At(V(0, 0.28f, 0), V(0.37f, 0.36f, 0.32f)));
         b.color = Cream;
-        b.Sphere(1f, S(12), R(7), true, At(V(0, 0.24f, 0.235f), V(0.25f, 0.26f, 0.1f)));
+        b.Sphere(1f, 12, 7, true, At(V(0, 0.24f, 0.235f), V(0.25f, 0.26f, 0.1f)));
         b.color = FurDark;
-        b.Sphere(0.09f, S(8), R(5), true, At(V(0, 0.08f, -0.3f), Vector3.One));
+        b.Sphere(0.09f, 8, 5, true, At(V(0, 0.08f, -0.3f), Vector3.One));
         var body = b.ToMesh("bear body");
 
         // Leg, hanging from the hip: a short thigh and a round foot with a cream pad at the front.
         b.Clear();
         b.color = Fur;
-        b.Capsule(0.125f, 0.34f, S(10), 3, true, At(V(0, -0.14f, 0), Vector3.One));
+        b.Capsule(0.125f, 0.34f, 10, 3, true, At(V(0, -0.14f, 0), Vector3.One));
         b.color = FurDark;
-        b.Sphere(1f, S(10), R(6), true, At(V(0, -0.29f, 0.04f), V(0.13f, 0.08f, 0.17f)));
+        b.Sphere(1f, 10, 6, true, At(V(0, -0.29f, 0.04f), V(0.13f, 0.08f, 0.17f)));
         b.color = Cream;
-        b.Sphere(1f, S(8), R(5), true, At(V(0, -0.3f, 0.15f), V(0.08f, 0.055f, 0.05f)));
+        b.Sphere(1f, 8, 5, true, At(V(0, -0.3f, 0.15f), V(0.08f, 0.055f, 0.05f)));
         var leg = b.ToMesh("bear leg");
 
         // Arms, hanging from the shoulder and splayed a little outward.
-        var armLeft = Arm(b, -1f, S(10), S(8), R(6));
-        var armRight = Arm(b, 1f, S(10), S(8), R(6));
+        var armLeft = Arm(b, -1f);
+        var armRight = Arm(b, 1f);
 
         // Head, around the neck: round head, round ears with pink insides, cream snout with a dark nose,
         // eyes with a highlight and pink cheeks.
         b.Clear();
         b.color = Fur;
-        b.Sphere(1f, S(16), R(10), true, At(V(0, 0.27f, 0), V(0.36f, 0.33f, 0.33f)));
+        b.Sphere(1f, 16, 10, true, At(V(0, 0.27f, 0), V(0.36f, 0.33f, 0.33f)));
         for (int side = -1; side <= 1; side += 2)
         {
             float s = side;
             b.color = Fur;
-            b.Sphere(1f, S(10), R(6), true, At(V(0.24f * s, 0.53f, -0.03f), V(0.125f, 0.125f, 0.075f)));
+            b.Sphere(1f, 10, 6, true, At(V(0.24f * s, 0.53f, -0.03f), V(0.125f, 0.125f, 0.075f)));
             b.color = Pink;
-            b.Sphere(1f, S(8), R(5), true, At(V(0.24f * s, 0.52f, 0.02f), V(0.07f, 0.07f, 0.04f)));
+            b.Sphere(1f, 8, 5, true, At(V(0.24f * s, 0.52f, 0.02f), V(0.07f, 0.07f, 0.04f)));
             b.color = Eye;
-            b.Sphere(1f, S(8), R(6), true, At(V(0.135f * s, 0.33f, 0.285f), V(0.05f, 0.062f, 0.03f)));
+            b.Sphere(1f, 8, 6, true, At(V(0.135f * s, 0.33f, 0.285f), V(0.05f, 0.062f, 0.03f)));
             b.color = Color.white;
-            b.Sphere(0.018f, S(6), R(4), true, At(V(0.135f * s + 0.016f, 0.352f, 0.312f), Vector3.One));
+            b.Sphere(0.018f, 6, 4, true, At(V(0.135f * s + 0.016f, 0.352f, 0.312f), Vector3.One));
             b.color = Pink;
-            b.Sphere(1f, S(8), R(5), true, At(V(0.22f * s, 0.17f, 0.22f), V(0.06f, 0.04f, 0.03f), V(0, 35f * s, 0)));
+            b.Sphere(1f, 8, 5, true, At(V(0.22f * s, 0.17f, 0.22f), V(0.06f, 0.04f, 0.03f), V(0, 35f * s, 0)));
         }
         b.color = Cream;
-        b.Sphere(1f, S(12), R(7), true, At(V(0, 0.17f, 0.27f), V(0.17f, 0.12f, 0.13f)));
+        b.Sphere(1f, 12, 7, true, At(V(0, 0.17f, 0.27f), V(0.17f, 0.12f, 0.13f)));
         b.color = Nose;
-        b.Sphere(1f, S(8), R(5), true, At(V(0, 0.215f, 0.385f), V(0.07f, 0.048f, 0.045f)));
+        b.Sphere(1f, 8, 5, true, At(V(0, 0.215f, 0.385f), V(0.07f, 0.048f, 0.045f)));
         b.Box(V(0.012f, 0.05f, 0.01f), At(V(0, 0.155f, 0.395f), Vector3.One, V(-20f, 0, 0)));
         var head = b.ToMesh("bear head");
 
         // A little golden key: bow ring, shaft and teeth.
         b.Clear();
         b.color = new Color(1f, 0.8f, 0.2f);
-        b.Cylinder(0.08f, 0.03f, S(10), false, At(V(0, 0.1f, 0), Vector3.One, V(90f, 0, 0)));
+        b.Cylinder(0.08f, 0.03f, 10, false, At(V(0, 0.1f, 0), Vector3.One, V(90f, 0, 0)));
         b.Box(V(0.035f, 0.2f, 0.03f), At(V(0, -0.04f, 0), Vector3.One));
         b.Box(V(0.06f, 0.03f, 0.03f), At(V(0.03f, -0.1f, 0), Vector3.One));
         b.Box(V(0.05f, 0.03f, 0.03f), At(V(0.025f, -0.05f, 0), Vector3.One));
@@ -176,15 +167,15 @@ public static class BearModel
         return new[] { body, leg, armLeft, armRight, head, key };
     }
 
-    static Mesh Arm(MeshBuilder b, float side, int armSegments, int pawSegments, int pawRings)
+    static Mesh Arm(MeshBuilder b, float side)
     {
         b.Clear();
         var tilt = MathX.Euler(0, 0, 10f * side);
         b.color = Fur;
-        b.Capsule(0.095f, 0.34f, armSegments, 3, true,
+        b.Capsule(0.095f, 0.34f, 10, 3, true,
             Matrix4x4.CreateTranslation(0, -0.13f, 0) * Matrix4x4.CreateFromQuaternion(tilt));
         b.color = FurDark;
-        b.Sphere(0.1f, pawSegments, pawRings, true, Matrix4x4.CreateTranslation(Vector3.Transform(V(0, -0.27f, 0.01f), tilt)));
+        b.Sphere(0.1f, 8, 6, true, Matrix4x4.CreateTranslation(Vector3.Transform(V(0, -0.27f, 0.01f), tilt)));
         return b.ToMesh(side < 0 ? "bear arm left" : "bear arm right");
     }
 }
