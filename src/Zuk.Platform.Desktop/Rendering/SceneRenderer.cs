@@ -233,7 +233,7 @@ internal sealed unsafe class SceneRenderer
             if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0 || !r.WithinDrawDistance(b, camPos)) continue;
             // how near the bounds come to the camera, for drawing near things first
             float nearDistance = MathF.Max(0f, Vector3.Distance(b.center, camPos) - b.extents.Length());
-            if (mesh.lowDetail != null) mesh = mesh.ForScreenRadius(Camera.ScreenRadius(b, camPos, pixelsPerUnit));
+            if (mesh.lowDetail != null) mesh = mesh.ForView(Camera.ScreenRadius(b, camPos, pixelsPerUnit), nearDistance);
             var gpu = cache.Get(mesh);
             for (int p = 0; p < gpu.parts.Length; p++)
             {
