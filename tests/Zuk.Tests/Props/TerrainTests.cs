@@ -89,6 +89,59 @@ public class TerrainTests
     }
 
     [Fact]
+    public void TheFarCopyLiesOnTheSameSurfaceWithAQuarterOfTheFacetsAndSkirtsOnlyOnCellSeams()
+    {
+        // spans the seams at x = 0 and x = 64 and at z = 0; an odd number of cells each way
+        var min = new Vector2(-10f, -6f);
+        var max = new Vector2(72f, 8f);
+        SceneObject t = null!;
+        using var rig = new PropRig(_ => t = Terrain.Build("Hills", min, max, 2f, Hills, Checker, blendColours: true));
+        var full = t.GetComponent<MeshRenderer>()!.mesh!;
+        var far = full.lowDetail!;
+        var solid = t.GetComponent<MeshCollider>()!;
+        // the collider is the full grid, whatever is drawn far away
+        Assert.Equal(full.indices.Length, solid.indices.Length);
+        var gridPoints = new HashSet<Vector3>(solid.vertices);
+
+        float fullArea = 0f, farArea = 0f;
+        for (int i = 0; i < full.indices.Length; i += 3) fullArea += FlatArea(full.vertices, full.indices, i);
+        int skirts = 0;
+        for (int i = 0; i < far.indices.Length; i += 3)
+        {
+            Vector3 a = far.vertices[far.indices[i]], b = far.vertices[far.indices[i + 1]], c = far.vertices[far.indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.Y > 1e-4f)
+            {
+                // ground: corners are the full grid's own points, so it bends where the ground bends
+                Assert.Contains(a, gridPoints); Assert.Contains(b, gridPoints); Assert.Contains(c, gridPoints);
+                farArea += FlatArea(far.vertices, far.indices, i);
+                continue;
+            }
+            // a skirt: upright, a centimetre off a seam line, no corner above the ground there
+            skirts++;
+            Assert.InRange(MathF.Abs(face.Y), 0f, 1e-4f);
+            bool onX = MathF.Abs(a.X - MathF.Round(a.X / 64f) * 64f) < 0.02f && a.X == b.X && b.X == c.X;
+            bool onZ = MathF.Abs(a.Z - MathF.Round(a.Z / 64f) * 64f) < 0.02f && a.Z == b.Z && b.Z == c.Z;
+            Assert.True(onX || onZ, $"skirt at {a} {b} {c} is off every seam");
+            foreach (var p in new[] { a, b, c }) Assert.True(p.Y <= Hills(MathF.Round(p.X), MathF.Round(p.Z)) + 1e-3f);
+            // facing out of its own cell: the side its centimetre shift points to
+            var centre = (a + b + c) / 3f;
+            var outward = onX ? new Vector3(centre.X - MathF.Round(centre.X / 64f) * 64f, 0f, 0f) : new Vector3(0f, 0f, centre.Z - MathF.Round(centre.Z / 64f) * 64f);
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"skirt at {centre} faces into its cell");
+        }
+        Assert.InRange(farArea, fullArea * 0.999f, fullArea * 1.001f);
+        Assert.True(skirts > 0);
+        // 41 x 7 cells: kept lines are every other one plus the seams at x = 0, 64 and z = 0
+        Assert.InRange(far.indices.Length - skirts * 3, full.indices.Length / 4, full.indices.Length / 3);
+    }
+
+    static float FlatArea(Vector3[] v, int[] t, int i)
+    {
+        Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+        return MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z)) * 0.5f;
+    }
+
+    [Fact]
     public void MeadowPaintFollowsPathsShoresAndSlopes()
     {
         const float water = 0f;
