@@ -23,7 +23,7 @@ public static class DrawBreakdown
             if (r.mesh == null || !r.mesh.name.StartsWith("static batch", StringComparison.Ordinal)) continue;
             var b = r.worldBounds;
             if (!frustum.Intersects(b) || !r.WithinDrawDistance(b, eye)) continue;
-            float near = MathF.Max(0f, Vector3.Distance(b.center, eye) - b.extents.Length());
+            float near = Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye);
             var mesh = r.mesh.ForView(float.MaxValue, near);
             int band = 0;
             while (near > bands[band]) band++;
@@ -61,7 +61,7 @@ public static class DrawBreakdown
                 : mesh.ForScreenRadius(Camera.ScreenRadius(b, eye, ppu));
             int band = 0;
             while (d > bands[band]) band++;
-            string key = (r.isPartOfStaticBatch ? "batched " : "single  ") + mesh.name + " (" + mesh.indexCount / 3 + ")";
+            string key = (r.isPartOfStaticBatch ? "batched " : "single  ") + mesh.name + " (" + mesh.indexCount / 3 + " tris, " + mesh.vertexCount + " verts)";
             if (!rows.TryGetValue(key, out var row)) rows[key] = row = new long[bands.Length + 2];
             long t = mesh.indexCount / 3;
             row[band] += t;

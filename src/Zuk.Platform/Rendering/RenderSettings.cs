@@ -31,7 +31,7 @@ public sealed class RenderSettings
     /// Static batch cells further than this draw a copy built from their props' coarser stand-ins
     /// (<see cref="Mesh.lowDetail"/>); fog has begun to swallow them by then.
     /// </summary>
-    public float batchLowDetailBeyond = 70f;
+    public float batchLowDetailBeyond = 50f;
 
     /// <summary>Used when the camera clears to a solid colour and when no camera is there.</summary>
     public Color clearColor = new(0.19f, 0.3f, 0.47f);
