@@ -8,8 +8,8 @@ namespace Zuk.Bench;
 
 /// <summary>
 /// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
-/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz] [--shot FILE]": the camera stays where the level's
-/// start puts it unless --at places it (spots: street, meadow, arena); --shot captures the view after the run.
+/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz] [--shot FILE] [--breakdown]": the camera stays where the level's
+/// start puts it unless --at places it (spots: street, meadow, arena); --shot captures the view after the run; --breakdown lists where its triangles come from.
 /// </summary>
 public static class SceneWindowBench
 {

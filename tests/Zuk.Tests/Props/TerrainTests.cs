@@ -89,7 +89,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void TheFarCopyLiesOnTheSameSurfaceWithAQuarterOfTheFacetsAndSkirtsOnlyOnCellSeams()
+    public void TheFarCopyLiesOnTheSameSurfaceWithFewerFacetsAndMeetsNearCellsPointForPoint()
     {
         // spans the seams at x = 0 and x = 64 and at z = 0; an odd number of cells each way
         var min = new Vector2(-10f, -6f);
@@ -105,34 +105,23 @@ public class TerrainTests
 
         float fullArea = 0f, farArea = 0f;
         for (int i = 0; i < full.indices.Length; i += 3) fullArea += FlatArea(full.vertices, full.indices, i);
-        int skirts = 0;
+        var corners = new HashSet<Vector3>();
         for (int i = 0; i < far.indices.Length; i += 3)
         {
             Vector3 a = far.vertices[far.indices[i]], b = far.vertices[far.indices[i + 1]], c = far.vertices[far.indices[i + 2]];
-            var face = Vector3.Cross(b - a, c - a);
-            if (face.Y > 1e-4f)
-            {
-                // ground: corners are the full grid's own points, so it bends where the ground bends
-                Assert.Contains(a, gridPoints); Assert.Contains(b, gridPoints); Assert.Contains(c, gridPoints);
-                farArea += FlatArea(far.vertices, far.indices, i);
-                continue;
-            }
-            // a skirt: upright, a centimetre off a seam line, no corner above the ground there
-            skirts++;
-            Assert.InRange(MathF.Abs(face.Y), 0f, 1e-4f);
-            bool onX = MathF.Abs(a.X - MathF.Round(a.X / 64f) * 64f) < 0.02f && a.X == b.X && b.X == c.X;
-            bool onZ = MathF.Abs(a.Z - MathF.Round(a.Z / 64f) * 64f) < 0.02f && a.Z == b.Z && b.Z == c.Z;
-            Assert.True(onX || onZ, $"skirt at {a} {b} {c} is off every seam");
-            foreach (var p in new[] { a, b, c }) Assert.True(p.Y <= Hills(MathF.Round(p.X), MathF.Round(p.Z)) + 1e-3f);
-            // facing out of its own cell: the side its centimetre shift points to
-            var centre = (a + b + c) / 3f;
-            var outward = onX ? new Vector3(centre.X - MathF.Round(centre.X / 64f) * 64f, 0f, 0f) : new Vector3(0f, 0f, centre.Z - MathF.Round(centre.Z / 64f) * 64f);
-            Assert.True(Vector3.Dot(face, outward) > 0f, $"skirt at {centre} faces into its cell");
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 1e-4f, $"far facet {a} {b} {c} does not face up");
+            // corners are the full grid's own points, so it bends where the ground bends
+            Assert.Contains(a, gridPoints); Assert.Contains(b, gridPoints); Assert.Contains(c, gridPoints);
+            corners.Add(a); corners.Add(b); corners.Add(c);
+            farArea += FlatArea(far.vertices, far.indices, i);
         }
+        // it covers the same ground once, and every full-grid point on a cell border is one of its corners
         Assert.InRange(farArea, fullArea * 0.999f, fullArea * 1.001f);
-        Assert.True(skirts > 0);
-        // 41 x 7 cells: kept lines are every other one plus the seams at x = 0, 64 and z = 0
-        Assert.InRange(far.indices.Length - skirts * 3, full.indices.Length / 4, full.indices.Length / 3);
+        foreach (var g in gridPoints)
+            if (MathF.Abs(g.X) < 1e-3f || MathF.Abs(g.X - 64f) < 1e-3f || MathF.Abs(g.Z) < 1e-3f)
+                Assert.Contains(g, corners);
+        // a strip this narrow is mostly border; the level's ground, mostly inside its cells, drops nearer a quarter
+        Assert.InRange(far.indices.Length, full.indices.Length / 4, full.indices.Length * 6 / 10);
     }
 
     static float FlatArea(Vector3[] v, int[] t, int i)

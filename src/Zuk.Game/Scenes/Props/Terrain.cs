@@ -54,52 +54,65 @@ public static class Terrain
         return o;
     }
 
-    /// <summary>Side of the cells static batches are cut into: the far copy keeps grid lines on their borders.</summary>
+    /// <summary>Side of the cells static batches are cut into: the far copy keeps the full grid's points on their borders.</summary>
     public const float SeamSpacing = 64f;
-    /// <summary>How far the far copy's skirts hang below its seams.</summary>
-    public const float SkirtDepth = 1.5f;
 
     /// <summary>
     /// The ground for far batch cells, drawing only: every other grid line, on the full grid's own points, so it lies
-    /// on the same surface. Grid lines on cell borders stay, and skirts hang from them facing out of each cell: where
-    /// a near cell's finer edge bends away from the far copy's straight one, the skirt fills the sliver between.
+    /// on the same surface. A cell's border keeps every point of the full grid (its squares there are fans), so a
+    /// far cell meets a near one edge for edge, with no sliver between.
     /// </summary>
     static Mesh FarCopy(string name, Vector3[] grid, int nx, int nz, Func<float, float, Color> colour, bool blend)
     {
         var xs = KeptLines(nx, i => grid[i].X);
         var zs = KeptLines(nz, j => grid[j * (nx + 1)].Z);
+        var seamX = new bool[nx + 1];
+        var seamZ = new bool[nz + 1];
+        for (int i = 0; i <= nx; i++) seamX[i] = OnSeam(grid[i].X);
+        for (int j = 0; j <= nz; j++) seamZ[j] = OnSeam(grid[j * (nx + 1)].Z);
         int w = nx + 1;
-        var points = new List<Vector3>(grid);
         var tris = new List<int>();
+        var ring = new List<(int i, int j)>();
         for (int b = 0; b + 1 < zs.Count; b++)
             for (int a = 0; a + 1 < xs.Count; a++)
             {
-                int p = zs[b] * w + xs[a], q = p + xs[a + 1] - xs[a], r = zs[b + 1] * w + xs[a], t = r + xs[a + 1] - xs[a];
-                if (((a + b) & 1) == 0) tris.AddRange(new[] { p, r, q, q, r, t });
-                else tris.AddRange(new[] { p, r, t, p, t, q });
+                int i0 = xs[a], i1 = xs[a + 1], j0 = zs[b], j1 = zs[b + 1];
+                bool west = seamX[i0] && j1 - j0 > 1, east = seamX[i1] && j1 - j0 > 1;
+                bool south = seamZ[j0] && i1 - i0 > 1, north = seamZ[j1] && i1 - i0 > 1;
+                if (!(west || east || south || north))
+                {
+                    int p = j0 * w + i0, q = j0 * w + i1, r = j1 * w + i0, t = j1 * w + i1;
+                    if (((a + b) & 1) == 0) tris.AddRange(new[] { p, r, q, q, r, t });
+                    else tris.AddRange(new[] { p, r, t, p, t, q });
+                    continue;
+                }
+                // clockwise from above round the square, every full-grid point on a border side included
+                ring.Clear();
+                for (int j = j0; j < j1; j++) if (j == j0 || west) ring.Add((i0, j));
+                for (int i = i0; i < i1; i++) if (i == i0 || north) ring.Add((i, j1));
+                for (int j = j1; j > j0; j--) if (j == j1 || east) ring.Add((i1, j));
+                for (int i = i1; i > i0; i--) if (i == i1 || south) ring.Add((i, j0));
+                // fan from the full-grid point in the middle, or (a square one cell across) the middle of a side
+                int ci = (i0 + i1) / 2, cj = (j0 + j1) / 2;
+                int hub = ring.IndexOf((ci, cj));
+                if (hub < 0 && (ci == i0 || cj == j0)) hub = InsertOnSide(ring, ci, cj, i0, i1, j0);
+                int n = ring.Count, centre = cj * w + ci;
+                for (int k = 0; k < n; k++)
+                {
+                    int k1 = (k + 1) % n;
+                    if (hub >= 0 && (k == hub || k1 == hub)) continue;
+                    tris.Add(centre); tris.Add(ring[k].j * w + ring[k].i); tris.Add(ring[k1].j * w + ring[k1].i);
+                }
             }
-        int ground = tris.Count;
-        // skirts along the inner seams, one a side, a centimetre into the cell they belong to
-        for (int a = 1; a + 1 < xs.Count; a++)
-            if (OnSeam(grid[xs[a]].X))
-                for (int b = 0; b + 1 < zs.Count; b++)
-                {
-                    int top0 = zs[b] * w + xs[a], top1 = zs[b + 1] * w + xs[a];
-                    Skirt(points, tris, grid[top0], grid[top1], new Vector3(0.01f, 0f, 0f));
-                    Skirt(points, tris, grid[top0], grid[top1], new Vector3(-0.01f, 0f, 0f));
-                }
-        for (int b = 1; b + 1 < zs.Count; b++)
-            if (OnSeam(grid[zs[b] * w].Z))
-                for (int a = 0; a + 1 < xs.Count; a++)
-                {
-                    int top0 = zs[b] * w + xs[a], top1 = zs[b] * w + xs[a + 1];
-                    Skirt(points, tris, grid[top0], grid[top1], new Vector3(0f, 0f, 0.01f));
-                    Skirt(points, tris, grid[top0], grid[top1], new Vector3(0f, 0f, -0.01f));
-                }
-        var mesh = Faceted(name + " far", points.ToArray(), tris.ToArray(), colour, blend);
-        // skirts are lit as the ground they stand in for
-        for (int k = ground; k < mesh.normals.Length; k++) mesh.normals[k] = Vector3.UnitY;
-        return mesh;
+        return Faceted(name + " far", grid, tris.ToArray(), colour, blend);
+    }
+
+    /// <summary>Puts the middle of the west or south side into the ring after that side's first corner.</summary>
+    static int InsertOnSide(List<(int i, int j)> ring, int ci, int cj, int i0, int i1, int j0)
+    {
+        int at = ring.IndexOf(ci == i0 ? (i0, j0) : (i1, j0)) + 1;
+        ring.Insert(at, (ci, cj));
+        return at;
     }
 
     /// <summary>Every other grid line from the first, the last, and every line on a seam.</summary>
@@ -115,20 +128,6 @@ public static class Terrain
     {
         float k = x / SeamSpacing;
         return MathF.Abs(k - MathF.Round(k)) * SeamSpacing < 1e-3f;
-    }
-
-    /// <summary>A strip hanging from top0-top1, shifted by <paramref name="side"/> and facing that way.</summary>
-    static void Skirt(List<Vector3> points, List<int> tris, Vector3 top0, Vector3 top1, Vector3 side)
-    {
-        int t0 = points.Count;
-        points.Add(top0 + side);
-        points.Add(top1 + side);
-        points.Add(top1 + side - new Vector3(0f, SkirtDepth, 0f));
-        points.Add(top0 + side - new Vector3(0f, SkirtDepth, 0f));
-        int t1 = t0 + 1, b1 = t0 + 2, b0 = t0 + 3;
-        var facing = Vector3.Cross(points[t1] - points[t0], points[b0] - points[t0]);
-        if (Vector3.Dot(facing, side) > 0f) tris.AddRange(new[] { t0, t1, b0, t1, b1, b0 });
-        else tris.AddRange(new[] { t0, b0, t1, t1, b0, b1 });
     }
 
     /// <summary>Every triangle with its own three corners and its own normal, coloured at its middle or at each corner.</summary>
