@@ -8,8 +8,8 @@ namespace Zuk.Bench;
 
 /// <summary>
 /// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
-/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz] [--shot FILE]": the camera stays where the level's
-/// start puts it unless --at places it (spots: street, meadow, arena); --shot captures the view after the run.
+/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz] [--shot FILE] [--breakdown]": the camera stays where the level's
+/// start puts it unless --at places it (spots: street, meadow, arena); --shot captures the view after the run; --breakdown lists where its triangles come from.
 /// </summary>
 public static class SceneWindowBench
 {
@@ -32,10 +32,12 @@ public static class SceneWindowBench
     {
         float seconds = 4f;
         string? shot = null;
+        bool breakdown = false;
         (Vector3 eye, Vector3 target)? at = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];
+            else if (args[i] == "--breakdown") breakdown = true;
             else if (args[i] == "--at" && i + 1 < args.Length)
             {
                 at = ParseSpot(args[++i]);
@@ -57,7 +59,7 @@ public static class SceneWindowBench
         EngineSetup.AddModules(engine, window: true);
         if (at is var (eye, target)) engine.AddModule(new PlaceCamera(eye, target));
         var load = Stopwatch.StartNew();
-        engine.LoadScene(sceneName);
+        var scene = engine.LoadScene(sceneName);
         engine.Frame();
         double firstFrameMs = load.Elapsed.TotalMilliseconds;
 
@@ -87,6 +89,7 @@ public static class SceneWindowBench
             engine.screenshotRequest = shot;
             engine.Frame();
         }
+        if (breakdown) DrawBreakdown.Print(scene);
         engine.Shutdown();
 
         int n = frameMs.Count;

@@ -233,7 +233,8 @@ internal sealed unsafe class SceneRenderer
             if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0 || !r.WithinDrawDistance(b, camPos)) continue;
             // how near the bounds come to the camera, for drawing near things first
             float nearDistance = MathF.Max(0f, Vector3.Distance(b.center, camPos) - b.extents.Length());
-            if (mesh.lowDetail != null) mesh = mesh.ForScreenRadius(Camera.ScreenRadius(b, camPos, pixelsPerUnit));
+            // far copies go by the nearest point of the box: a cell's sphere reaches far past its corners
+            if (mesh.lowDetail != null) mesh = mesh.ForView(Camera.ScreenRadius(b, camPos, pixelsPerUnit), Vector3.Distance(Vector3.Clamp(camPos, b.min, b.max), camPos));
             var gpu = cache.Get(mesh);
             for (int p = 0; p < gpu.parts.Length; p++)
             {

@@ -46,11 +46,25 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// A stand-in for a stretch of the world (a static batch's cell) switches by distance rather than screen size:
+    /// beyond this many metres from its bounds; 0 leaves it to <see cref="lowDetailBelowPixels"/>.
+    /// </summary>
+    public float lowDetailBeyond;
+
     /// <summary>The mesh to draw at a screen radius: this one, or the first stand-in down the chain small enough.</summary>
-    public Mesh ForScreenRadius(float pixels)
+    public Mesh ForScreenRadius(float pixels) => ForView(pixels, 0f);
+
+    /// <summary>The mesh to draw at a screen radius and a distance from the bounds, down the stand-in chain.</summary>
+    public Mesh ForView(float pixels, float distance)
     {
         var m = this;
-        for (int guard = 0; m.lowDetail != null && pixels < m.lowDetailBelowPixels && guard < 8; guard++) m = m.lowDetail;
+        for (int guard = 0; m.lowDetail != null && guard < 8; guard++)
+        {
+            bool coarser = m.lowDetailBeyond > 0f ? distance > m.lowDetailBeyond : pixels < m.lowDetailBelowPixels;
+            if (!coarser) break;
+            m = m.lowDetail;
+        }
         return m;
     }
 

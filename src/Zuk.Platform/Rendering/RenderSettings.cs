@@ -27,6 +27,11 @@ public sealed class RenderSettings
 
     /// <summary>Side of the cubes of space static batches are cut into: smaller culls closer, larger draws in fewer calls.</summary>
     public float batchCellSize = 64f;
+    /// <summary>
+    /// Static batch cells further than this draw a copy built from their props' coarser stand-ins
+    /// (<see cref="Mesh.lowDetail"/>); fog has begun to swallow them by then.
+    /// </summary>
+    public float batchLowDetailBeyond = 50f;
 
     /// <summary>Used when the camera clears to a solid colour and when no camera is there.</summary>
     public Color clearColor = new(0.19f, 0.3f, 0.47f);

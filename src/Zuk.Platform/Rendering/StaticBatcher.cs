@@ -42,22 +42,52 @@ public static class StaticBatcher
             }
         }
 
-        var cut = new Cutter(scene, made, MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
+        var cut = new Cutter(MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
+        float coarseBeyond = scene.renderSettings.batchLowDetailBeyond;
         foreach (var (material, drawDistance, parts) in groups)
         {
-            cut.Begin(material, drawDistance);
-            foreach (var (r, s) in parts) cut.Add(r.mesh!, s, r.transform.localToWorld);
-            cut.End();
+            var full = cut.Run(material, parts, coarse: false);
+            if (coarseBeyond > 0f && parts.Exists(p => p.renderer.mesh!.lowDetail != null))
+                PairCoarse(full, cut.Run(material, parts, coarse: true), coarseBeyond);
+            foreach (var piece in full) made.Add(Place(scene, piece.mesh, material, drawDistance));
         }
         foreach (var r in sources) r.isPartOfStaticBatch = true;
         return made;
     }
 
+    /// <summary>One batch mesh and the cell and kind of surface (faceted or smooth) it was cut for.</summary>
+    readonly record struct Piece((int, int, int) cell, bool flat, Mesh mesh);
+
+    /// <summary>
+    /// Gives each full batch the coarse one of its cell as the stand-in drawn far away. A cell whose triangles
+    /// overflowed into several batches keeps them all at full detail: no single coarse batch stands for one of them.
+    /// </summary>
+    static void PairCoarse(List<Piece> full, List<Piece> coarse, float beyond)
+    {
+        var single = new Dictionary<((int, int, int), bool), int>();
+        foreach (var p in full) single[(p.cell, p.flat)] = single.GetValueOrDefault((p.cell, p.flat)) + 1;
+        var coarseOf = new Dictionary<((int, int, int), bool), Mesh?>();
+        foreach (var p in coarse) coarseOf[(p.cell, p.flat)] = coarseOf.ContainsKey((p.cell, p.flat)) ? null : p.mesh;
+        foreach (var p in full)
+        {
+            if (single[(p.cell, p.flat)] != 1 || !coarseOf.TryGetValue((p.cell, p.flat), out var c) || c == null) continue;
+            p.mesh.lowDetail = c;
+            p.mesh.lowDetailBeyond = beyond;
+        }
+    }
+
+    static MeshRenderer Place(Scene scene, Mesh mesh, Material material, float drawDistance)
+    {
+        var o = new SceneObject("Static Batch " + material.name, scene, null);
+        return o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = material; r.drawDistance = drawDistance; });
+    }
+
     /// <summary>One material's triangles sorted into builders per cell, each flushed to a batch when full.</summary>
-    sealed class Cutter(Scene scene, List<MeshRenderer> made, float cellSize)
+    sealed class Cutter(float cellSize)
     {
         sealed class Cell
         {
+            public (int, int, int) key;
             public readonly MeshBuilder smooth = new();
             public readonly FlatMeshBuilder flat = new();
         }
@@ -70,20 +100,34 @@ public static class StaticBatcher
         int[] remap = Array.Empty<int>();
         Vector3[] worldPositions = Array.Empty<Vector3>();
         Material material = null!;
-        float drawDistance;
+        List<Piece> pieces = null!;
         bool weld;
 
-        public void Begin(Material m, float distance)
+        /// <summary>Cuts the parts' meshes, or with <paramref name="coarse"/> their stand-ins, into cell batches.</summary>
+        public List<Piece> Run(Material m, List<(MeshRenderer renderer, int subMesh)> parts, bool coarse)
+        {
+            Begin(m);
+            foreach (var (r, s) in parts)
+            {
+                var mesh = r.mesh!;
+                if (coarse && mesh.lowDetail != null && s < mesh.lowDetail.subMeshCount) mesh = mesh.lowDetail;
+                Add(mesh, s, r.transform.localToWorld);
+            }
+            End();
+            return pieces;
+        }
+
+        void Begin(Material m)
         {
             material = m;
-            drawDistance = distance;
+            pieces = new List<Piece>();
             // a texture needs every corner's own uv, and two-sided lighting the normal at every pixel
             weld = m.mainTexture == null && !m.doubleSided;
             cells.Clear();
             cellOrder.Clear();
         }
 
-        public void Add(Mesh mesh, int subMesh, in Matrix4x4 world)
+        void Add(Mesh mesh, int subMesh, in Matrix4x4 world)
         {
             int vc = mesh.vertexCount;
             if (worldPositions.Length < vc) { worldPositions = new Vector3[vc]; remap = new int[vc]; }
@@ -116,14 +160,14 @@ public static class StaticBatcher
                     int v0 = tris[i], v1 = mirrored ? tris[i + 2] : tris[i + 1], v2 = mirrored ? tris[i + 1] : tris[i + 2];
                     if (weld && IsFlat(mesh, v0, v1, v2))
                     {
-                        if (cell.flat.vertexCount + 3 > MaxBatchVertices) Flush(cell.flat);
+                        if (cell.flat.vertexCount + 3 > MaxBatchVertices) Flush(cell, cell.flat);
                         var n = mesh.normals.Length > 0 ? MathX.SafeNormalize(Vector3.TransformNormal(mesh.normals[v0], normalMatrix)) : Vector3.UnitY;
                         cell.flat.AddTriangle(worldPositions[v0], worldPositions[v1], worldPositions[v2], n, ColorOf(mesh, v0));
                         continue;
                     }
                     if (b.vertexCount + 3 > MaxBatchVertices)
                     {
-                        Flush(b);
+                        Flush(cell, b);
                         Array.Fill(remap, -1, 0, vc);
                     }
                     b.AddTriangle(Map(b, mesh, v0, normalMatrix), Map(b, mesh, v1, normalMatrix), Map(b, mesh, v2, normalMatrix));
@@ -141,13 +185,13 @@ public static class StaticBatcher
 
         static Color ColorOf(Mesh mesh, int v) => mesh.colors != null && v < mesh.colors.Length ? mesh.colors[v] : Color.white;
 
-        public void End()
+        void End()
         {
             foreach (var key in cellOrder)
             {
                 var cell = cells[key];
-                if (cell.smooth.vertexCount > 0) Flush(cell.smooth);
-                if (cell.flat.vertexCount > 0) Flush(cell.flat);
+                if (cell.smooth.vertexCount > 0) Flush(cell, cell.smooth);
+                if (cell.flat.vertexCount > 0) Flush(cell, cell.flat);
                 spare.Push(cell);
             }
             cells.Clear();
@@ -160,6 +204,7 @@ public static class StaticBatcher
         {
             if (cells.TryGetValue(key, out var c)) return c;
             c = spare.Count > 0 ? spare.Pop() : new Cell();
+            c.key = key;
             c.smooth.Clear();
             c.flat.Clear();
             cells[key] = c;
@@ -178,24 +223,16 @@ public static class StaticBatcher
             return k;
         }
 
-        void Flush(MeshBuilder b)
+        void Flush(Cell cell, MeshBuilder b)
         {
-            Place(b.ToMesh("static batch " + material.name));
+            pieces.Add(new Piece(cell.key, false, b.ToMesh("static batch " + material.name)));
             b.Clear();
         }
 
-        void Flush(FlatMeshBuilder b)
+        void Flush(Cell cell, FlatMeshBuilder b)
         {
-            Place(b.ToMesh("static batch " + material.name));
+            pieces.Add(new Piece(cell.key, true, b.ToMesh("static batch " + material.name)));
             b.Clear();
-        }
-
-        void Place(Mesh mesh)
-        {
-            var o = new SceneObject("Static Batch " + material.name, scene, null);
-            var mat = material;
-            float distance = drawDistance;
-            made.Add(o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = mat; r.drawDistance = distance; }));
         }
     }
 }

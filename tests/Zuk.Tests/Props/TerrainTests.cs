@@ -89,6 +89,48 @@ public class TerrainTests
     }
 
     [Fact]
+    public void TheFarCopyLiesOnTheSameSurfaceWithFewerFacetsAndMeetsNearCellsPointForPoint()
+    {
+        // spans the seams at x = 0 and x = 64 and at z = 0; an odd number of cells each way
+        var min = new Vector2(-10f, -6f);
+        var max = new Vector2(72f, 8f);
+        SceneObject t = null!;
+        using var rig = new PropRig(_ => t = Terrain.Build("Hills", min, max, 2f, Hills, Checker, blendColours: true));
+        var full = t.GetComponent<MeshRenderer>()!.mesh!;
+        var far = full.lowDetail!;
+        var solid = t.GetComponent<MeshCollider>()!;
+        // the collider is the full grid, whatever is drawn far away
+        Assert.Equal(full.indices.Length, solid.indices.Length);
+        var gridPoints = new HashSet<Vector3>(solid.vertices);
+
+        float fullArea = 0f, farArea = 0f;
+        for (int i = 0; i < full.indices.Length; i += 3) fullArea += FlatArea(full.vertices, full.indices, i);
+        var corners = new HashSet<Vector3>();
+        for (int i = 0; i < far.indices.Length; i += 3)
+        {
+            Vector3 a = far.vertices[far.indices[i]], b = far.vertices[far.indices[i + 1]], c = far.vertices[far.indices[i + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 1e-4f, $"far facet {a} {b} {c} does not face up");
+            // corners are the full grid's own points, so it bends where the ground bends
+            Assert.Contains(a, gridPoints); Assert.Contains(b, gridPoints); Assert.Contains(c, gridPoints);
+            corners.Add(a); corners.Add(b); corners.Add(c);
+            farArea += FlatArea(far.vertices, far.indices, i);
+        }
+        // it covers the same ground once, and every full-grid point on a cell border is one of its corners
+        Assert.InRange(farArea, fullArea * 0.999f, fullArea * 1.001f);
+        foreach (var g in gridPoints)
+            if (MathF.Abs(g.X) < 1e-3f || MathF.Abs(g.X - 64f) < 1e-3f || MathF.Abs(g.Z) < 1e-3f)
+                Assert.Contains(g, corners);
+        // a strip this narrow is mostly border; the level's ground, mostly inside its cells, drops nearer a quarter
+        Assert.InRange(far.indices.Length, full.indices.Length / 4, full.indices.Length * 6 / 10);
+    }
+
+    static float FlatArea(Vector3[] v, int[] t, int i)
+    {
+        Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+        return MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z)) * 0.5f;
+    }
+
+    [Fact]
     public void MeadowPaintFollowsPathsShoresAndSlopes()
     {
         const float water = 0f;

@@ -178,6 +178,60 @@ public class RenderSceneTests : IDisposable
         Assert.All(boxes, b => Assert.Equal(box.indices.Length, b.mesh!.indices.Length));
     }
 
+    [Fact]
+    public void Far_cells_draw_a_copy_of_the_same_props_from_their_stand_ins_and_switch_by_distance()
+    {
+        var mat = new Material(Color.white, "m");
+        var round = MeshBuilder.CreateSphere(0.5f, Color.white, 24, 12);
+        round.lowDetail = MeshBuilder.CreateSphere(0.5f, Color.white, 8, 4);
+        var box = MeshBuilder.CreateBox(Vector3.One, Color.white);   // nothing coarser: the far copy keeps it
+        engine.LoadScene("far cells", s =>
+        {
+            s.renderSettings.batchCellSize = 50f;
+            s.renderSettings.batchLowDetailBeyond = 60f;
+            AddRenderer("ball a", round, mat, new Vector3(10, 0.5f, 10), Vector3.Zero, true);
+            AddRenderer("ball b", round, mat, new Vector3(20, 0.5f, 10), Vector3.Zero, true);
+            AddRenderer("box", box, mat, new Vector3(15, 0.5f, 20), Vector3.Zero, true);
+            AddRenderer("far ball", round, mat, new Vector3(10, 0.5f, 110), Vector3.Zero, true);
+        });
+        var batches = StaticBatcher.Build(Scene.current!);
+        // the near cell holds a smooth batch (the balls) and a faceted one (the box), each with its far copy
+        var inNear = batches.Where(b => b.mesh!.bounds.max.Z < 50f).ToList();
+        Assert.Equal(2, inNear.Count);
+        Assert.All(inNear, b => Assert.NotNull(b.mesh!.lowDetail));
+        // the same props, each as its stand-in or as itself
+        Assert.Equal(2 * round.lowDetail.indices.Length + box.indices.Length, inNear.Sum(b => b.mesh!.lowDetail!.indices.Length));
+        var near = Assert.Single(inNear, b => b.mesh!.bounds.Contains(new Vector3(10, 0.5f, 10)));
+        var far = near.mesh!.lowDetail!;
+        Assert.Equal(near.mesh.bounds.min, far.bounds.min);
+        Assert.Equal(near.mesh.bounds.max, far.bounds.max);
+        var lone = Assert.Single(batches, b => b.mesh!.bounds.min.Z > 100f).mesh!;
+        Assert.Equal(round.lowDetail.indices.Length, lone.lowDetail!.indices.Length);
+
+        // the distance decides, not how big the cell looks on screen
+        Assert.Same(near.mesh, near.mesh.ForView(0f, 59f));
+        Assert.Same(far, near.mesh.ForView(float.MaxValue, 61f));
+    }
+
+    [Fact]
+    public void A_cell_too_big_for_one_batch_keeps_full_detail_and_a_scene_without_stand_ins_builds_no_far_copies()
+    {
+        var mat = new Material(Color.white, "m");
+        var round = MeshBuilder.CreateSphere(0.5f, Color.white, 64, 32);
+        round.lowDetail = MeshBuilder.CreateSphere(0.5f, Color.white, 8, 4);
+        var plain = MeshBuilder.CreateSphere(0.5f, Color.white, 8, 4);
+        engine.LoadScene("crowded", _ =>
+        {
+            for (int i = 0; i < 40; i++) AddRenderer("ball", round, mat, new Vector3(i % 8, 0.5f, i / 8), Vector3.Zero, true);
+            AddRenderer("plain", plain, new Material(Color.red, "other"), new Vector3(0, 0.5f, 100f), Vector3.Zero, true);
+        });
+        var batches = StaticBatcher.Build(Scene.current!);
+        var crowded = batches.Where(b => b.sharedMaterial == mat).ToList();
+        Assert.True(crowded.Count > 1);
+        Assert.All(crowded, b => Assert.Null(b.mesh!.lowDetail));
+        Assert.Null(Assert.Single(batches, b => b.sharedMaterial != mat).mesh!.lowDetail);
+    }
+
     // ---------------- level of detail ----------------
 
     [Fact]

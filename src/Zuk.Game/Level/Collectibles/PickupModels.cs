@@ -25,7 +25,7 @@ public static class PickupModels
     public static Mesh Heart => heartMesh ??= Detailed(MakeHeart(48, 7, true), MakeHeart(24, 4, true), MakeHeart(16, 3, false));
 
     /// <summary>Screen radii in pixels below which a pick-up draws its coarser shapes: dozens lie across a view at once.</summary>
-    public const float MidDetailBelowPixels = 24f, FarDetailBelowPixels = 8f, SpeckBelowPixels = 4f;
+    public const float MidDetailBelowPixels = 24f, FarDetailBelowPixels = 11f, SpeckBelowPixels = 6f;
 
     static Mesh Detailed(Mesh full, Mesh mid, Mesh far)
     {

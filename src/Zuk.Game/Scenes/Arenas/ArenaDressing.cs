@@ -22,7 +22,7 @@ public static class ArenaDressing
 
     public static void Build(Transform arena)
     {
-        float h = TurtleArena.HalfSize, t = TurtleArena.WallThickness, wall = TurtleArena.WallHeight;
+        float h = TurtleArena.HalfSize, t = TurtleArena.WallThickness;
         float line = h + t * 0.5f;
         var pillar = new Material(pillarStone, "Arena Pillar");
 
@@ -40,7 +40,40 @@ public static class ArenaDressing
         Solid(arena, "Gate Pillar", new Vector3(-gate, 0f, -line - Recess), pillar);
         Solid(arena, "Gate Pillar", new Vector3(gate, 0f, -line - Recess), pillar);
 
-        var b = new MeshBuilder();
+        var deco = new SceneObject("Dressing", arena);
+        deco.transform.localPosition = Vector3.Zero;
+        deco.transform.localRotation = Quaternion.Identity;
+        var r = deco.AddComponent<MeshRenderer>();
+        r.mesh = PropKit.WithFarCopy(b => DressingMesh(b, gate));
+        r.sharedMaterial = new Material("Arena Dressing");
+        r.staticBatch = true;
+
+        // Crystals glowing on the pillar tops: a warm light for a stone place.
+        var cb = new MeshBuilder { color = Color.white };
+        for (int i = -2; i <= 2; i += 2)
+        {
+            float a = i * h * 0.5f;
+            Crystal(cb, new Vector3(a, 0f, line + Recess));
+            Crystal(cb, new Vector3(line + Recess, 0f, a));
+            Crystal(cb, new Vector3(-line - Recess, 0f, a));
+        }
+        Crystal(cb, new Vector3(-gate, 0f, -line - Recess));
+        Crystal(cb, new Vector3(gate, 0f, -line - Recess));
+        var glow = new SceneObject("Crystals", arena);
+        glow.transform.localPosition = Vector3.Zero;
+        glow.transform.localRotation = Quaternion.Identity;
+        var gr = glow.AddComponent<MeshRenderer>();
+        gr.mesh = cb.ToMesh("arena crystals");
+        gr.sharedMaterial = new Material(new Color(0.6f, 1f, 0.9f), "Arena Crystal") { emission = new Color(0.25f, 0.7f, 0.6f), unlit = true };
+        gr.castShadow = false;
+        gr.staticBatch = true;
+    }
+
+    /// <summary>Caps, crenellations, masonry, rubble and sand as one mesh; the far copy leaves out the joints.</summary>
+    static Mesh DressingMesh(MeshBuilder b, float gate)
+    {
+        float h = TurtleArena.HalfSize, t = TurtleArena.WallThickness, wall = TurtleArena.WallHeight;
+        float line = h + t * 0.5f;
         // Pillar caps and the lintel over the entrance.
         for (int i = -2; i <= 2; i++)
         {
@@ -110,33 +143,7 @@ public static class ArenaDressing
             b.Cylinder(1f, 0.006f, 10, false, Matrix4x4.CreateScale(radius * 1.6f, 1f, radius) * Matrix4x4.CreateRotationY(Noise(i, 47) * 3f) * Matrix4x4.CreateTranslation(x, 0.006f, z));
         }
 
-        var deco = new SceneObject("Dressing", arena);
-        deco.transform.localPosition = Vector3.Zero;
-        deco.transform.localRotation = Quaternion.Identity;
-        var r = deco.AddComponent<MeshRenderer>();
-        r.mesh = b.ToMesh("turtle arena dressing");
-        r.sharedMaterial = new Material("Arena Dressing");
-        r.staticBatch = true;
-
-        // Crystals glowing on the pillar tops: a warm light for a stone place.
-        var cb = new MeshBuilder { color = Color.white };
-        for (int i = -2; i <= 2; i += 2)
-        {
-            float a = i * h * 0.5f;
-            Crystal(cb, new Vector3(a, 0f, line + Recess));
-            Crystal(cb, new Vector3(line + Recess, 0f, a));
-            Crystal(cb, new Vector3(-line - Recess, 0f, a));
-        }
-        Crystal(cb, new Vector3(-gate, 0f, -line - Recess));
-        Crystal(cb, new Vector3(gate, 0f, -line - Recess));
-        var glow = new SceneObject("Crystals", arena);
-        glow.transform.localPosition = Vector3.Zero;
-        glow.transform.localRotation = Quaternion.Identity;
-        var gr = glow.AddComponent<MeshRenderer>();
-        gr.mesh = cb.ToMesh("arena crystals");
-        gr.sharedMaterial = new Material(new Color(0.6f, 1f, 0.9f), "Arena Crystal") { emission = new Color(0.25f, 0.7f, 0.6f), unlit = true };
-        gr.castShadow = false;
-        gr.staticBatch = true;
+        return b.ToMesh("turtle arena dressing");
     }
 
     const float PillarHeight = 7.6f;
@@ -162,7 +169,8 @@ public static class ArenaDressing
                 b.Box(new Vector3(w, size.Y, size.Z), Matrix4x4.CreateTranslation(s * (gap + w * 0.5f), y, z) * turn);
         }
         for (int course = 1; course < 3; course++) Run(new Vector3(half * 2f, 0.08f, 0.04f), course * 2f, face);
-        for (int course = 0; course < 3; course++)
+        // joints a few centimetres wide are less than a pixel from where the far copy draws
+        for (int course = 0; course < 3 && b.roundDetail >= 1f; course++)
             for (float x = -half + 2f + course % 2 * jointStep * 0.5f; x < half - 1f; x += jointStep)
             {
                 if (gateSide && MathF.Abs(x) < gate + 0.5f) continue;

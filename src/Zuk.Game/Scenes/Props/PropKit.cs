@@ -30,6 +30,18 @@ internal static class PropKit
         return m;
     }
 
+    /// <summary>Screen radius below which a prop drawn on its own takes its far copy; batched props switch by cell distance.</summary>
+    public const float FarCopyBelowPixels = 14f;
+
+    /// <summary>A model built twice, the second time with half its round segments, as the stand-in drawn far away.</summary>
+    public static Mesh WithFarCopy(Func<MeshBuilder, Mesh> build)
+    {
+        var full = build(new MeshBuilder());
+        full.lowDetail = build(new MeshBuilder { roundDetail = 0.5f });
+        full.lowDetailBelowPixels = FarCopyBelowPixels;
+        return full;
+    }
+
     public static Shape CachedShape(string key, Func<Shape> build)
     {
         if (shapes.TryGetValue(key, out var s)) return s;
@@ -182,6 +194,8 @@ internal static class PropKit
     /// </summary>
     public static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, float roughness, int detail, Color c, float shadeJitter = 0.06f, Func<Vector3, Color, Color>? tint = null)
     {
+        // a far copy's blob is one subdivision coarser
+        if (b.roundDetail < 1f && detail > 0) detail--;
         var (verts, tris) = Icosphere(detail);
         var rnd = new Random(seed);
         var p = new Vector3[verts.Length];

@@ -44,6 +44,7 @@ public static class Terrain
             }
 
         var mesh = faceted ? Faceted(name, verts, tris, colour, blendColours) : Smooth(name, verts, tris, colour);
+        if (faceted) mesh.lowDetail = FarCopy(name, verts, nx, nz, colour, blendColours);
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = mesh;
@@ -51,6 +52,82 @@ public static class Terrain
         r.staticBatch = true;
         o.AddComponent<MeshCollider>().SetMesh(verts, tris);
         return o;
+    }
+
+    /// <summary>Side of the cells static batches are cut into: the far copy keeps the full grid's points on their borders.</summary>
+    public const float SeamSpacing = 64f;
+
+    /// <summary>
+    /// The ground for far batch cells, drawing only: every other grid line, on the full grid's own points, so it lies
+    /// on the same surface. A cell's border keeps every point of the full grid (its squares there are fans), so a
+    /// far cell meets a near one edge for edge, with no sliver between.
+    /// </summary>
+    static Mesh FarCopy(string name, Vector3[] grid, int nx, int nz, Func<float, float, Color> colour, bool blend)
+    {
+        var xs = KeptLines(nx, i => grid[i].X);
+        var zs = KeptLines(nz, j => grid[j * (nx + 1)].Z);
+        var seamX = new bool[nx + 1];
+        var seamZ = new bool[nz + 1];
+        for (int i = 0; i <= nx; i++) seamX[i] = OnSeam(grid[i].X);
+        for (int j = 0; j <= nz; j++) seamZ[j] = OnSeam(grid[j * (nx + 1)].Z);
+        int w = nx + 1;
+        var tris = new List<int>();
+        var ring = new List<(int i, int j)>();
+        for (int b = 0; b + 1 < zs.Count; b++)
+            for (int a = 0; a + 1 < xs.Count; a++)
+            {
+                int i0 = xs[a], i1 = xs[a + 1], j0 = zs[b], j1 = zs[b + 1];
+                bool west = seamX[i0] && j1 - j0 > 1, east = seamX[i1] && j1 - j0 > 1;
+                bool south = seamZ[j0] && i1 - i0 > 1, north = seamZ[j1] && i1 - i0 > 1;
+                if (!(west || east || south || north))
+                {
+                    int p = j0 * w + i0, q = j0 * w + i1, r = j1 * w + i0, t = j1 * w + i1;
+                    if (((a + b) & 1) == 0) tris.AddRange(new[] { p, r, q, q, r, t });
+                    else tris.AddRange(new[] { p, r, t, p, t, q });
+                    continue;
+                }
+                // clockwise from above round the square, every full-grid point on a border side included
+                ring.Clear();
+                for (int j = j0; j < j1; j++) if (j == j0 || west) ring.Add((i0, j));
+                for (int i = i0; i < i1; i++) if (i == i0 || north) ring.Add((i, j1));
+                for (int j = j1; j > j0; j--) if (j == j1 || east) ring.Add((i1, j));
+                for (int i = i1; i > i0; i--) if (i == i1 || south) ring.Add((i, j0));
+                // fan from the full-grid point in the middle, or (a square one cell across) the middle of a side
+                int ci = (i0 + i1) / 2, cj = (j0 + j1) / 2;
+                int hub = ring.IndexOf((ci, cj));
+                if (hub < 0 && (ci == i0 || cj == j0)) hub = InsertOnSide(ring, ci, cj, i0, i1, j0);
+                int n = ring.Count, centre = cj * w + ci;
+                for (int k = 0; k < n; k++)
+                {
+                    int k1 = (k + 1) % n;
+                    if (hub >= 0 && (k == hub || k1 == hub)) continue;
+                    tris.Add(centre); tris.Add(ring[k].j * w + ring[k].i); tris.Add(ring[k1].j * w + ring[k1].i);
+                }
+            }
+        return Faceted(name + " far", grid, tris.ToArray(), colour, blend);
+    }
+
+    /// <summary>Puts the middle of the west or south side into the ring after that side's first corner.</summary>
+    static int InsertOnSide(List<(int i, int j)> ring, int ci, int cj, int i0, int i1, int j0)
+    {
+        int at = ring.IndexOf(ci == i0 ? (i0, j0) : (i1, j0)) + 1;
+        ring.Insert(at, (ci, cj));
+        return at;
+    }
+
+    /// <summary>Every other grid line from the first, the last, and every line on a seam.</summary>
+    static List<int> KeptLines(int cells, Func<int, float> at)
+    {
+        var kept = new List<int> { 0 };
+        for (int i = 1; i <= cells; i++)
+            if (i == cells || i - kept[^1] == 2 || OnSeam(at(i))) kept.Add(i);
+        return kept;
+    }
+
+    static bool OnSeam(float x)
+    {
+        float k = x / SeamSpacing;
+        return MathF.Abs(k - MathF.Round(k)) * SeamSpacing < 1e-3f;
     }
 
     /// <summary>Every triangle with its own three corners and its own normal, coloured at its middle or at each corner.</summary>

@@ -29,23 +29,22 @@ internal static class TreeModels
     public static Mesh Tree(int variant)
     {
         int v = ((variant % TreeVariants) + TreeVariants) % TreeVariants;
-        return Cached("tree " + v, () => BuildTree(v));
+        return Cached("tree " + v, () => WithFarCopy(b => BuildTree(v, b)));
     }
 
-    public static Mesh Pine() => Cached("pine", BuildPine);
+    public static Mesh Pine() => Cached("pine", () => WithFarCopy(BuildPine));
 
     public static Mesh Bush(int variant)
     {
         int v = ((variant % BushVariants) + BushVariants) % BushVariants;
-        return Cached("bush " + v, () => BuildBush(v));
+        return Cached("bush " + v, () => WithFarCopy(b => BuildBush(v, b)));
     }
 
     // Light from above: top faces a touch lighter, undersides darker, so one colour reads as a rounded crown.
     static Color Sunlit(Vector3 n, Color c) => Shade(c, 0.9f + 0.16f * n.Y);
 
-    static Mesh BuildTree(int v)
+    static Mesh BuildTree(int v, MeshBuilder b)
     {
-        var b = new MeshBuilder();
         var leaf = v switch { 1 => PropPalette.LeafDark, 2 => PropPalette.LeafLight, 3 => PropPalette.LeafAutumn, _ => PropPalette.Leaf };
         var bark = v == 2 ? PropPalette.WoodLight : PropPalette.Bark;
         b.color = bark;
@@ -88,9 +87,8 @@ internal static class TreeModels
         return b.ToMesh("tree");
     }
 
-    static Mesh BuildPine()
+    static Mesh BuildPine(MeshBuilder b)
     {
-        var b = new MeshBuilder();
         b.color = PropPalette.Bark;
         b.Frustum(PineTrunkRadius, PineTrunkTopRadius, PineTrunkLength, 6, false, At(new Vector3(0f, PineTrunkLength * 0.5f, 0f), new Vector3(0f, 30f, 0f)));
         // four tiers, each a seven-sided cone turned a little from the last so the facets do not line up
@@ -108,9 +106,8 @@ internal static class TreeModels
         return b.ToMesh("pine");
     }
 
-    static Mesh BuildBush(int v)
+    static Mesh BuildBush(int v, MeshBuilder b)
     {
-        var b = new MeshBuilder();
         int seed = 301 + v * 13;
         var main = v == 1 ? PropPalette.LeafDark : PropPalette.Leaf;
         Blob(b, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.6f, 0.75f), seed, 0.14f, 1, main, tint: Sunlit);
