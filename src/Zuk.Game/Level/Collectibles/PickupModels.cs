@@ -289,10 +289,16 @@ public static class PickupModels
         else b.AddTriangle(i, i + 2, i + 1);
     }
 
+    /// <summary>A flat four-sided face on four shared corners: a coin is mostly these, dozens of them in view.</summary>
     static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
     {
-        Tri(b, p0, p1, p2, outward);
-        Tri(b, p0, p2, p3, outward);
+        var n = MathX.SafeNormalize(outward);
+        int i = b.AddVertex(p0, n, Vector2.Zero);
+        b.AddVertex(p1, n, Vector2.UnitX);
+        b.AddVertex(p2, n, Vector2.One);
+        b.AddVertex(p3, n, Vector2.UnitY);
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), n) >= 0f) { b.AddTriangle(i, i + 1, i + 2); b.AddTriangle(i, i + 2, i + 3); }
+        else { b.AddTriangle(i, i + 2, i + 1); b.AddTriangle(i, i + 3, i + 2); }
     }
 
     static void SmoothQuad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n0, Vector3 n1, Vector3 n2, Vector3 n3)
