@@ -209,16 +209,16 @@ public sealed class MeshBuilder
         return Commit(transform, smooth);
     }
 
-    /// <summary>Cylinder along y, centred on the origin, capped.</summary>
-    public MeshBuilder Cylinder(float radius, float height, int segments, bool smooth, Matrix4x4 transform)
-        => Frustum(radius, radius, height, segments, smooth, transform);
+    /// <summary>Cylinder along y, centred on the origin, capped; one standing in something can leave out its bottom.</summary>
+    public MeshBuilder Cylinder(float radius, float height, int segments, bool smooth, Matrix4x4 transform, bool bottomCap = true)
+        => Frustum(radius, radius, height, segments, smooth, transform, bottomCap);
 
     /// <summary>Cone along y: base of <paramref name="radius"/> at -height/2, apex at +height/2.</summary>
     public MeshBuilder Cone(float radius, float height, int segments, bool smooth, Matrix4x4 transform)
         => Frustum(radius, 0f, height, segments, smooth, transform);
 
     /// <summary>Truncated cone along y from <paramref name="bottomRadius"/> at -height/2 to <paramref name="topRadius"/> at +height/2.</summary>
-    public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, int segments, bool smooth, Matrix4x4 transform)
+    public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, int segments, bool smooth, Matrix4x4 transform, bool bottomCap = true)
     {
         segments = Math.Max(3, Around(segments, 5));
         float h = height * 0.5f;
@@ -242,7 +242,7 @@ public sealed class MeshBuilder
             if (bottomRadius > 0f) ScratchTri(b0, b1, t1);
         }
         if (topRadius > 0f) Cap(h, topRadius, segments, up: true);
-        if (bottomRadius > 0f) Cap(-h, bottomRadius, segments, up: false);
+        if (bottomRadius > 0f && bottomCap) Cap(-h, bottomRadius, segments, up: false);
         return Commit(transform, smooth);
     }
 

@@ -138,7 +138,8 @@ public static class CageBuilder
                     2 => new Vector3(-u, 0f, -h),
                     _ => new Vector3(-h, 0f, u),
                 };
-                b.Cylinder(0.045f, BarHeight, 8, true, At(p + new Vector3(0f, BarHeight * 0.5f, 0f)));
+                // the foot stands in the base, and sinks into it when the cage opens: it needs no end
+                b.Cylinder(0.045f, BarHeight, 8, true, At(p + new Vector3(0f, BarHeight * 0.5f, 0f)), bottomCap: false);
             }
         b.color = brass;
         for (int band = 0; band < 2; band++)

@@ -60,8 +60,9 @@ public static class PickupModels
         var b = new MeshBuilder();
         const float inner = 0.34f, body = 0.045f, rim = 0.065f;
         // The face between the rim, then the rim standing proud of it on both sides.
+        // the faces alone: the body's edge would lie inside the rim, drawn for nothing by every coin in view
         b.color = Gold;
-        b.Cylinder(inner + 0.005f, body * 2f, segments, true, Matrix4x4.CreateRotationX(MathF.PI * 0.5f));
+        Faces(b, inner + 0.005f, body, segments);
         b.color = GoldDark;
         Ring(b, inner, CoinRadius, rim, segments);
         // A five-pointed star on each face; it is left-right symmetric, so the coin looks the same after a half turn.
@@ -69,8 +70,9 @@ public static class PickupModels
         {
             b.color = GoldLight;
             var outline = StarOutline(0.2f, 0.085f);
-            Prism(b, outline, body, body + 0.022f);
-            Prism(b, outline, -body - 0.022f, -body);
+            // each star's end against the face is hidden, so it is left out
+            Prism(b, outline, body, body + 0.022f, backEnd: false);
+            Prism(b, outline, -body - 0.022f, -body, frontEnd: false);
         }
         return b.ToMesh("coin");
     }
@@ -93,6 +95,28 @@ public static class PickupModels
         }
     }
 
+    /// <summary>Two flat discs facing out along z at +half and -half, each a fan round one shared centre.</summary>
+    static void Faces(MeshBuilder b, float radius, float half, int segments)
+    {
+        for (int side = 1; side >= -1; side -= 2)
+        {
+            var n = new Vector3(0f, 0f, side);
+            int centre = b.AddVertex(n * half, n, Vector2.Zero);
+            for (int i = 0; i < segments; i++)
+            {
+                float a = MathF.Tau * i / segments;
+                b.AddVertex(new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, side * half), n, Vector2.UnitX);
+            }
+            for (int i = 0; i < segments; i++)
+            {
+                int p = centre + 1 + i, q = centre + 1 + (i + 1) % segments;
+                // counter-clockwise round +z, so the front face winds one way and the back the other
+                if (side > 0) b.AddTriangle(centre, p, q);
+                else b.AddTriangle(centre, q, p);
+            }
+        }
+    }
+
     static Vector2[] StarOutline(float outer, float inner)
     {
         var p = new Vector2[10];
@@ -106,7 +130,7 @@ public static class PickupModels
     }
 
     /// <summary>Extrudes an outline that is star-shaped around the origin between two depths, flat shaded.</summary>
-    static void Prism(MeshBuilder b, Vector2[] outline, float back, float front)
+    static void Prism(MeshBuilder b, Vector2[] outline, float back, float front, bool backEnd = true, bool frontEnd = true)
     {
         int n = outline.Length;
         var cf = new Vector3(0f, 0f, front);
@@ -117,8 +141,8 @@ public static class PickupModels
             var q = outline[(i + 1) % n];
             var pf = new Vector3(p, front); var qf = new Vector3(q, front);
             var pb = new Vector3(p, back); var qb = new Vector3(q, back);
-            Tri(b, cf, pf, qf, Vector3.UnitZ);
-            Tri(b, cb, qb, pb, -Vector3.UnitZ);
+            if (frontEnd) Tri(b, cf, pf, qf, Vector3.UnitZ);
+            if (backEnd) Tri(b, cb, qb, pb, -Vector3.UnitZ);
             var side = new Vector3(q.Y - p.Y, p.X - q.X, 0f);
             Quad(b, pf, pb, qb, qf, side);
         }
@@ -265,10 +289,16 @@ public static class PickupModels
         else b.AddTriangle(i, i + 2, i + 1);
     }
 
+    /// <summary>A flat four-sided face on four shared corners: a coin is mostly these, dozens of them in view.</summary>
     static void Quad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward)
     {
-        Tri(b, p0, p1, p2, outward);
-        Tri(b, p0, p2, p3, outward);
+        var n = MathX.SafeNormalize(outward);
+        int i = b.AddVertex(p0, n, Vector2.Zero);
+        b.AddVertex(p1, n, Vector2.UnitX);
+        b.AddVertex(p2, n, Vector2.One);
+        b.AddVertex(p3, n, Vector2.UnitY);
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), n) >= 0f) { b.AddTriangle(i, i + 1, i + 2); b.AddTriangle(i, i + 2, i + 3); }
+        else { b.AddTriangle(i, i + 2, i + 1); b.AddTriangle(i, i + 3, i + 2); }
     }
 
     static void SmoothQuad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 n0, Vector3 n1, Vector3 n2, Vector3 n3)
