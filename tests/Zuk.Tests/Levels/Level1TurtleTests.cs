@@ -23,6 +23,9 @@ public class Level1TurtleTests
             using var run = new PlaygroundRun(Level1Scene.Name);
             int failures = Scene.callbackFailures;
             Level1RunTests.PlayThroughOpening(run);
+            // Six hearts, as after the hub: the fight is the point here, not how the rocks happen to fall.
+            PlayerController.doubleLife = true;
+            run.pc.DisplayDoubleLife();
 
             // The route up from the spawn is the reach test's business; this one starts below the arena door.
             var below = Level1Layout.OnGround(0f, Level1Layout.ArenaEntranceZ - 8f, PlayerTemplate.StandingHeight);
@@ -61,6 +64,7 @@ public class Level1TurtleTests
         }
         finally
         {
+            PlayerController.doubleLife = false;
             SaveManager.GetCurrentSave().tutorial = true;
         }
     }

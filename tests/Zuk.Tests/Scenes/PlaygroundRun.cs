@@ -20,6 +20,8 @@ internal sealed class PlaygroundRun : IDisposable
     public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null)
     {
         Log.quiet = true;
+        // One random stream shared by the whole process: seeded here, a run repeats whatever ran before it.
+        Rng.Seed(12345);
         Zuk.Platform.Physics.ResetLayerCollisions();
         DataFolder.Override(Directory.CreateTempSubdirectory("zuk-playground-").FullName);
         GameResources.Register();
