@@ -132,22 +132,15 @@ public static class SceneWindowBench
     }
 
     /// <summary>The window, with the time its Draw takes (building the GL commands and presenting them).</summary>
-    sealed class TimedBackend(IBackend inner) : IBackend
+    sealed class TimedBackend(IBackend inner) : ForwardingBackend(inner)
     {
         public double lastDrawMs;
-        public bool hasWindow => inner.hasWindow;
-        public int screenWidth => inner.screenWidth;
-        public int screenHeight => inner.screenHeight;
-        public bool closeRequested => inner.closeRequested;
-        public bool focused => inner.focused;
-        public void ReadInput(InputState input) { }
-        public void Draw(Scene scene, string? screenshotPath)
+        public override void ReadInput(InputState input) { }
+        public override void Draw(Scene scene, string? screenshotPath)
         {
             long t0 = Stopwatch.GetTimestamp();
             inner.Draw(scene, screenshotPath);
             lastDrawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        public double Now() => inner.Now();
-        public void Shutdown() => inner.Shutdown();
     }
 }
