@@ -2,7 +2,7 @@ using Xunit;
 
 namespace Zuk.Tests.Window;
 
-/// <summary>The real window under Xvfb: the test scene draws lit geometry, sky and its interface.</summary>
+/// <summary>The real window under Xvfb: the test scene draws lit geometry, sky and its interface; the game opens on its first level.</summary>
 public sealed class WindowTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("zuk-window-").FullName;
@@ -50,6 +50,43 @@ public sealed class WindowTests : IDisposable
             }
         Assert.True(bright > 150, $"title text pixels {bright}");
         Assert.True(dark > 2000, $"panel pixels {dark}");
+    }
+
+    [WindowFact]
+    public void TheGameOpensOnTurtleVillageUnderASky()
+    {
+        // The start scene, two seconds into its opening flight over the valley.
+        string shot = Path.Combine(dir, "start.png");
+        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--fixed-time", "--frames", "120", "--screenshot", shot);
+        Assert.True(r.code == 0, r.stderr);
+        var img = PngImage.Load(shot);
+
+        // The opening plays between dark bars, the interface hidden; below the top bar, sky.
+        int barred = 0;
+        for (int x = 0; x < 1280; x += 16)
+        {
+            var (br, bg, bb) = img.Pixel(x, 20);
+            if (br < 60 && bg < 60 && bb < 60) barred++;
+        }
+        Assert.True(barred == 80, $"dark top bar across {barred} of 80 samples");
+        var sky = img.Pixel(640, 80);
+        Assert.True(sky.b > sky.r && sky.b > 150, $"sky {sky}");
+
+        // Most of the view is lit meadow, with red and orange roofs among it, and it is no flat test room.
+        int green = 0, roofs = 0, samples = 0;
+        var seen = new HashSet<int>();
+        for (int y = 150; y < 650; y += 5)
+            for (int x = 0; x < 1280; x += 7)
+            {
+                var (pr, pg, pb) = img.Pixel(x, y);
+                samples++;
+                if (pg > pr + 20 && pg > pb + 20) green++;
+                if (pr > 150 && pr > pg + 50 && pr > pb + 60) roofs++;
+                seen.Add((pr << 16) | (pg << 8) | pb);
+            }
+        Assert.True(green > samples / 4, $"green {green} of {samples}");
+        Assert.True(roofs > 60, $"roof pixels {roofs}");
+        Assert.True(seen.Count > 500, $"distinct colours {seen.Count}");
     }
 
     [WindowFact]
