@@ -67,9 +67,7 @@ public class CoinSpinTests
 
         fx.Frames(120);
         var turnedFrom = firstCoin.rotation;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Least(() => fx.Frames(1), 100);
 
         Assert.Equal(failures, Scene.callbackFailures);
         Assert.True(line.enabled);

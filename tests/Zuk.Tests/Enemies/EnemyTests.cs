@@ -379,9 +379,7 @@ public class EnemyTests
         }
         Sway();
         Sway();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sway();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Least(Sway, 1);
         Assert.All(enemies, e => Assert.True(e.lastActive, e.movementType.ToString()));
         Assert.Equal(0L, allocated);
     }
