@@ -10,9 +10,6 @@ namespace Zuk.Tests.Levels;
 /// <summary>What Turtle Village holds, read straight after it loads.</summary>
 public class Level1ContentTests
 {
-    // Texts are read in English whatever language an earlier test left loaded.
-    public Level1ContentTests() => LanguageManager.SetLanguage(LanguageManager.English);
-
     static List<T> All<T>() where T : Component
     {
         var list = new List<T>();

@@ -98,16 +98,9 @@ public class Level1RunTests
         // Across the open grass east of the spawn and back, with jumps (no pick-ups there: taking one is an event, not a
         // frame), until pooled effects and first-use buffers exist; frames of the last round are measured one by one.
         var where = new System.Text.StringBuilder();
-        int allocatingFrames = 0;
-        long allocated = 0;
         for (int round = 0; round < 6; round++)
         {
-            if (round == 5) run.onAllocation = (frame, bytes) =>
-            {
-                allocatingFrames++;
-                allocated += bytes;
-                where.Append(frame).Append(": ").Append(bytes).Append(" at ").Append(run.position).Append("; ");
-            };
+            if (round == 5) run.onAllocation = (frame, bytes) => where.Append(frame).Append(": ").Append(bytes).Append(" at ").Append(run.position).Append("; ");
             run.Run(new Vector2(1f, -0.2f), 50);
             run.Stand(20);
             run.PressJump();
@@ -118,8 +111,6 @@ public class Level1RunTests
             run.Stand(30);
         }
         Assert.True(run.position.X < 12f, $"stayed on the open grass: {run.position}");
-        // The physics library's shared array pool may still grow once when the bear meets a new mix of contacts; a
-        // per-frame allocation would show in frame after frame.
-        Assert.True(allocatingFrames <= 1 && allocated < 1024, "frames that allocate: " + where);
+        Assert.True(where.Length == 0, "frames that allocate: " + where);
     }
 }

@@ -25,6 +25,8 @@ internal sealed class PlaygroundRun : IDisposable
         Zuk.Platform.Physics.ResetLayerCollisions();
         DataFolder.Override(Directory.CreateTempSubdirectory("zuk-playground-").FullName);
         GameResources.Register();
+        // Likewise the texts: English, whatever language an earlier test left loaded.
+        LanguageManager.SetLanguage(LanguageManager.English);
         engine = new Engine(new HeadlessBackend());
         engine.AddModule(new UIEvents());
         engine.AddModule(new AudioSystem());
