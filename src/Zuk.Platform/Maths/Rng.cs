@@ -5,7 +5,10 @@ namespace Zuk.Platform;
 /// <summary>Seeded random numbers for game logic; one shared stream so a scripted run repeats exactly.</summary>
 public static class Rng
 {
-    static Random random = new(12345);
+    /// <summary>The stream a process starts with, and the one a run that wants to repeat restarts from.</summary>
+    public const int DefaultSeed = 12345;
+
+    static Random random = new(DefaultSeed);
 
     public static void Seed(int seed) => random = new Random(seed);
 

@@ -21,7 +21,7 @@ internal sealed class PlaygroundRun : IDisposable
     {
         Log.quiet = true;
         // One random stream shared by the whole process: seeded here, a run repeats whatever ran before it.
-        Rng.Seed(12345);
+        Rng.Seed(Rng.DefaultSeed);
         Zuk.Platform.Physics.ResetLayerCollisions();
         DataFolder.Override(Directory.CreateTempSubdirectory("zuk-playground-").FullName);
         GameResources.Register();
