@@ -9,6 +9,8 @@ namespace Zuk.Platform;
 public sealed class Engine
 {
     public static Engine? current { get; private set; }
+    /// <summary>Whether frames end in a picture (see <see cref="IBackend.draws"/>).</summary>
+    public static bool drawing => current is { } e && e.backend.draws;
 
     public readonly IBackend backend;
     public readonly InputState input = new();

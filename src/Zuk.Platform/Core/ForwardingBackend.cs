@@ -7,6 +7,7 @@ public abstract class ForwardingBackend : IBackend
     protected ForwardingBackend(IBackend inner) { this.inner = inner; }
 
     public bool hasWindow => inner.hasWindow;
+    public bool draws => inner.draws;
     public int screenWidth => inner.screenWidth;
     public int screenHeight => inner.screenHeight;
     public bool closeRequested => inner.closeRequested;

@@ -5,6 +5,8 @@ public interface IBackend
 {
     /// <summary>False for headless runs: nothing is drawn and frame time is fixed.</summary>
     bool hasWindow { get; }
+    /// <summary>Frames end in a picture. Work that only changes what is seen (vertex ripples, idle sway) may skip itself when false.</summary>
+    bool draws => hasWindow;
     int screenWidth { get; }
     int screenHeight { get; }
     /// <summary>The player closed the window.</summary>
@@ -25,6 +27,9 @@ public sealed class HeadlessBackend : IBackend
     public int width = 1280, height = 720;
     double clock;
     public bool hasWindow => false;
+    /// <summary>Lets a test run the picture-only work a window would run, without a window.</summary>
+    public bool drawsPicture;
+    bool IBackend.draws => drawsPicture;
     public int screenWidth => width;
     public int screenHeight => height;
     public bool closeRequested => false;
