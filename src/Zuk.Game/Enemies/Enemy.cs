@@ -47,6 +47,11 @@ public class Enemy : Behaviour
     const string AttackSoundName = "AttackSound";
     const string ThrowName = "ThrowProjectile";
     const float TurnPerFrame = 5f;
+    // A dormant body the ground holds still for this many frames goes to sleep: no step solves it until the bear
+    // wakes it, something touches it or it is moved.
+    const int RestFramesBeforeSleep = 5;
+    const float RestSpeedSq = 0.01f;
+    int restFrames;
 
     // Growl pauses are whole seconds from 2 to 5; shared, since a wait carries no state.
     static readonly WaitSeconds[] growlWaits = { new(2f), new(3f), new(4f), new(5f) };
@@ -96,6 +101,7 @@ public class Enemy : Behaviour
             isGrounded = Physics.Raycast(me, -Vector3.UnitY, groundCheckDistance, groundCheckLayers, TriggerPolicy.Collide);
             if (!lastActive)
             {
+                body?.WakeUp();
                 anim?.SetBool("active", true);
                 StartSequence(AttackSoundName, AttackSound());
                 SetFricition(false);
@@ -124,6 +130,7 @@ public class Enemy : Behaviour
             if (body != null) body.velocity = v;
             transform.rotation = facing;
             lastActive = true;
+            restFrames = 0;
         }
         else
         {
@@ -135,9 +142,21 @@ public class Enemy : Behaviour
                     transform.position = new Vector3(me.X, waterBounds.max.Y, me.Z);
                 SetFricition(true);
             }
-            if (body != null) body.velocity = gravity != 0 ? new Vector3(0f, -4f, 0f) : Vector3.Zero;
+            if (body != null && !body.isSleeping) Settle(body);
             lastActive = false;
         }
+    }
+
+    /// <summary>
+    /// A dormant enemy presses down (or floats still, without gravity); once its body has stopped for a few frames
+    /// it sleeps, and a sleeping body at rest needs no push.
+    /// </summary>
+    void Settle(RigidBody rb)
+    {
+        bool still = gravity == 0 || rb.velocity.LengthSquared() < RestSpeedSq;
+        restFrames = still ? restFrames + 1 : 0;
+        if (restFrames >= RestFramesBeforeSleep && rb.Sleep()) return;
+        rb.velocity = gravity != 0 ? new Vector3(0f, -4f, 0f) : Vector3.Zero;
     }
 
     /// <summary>Idle: holds its ground on slopes. Awake: slides freely.</summary>

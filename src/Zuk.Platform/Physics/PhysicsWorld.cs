@@ -797,7 +797,10 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         for (int i = 0; i < bodies.Count; i++)
         {
-            foreach (var arb in bodies[i].jbody!.Contacts)
+            var jb = bodies[i].jbody!;
+            // a sleeping body's contacts are not solved
+            if (!jb.IsActive) continue;
+            foreach (var arb in jb.Contacts)
             {
                 ref ContactData cd = ref arb.Handle.Data;
                 if (!shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !shapeOwners.TryGetValue(cd.Key.Key2, out var b)) continue;

@@ -26,7 +26,7 @@ public enum BodyLocks
 /// teleports the body before the next step (a kinematic body moves there instead, carrying what it touches, unless
 /// the jump is longer than <see cref="PhysicsWorld.kinematicTeleportDistance"/>). Kinematic bodies move only by
 /// <see cref="MovePosition"/>, <see cref="MoveRotation"/> and transform writes: velocity writes and forces are ignored.
-/// Bodies never sleep.
+/// Bodies sleep only when told to (<see cref="Sleep"/>).
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -187,6 +187,32 @@ public sealed class RigidBody : Component
             jbody!.Orientation = value;
             jbody.Position = p + Vector3.Transform(com, value);
         }
+    }
+
+    /// <summary>
+    /// The body rests out of the simulation: the step neither moves nor solves it, and its contacts stay as they were.
+    /// An awake body touching it, a non-zero velocity, a force or a pose write wakes it (from the next step on).
+    /// </summary>
+    public bool isSleeping => registered && !kinematic && !jbody!.IsActive;
+
+    /// <summary>
+    /// Puts a dynamic body to sleep now, its velocity zeroed. Refused (false) before the body is in the world and
+    /// while it touches another body that is not static, since that one would have to sleep with it.
+    /// </summary>
+    public bool Sleep()
+    {
+        if (!registered || kinematic) return false;
+        var jb = jbody!;
+        if (!jb.IsActive) return true;
+        if (jb.Connections.Count > 0) return false;
+        world!.jitter.ForceSleepIsland(jb.Island);
+        return true;
+    }
+
+    /// <summary>Wakes a sleeping body at the next step.</summary>
+    public void WakeUp()
+    {
+        if (isSleeping) jbody!.SetActivationState(true);
     }
 
     /// <summary>

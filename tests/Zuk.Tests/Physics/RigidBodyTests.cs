@@ -272,4 +272,79 @@ public class RigidBodyTests
         Assert.Equal(0f, ball.transform.position.X, 2);
         Assert.NotSame(ball.GetComponent<RigidBody>()!.jbody, copy.GetComponent<RigidBody>()!.jbody);
     }
+
+    public enum Wake { Landing, Velocity, Force, Teleport, WakeUp }
+
+    /// <summary>
+    /// A ball put to sleep on the ground stays where it is, its contact with the ground still reported, until something
+    /// wakes it: a ball landing on it, a velocity, a force, a pose write or a plain wake-up.
+    /// </summary>
+    [Theory]
+    [InlineData(Wake.Landing)]
+    [InlineData(Wake.Velocity)]
+    [InlineData(Wake.Force)]
+    [InlineData(Wake.Teleport)]
+    [InlineData(Wake.WakeUp)]
+    public void ASleepingBodyStaysPutUntilSomethingWakesIt(Wake cause)
+    {
+        SceneObject ball = null!;
+        EventLog log = null!;
+        var e = Load(s =>
+        {
+            Ground();
+            ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+            log = Log(ball);
+        });
+        var rb = ball.GetComponent<RigidBody>()!;
+        Assert.False(rb.isSleeping);
+        e.Run(20);
+        Assert.True(rb.Sleep());
+        Assert.True(rb.isSleeping);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        // gravity pulls no more: it would sink into the ground a little each step if it were solved
+        Vector3 at = ball.transform.position;
+        log.Clear();
+        e.Run(30);
+        Assert.True(rb.isSleeping);
+        Assert.Equal(at, ball.transform.position);
+        Assert.Contains("touch:Ground", log.entries);
+        Assert.DoesNotContain("part:Ground", log.entries);
+
+        switch (cause)
+        {
+            case Wake.Landing: Ball("Falling", new Vector3(0.5f, 2f, 0)); break;
+            case Wake.Velocity: rb.velocity = new Vector3(2, 0, 0); break;
+            case Wake.Force: rb.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange); break;
+            case Wake.Teleport: ball.transform.position = at + new Vector3(0, 1, 0); break;
+            case Wake.WakeUp: rb.WakeUp(); break;
+        }
+        // moved by the step from here on (a teleported ball falls back)
+        Vector3 from = ball.transform.position;
+        e.Run(60);
+        Assert.False(rb.isSleeping, cause.ToString());
+        if (cause != Wake.WakeUp) Assert.True(Vector3.Distance(from, ball.transform.position) > 0.1f, cause.ToString());
+    }
+
+    /// <summary>Bodies that touch another moving body share its fate, so sleep is refused there; static ground is fine.</summary>
+    [Fact]
+    public void SleepIsRefusedWhileTouchingAnotherBodyAndBeforeTheWorldHasIt()
+    {
+        RigidBody a = null!, b = null!, alone = null!, kinematic = null!;
+        bool early = true;
+        var e = Load(s =>
+        {
+            Ground();
+            a = Ball("A", new Vector3(0, 0.5f, 0)).GetComponent<RigidBody>()!;
+            b = Ball("B", new Vector3(0.99f, 0.5f, 0)).GetComponent<RigidBody>()!;
+            alone = Ball("Alone", new Vector3(5, 0.5f, 0)).GetComponent<RigidBody>()!;
+            kinematic = Ball("Kinematic", new Vector3(-5, 2, 0), setup: rb => rb.isKinematic = true).GetComponent<RigidBody>()!;
+            early = alone.Sleep();
+        });
+        e.Run(10);
+        Assert.False(early);
+        Assert.False(a.Sleep());
+        Assert.False(a.isSleeping);
+        Assert.False(kinematic.Sleep());
+        Assert.True(alone.Sleep());
+    }
 }
