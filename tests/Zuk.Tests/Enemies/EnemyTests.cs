@@ -313,6 +313,71 @@ public class EnemyTests
         Assert.True(e.sceneObject.exists);
     }
 
+    public enum Rouse { BearInRange, Push, Stomp, Hit }
+
+    /// <summary>
+    /// A dormant walker's body sleeps once it stands still, and every way of reaching it still works on the sleeper:
+    /// the bear coming into range wakes it to chase, the bear walking into it pushes it, a stomp or a hit kills it.
+    /// </summary>
+    [Theory]
+    [InlineData(Rouse.BearInRange)]
+    [InlineData(Rouse.Push)]
+    [InlineData(Rouse.Stomp)]
+    [InlineData(Rouse.Hit)]
+    public void ADormantEnemySleepsAndIsRousedByTheBearNearTouchingStompingOrHittingIt(Rouse what)
+    {
+        using var rig = new EnemyRig(bearAt: new Vector3(0f, PlayerTemplate.StandingHeight, -30f));
+        // a range so short that only the bear's chase case wakes it by distance
+        float range = what == Rouse.BearInRange ? 20f : 0.5f;
+        var e = EnemyTemplates.Create(MT.Walk, EnemyHeight(MT.Walk) + new Vector3(0f, 0f, 3f), yaw: 180f, setup: en => en.range = range);
+        rig.Seconds(0.5f);
+        Assert.True(e.body!.isSleeping);
+        Assert.False(e.lastActive);
+        Vector3 post = e.transform.position;
+        switch (what)
+        {
+            case Rouse.BearInRange:
+                rig.bearPosition = Standing + new Vector3(0f, 0f, -10f);
+                break;
+            case Rouse.Push:
+                // a heavy ball rolled into it
+                var ball = new SceneObject("Ball");
+                ball.transform.position = post + new Vector3(0f, 0.1f, -2f);
+                ball.AddComponent<SphereCollider>(c => c.radius = 0.5f);
+                ball.AddComponent<RigidBody>(rb => { rb.mass = 20f; rb.velocity = new Vector3(0f, 0f, 6f); });
+                break;
+            case Rouse.Stomp:
+                rig.bearPosition = post + new Vector3(0f, 2.5f, 0f);
+                for (int i = 0; i < 20 && !e.dead; i++) { rig.bearPosition -= new Vector3(0f, 0.25f, 0f); rig.Frames(1); }
+                break;
+            case Rouse.Hit:
+                e.HitByPlayer();
+                break;
+        }
+        float before = Vector3.Distance(post, rig.bearPosition);
+        rig.Seconds(0.5f);
+        // (a pushed one may be asleep again by now, where it came to rest)
+        if (what != Rouse.Push) Assert.False(e.body.isSleeping, what.ToString());
+        switch (what)
+        {
+            case Rouse.BearInRange:
+                Assert.True(e.lastActive);
+                float after = Vector3.Distance(e.transform.position, rig.bearPosition);
+                Assert.True(after < before - 1f, $"{before:0.00} -> {after:0.00}");
+                break;
+            case Rouse.Push:
+                Assert.False(e.lastActive);
+                Assert.True(e.transform.position.Z > post.Z + 0.15f, $"{post.Z:0.00} -> {e.transform.position.Z:0.00}");
+                break;
+            default:
+                Assert.True(e.dead);
+                Assert.Equal(0, rig.contacts.hurts);
+                rig.Seconds(e.deathAnimationTime);
+                Assert.False(e.sceneObject.exists);
+                break;
+        }
+    }
+
     [Fact]
     public void ASwimmerLivesInWater()
     {
