@@ -23,7 +23,7 @@ public class EnemyModelTests
             var holder = new SceneObject("Holder");
             holder.transform.position = new Vector3(0f, 0f, 10f);
             pose = EnemyModels.Create(holder.transform, kind, 0f).GetComponent<EnemyPose>();
-        });
+        }, drawsPicture: true);
         var anim = pose!.GetComponent<Animator>()!;
         var poses = new List<(string state, string parts)>();
         void Capture(int frames)
@@ -42,6 +42,25 @@ public class EnemyModelTests
 
         Assert.Equal(new[] { EnemyPose.Idle, EnemyPose.Move, EnemyPose.Attack, EnemyPose.Dead }, poses.ConvertAll(p => p.state));
         for (int i = 1; i < poses.Count; i++) Assert.NotEqual(poses[i - 1].parts, poses[i].parts);
+    }
+
+    /// <summary>With no picture to end in, the states still follow the parameters but the parts are left at rest.</summary>
+    [Fact]
+    public void WithoutAPictureStatesAreReportedButNothingIsPosed()
+    {
+        EnemyPose? pose = null;
+        using var rig = new EnemyRig(s =>
+        {
+            var holder = new SceneObject("Holder");
+            holder.transform.position = new Vector3(0f, 0f, 10f);
+            pose = EnemyModels.Create(holder.transform, EnemyModels.Kind.Beetle, 0f).GetComponent<EnemyPose>();
+        });
+        var anim = pose!.GetComponent<Animator>()!;
+        string rest = Parts(pose.transform);
+        anim.SetBool("active", true);
+        rig.Frames(7);
+        Assert.Equal(EnemyPose.Move, anim.currentState);
+        Assert.Equal(rest, Parts(pose.transform));
     }
 
     static string Parts(Transform model)

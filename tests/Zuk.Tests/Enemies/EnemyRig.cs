@@ -17,11 +17,12 @@ internal sealed class EnemyRig : IDisposable
     public readonly BearContacts contacts;
     public readonly SceneObject attackVolume;
 
-    public EnemyRig(Action<Scene>? build = null, Vector3? bearAt = null, bool floor = true)
+    /// <param name="drawsPicture">run the picture-only work (model poses) as a window would</param>
+    public EnemyRig(Action<Scene>? build = null, Vector3? bearAt = null, bool floor = true, bool drawsPicture = false)
     {
         Zuk.Platform.Physics.ResetLayerCollisions();
         Rng.Seed(3);
-        engine = new Engine(new HeadlessBackend()) { fixedFrameTime = Time.stepTime };
+        engine = new Engine(new HeadlessBackend { drawsPicture = drawsPicture }) { fixedFrameTime = Time.stepTime };
         SceneObject? b = null;
         BearContacts? probe = null;
         SceneObject? volume = null;

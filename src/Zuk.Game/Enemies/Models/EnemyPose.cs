@@ -6,8 +6,8 @@ namespace Zuk.Game;
 /// <summary>
 /// Poses an enemy model's parts from its Animator: "active" (awake: the move pose), "dead" (the death pose) and the
 /// "throw" trigger (the attack pose of a thrower). Other kinds strike (their attack pose) while awake and within
-/// a few units of the bear. The state shown is reported through <see cref="Animator.EnterState"/>.
-/// Parts, by child index, as <see cref="EnemyModels"/> makes them.
+/// a few units of the bear. The state shown is reported through <see cref="Animator.EnterState"/>, drawn or not; the
+/// parts are only posed when frames end in a picture. Parts, by child index, as <see cref="EnemyModels"/> makes them.
 /// </summary>
 public sealed class EnemyPose : Behaviour
 {
@@ -58,6 +58,10 @@ public sealed class EnemyPose : Behaviour
         anim.EnterState(state);
         anim.Advance(dt);
         if (state == Dead) deadTime += dt; else deadTime = 0f;
+        // The body's last moments shrink its one remaining collider too, so they run even when nothing is drawn.
+        if (state == Dead) DeathShrink();
+        // The parts' poses are only ever seen.
+        if (!Engine.drawing) return;
 
         float st = anim.stateTime;
         switch (kind)
@@ -69,7 +73,6 @@ public sealed class EnemyPose : Behaviour
             case EnemyModels.Kind.Critter: Critter(state); break;
             default: Mole(state); break;
         }
-        if (state == Dead) DeathShrink();
     }
 
     bool BearClose()
