@@ -831,6 +831,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         public bool trigger;
         public int seenStep;      // last step the shapes touched
         public int visitedStep;   // last step Jitter still had a contact for them
+        public int keptStep;      // last step its points were kept as they were (both sides asleep)
         public bool touched;      // the enter went out
         public bool aGone, bGone;
         public readonly Collision forA = new(), forB = new();
@@ -869,6 +870,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         p.trigger = trigger;
         p.seenStep = -1;
         p.visitedStep = -1;
+        p.keptStep = -1;
         p.touched = false;
         p.aGone = p.bGone = false;
         p.forA.thisCollider = p.a; p.forA.collider = p.b;
@@ -968,6 +970,14 @@ public sealed class PhysicsWorld : IPhysicsHost
                 if (c1.isTrigger || c2.isTrigger) continue;
                 var p = Touch(c1, c2, trigger: false);
                 if (p.trigger) continue;
+                // Asleep on both sides (or on something static), nothing has moved: last step's points still hold.
+                if (!jb.IsActive && !other.IsActive && (p.visitedStep == stepIndex - 1 || p.keptStep == stepIndex))
+                {
+                    p.keptStep = stepIndex;
+                    p.visitedStep = stepIndex;
+                    if (p.seenStep == stepIndex - 1) p.seenStep = stepIndex;
+                    continue;
+                }
                 // c1 sits on Body1; find which of the pair's sides that is
                 bool c1IsA = p.a == c1;
                 var colA = p.forA;
