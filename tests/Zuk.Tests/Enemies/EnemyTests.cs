@@ -229,6 +229,31 @@ public class EnemyTests
         Assert.DoesNotContain(rig.contacts.hurtBy, c => c != only && c.transform.parent != null);
     }
 
+    /// <summary>
+    /// Its stomp and bite volumes meet the bear and nothing else: a wall they reach into and a neighbour standing
+    /// inside them hear nothing of them (they still bump bodies), while the bear is still hurt by the bite.
+    /// </summary>
+    [Fact]
+    public void ItsVolumesMeetOnlyTheBear()
+    {
+        using var rig = new EnemyRig(bearAt: Standing + new Vector3(0f, 0f, -30f));
+        var e = EnemyTemplates.Create(MT.Walk, EnemyHeight(MT.Walk) + new Vector3(0f, 0f, 3f), setup: en => en.speed = 0);
+        var neighbour = EnemyTemplates.Create(MT.Walk, e.transform.position + new Vector3(0.8f, 0f, 0f), setup: en => en.speed = 0);
+        // the bite reaches 0.75 ahead of the body, its capsule 0.45
+        var wall = EnemyRig.Box("Wall", e.transform.position + new Vector3(0f, 0f, 0.7f), new Vector3(0.4f, 2f, 0.1f));
+        var wallLog = wall.AddComponent<Zuk.Tests.Physics.EventLog>();
+        var neighbourLog = neighbour.sceneObject.AddComponent<Zuk.Tests.Physics.EventLog>();
+        rig.Seconds(0.5f);
+        Assert.Empty(wallLog.entries);
+        Assert.Contains("touch:Ground", neighbourLog.entries);
+        Assert.DoesNotContain(neighbourLog.entries, x => x.StartsWith("enter:", StringComparison.Ordinal) || x.StartsWith("stay:", StringComparison.Ordinal));
+
+        // behind it: it wakes and turns its bite round to the bear
+        rig.bearPosition = e.transform.position + new Vector3(0f, PlayerTemplate.StandingHeight - EnemyHeight(MT.Walk).Y, -1.1f);
+        rig.Seconds(1f);
+        Assert.Contains(rig.contacts.hurtBy, c => c.transform.parent == e.transform);
+    }
+
     public enum Cause { Attack, Stomp, Water, DirectHit }
     public enum NotACause { TouchWhileNotAttacking, Honey, DamageVolume, AnotherEnemysAttack, Fall }
 
