@@ -57,6 +57,8 @@ public class Enemy : Behaviour
     static readonly WaitSeconds[] growlWaits = { new(2f), new(3f), new(4f), new(5f) };
     static readonly List<Collider> colliderScratch = new();
     WaitSeconds? throwWait;
+    // A thrower's rocks, thrown again once broken (a scene's own projectile without a Projectile is made anew).
+    List<Projectile>? rocks;
 
     protected override void OnCreate()
     {
@@ -98,7 +100,8 @@ public class Enemy : Behaviour
 
         if (awake)
         {
-            isGrounded = Physics.Raycast(me, -Vector3.UnitY, groundCheckDistance, groundCheckLayers, TriggerPolicy.Collide);
+            // Fliers and swimmers never read it: their speed has no falling part.
+            if (movementType != MovementType.Fly && movementType != MovementType.Swim) GroundCheck();
             if (!lastActive)
             {
                 body?.WakeUp();
@@ -188,11 +191,29 @@ public class Enemy : Behaviour
             {
                 Vector3 at = transform.position;
                 var look = MathX.LookRotation(MathX.SafeNormalize(player.position - at));
-                SceneObject.Instantiate(projectile, at + Vector3.UnitY, look);
+                Throw(at + Vector3.UnitY, look);
                 anim?.SetTrigger("throw");
             }
             yield return throwWait;
         }
+    }
+
+    void Throw(Vector3 at, Quaternion look)
+    {
+        rocks ??= new List<Projectile>(4);
+        for (int i = 0; i < rocks.Count; i++)
+        {
+            var r = rocks[i];
+            if (r.exists && r.parked)
+            {
+                r.Launch(at, look);
+                return;
+            }
+        }
+        var rock = SceneObject.Instantiate(projectile!, at, look).GetComponent<Projectile>();
+        if (rock == null) return;
+        rock.kept = true;
+        rocks.Add(rock);
     }
 
     /// <summary>One hit kills: the bear's attack or stomp, a vehicle at speed, a companion, or water.</summary>
@@ -236,7 +257,7 @@ public class Enemy : Behaviour
 
     public void SetTarget(Transform newTarget) => target = newTarget;
 
-    /// <summary>The downward probe as the frame update makes it; also for scene bindings.</summary>
+    /// <summary>The downward probe as the frame update makes it for walkers, hoppers and throwers; also for scene bindings.</summary>
     public bool GroundCheck()
     {
         isGrounded = Physics.Raycast(transform.position, -Vector3.UnitY, groundCheckDistance, groundCheckLayers, TriggerPolicy.Collide);
@@ -248,6 +269,13 @@ public class Enemy : Behaviour
         Vector3 at = transform.position + Vector3.UnitY;
         if (deathFX != null) SceneObject.Instantiate(deathFX, at, Quaternion.Identity);
         Sound(explosionSound, 90f, 110f, 0.8f, 50f, at);
+        // parked rocks go with their thrower; those in flight break for good
+        if (rocks != null)
+            foreach (var r in rocks)
+            {
+                if (r.parked) SceneObject.Destroy(r.sceneObject);
+                else r.kept = false;
+            }
         SceneObject.Destroy(sceneObject);
     }
 
@@ -268,5 +296,6 @@ public class Enemy : Behaviour
     {
         base.OnCloned(original);
         throwWait = null;
+        rocks = null;
     }
 }

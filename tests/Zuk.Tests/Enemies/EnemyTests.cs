@@ -209,6 +209,31 @@ public class EnemyTests
         Assert.Contains(rig.contacts.hurtBy, c => c.transform.parent == null);
     }
 
+    /// <summary>
+    /// A thrower keeps its few rocks: once it has them, each throw sends one of them again and allocates nothing.
+    /// They go when it goes.
+    /// </summary>
+    [Fact]
+    public void AThrowerThrowsItsOwnRocksAgainWithoutAllocating()
+    {
+        using var rig = RigWith(MT.Throw, EnemyHeight(MT.Throw) + new Vector3(0f, 0f, 6f), out var e, setup: en => { en.speed = 0; en.jump = 1; });
+        rig.Seconds(4f);
+        int rocks = rig.Count("Attack Trigger");
+        Assert.InRange(rocks, 1, 3);
+        int hurts = rig.contacts.hurts;
+        // three windows of three throws each
+        long allocated = SteadyAllocation.Least(() => rig.Frames(1), 150);
+        Assert.Equal(0L, allocated);
+        Assert.Equal(rocks, rig.Count("Attack Trigger"));
+        // still thrown at the bear, still hurting
+        Assert.True(rig.contacts.hurts >= hurts + 3, $"{hurts} -> {rig.contacts.hurts}");
+
+        // they go with their thrower
+        e.HitByPlayer();
+        rig.Seconds(e.deathAnimationTime + 3.2f);
+        Assert.Equal(0, rig.Count("Attack Trigger"));
+    }
+
     [Theory]
     [MemberData(nameof(AllTypes))]
     public void ItsAttackTriggerIsTheOnlyHarmfulVolumeAndItTouchesTheBear(MT type)

@@ -159,7 +159,7 @@ public static class EnemyTemplates
     static SceneObject MakeRock()
     {
         var t = SceneObject.CreateTemplate("Attack Trigger");
-        t.layer = Layers.Triggers;
+        t.layer = VolumeLayer;
         var r = t.AddComponent<MeshRenderer>();
         r.mesh = MeshBuilder.CreateSphere(0.2f, new Color(0.55f, 0.5f, 0.45f), 8, 6, smooth: false);
         r.sharedMaterial = new Material("Rock");
