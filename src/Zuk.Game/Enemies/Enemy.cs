@@ -267,7 +267,7 @@ public class Enemy : Behaviour
     void Dispawn()
     {
         Vector3 at = transform.position + Vector3.UnitY;
-        if (deathFX != null) SceneObject.Instantiate(deathFX, at, Quaternion.Identity);
+        if (deathFX != null) DeathPuffs.Play(deathFX, at);
         Sound(explosionSound, 90f, 110f, 0.8f, 50f, at);
         // parked rocks go with their thrower; those in flight break for good
         if (rocks != null)

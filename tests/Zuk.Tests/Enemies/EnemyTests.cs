@@ -329,6 +329,32 @@ public class EnemyTests
         Assert.Equal(1, rig.Count("Enemy Death FX"));
     }
 
+    /// <summary>Defeats replay a few kept puffs: eight enemies gone one after another, each puff shown where its enemy went, by four copies at most.</summary>
+    [Fact]
+    public void DefeatsReplayAFewKeptPuffs()
+    {
+        using var rig = new EnemyRig(bearAt: new Vector3(0f, PlayerTemplate.StandingHeight, -30f));
+        var enemies = new List<Enemy>();
+        for (int i = 0; i < 8; i++)
+            enemies.Add(EnemyTemplates.Create(MT.Walk, EnemyHeight(MT.Walk) + new Vector3(-14f + i * 4f, 0f, 5f), setup: en => en.speed = 0));
+        rig.Frames(5);
+        var copies = new HashSet<SceneObject>();
+        foreach (var e in enemies)
+        {
+            e.HitByPlayer();
+            Vector3 at = e.transform.position;
+            rig.Seconds(e.deathAnimationTime + 0.1f);
+            Assert.False(e.sceneObject.exists);
+            var shown = new List<SceneObject>();
+            foreach (var o in rig.scene.rootObjects)
+                if (o.exists && o.activeSelf && o.name == "Enemy Death FX" && Vector3.Distance(o.transform.position, at) < 1.5f) shown.Add(o);
+            Assert.Single(shown);
+            Assert.True(shown[0].GetComponent<ParticleSystem>()!.particleCount > 0);
+            copies.Add(shown[0]);
+        }
+        Assert.InRange(copies.Count, 1, 4);
+    }
+
     [Theory]
     [InlineData(NotACause.TouchWhileNotAttacking)]
     [InlineData(NotACause.Honey)]
