@@ -10,8 +10,9 @@ namespace Zuk.Bench;
 /// A scene's headless frame with and without 100 enemies, while the bear runs circles around its spawn.
 /// "enemies [idle|awake] [count] [test|level_1]": idle enemies keep their post (the bear is out of their range), awake
 /// ones chase it. In the test scene they stand on a field south of the main island; in level_1 on open ground of the
-/// village and the meadow, where a downward sphere cast finds nothing but the terrain. Rounds alternate the two
-/// scenes; medians are reported, with the bare Jitter step of each world beside them.
+/// village and the meadow, where a downward sphere cast finds nothing but the terrain. The bear keeps its hearts, so
+/// a chase goes on for the whole round. Rounds alternate the two scenes; medians are reported, with the bare Jitter
+/// step of each world beside them.
 /// </summary>
 public static class EnemyBench
 {
@@ -121,8 +122,10 @@ public static class EnemyBench
 
     static void Step(Engine engine, int f)
     {
-        // the bear runs in a circle around the spawn
+        // the bear runs in a circle around the spawn; hurt as often as it likes, it never dies (a dead bear is
+        // parked below the level, and walkers give up on it)
         Joystick.input = new Vector2(MathF.Sin(f * 0.05f), MathF.Cos(f * 0.05f));
+        if (PlayerController.instance is { } bear && bear.exists) bear.health = bear.cap;
         engine.Frame();
     }
 
