@@ -16,9 +16,10 @@ public class EnemyFrameCostTests
     /// The test scene's headless frame with and without 100 awake enemies (walkers, hoppers, flyers and throwers) on a field south of the main
     /// island, chasing the bear around its spawn. Medians of several runs of 120 frames each.
     /// </summary>
-    /// The wanted bound, 1.5 times the frame without them, is not met yet (measured about 20 times, most of it in
-    /// the physics of 100 bodies with two trigger volumes each); this holds the cost per enemy to a generous
-    /// 0.3 ms so a regression shows.
+    /// The wanted bound, 1.5 times the frame without them, is out of reach for a hundred chasers (measured 6 to 11
+    /// times, most of it the physics of 100 moving bodies crowding the bear, and their ground probes); this holds
+    /// the cost per enemy to a generous 0.3 ms so a regression shows. Dormant enemies, the usual case, cost next to
+    /// nothing because their bodies sleep (below).
     [Fact]
     public void AHundredAwakeEnemiesCostLittleOfTheFrame()
     {
@@ -26,6 +27,49 @@ public class EnemyFrameCostTests
         double with = Median(enemies: true);
         output.WriteLine($"frame without enemies {without * 1000:0.000} ms, with 100 awake {with * 1000:0.000} ms, ratio {with / without:0.00}");
         Assert.True((with - without) / 100 < 0.3e-3, $"{without * 1000:0.000} ms -> {with * 1000:0.000} ms");
+    }
+
+    /// <summary>
+    /// In the test scene, with the real bear running about, enemies out of its reach come to rest and their bodies
+    /// sleep, fliers included; the one the bear comes near wakes and chases.
+    /// </summary>
+    [Fact]
+    public void DormantEnemiesInTheTestSceneSleep()
+    {
+        var far = new List<Enemy>();
+        Enemy? near = null;
+        var engine = new Engine(new HeadlessBackend()) { fixedFrameTime = 1f / 60f };
+        try
+        {
+            GameResources.Register();
+            engine.LoadScene("test", s =>
+            {
+                TestScene.Build(s);
+                LevelKit.Box("Enemy Field", new Vector3(0f, -0.5f, -32f), new Vector3(40f, 1f, 24f), new Material("Field"));
+                Enemy.MovementType[] kinds = { Enemy.MovementType.Walk, Enemy.MovementType.Jump, Enemy.MovementType.Fly, Enemy.MovementType.Throw };
+                for (int i = 0; i < 12; i++)
+                {
+                    var type = kinds[i % 4];
+                    Vector3 at = new(-18f + (i % 6) * 4f, type == Enemy.MovementType.Fly ? 3f : 0.5f, -30f - (i / 6) * 2f);
+                    far.Add(EnemyTemplates.Create(type, at, setup: e => e.range = 5f));
+                }
+                // close enough to the spawn to wake
+                near = EnemyTemplates.Create(Enemy.MovementType.Walk, new Vector3(0f, 0.5f, -24f), setup: e => e.range = 60f);
+            });
+            for (int f = 0; f < 90; f++)
+            {
+                Joystick.input = new Vector2(MathF.Sin(f * 0.05f), MathF.Cos(f * 0.05f));
+                engine.Frame();
+            }
+            Assert.All(far, e => Assert.True(e.body!.isSleeping && !e.lastActive, e.movementType + " at " + e.startPos));
+            Assert.True(near!.lastActive);
+            Assert.False(near.body!.isSleeping);
+        }
+        finally
+        {
+            Joystick.input = Vector2.Zero;
+            engine.Shutdown();
+        }
     }
 
     static double Median(bool enemies)
