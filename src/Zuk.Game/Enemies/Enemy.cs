@@ -158,7 +158,12 @@ public class Enemy : Behaviour
     {
         bool still = gravity == 0 || rb.velocity.LengthSquared() < RestSpeedSq;
         restFrames = still ? restFrames + 1 : 0;
-        if (restFrames >= RestFramesBeforeSleep && rb.Sleep()) return;
+        if (restFrames >= RestFramesBeforeSleep && rb.Sleep())
+        {
+            // woken by a move (put back at its post), it must come to rest anew: it may be in the air
+            restFrames = 0;
+            return;
+        }
         rb.velocity = gravity != 0 ? new Vector3(0f, -4f, 0f) : Vector3.Zero;
     }
 

@@ -480,6 +480,24 @@ public class EnemyTests
         Assert.Equal(fell, gone.transform.position);
     }
 
+    /// <summary>Put back at a post above the ground while asleep, an enemy falls to the ground again before it sleeps.</summary>
+    [Fact]
+    public void ASleeperPutBackAtItsPostSettlesOnTheGroundAgain()
+    {
+        using var rig = new EnemyRig(bearAt: Standing + new Vector3(0f, 0f, -30f));
+        var e = EnemyTemplates.Create(MT.Walk, new Vector3(0f, 1.5f, 3f), setup: en => en.range = 0.5f);
+        rig.Seconds(1f);
+        Assert.True(e.body!.isSleeping);
+        float resting = e.transform.position.Y;
+        Assert.InRange(resting, 0.4f, 0.6f);
+
+        e.ResetPos();
+        Assert.Equal(1.5f, e.transform.position.Y);
+        rig.Seconds(1f);
+        Assert.True(e.body.isSleeping);
+        Assert.InRange(e.transform.position.Y, resting - 0.05f, resting + 0.05f);
+    }
+
     [Fact]
     public void AnIdleEnemyHoldsItsGroundAndAnAwakeOneSlides()
     {
