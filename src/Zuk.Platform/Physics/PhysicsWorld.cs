@@ -73,6 +73,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
+    readonly SphereSweep sphereSweep = new();
 
     static readonly List<Component> orphans = new();
 
@@ -1183,9 +1184,8 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         hit = default;
         if (!BeginCast(direction, maxDistance, true, layerMask, triggers, out var dir, out float maxLambda)) return false;
-        JVector pos = origin, jdir = dir;
-        if (!jitter.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-5f), in pos, in jdir, maxLambda, sweepPre, null,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+        if (!sphereSweep.Cast(jitter.DynamicTree, origin, MathF.Max(radius, 1e-5f), dir, maxLambda, sweepPre,
+                out var proxy, out var pointB, out var normal, out float lambda)) return false;
         return SweepHit(proxy, origin, dir, pointB, normal, lambda, out hit);
     }
 

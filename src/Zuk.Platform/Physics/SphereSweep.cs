@@ -1,0 +1,219 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Zuk.Platform;
+
+/// <summary>
+/// A sphere swept through the broad-phase tree. A moving sphere's first touch of a triangle (either face, an edge or
+/// a corner) has a closed form, so level meshes are met exactly here; every other shape goes through Jitter's general
+/// sweep. Results read as Jitter's: the point on the hit shape, the normal from the sphere into it, and zero travel
+/// with a zero normal when the sphere starts touching.
+/// </summary>
+internal sealed class SphereSweep
+{
+    int[] stack = new int[64];
+
+    public bool Cast(DynamicTree tree, Vector3 origin, float radius, Vector3 dir, float maxLambda, DynamicTree.SweepCastFilterPre accept,
+        out IDynamicTreeProxy? proxy, out Vector3 point, out Vector3 normal, out float lambda)
+    {
+        proxy = null;
+        point = normal = Vector3.Zero;
+        lambda = maxLambda;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return false;
+        var nodes = tree.Nodes;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JVector jOrigin = origin, jDir = dir;
+        var half = new Vector3(radius);
+        int top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[stack[--top]];
+            if (node.IsLeaf)
+            {
+                var p = node.Proxy!;
+                if (!accept(p)) continue;
+                bool hit;
+                Vector3 q, n;
+                float t;
+                if (p is TriangleShape tri)
+                {
+                    tri.GetWorldVertices(out var a, out var b, out var c);
+                    hit = Triangle(origin, radius, dir, a, b, c, out t, out q, out n);
+                }
+                else if (p is ISweepTestable st)
+                {
+                    hit = st.Sweep(sphere, JQuaternion.Identity, jOrigin, jDir, out _, out var pb, out var jn, out t);
+                    q = pb;
+                    n = jn;
+                }
+                else continue;
+                // As the tree's own query: the later of equal hits wins.
+                if (!hit || t > lambda) continue;
+                proxy = p;
+                point = q;
+                normal = n;
+                lambda = t;
+                continue;
+            }
+            ref readonly var left = ref nodes[node.Left];
+            ref readonly var right = ref nodes[node.Right];
+            bool l = Enters(origin, dir, half, in left.ExpandedBox, out float enterL) && enterL <= lambda;
+            bool r = Enters(origin, dir, half, in right.ExpandedBox, out float enterR) && enterR <= lambda;
+            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+            // The nearer child is looked at first.
+            if (l && r)
+            {
+                if (enterL < enterR) { stack[top++] = node.Right; stack[top++] = node.Left; }
+                else { stack[top++] = node.Left; stack[top++] = node.Right; }
+            }
+            else if (l) stack[top++] = node.Left;
+            else if (r) stack[top++] = node.Right;
+        }
+        return proxy != null;
+    }
+
+    /// <summary>Where a ray from the sphere's centre enters the node's box grown by the sphere's half size (0 inside).</summary>
+    static bool Enters(Vector3 origin, Vector3 dir, Vector3 half, in TreeBox box, out float enter)
+    {
+        Vector3 min = (Vector3)box.Min - half, max = (Vector3)box.Max + half;
+        enter = 0f;
+        float exit = float.MaxValue;
+        return Slab(origin.X, dir.X, min.X, max.X, ref enter, ref exit)
+            && Slab(origin.Y, dir.Y, min.Y, max.Y, ref enter, ref exit)
+            && Slab(origin.Z, dir.Z, min.Z, max.Z, ref enter, ref exit);
+    }
+
+    static bool Slab(float o, float d, float min, float max, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
+        float inv = 1f / d;
+        float t0 = (min - o) * inv, t1 = (max - o) * inv;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > enter) enter = t0;
+        if (t1 < exit) exit = t1;
+        return enter <= exit;
+    }
+
+    /// <summary>
+    /// The first touch of a sphere of radius <paramref name="r"/> leaving <paramref name="c"/> along the unit
+    /// <paramref name="d"/> and the triangle <paramref name="a"/> <paramref name="b"/> <paramref name="e"/>, either
+    /// side: travel, the touched point, and the normal from the sphere into the triangle. A sphere already touching
+    /// gives travel 0, its nearest point and a zero normal.
+    /// </summary>
+    internal static bool Triangle(Vector3 c, float r, Vector3 d, Vector3 a, Vector3 b, Vector3 e, out float t, out Vector3 point, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        Vector3 nearest = ClosestOnTriangle(c, a, b, e);
+        if (Vector3.DistanceSquared(c, nearest) <= r * r)
+        {
+            t = 0f;
+            point = nearest;
+            return true;
+        }
+        t = float.PositiveInfinity;
+        point = Vector3.Zero;
+
+        // The face: the plane is met first, so a touch inside the triangle is the first touch of all.
+        Vector3 n = Vector3.Cross(b - a, e - a);
+        float nl = n.Length();
+        if (nl > 0f)
+        {
+            n /= nl;
+            float s0 = Vector3.Dot(c - a, n);
+            if (s0 < 0f) { n = -n; s0 = -s0; }
+            float v = Vector3.Dot(d, n);
+            if (v < -1e-7f && s0 >= r)
+            {
+                float tf = (s0 - r) / -v;
+                Vector3 p = c + d * tf - n * r;
+                if (InTriangle(p, a, b, e, n))
+                {
+                    t = tf;
+                    point = p;
+                    normal = -n;
+                    return true;
+                }
+            }
+        }
+
+        // Otherwise an edge or a corner.
+        Edge(c, r, d, a, b, ref t, ref point);
+        Edge(c, r, d, b, e, ref t, ref point);
+        Edge(c, r, d, e, a, ref t, ref point);
+        Corner(c, r, d, a, ref t, ref point);
+        Corner(c, r, d, b, ref t, ref point);
+        Corner(c, r, d, e, ref t, ref point);
+        if (float.IsPositiveInfinity(t)) return false;
+        normal = MathX.SafeNormalize(point - (c + d * t));
+        return true;
+    }
+
+    static bool InTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 e, Vector3 n)
+        => Vector3.Dot(Vector3.Cross(b - a, p - a), n) >= 0f
+        && Vector3.Dot(Vector3.Cross(e - b, p - b), n) >= 0f
+        && Vector3.Dot(Vector3.Cross(a - e, p - e), n) >= 0f
+        || Vector3.Dot(Vector3.Cross(b - a, p - a), n) <= 0f
+        && Vector3.Dot(Vector3.Cross(e - b, p - b), n) <= 0f
+        && Vector3.Dot(Vector3.Cross(a - e, p - e), n) <= 0f;
+
+    // The sphere's centre meets the cylinder of radius r round the edge's inside.
+    static void Edge(Vector3 c, float r, Vector3 d, Vector3 p0, Vector3 p1, ref float best, ref Vector3 point)
+    {
+        Vector3 e = p1 - p0, m = c - p0;
+        double ee = Vector3.Dot(e, e);
+        if (ee <= 0.0) return;
+        double md = Vector3.Dot(m, e), nd = Vector3.Dot(d, e);
+        double qa = ee - nd * nd;
+        if (qa < 1e-12 * ee) return;   // along the edge: its corners come first
+        double qb = ee * Vector3.Dot(m, d) - md * nd;
+        double qc = ee * Vector3.Dot(m, m) - md * md - (double)r * r * ee;
+        if (qb >= 0.0 || qc <= 0.0) return;
+        double disc = qb * qb - qa * qc;
+        if (disc < 0.0) return;
+        double tt = qc / (-qb + Math.Sqrt(disc));
+        double s = (md + tt * nd) / ee;
+        if (s < 0.0 || s > 1.0 || tt >= best) return;
+        best = (float)tt;
+        point = p0 + e * (float)s;
+    }
+
+    static void Corner(Vector3 c, float r, Vector3 d, Vector3 v, ref float best, ref Vector3 point)
+    {
+        Vector3 m = c - v;
+        double b = Vector3.Dot(m, d);
+        double cc = Vector3.Dot(m, m) - (double)r * r;
+        if (b >= 0.0 || cc <= 0.0) return;
+        double disc = b * b - cc;
+        if (disc < 0.0) return;
+        double tt = cc / (-b + Math.Sqrt(disc));
+        if (tt >= best) return;
+        best = (float)tt;
+        point = v;
+    }
+
+    /// <summary>The point of the triangle nearest to p, by its Voronoi regions.</summary>
+    internal static Vector3 ClosestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a, ac = c - a, ap = p - a;
+        float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f) return a;
+        Vector3 bp = p - b;
+        float d3 = Vector3.Dot(ab, bp), d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3) return b;
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+        Vector3 cp = p - c;
+        float d5 = Vector3.Dot(ab, cp), d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6) return c;
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + d5 - d6));
+        float denom = 1f / (va + vb + vc);
+        return a + ab * (vb * denom) + ac * (vc * denom);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
+using Zuk.Tests.Scenes;
+using P = Zuk.Platform.Physics;
+
+namespace Zuk.Tests.Physics;
+
+/// <summary>
+/// Sphere casts meet triangles in closed form; they must find what Jitter's general sweep finds, over Turtle Village's
+/// own terrain and props. Jitter stops its sweep once the gap is under its tolerance, so it may report a little less
+/// travel: travel is compared by the gap it leaves along the surface normal, and a hit or miss may differ only where
+/// the sphere grazes within that tolerance.
+/// </summary>
+public class SphereSweepTests : IClassFixture<SphereSweepTests.Village>
+{
+    public sealed class Village : IDisposable
+    {
+        readonly PlaygroundRun run;
+        internal readonly PhysicsWorld world;
+        internal readonly List<TriangleShape> triangles = new();
+        internal readonly List<RigidBodyShape> solids = new();
+
+        public Village()
+        {
+            run = new PlaygroundRun(Level1Scene.Name);
+            run.engine.Frame();
+            world = Scene.current!.physics;
+            foreach (var p in world.jitter.DynamicTree.Proxies)
+            {
+                if (PhysicsWorld.OwnerOf(p) is not { isTrigger: false }) continue;
+                if (p is TriangleShape t) triangles.Add(t);
+                else if (p is RigidBodyShape s) solids.Add(s);
+            }
+        }
+
+        public void Dispose() => run.Dispose();
+    }
+
+    public enum Aim { Face, Edge, Corner, Grazing, StartingInside, Solid, GroundProbe }
+
+    // How far Jitter's sweep may stop short of the touch, as a change of the sphere's radius.
+    const float Slack = 1e-3f;
+
+    readonly Village village;
+    public SphereSweepTests(Village v) { village = v; }
+
+    [Theory]
+    [InlineData(Aim.Face)]
+    [InlineData(Aim.Edge)]
+    [InlineData(Aim.Corner)]
+    [InlineData(Aim.Grazing)]
+    [InlineData(Aim.StartingInside)]
+    [InlineData(Aim.Solid)]
+    [InlineData(Aim.GroundProbe)]
+    public void SphereCastsFindWhatJittersSweepFinds(Aim aim)
+    {
+        Assert.True(village.triangles.Count > 1000 && village.solids.Count > 10, "the village has no terrain or props");
+        var rng = new Random(17 + (int)aim);
+        int hits = 0, overlaps = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            var (from, r, d, max) = Sweep(aim, rng);
+            bool mine = P.SphereCast(from, r, d, out var a, max);
+            bool theirs = JitterCast(from, r, d, max, out var b);
+            string what = $"{aim} #{i}: from {from}, radius {r}, towards {d}, up to {max}";
+            // Jitter's answer lies between ours for a slightly thinner and a slightly fatter sphere.
+            bool fat = P.SphereCast(from, r + Slack, d, out var f, max + 10f * Slack);
+            bool thin = P.SphereCast(from, r - Slack, d, out var t, max - 10f * Slack);
+            if (theirs)
+            {
+                Assert.True(fat && f.distance <= b.distance + 1e-4f, $"{what}: Jitter's hit {b.collider.name} at {b.distance} is missed ({(mine ? a.collider.name + " at " + a.distance : "nothing")})");
+                Assert.True(!thin || t.distance >= b.distance - 1e-4f, $"{what}: {t.collider?.name} at {t.distance} is before Jitter's {b.collider.name} at {b.distance}");
+            }
+            else Assert.False(thin, $"{what}: {t.collider?.name} at {t.distance} that Jitter misses");
+            if (!mine || !theirs) continue;
+            hits++;
+            if (a.distance == 0f) overlaps++;
+            if (a.collider != b.collider || a.distance == 0f || b.distance == 0f) continue;
+            Assert.True(Vector3.Dot(a.normal, b.normal) > 0.98f, $"{what}: normal {a.normal} against Jitter's {b.normal}");
+            Assert.True(Vector3.Distance(a.point, b.point) < MathF.Abs(a.distance - b.distance) + 0.01f,
+                $"{what}: point {a.point} against Jitter's {b.point}");
+            // A triangle's touch is exact: the sphere there stands one radius off the point.
+            if (a.collider is MeshCollider) Assert.Equal(r, Vector3.Distance(from + d * a.distance, a.point), 3);
+        }
+        Assert.True(hits > 500, $"only {hits} hits");
+        if (aim == Aim.StartingInside) Assert.True(overlaps > 500, $"only {overlaps} sweeps start touching");
+    }
+
+    /// <summary>A sweep aimed at a random spot of the village, of the given kind.</summary>
+    (Vector3 from, float r, Vector3 d, float max) Sweep(Aim aim, Random rng)
+    {
+        float r = new[] { 0.05f, 0.15f, 0.398f, 1f }[rng.Next(4)];
+        if (aim == Aim.GroundProbe)
+        {
+            // The bear's own casts: straight down from a little above wherever it may stand.
+            var t = village.triangles[rng.Next(village.triangles.Count)];
+            t.GetWorldVertices(out var ja, out var jb, out var jc);
+            Vector3 top = Lerp3(ja, jb, jc, rng) + new Vector3(0f, 0.3f + (float)rng.NextDouble() * 1.5f, 0f);
+            return (top, 0.398f, -Vector3.UnitY, 1.5f);
+        }
+        Vector3 at, n;
+        if (aim == Aim.Solid)
+        {
+            // Boxes and hulls still go through Jitter: aim at their middles from anywhere around.
+            var s = village.solids[rng.Next(village.solids.Count)];
+            var box = s.WorldBoundingBox;
+            at = ((Vector3)box.Min + (Vector3)box.Max) * 0.5f;
+            n = RandomUnit(rng);
+            Vector3 from = at + n * (((Vector3)box.Max - (Vector3)box.Min).Length() * 0.5f + r + (float)rng.NextDouble() * 2f);
+            Vector3 towards = Vector3.Normalize(at - from + RandomUnit(rng) * 0.5f);
+            return (from, r, towards, 6f);
+        }
+        var tri = village.triangles[rng.Next(village.triangles.Count)];
+        tri.GetWorldVertices(out var va, out var vb, out var vc);
+        Vector3 a = va, b = vb, c = vc;
+        float u = (float)rng.NextDouble(), v = (float)rng.NextDouble();
+        if (u + v > 1f) { u = 1f - u; v = 1f - v; }
+        if (aim == Aim.Edge) v = 0f;
+        if (aim == Aim.Corner) { u = 0f; v = 0f; }
+        at = a + (b - a) * u + (c - a) * v;
+        n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (rng.Next(2) == 0) n = -n;   // either side
+        Vector3 d = RandomUnit(rng);
+        if (aim == Aim.Grazing) d = Vector3.Normalize(d - n * Vector3.Dot(d, n) - n * (0.002f + 0.05f * (float)rng.NextDouble()));
+        if (Vector3.Dot(d, n) > 0f) d = -d;
+        // Where the sphere would touch the spot, give or take a little: edges and corners are met off their middles too.
+        Vector3 touch = at + n * r + RandomUnit(rng) * (r * 0.5f * (float)rng.NextDouble());
+        if (aim == Aim.StartingInside)
+            return (at + RandomUnit(rng) * (r * 0.9f * (float)rng.NextDouble()), r, d, 2f);
+        float run = (float)rng.NextDouble() * 3f;
+        return (touch - d * run, r, d, run + 0.1f + (float)rng.NextDouble() * 2f);
+    }
+
+    static Vector3 Lerp3(JVector a, JVector b, JVector c, Random rng)
+    {
+        float u = (float)rng.NextDouble(), v = (float)rng.NextDouble();
+        if (u + v > 1f) { u = 1f - u; v = 1f - v; }
+        return (Vector3)a + ((Vector3)b - (Vector3)a) * u + ((Vector3)c - (Vector3)a) * v;
+    }
+
+    static Vector3 RandomUnit(Random rng)
+    {
+        while (true)
+        {
+            var v = new Vector3((float)rng.NextDouble() * 2f - 1f, (float)rng.NextDouble() * 2f - 1f, (float)rng.NextDouble() * 2f - 1f);
+            float l = v.Length();
+            if (l > 0.1f && l <= 1f) return v / l;
+        }
+    }
+
+    /// <summary>The same cast through Jitter's own tree sweep, read the way the engine reads a sweep.</summary>
+    bool JitterCast(Vector3 origin, float radius, Vector3 dir, float max, out RaycastHit hit)
+    {
+        hit = default;
+        JVector pos = origin, jd = dir;
+        if (!village.world.jitter.DynamicTree.SweepCastSphere(radius, in pos, in jd, max, p => PhysicsWorld.OwnerOf(p) is { isTrigger: false },
+                null, out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+        var c = PhysicsWorld.OwnerOf(proxy!)!;
+        hit = lambda <= 0f || normal == JVector.Zero
+            ? new RaycastHit { point = origin, normal = -dir, distance = 0f, collider = c }
+            : new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = c };
+        return true;
+    }
+}
