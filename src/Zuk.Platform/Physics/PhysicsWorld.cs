@@ -924,13 +924,15 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             var (a, b) = triggerCandidates[i];
             // noted pairs may have parted or left the tree since
-            if (a.NodePtr < 0 || b.NodePtr < 0 || JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) continue;
-            TriggerCandidate(a, b);
+            if (a.NodePtr < 0 || b.NodePtr < 0) continue;
+            TriggerCandidate(a, b, boxesMayPart: true);
         }
         triggerCandidates.Clear();
     }
 
-    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb) => TriggerCandidate(pa, pb, boxesMayPart: false);
+
+    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb, bool boxesMayPart)
     {
         var a = OwnerOf(pa);
         var b = OwnerOf(pb);
@@ -939,6 +941,9 @@ public sealed class PhysicsWorld : IPhysicsHost
         bool aSide = a.isTrigger && (!b.isTrigger || a.serial < b.serial);
         var t = aSide ? a : b;
         var o = aSide ? b : a;
+        // A trigger over a mesh meets it by many triangles: once one of them touched this step, the rest need no look.
+        if (t.touchedStep == stepIndex && t.touchedOther == o && t.touchedIn == this) return;
+        if (boxesMayPart && JBoundingBox.Disjoint(pa.WorldBoundingBox, pb.WorldBoundingBox)) return;
         if (!TriggerPairCounts(t, o)) return;
         if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) return;
         var ts = (RigidBodyShape)(aSide ? pa : pb);
@@ -947,6 +952,9 @@ public sealed class PhysicsWorld : IPhysicsHost
         var p = existing ?? Touch(t, o, trigger: true);
         if (!p.trigger) return;
         p.seenStep = stepIndex;
+        t.touchedIn = this;
+        t.touchedOther = o;
+        t.touchedStep = stepIndex;
     }
 
     void CollectContactPairs()
