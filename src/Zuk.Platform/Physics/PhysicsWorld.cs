@@ -52,6 +52,8 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     // contact bookkeeping
     readonly Dictionary<long, ContactPair> pairs = new();
+    readonly List<ContactPair> orderedPairs = new();
+    bool pairOrderStale;
     readonly Stack<ContactPair> pairPool = new();
     readonly List<ContactPair> pendingExits = new();
     readonly List<ContactPair> dispatchingExits = new();
@@ -822,7 +824,8 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     // ---------------- contact pairs ----------------
 
-    sealed class ContactPair
+    /// <summary>Ordered as their events go out: trigger pairs first, then by the colliders' serials.</summary>
+    sealed class ContactPair : IComparable<ContactPair>
     {
         public long key;
         public Collider a = null!, b = null!;   // a has the lower serial
@@ -832,28 +835,23 @@ public sealed class PhysicsWorld : IPhysicsHost
         public bool touched;      // the enter went out
         public bool aGone, bGone;
         public readonly Collision forA = new(), forB = new();
+
+        public int CompareTo(ContactPair? other)
+        {
+            int c = trigger.CompareTo(other!.trigger);
+            if (c != 0) return -c;
+            return key.CompareTo(other.key);
+        }
     }
 
     enum EventKind : byte { Enter, Stay, Exit }
 
-    readonly struct PairEvent : IComparable<PairEvent>
+    readonly struct PairEvent(ContactPair p, EventKind k)
     {
-        public readonly ContactPair pair;
-        public readonly EventKind kind;
-        readonly long order;
-        public PairEvent(ContactPair p, EventKind k)
-        {
-            pair = p;
-            kind = k;
-            order = p.key;
-        }
-        public int CompareTo(PairEvent other)
-        {
-            int c = pair.trigger.CompareTo(other.pair.trigger);
-            if (c != 0) return -c;   // trigger events first
-            return order.CompareTo(other.order);
-        }
+        public readonly ContactPair pair = p;
+        public readonly EventKind kind = k;
     }
+
 
     ContactPair Touch(Collider x, Collider y, bool trigger)
     {
@@ -873,6 +871,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         p.forB.thisCollider = p.b; p.forB.collider = p.a;
         p.forA.ClearContacts(); p.forB.ClearContacts();
         pairs.Add(key, p);
+        pairOrderStale = true;
         return p;
     }
 
@@ -1025,7 +1024,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         for (int i = 0; i < brokenPairs.Count; i++)
         {
             var p = brokenPairs[i];
-            pairs.Remove(p.key);
+            RemovePair(p);
             if (p.a == c) p.aGone = !notifySelf;
             else p.bGone = !notifySelf;
             // A pair that never reported its enter leaves without a word.
@@ -1044,7 +1043,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         for (int i = 0; i < brokenPairs.Count; i++)
         {
             var p = brokenPairs[i];
-            pairs.Remove(p.key);
+            RemovePair(p);
             if (!p.touched) { Recycle(p); continue; }
             pendingExits.Add(p);
         }
@@ -1059,12 +1058,26 @@ public sealed class PhysicsWorld : IPhysicsHost
         pairPool.Push(p);
     }
 
+    void RemovePair(ContactPair p)
+    {
+        pairs.Remove(p.key);
+        pairOrderStale = true;
+    }
+
     void Dispatch()
     {
         events.Clear();
-        foreach (var kv in pairs)
+        // Pairs are gone over in event order, so the events need no sort; the order is made again only when pairs came or went.
+        if (pairOrderStale)
         {
-            var p = kv.Value;
+            orderedPairs.Clear();
+            foreach (var kv in pairs) orderedPairs.Add(kv.Value);
+            orderedPairs.Sort();
+            pairOrderStale = false;
+        }
+        for (int k = 0; k < orderedPairs.Count; k++)
+        {
+            var p = orderedPairs[k];
             if (p.seenStep == stepIndex)
             {
                 events.Add(new PairEvent(p, p.touched ? EventKind.Stay : EventKind.Enter));
@@ -1073,14 +1086,13 @@ public sealed class PhysicsWorld : IPhysicsHost
             else if (p.touched) events.Add(new PairEvent(p, EventKind.Exit));
             else if (p.visitedStep != stepIndex) brokenPairs.Add(p);   // came close, never touched, gone
         }
-        for (int i = 0; i < brokenPairs.Count; i++) { pairs.Remove(brokenPairs[i].key); Recycle(brokenPairs[i]); }
+        for (int i = 0; i < brokenPairs.Count; i++) { RemovePair(brokenPairs[i]); Recycle(brokenPairs[i]); }
         brokenPairs.Clear();
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.kind == EventKind.Exit) { pairs.Remove(e.pair.key); e.pair.forA.ClearContacts(); e.pair.forB.ClearContacts(); }
+            if (e.kind == EventKind.Exit) { RemovePair(e.pair); e.pair.forA.ClearContacts(); e.pair.forB.ClearContacts(); }
         }
-        events.Sort();
 
         dispatchingExits.AddRange(pendingExits);
         pendingExits.Clear();
@@ -1282,7 +1294,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             SceneManager.SceneLoaded += AdoptOnLoad;
         }
         bodies.Clear(); staticColliders.Clear(); triggers.Clear(); springs.Clear();
-        pairs.Clear(); pendingExits.Clear(); shapeOwners.Clear();
+        pairs.Clear(); orderedPairs.Clear(); pendingExits.Clear(); shapeOwners.Clear();
         restingPairs.Clear();
         jitter.Dispose();
     }
