@@ -6,9 +6,9 @@ using Jitter2.LinearMath;
 namespace Zuk.Platform;
 
 /// <summary>
-/// A sphere swept through the broad-phase tree. A moving sphere's first touch of a triangle (either face, an edge or
-/// a corner) has a closed form, so level meshes are met exactly here; every other shape goes through Jitter's general
-/// sweep. Results read as Jitter's: the point on the hit shape, the normal from the sphere into it, and zero travel
+/// A sphere swept through the broad-phase tree. A moving sphere's first touch of a triangle, a box or a ball (a face,
+/// an edge or a corner) has a closed form, so level meshes and blocks are met exactly here; every other shape goes
+/// through Jitter's general sweep. Results read as Jitter's: the point on the hit shape, the normal from the sphere into it, and zero travel
 /// with a zero normal when the sphere starts touching.
 /// </summary>
 internal sealed class SphereSweep
@@ -44,6 +44,8 @@ internal sealed class SphereSweep
                     tri.GetWorldVertices(out var a, out var b, out var c);
                     hit = Triangle(origin, radius, dir, a, b, c, out t, out q, out n);
                 }
+                else if (p is ColliderShape { OriginalShape: BoxShape or SphereShape } cs)
+                    hit = Solid(cs, origin, radius, dir, out t, out q, out n);
                 else if (p is ISweepTestable st)
                 {
                     hit = st.Sweep(sphere, JQuaternion.Identity, jOrigin, jDir, out _, out var pb, out var jn, out t);
@@ -74,6 +76,101 @@ internal sealed class SphereSweep
             else if (r) stack[top++] = node.Right;
         }
         return proxy != null;
+    }
+
+    /// <summary>A box or a ball placed in its body: the sweep is done in the shape's own frame, where a box is axis-aligned.</summary>
+    static bool Solid(ColliderShape s, Vector3 origin, float r, Vector3 dir, out float t, out Vector3 point, out Vector3 normal)
+    {
+        ref var body = ref s.RigidBody.Data;
+        JMatrix turn = s.Transformation;
+        JVector.ConjugatedTransform(origin - (Vector3)body.Position, in body.Orientation, out var bodyFrame);
+        JVector.ConjugatedTransform(dir, in body.Orientation, out var bodyDir);
+        Vector3 o = JVector.TransposedTransform(bodyFrame - s.Translation, in turn);
+        Vector3 d = JVector.TransposedTransform(bodyDir, in turn);
+        bool hit = s.OriginalShape is BoxShape box
+            ? Box(o, r, d, (Vector3)box.Size * 0.5f, out t, out point, out normal)
+            : Ball(o, r, d, ((SphereShape)s.OriginalShape).Radius, out t, out point, out normal);
+        if (!hit) return false;
+        JVector.Transform(JVector.Transform(point, in turn) + s.Translation, in body.Orientation, out var worldPoint);
+        point = worldPoint + body.Position;
+        JVector.Transform(JVector.Transform(normal, in turn), in body.Orientation, out var worldNormal);
+        normal = worldNormal;
+        return true;
+    }
+
+    /// <summary>The first touch of the sphere and a ball of radius <paramref name="br"/> at the origin; as <see cref="Triangle"/>.</summary>
+    internal static bool Ball(Vector3 c, float r, Vector3 d, float br, out float t, out Vector3 point, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        float l = c.Length();
+        if (l <= r + br)
+        {
+            t = 0f;
+            point = l > 0f ? c * (br / l) : Vector3.Zero;
+            return true;
+        }
+        t = float.PositiveInfinity;
+        point = Vector3.Zero;
+        Corner(c, r + br, d, Vector3.Zero, ref t, ref point);
+        if (float.IsPositiveInfinity(t)) return false;
+        normal = -Vector3.Normalize(c + d * t);
+        point = -normal * br;
+        return true;
+    }
+
+    /// <summary>
+    /// The first touch of the sphere and the box of half size <paramref name="h"/> about the origin, along its axes; as
+    /// <see cref="Triangle"/>.
+    /// </summary>
+    internal static bool Box(Vector3 c, float r, Vector3 d, Vector3 h, out float t, out Vector3 point, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        Vector3 nearest = Vector3.Clamp(c, -h, h);
+        if (Vector3.DistanceSquared(c, nearest) <= r * r)
+        {
+            t = 0f;
+            point = nearest;
+            return true;
+        }
+        t = float.PositiveInfinity;
+        point = Vector3.Zero;
+        // A face: the box lies behind each face's plane, so a touch of the plane within the face comes first of all.
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float ca = c[axis], da = d[axis], ha = h[axis];
+            float side = ca > 0f ? 1f : -1f;
+            float gap = ca * side - ha;
+            if (gap < r || da * side >= -1e-7f) continue;
+            float tf = (gap - r) / -(da * side);
+            if (tf >= t) continue;
+            Vector3 p = c + d * tf;
+            int u = (axis + 1) % 3, v = (axis + 2) % 3;
+            if (MathF.Abs(p[u]) > h[u] || MathF.Abs(p[v]) > h[v]) continue;
+            t = tf;
+            p[axis] = ha * side;
+            point = p;
+            normal = Vector3.Zero;
+            normal[axis] = -side;
+        }
+        if (!float.IsPositiveInfinity(t)) return true;
+
+        // Otherwise one of the twelve edges or eight corners.
+        for (int i = 0; i < 8; i++)
+        {
+            var a = new Vector3((i & 1) != 0 ? h.X : -h.X, (i & 2) != 0 ? h.Y : -h.Y, (i & 4) != 0 ? h.Z : -h.Z);
+            Corner(c, r, d, a, ref t, ref point);
+            // Each edge once: from a corner towards the corner across one axis, where that axis goes up.
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((i & bit) != 0) continue;
+                int j = i | bit;
+                var b = new Vector3((j & 1) != 0 ? h.X : -h.X, (j & 2) != 0 ? h.Y : -h.Y, (j & 4) != 0 ? h.Z : -h.Z);
+                Edge(c, r, d, a, b, ref t, ref point);
+            }
+        }
+        if (float.IsPositiveInfinity(t)) return false;
+        normal = MathX.SafeNormalize(point - (c + d * t));
+        return true;
     }
 
     /// <summary>Where a ray from the sphere's centre enters the node's box grown by the sphere's half size (0 inside).</summary>

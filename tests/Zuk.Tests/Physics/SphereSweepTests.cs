@@ -61,34 +61,45 @@ public class SphereSweepTests : IClassFixture<SphereSweepTests.Village>
     {
         Assert.True(village.triangles.Count > 1000 && village.solids.Count > 10, "the village has no terrain or props");
         var rng = new Random(17 + (int)aim);
-        int hits = 0, overlaps = 0;
+        var tally = new Tally();
         for (int i = 0; i < 1500; i++)
         {
             var (from, r, d, max) = Sweep(aim, rng);
-            bool mine = P.SphereCast(from, r, d, out var a, max);
-            bool theirs = JitterCast(from, r, d, max, out var b);
-            string what = $"{aim} #{i}: from {from}, radius {r}, towards {d}, up to {max}";
-            // Jitter's answer lies between ours for a slightly thinner and a slightly fatter sphere.
-            bool fat = P.SphereCast(from, r + Slack, d, out var f, max + 10f * Slack);
-            bool thin = P.SphereCast(from, r - Slack, d, out var t, max - 10f * Slack);
-            if (theirs)
-            {
-                Assert.True(fat && f.distance <= b.distance + 1e-4f, $"{what}: Jitter's hit {b.collider.name} at {b.distance} is missed ({(mine ? a.collider.name + " at " + a.distance : "nothing")})");
-                Assert.True(!thin || t.distance >= b.distance - 1e-4f, $"{what}: {t.collider?.name} at {t.distance} is before Jitter's {b.collider.name} at {b.distance}");
-            }
-            else Assert.False(thin, $"{what}: {t.collider?.name} at {t.distance} that Jitter misses");
-            if (!mine || !theirs) continue;
-            hits++;
-            if (a.distance == 0f) overlaps++;
-            if (a.collider != b.collider || a.distance == 0f || b.distance == 0f) continue;
-            Assert.True(Vector3.Dot(a.normal, b.normal) > 0.98f, $"{what}: normal {a.normal} against Jitter's {b.normal}");
-            Assert.True(Vector3.Distance(a.point, b.point) < MathF.Abs(a.distance - b.distance) + 0.01f,
-                $"{what}: point {a.point} against Jitter's {b.point}");
-            // A triangle's touch is exact: the sphere there stands one radius off the point.
-            if (a.collider is MeshCollider) Assert.Equal(r, Vector3.Distance(from + d * a.distance, a.point), 3);
+            Compare(village.world, $"{aim} #{i}", from, r, d, max, tally);
         }
-        Assert.True(hits > 500, $"only {hits} hits");
-        if (aim == Aim.StartingInside) Assert.True(overlaps > 500, $"only {overlaps} sweeps start touching");
+        Assert.True(tally.hits > 500, $"only {tally.hits} hits");
+        if (aim == Aim.StartingInside) Assert.True(tally.overlaps > 500, $"only {tally.overlaps} sweeps start touching");
+        if (aim == Aim.Solid) Assert.True(tally.boxes > 200, $"only {tally.boxes} sweeps meet a box");
+    }
+
+    internal sealed class Tally { public int hits, overlaps, boxes, balls; }
+
+    /// <summary>One sweep, ours against Jitter's.</summary>
+    internal static void Compare(PhysicsWorld world, string name, Vector3 from, float r, Vector3 d, float max, Tally tally)
+    {
+        bool mine = P.SphereCast(from, r, d, out var a, max);
+        bool theirs = JitterCast(world, from, r, d, max, out var b);
+        string what = $"{name}: from {from}, radius {r}, towards {d}, up to {max}";
+        // Jitter's answer lies between ours for a slightly thinner and a slightly fatter sphere.
+        bool fat = P.SphereCast(from, r + Slack, d, out var f, max + 10f * Slack);
+        bool thin = P.SphereCast(from, r - Slack, d, out var t, max - 10f * Slack);
+        if (theirs)
+        {
+            Assert.True(fat && f.distance <= b.distance + 1e-4f, $"{what}: Jitter's hit {b.collider.name} at {b.distance} is missed ({(mine ? a.collider.name + " at " + a.distance : "nothing")})");
+            Assert.True(!thin || t.distance >= b.distance - 1e-4f, $"{what}: {t.collider?.name} at {t.distance} is before Jitter's {b.collider.name} at {b.distance}");
+        }
+        else Assert.False(thin, $"{what}: {t.collider?.name} at {t.distance} that Jitter misses");
+        if (!mine || !theirs) return;
+        tally.hits++;
+        if (a.distance == 0f) tally.overlaps++;
+        if (a.collider != b.collider || a.distance == 0f || b.distance == 0f) return;
+        Assert.True(Vector3.Dot(a.normal, b.normal) > 0.98f, $"{what}: normal {a.normal} against Jitter's {b.normal}");
+        Assert.True(Vector3.Distance(a.point, b.point) < MathF.Abs(a.distance - b.distance) + 0.01f,
+            $"{what}: point {a.point} against Jitter's {b.point}");
+        // A triangle's, a box's or a ball's touch is exact: the sphere there stands one radius off the point.
+        if (a.collider is MeshCollider or BoxCollider or SphereCollider) Assert.Equal(r, Vector3.Distance(from + d * a.distance, a.point), 3);
+        if (a.collider is BoxCollider) tally.boxes++;
+        if (a.collider is SphereCollider) tally.balls++;
     }
 
     /// <summary>A sweep aimed at a random spot of the village, of the given kind.</summary>
@@ -143,7 +154,7 @@ public class SphereSweepTests : IClassFixture<SphereSweepTests.Village>
         return (Vector3)a + ((Vector3)b - (Vector3)a) * u + ((Vector3)c - (Vector3)a) * v;
     }
 
-    static Vector3 RandomUnit(Random rng)
+    internal static Vector3 RandomUnit(Random rng)
     {
         while (true)
         {
@@ -154,16 +165,53 @@ public class SphereSweepTests : IClassFixture<SphereSweepTests.Village>
     }
 
     /// <summary>The same cast through Jitter's own tree sweep, read the way the engine reads a sweep.</summary>
-    bool JitterCast(Vector3 origin, float radius, Vector3 dir, float max, out RaycastHit hit)
+    static bool JitterCast(PhysicsWorld world, Vector3 origin, float radius, Vector3 dir, float max, out RaycastHit hit)
     {
         hit = default;
         JVector pos = origin, jd = dir;
-        if (!village.world.jitter.DynamicTree.SweepCastSphere(radius, in pos, in jd, max, p => PhysicsWorld.OwnerOf(p) is { isTrigger: false },
+        if (!world.jitter.DynamicTree.SweepCastSphere(radius, in pos, in jd, max, p => PhysicsWorld.OwnerOf(p) is { isTrigger: false },
                 null, out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
         var c = PhysicsWorld.OwnerOf(proxy!)!;
         hit = lambda <= 0f || normal == JVector.Zero
             ? new RaycastHit { point = origin, normal = -dir, distance = 0f, collider = c }
             : new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = c };
         return true;
+    }
+}
+
+/// <summary>Boxes and balls, turned every way and off their objects' centres, against Jitter's sweep.</summary>
+public class SolidSweepTests
+{
+    [Fact]
+    public void TurnedBlocksAndBallsAreMetAsJittersSweepMeetsThem()
+    {
+        var rng = new Random(3);
+        var targets = new List<(Vector3 at, float size)>();
+        PhysicsFixture.Load(_ =>
+        {
+            for (int i = 0; i < 12; i++)
+            {
+                var at = new Vector3(i % 4 * 6f, 0f, i / 4 * 6f);
+                float size = 0.5f + (float)rng.NextDouble() * 2f;
+                var o = new SceneObject("Block " + i);
+                o.transform.position = at;
+                o.transform.rotation = MathX.Euler((float)rng.NextDouble() * 360f, (float)rng.NextDouble() * 360f, 0f);
+                if (i % 3 == 0) o.AddComponent<SphereCollider>(c => c.radius = size * 0.5f);
+                else o.AddComponent<BoxCollider>(c => { c.size = new Vector3(size, size * 0.4f, size * 1.5f); c.center = new Vector3(0.2f, 0f, 0f); });
+                targets.Add((at, size));
+            }
+        }).Frame();
+        var world = Scene.current!.physics;
+        var tally = new SphereSweepTests.Tally();
+        for (int i = 0; i < 3000; i++)
+        {
+            var (at, size) = targets[rng.Next(targets.Count)];
+            float r = new[] { 0.05f, 0.3f, 1f }[rng.Next(3)];
+            Vector3 from = at + SphereSweepTests.RandomUnit(rng) * (size + r + (float)rng.NextDouble() * 3f);
+            Vector3 d = Vector3.Normalize(at + SphereSweepTests.RandomUnit(rng) * size * (float)rng.NextDouble() - from);
+            if (i % 10 == 0) from = at + SphereSweepTests.RandomUnit(rng) * size * 0.5f;   // starting inside or touching
+            SphereSweepTests.Compare(world, $"#{i}", from, r, d, 8f, tally);
+        }
+        Assert.True(tally.hits > 1500 && tally.boxes > 500 && tally.balls > 300, $"{tally.hits} hits, {tally.boxes} on boxes, {tally.balls} on balls");
     }
 }
