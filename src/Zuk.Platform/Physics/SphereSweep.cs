@@ -124,16 +124,7 @@ internal sealed class SphereSweep
     /// </summary>
     internal static bool Box(Vector3 c, float r, Vector3 d, Vector3 h, out float t, out Vector3 point, out Vector3 normal)
     {
-        normal = Vector3.Zero;
-        Vector3 nearest = Vector3.Clamp(c, -h, h);
-        if (Vector3.DistanceSquared(c, nearest) <= r * r)
-        {
-            t = 0f;
-            point = nearest;
-            return true;
-        }
-        t = float.PositiveInfinity;
-        point = Vector3.Zero;
+        if (StartsTouching(c, r, Vector3.Clamp(c, -h, h), out t, out point, out normal)) return true;
         // A face: the box lies behind each face's plane, so a touch of the plane within the face comes first of all.
         for (int axis = 0; axis < 3; axis++)
         {
@@ -203,16 +194,7 @@ internal sealed class SphereSweep
     /// </summary>
     internal static bool Triangle(Vector3 c, float r, Vector3 d, Vector3 a, Vector3 b, Vector3 e, out float t, out Vector3 point, out Vector3 normal)
     {
-        normal = Vector3.Zero;
-        Vector3 nearest = ClosestOnTriangle(c, a, b, e);
-        if (Vector3.DistanceSquared(c, nearest) <= r * r)
-        {
-            t = 0f;
-            point = nearest;
-            return true;
-        }
-        t = float.PositiveInfinity;
-        point = Vector3.Zero;
+        if (StartsTouching(c, r, ClosestOnTriangle(c, a, b, e), out t, out point, out normal)) return true;
 
         // The face: the plane is met first, so a touch inside the triangle is the first touch of all.
         Vector3 n = Vector3.Cross(b - a, e - a);
@@ -247,6 +229,16 @@ internal sealed class SphereSweep
         if (float.IsPositiveInfinity(t)) return false;
         normal = MathX.SafeNormalize(point - (c + d * t));
         return true;
+    }
+
+    /// <summary>A start within reach of the shape's nearest point: travel 0 there; else no touch found yet.</summary>
+    static bool StartsTouching(Vector3 c, float r, Vector3 nearest, out float t, out Vector3 point, out Vector3 normal)
+    {
+        normal = Vector3.Zero;
+        bool touching = Vector3.DistanceSquared(c, nearest) <= r * r;
+        t = touching ? 0f : float.PositiveInfinity;
+        point = touching ? nearest : Vector3.Zero;
+        return touching;
     }
 
     static bool InTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 e, Vector3 n)
