@@ -60,7 +60,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     readonly List<PairEvent> events = new();
     readonly List<ContactPair> brokenPairs = new();
     readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> triggerCandidate;
-    readonly List<(IDynamicTreeProxy, IDynamicTreeProxy)> triggerCandidates = new();
+    readonly List<(IDynamicTreeProxy, IDynamicTreeProxy, Collider, Collider)> triggerCandidates = new();
     bool noteTriggerPairs;
     readonly List<Arbiter> arbiterScratch = new();
     RigidBody[] writeOrder = new RigidBody[16];
@@ -900,7 +900,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             var ca = OwnerOf(a);
             var cb = OwnerOf(b);
-            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger)) triggerCandidates.Add((a, b));
+            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger)) triggerCandidates.Add((a, b, ca, cb));
         }
         return true;
     }
@@ -921,28 +921,30 @@ public sealed class PhysicsWorld : IPhysicsHost
         }
         for (int i = 0; i < triggerCandidates.Count; i++)
         {
-            var (a, b) = triggerCandidates[i];
-            // noted pairs may have parted or left the tree since
-            if (a.NodePtr < 0 || b.NodePtr < 0) continue;
-            TriggerCandidate(a, b, boxesMayPart: true);
+            var (a, b, ca, cb) = triggerCandidates[i];
+            TriggerCandidate(a, b, ca, cb, noted: true);
         }
         triggerCandidates.Clear();
     }
 
-    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb) => TriggerCandidate(pa, pb, boxesMayPart: false);
-
-    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb, bool boxesMayPart)
+    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
     {
         var a = OwnerOf(pa);
         var b = OwnerOf(pb);
-        if (a == null || b == null || !(a.isTrigger || b.isTrigger)) return;
+        if (a != null && b != null) TriggerCandidate(pa, pb, a, b, noted: false);
+    }
+
+    /// <param name="noted">Noted during the step: the shapes may have parted or left the tree since.</param>
+    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb, Collider a, Collider b, bool noted)
+    {
+        if (!(a.isTrigger || b.isTrigger)) return;
         // Two triggers meet once, from the older one's side.
         bool aSide = a.isTrigger && (!b.isTrigger || a.serial < b.serial);
         var t = aSide ? a : b;
         var o = aSide ? b : a;
         // A trigger over a mesh meets it by many triangles: once one of them touched this step, the rest need no look.
         if (t.touchedStep == stepIndex && t.touchedOther == o && t.touchedIn == this) return;
-        if (boxesMayPart && JBoundingBox.Disjoint(pa.WorldBoundingBox, pb.WorldBoundingBox)) return;
+        if (noted && (pa.NodePtr < 0 || pb.NodePtr < 0 || JBoundingBox.Disjoint(pa.WorldBoundingBox, pb.WorldBoundingBox))) return;
         if (!TriggerPairCounts(t, o)) return;
         if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) return;
         var ts = (RigidBodyShape)(aSide ? pa : pb);
