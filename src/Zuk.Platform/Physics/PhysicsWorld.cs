@@ -72,10 +72,8 @@ public sealed class PhysicsWorld : IPhysicsHost
     // cast state (casts run on the caller's thread, one at a time)
     int castMask;
     TriggerPolicy castTriggers;
-    readonly DynamicTree.RayCastFilterPre rayPre;
-    readonly DynamicTree.RayCastFilterPost rayPost;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
-    readonly SphereSweep sphereSweep = new();
+    readonly TreeCast treeCast = new();
 
     static readonly List<Component> orphans = new();
 
@@ -94,8 +92,6 @@ public sealed class PhysicsWorld : IPhysicsHost
         jitter.PreSubStep += MixMaterials;
         triggerCandidate = TriggerCandidate;
         jitter.DynamicTree.Filter = TreeFilter;
-        rayPre = CastAccepts;
-        rayPost = RayStartsOutside;
         sweepPre = CastAccepts;
         AdoptOrphans();
     }
@@ -1171,8 +1167,6 @@ public sealed class PhysicsWorld : IPhysicsHost
         return castTriggers == TriggerPolicy.Collide || !c.isTrigger;
     }
 
-    // Jitter reports a ray that starts inside a shape with a zero normal; such shapes are not hits for us.
-    static bool RayStartsOutside(DynamicTree.RayCastResult r) => r.Normal != JVector.Zero;
 
     // Every cast: a usable direction, static colliders at their current transforms, and the filter's mask and policy.
     bool BeginCast(Vector3 direction, float maxDistance, bool zeroLengthAllowed, int layerMask, TriggerPolicy triggers,
@@ -1195,7 +1189,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         hit = default;
         if (!BeginCast(direction, maxDistance, false, layerMask, triggers, out var dir, out float maxLambda)) return false;
-        if (!jitter.DynamicTree.RayCast(origin, dir, maxLambda, rayPre, rayPost, out var proxy, out var normal, out float lambda)) return false;
+        if (!treeCast.Ray(jitter.DynamicTree, origin, dir, maxLambda, sweepPre, out var proxy, out var normal, out float lambda)) return false;
         var c = OwnerOf(proxy!);
         if (c == null) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = c };
@@ -1206,7 +1200,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         hit = default;
         if (!BeginCast(direction, maxDistance, true, layerMask, triggers, out var dir, out float maxLambda)) return false;
-        if (!sphereSweep.Cast(jitter.DynamicTree, origin, MathF.Max(radius, 1e-5f), dir, maxLambda, sweepPre,
+        if (!treeCast.Sphere(jitter.DynamicTree, origin, MathF.Max(radius, 1e-5f), dir, maxLambda, sweepPre,
                 out var proxy, out var pointB, out var normal, out float lambda)) return false;
         return SweepHit(proxy, origin, dir, pointB, normal, lambda, out hit);
     }

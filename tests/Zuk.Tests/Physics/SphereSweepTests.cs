@@ -72,6 +72,68 @@ public class SphereSweepTests : IClassFixture<SphereSweepTests.Village>
         if (aim == Aim.Solid) Assert.True(tally.boxes > 200, $"only {tally.boxes} sweeps meet a box");
     }
 
+    [Theory]
+    [InlineData(Aim.Face)]
+    [InlineData(Aim.Edge)]
+    [InlineData(Aim.Grazing)]
+    [InlineData(Aim.StartingInside)]
+    [InlineData(Aim.Solid)]
+    public void RaysFindWhatJittersRayFinds(Aim aim)
+    {
+        var rng = new Random(41 + (int)aim);
+        var tree = village.world.jitter.DynamicTree;
+        int hits = 0, edges = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            var (from, _, d, max) = Sweep(aim, rng);
+            string what = $"{aim} #{i}: from {from} towards {d}, up to {max}";
+            bool mine = P.Raycast(from, d, out var a, max);
+            JVector o = from, jd = d;
+            bool theirs = tree.RayCast(o, jd, max, p => PhysicsWorld.OwnerOf(p) is { isTrigger: false }, r => r.Normal != JVector.Zero,
+                out var proxy, out var n, out float lambda);
+            if (mine != theirs)
+            {
+                // Rays meet triangles strictly inside: through an edge, rounding may go either way.
+                var hitBy = mine ? a.collider : PhysicsWorld.OwnerOf(proxy!)!;
+                Assert.True(PassesNearAnEdge(from, d, mine ? a.distance : lambda, hitBy), $"{what}: ours {(mine ? "hits " + a.collider.name : "misses")}, Jitter's {(theirs ? "hits " + PhysicsWorld.OwnerOf(proxy!)!.name : "misses")}");
+                edges++;
+                continue;
+            }
+            if (!mine) continue;
+            hits++;
+            Assert.True(MathF.Abs(a.distance - lambda) < 1e-3f, $"{what}: {a.distance} against Jitter's {lambda}");
+            Assert.True(a.collider == PhysicsWorld.OwnerOf(proxy!) || MathF.Abs(a.distance - lambda) < 1e-5f, $"{what}: {a.collider.name} against Jitter's {PhysicsWorld.OwnerOf(proxy!)!.name}");
+            Assert.True(Vector3.Dot(a.normal, n) > 0.999f, $"{what}: normal {a.normal} against Jitter's {n}");
+            Assert.Equal(0f, Vector3.Distance(from + d * a.distance, a.point), 3);
+        }
+        Assert.True(hits > 300, $"only {hits} hits");
+        Assert.True(edges < 20, $"{edges} rays through edges");
+    }
+
+    /// <summary>Whether the ray, around that distance, crosses one of the collider's triangles within a hair of its edge.</summary>
+    bool PassesNearAnEdge(Vector3 from, Vector3 d, float distance, Collider c)
+    {
+        Vector3 at = from + d * distance;
+        foreach (var tri in village.triangles)
+        {
+            if (PhysicsWorld.OwnerOf(tri) != c) continue;
+            tri.GetWorldVertices(out var ja, out var jb, out var jc);
+            Vector3 a = ja, b = jb, e = jc;
+            if (Vector3.Distance(TreeCast.ClosestOnTriangle(at, a, b, e), at) > 1e-3f) continue;
+            // near this triangle: is the crossing near its rim?
+            float rim = MathF.Min(SegmentDistance(at, a, b), MathF.Min(SegmentDistance(at, b, e), SegmentDistance(at, e, a)));
+            if (rim < 1e-3f) return true;
+        }
+        return false;
+    }
+
+    static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float s = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0f, 1f);
+        return Vector3.Distance(p, a + ab * s);
+    }
+
     internal sealed class Tally { public int hits, overlaps, boxes, balls; }
 
     /// <summary>One sweep, ours against Jitter's.</summary>

@@ -6,16 +6,26 @@ using Jitter2.LinearMath;
 namespace Zuk.Platform;
 
 /// <summary>
-/// A sphere swept through the broad-phase tree. A moving sphere's first touch of a triangle, a box or a ball (a face,
-/// an edge or a corner) has a closed form, so level meshes and blocks are met exactly here; every other shape goes
-/// through Jitter's general sweep. Results read as Jitter's: the point on the hit shape, the normal from the sphere into it, and zero travel
-/// with a zero normal when the sphere starts touching.
+/// Rays and spheres cast through the broad-phase tree, the way Jitter's own tree queries go, with the level's shapes
+/// met in world space. A moving sphere's first touch of a triangle, a box or a ball (a face, an edge or a corner) has a
+/// closed form, where Jitter's general sweep iterates; a ray meets a triangle's front face as Jitter's does, without
+/// taking it into the triangle's body frame first. Every other shape goes through Jitter. Results read as Jitter's: for
+/// a sphere the point on the hit shape, the normal from the sphere into it, and zero travel with a zero normal when it
+/// starts touching; for a ray the surface normal, a ray starting inside a shape passing through it.
 /// </summary>
-internal sealed class SphereSweep
+internal sealed class TreeCast
 {
     int[] stack = new int[64];
 
-    public bool Cast(DynamicTree tree, Vector3 origin, float radius, Vector3 dir, float maxLambda, DynamicTree.SweepCastFilterPre accept,
+    public bool Sphere(DynamicTree tree, Vector3 origin, float radius, Vector3 dir, float maxLambda, DynamicTree.SweepCastFilterPre accept,
+        out IDynamicTreeProxy? proxy, out Vector3 point, out Vector3 normal, out float lambda)
+        => Walk(tree, origin, radius, dir, maxLambda, accept, false, out proxy, out point, out normal, out lambda);
+
+    public bool Ray(DynamicTree tree, Vector3 origin, Vector3 dir, float maxLambda, DynamicTree.SweepCastFilterPre accept,
+        out IDynamicTreeProxy? proxy, out Vector3 normal, out float lambda)
+        => Walk(tree, origin, 0f, dir, maxLambda, accept, true, out proxy, out _, out normal, out lambda);
+
+    bool Walk(DynamicTree tree, Vector3 origin, float radius, Vector3 dir, float maxLambda, DynamicTree.SweepCastFilterPre accept, bool ray,
         out IDynamicTreeProxy? proxy, out Vector3 point, out Vector3 normal, out float lambda)
     {
         proxy = null;
@@ -24,7 +34,7 @@ internal sealed class SphereSweep
         int root = tree.Root;
         if (root == DynamicTree.NullNode) return false;
         var nodes = tree.Nodes;
-        var sphere = SupportPrimitives.CreateSphere(radius);
+        var sphere = ray ? default : SupportPrimitives.CreateSphere(radius);
         JVector jOrigin = origin, jDir = dir;
         var half = new Vector3(radius);
         int top = 0;
@@ -39,7 +49,24 @@ internal sealed class SphereSweep
                 bool hit;
                 Vector3 q, n;
                 float t;
-                if (p is TriangleShape tri)
+                if (ray)
+                {
+                    q = default;
+                    if (p is TriangleShape rt)
+                    {
+                        rt.GetWorldVertices(out var a, out var b, out var c);
+                        hit = RayTriangle(origin, dir, a, b, c, out t, out n);
+                    }
+                    else if (p is IRayCastable rc)
+                    {
+                        hit = rc.RayCast(jOrigin, jDir, out var jn, out t);
+                        n = jn;
+                    }
+                    else continue;
+                    // As the tree's own query: the first of equal hits wins, and a start inside (no normal) is no hit.
+                    if (!hit || t >= lambda || n == Vector3.Zero) continue;
+                }
+                else if (p is TriangleShape tri)
                 {
                     tri.GetWorldVertices(out var a, out var b, out var c);
                     hit = Triangle(origin, radius, dir, a, b, c, out t, out q, out n);
@@ -54,7 +81,7 @@ internal sealed class SphereSweep
                 }
                 else continue;
                 // As the tree's own query: the later of equal hits wins.
-                if (!hit || t > lambda) continue;
+                if (!ray && (!hit || t > lambda)) continue;
                 proxy = p;
                 point = q;
                 normal = n;
@@ -76,6 +103,31 @@ internal sealed class SphereSweep
             else if (r) stack[top++] = node.Right;
         }
         return proxy != null;
+    }
+
+    /// <summary>
+    /// A ray against a triangle's front face, as Jitter's triangle takes it: strictly inside, not along the plane,
+    /// forward only; the normal is the face's.
+    /// </summary>
+    internal static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal)
+    {
+        t = float.MaxValue;
+        normal = Vector3.Zero;
+        Vector3 ab = a - b, ac = a - c;
+        Vector3 n = Vector3.Cross(ab, ac);
+        float inv = 1f / n.LengthSquared();
+        float rate = Vector3.Dot(d, n);
+        if (MathF.Abs(rate) < 1e-6f) return false;
+        float ahead = Vector3.Dot(a - o, n);
+        if (ahead > 0f) return false;   // behind the face
+        float lambda = ahead / rate;
+        Vector3 toA = a - (o + d * lambda);
+        float u = Vector3.Dot(Vector3.Cross(ab, toA), n) * inv;
+        float v = Vector3.Dot(Vector3.Cross(toA, ac), n) * inv;
+        if (!(1f - u - v > 0f && v > 0f && u > 0f) || lambda < 0f) return false;
+        t = lambda;
+        normal = n * MathF.Sqrt(inv);
+        return true;
     }
 
     /// <summary>A box or a ball placed in its body: the sweep is done in the shape's own frame, where a box is axis-aligned.</summary>
