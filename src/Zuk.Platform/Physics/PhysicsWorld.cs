@@ -967,8 +967,9 @@ public sealed class PhysicsWorld : IPhysicsHost
                 if (other.Tag is RigidBody orb && orb != rb && orb.visitStamp == stepIndex && orb.registered) continue;
                 ref ContactData cd = ref arb.Handle.Data;
                 if (cd.UsageMask == 0) continue;
-                if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
-                if (c1.isTrigger || c2.isTrigger) continue;
+                var c1 = OwnerOn(arb.Body1, cd.Key.Key1);
+                var c2 = OwnerOn(arb.Body2, cd.Key.Key2);
+                if (c1 == null || c2 == null || c1.isTrigger || c2.isTrigger) continue;
                 var p = Touch(c1, c2, trigger: false);
                 if (p.trigger) continue;
                 // c1 sits on Body1; find which of the pair's sides that is
@@ -1009,6 +1010,14 @@ public sealed class PhysicsWorld : IPhysicsHost
                 if (added > 0) p.seenStep = stepIndex;
             }
         }
+    }
+
+    /// <summary>The collider of a shape on a body: a static body and a body with one collider need no look-up.</summary>
+    Collider? OwnerOn(JBody body, ulong shapeId)
+    {
+        if (body.Tag is Collider c) return c;
+        if (body.Tag is RigidBody { colliders.Count: 1 } rb) return rb.colliders[0];
+        return shapeOwners.TryGetValue(shapeId, out var owner) ? owner : null;
     }
 
     static Vector3 VelocityOf(Collider c) => c.body?.preStepVelocity ?? Vector3.Zero;
