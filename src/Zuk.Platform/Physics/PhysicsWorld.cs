@@ -848,7 +848,6 @@ public sealed class PhysicsWorld : IPhysicsHost
         public readonly EventKind kind = k;
     }
 
-
     ContactPair Touch(Collider x, Collider y, bool trigger)
     {
         long key = PairKey(x, y);

@@ -11,12 +11,12 @@ using P = Zuk.Platform.Physics;
 namespace Zuk.Tests.Physics;
 
 /// <summary>
-/// Sphere casts meet triangles in closed form; they must find what Jitter's general sweep finds, over Turtle Village's
-/// own terrain and props. Jitter stops its sweep once the gap is under its tolerance, so it may report a little less
-/// travel: travel is compared by the gap it leaves along the surface normal, and a hit or miss may differ only where
-/// the sphere grazes within that tolerance.
+/// Casts walk the tree themselves and meet triangles, boxes and balls in closed form; they must find what Jitter's own
+/// sweep and ray find, over Turtle Village's terrain and props. Jitter stops its sweep once the gap is under its
+/// tolerance, so it may report a little less travel: its answer must lie between ours for a sphere a hair thinner and
+/// one a hair fatter. Rays meet triangles strictly inside, so through an edge either may miss.
 /// </summary>
-public class SphereSweepTests : IClassFixture<SphereSweepTests.Village>
+public class TreeCastTests : IClassFixture<TreeCastTests.Village>
 {
     public sealed class Village : IDisposable
     {
@@ -47,7 +47,7 @@ public class SphereSweepTests : IClassFixture<SphereSweepTests.Village>
     const float Slack = 1e-3f;
 
     readonly Village village;
-    public SphereSweepTests(Village v) { village = v; }
+    public TreeCastTests(Village v) { village = v; }
 
     [Theory]
     [InlineData(Aim.Face)]
@@ -264,15 +264,15 @@ public class SolidSweepTests
             }
         }).Frame();
         var world = Scene.current!.physics;
-        var tally = new SphereSweepTests.Tally();
+        var tally = new TreeCastTests.Tally();
         for (int i = 0; i < 3000; i++)
         {
             var (at, size) = targets[rng.Next(targets.Count)];
             float r = new[] { 0.05f, 0.3f, 1f }[rng.Next(3)];
-            Vector3 from = at + SphereSweepTests.RandomUnit(rng) * (size + r + (float)rng.NextDouble() * 3f);
-            Vector3 d = Vector3.Normalize(at + SphereSweepTests.RandomUnit(rng) * size * (float)rng.NextDouble() - from);
-            if (i % 10 == 0) from = at + SphereSweepTests.RandomUnit(rng) * size * 0.5f;   // starting inside or touching
-            SphereSweepTests.Compare(world, $"#{i}", from, r, d, 8f, tally);
+            Vector3 from = at + TreeCastTests.RandomUnit(rng) * (size + r + (float)rng.NextDouble() * 3f);
+            Vector3 d = Vector3.Normalize(at + TreeCastTests.RandomUnit(rng) * size * (float)rng.NextDouble() - from);
+            if (i % 10 == 0) from = at + TreeCastTests.RandomUnit(rng) * size * 0.5f;   // starting inside or touching
+            TreeCastTests.Compare(world, $"#{i}", from, r, d, 8f, tally);
         }
         Assert.True(tally.hits > 1500 && tally.boxes > 500 && tally.balls > 300, $"{tally.hits} hits, {tally.boxes} on boxes, {tally.balls} on balls");
     }
