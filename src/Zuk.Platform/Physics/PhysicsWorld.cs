@@ -1139,6 +1139,7 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     static void DeliverToObject(SceneObject obj, Collider other, Collision col, bool trigger, EventKind kind)
     {
+        if (obj.contactListeners == 0) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
