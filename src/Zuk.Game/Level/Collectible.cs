@@ -39,7 +39,8 @@ public class Collectible : Behaviour
     {
         while (true)
         {
-            transform.RotateWorld(new Vector3(0f, Time.frameTime * KeySpinSpeed, 0f));
+            // A key touches by a sphere, so its turn is only seen.
+            if (Engine.drawing) transform.RotateWorld(new Vector3(0f, Time.frameTime * KeySpinSpeed, 0f));
             yield return null;
         }
     }

@@ -10,19 +10,34 @@ public partial class PlayerController
     public const float StandHeight = 0.53f;
     const float MaxSlopeCos = 0.5f;   // 60 degrees
 
+    // When holding the bear to the ground left it exactly where it was, the probe right after would sweep the very
+    // same sphere again through an unchanged world: it takes this hit instead (standing still, every step).
+    bool heldInPlace;
+    RaycastHit heldHit;
+
     void KeepToGround()
     {
-        if (Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out var hit, stickDistance, groundCheckLayers, TriggerPolicy.Ignore))
-            transform.position += new Vector3(0f, StandHeight - hit.distance, 0f);
+        if (!Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out var hit, stickDistance, groundCheckLayers, TriggerPolicy.Ignore)) return;
+        int version = transform.version;
+        transform.position += new Vector3(0f, StandHeight - hit.distance, 0f);
+        heldInPlace = transform.version == version;
+        heldHit = hit;
+    }
+
+    bool ProbeGround(out RaycastHit hit)
+    {
+        if (!heldInPlace)
+            return Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out hit, groundCheckDistance, groundCheckLayers, TriggerPolicy.Ignore);
+        // The same sweep, only shorter: nothing lies nearer than the held hit.
+        hit = heldHit;
+        return hit.distance <= groundCheckDistance;
     }
 
     void GroundProbe()
     {
         lastGrounded = isGrounded;
         RaycastHit hit = default;
-        bool onGround = yVelocity < 0.05f
-            && Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out hit, groundCheckDistance, groundCheckLayers, TriggerPolicy.Ignore)
-            && Vector3.Dot(hit.normal, Vector3.UnitY) > MaxSlopeCos;
+        bool onGround = yVelocity < 0.05f && ProbeGround(out hit) && Vector3.Dot(hit.normal, Vector3.UnitY) > MaxSlopeCos;
         isGrounded = onGround;
 
         if (onGround)

@@ -14,6 +14,7 @@ public partial class PlayerController
         float dt = Time.frameTime;
 
         // A bear that has just taken off is not held down, even though last step's probe still says grounded.
+        heldInPlace = false;
         if (isGrounded && playerState == PlayerState.Normal && yVelocity < 0.05f) KeepToGround();
         if (!grabLedge) GroundProbe();
 

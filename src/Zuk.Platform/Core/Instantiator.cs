@@ -59,7 +59,7 @@ internal static class Instantiator
             var cc = (Component)cloneMethod.Invoke(c, null)!;
             cc.created = false; cc.started = false; cc.enabledCalled = false; cc.removed = false;
             cc.Attach(o);
-            o.components.Add(cc);
+            o.Add(cc);
             map[c] = cc;
             pairs.Add((cc, c));
         }

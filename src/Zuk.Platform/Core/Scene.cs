@@ -272,7 +272,7 @@ public sealed class Scene
         c.removed = true;
         Deactivate(c);
         if (wasCreated) { try { c.CallDestroyed(); } catch (Exception e) { Report(e); } }
-        c.ownerOrNull?.components.Remove(c);
+        c.ownerOrNull?.Remove(c);
         listsDirty = true;
     }
 

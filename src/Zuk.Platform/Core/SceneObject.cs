@@ -82,11 +82,25 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Components that take trigger or collision calls: the physics passes over objects without any.</summary>
+    internal int contactListeners { get; private set; }
+
+    internal void Add(Component c)
+    {
+        components.Add(c);
+        if (c.hooks.trigger || c.hooks.collision) contactListeners++;
+    }
+
+    internal void Remove(Component c)
+    {
+        if (components.Remove(c) && (c.hooks.trigger || c.hooks.collision)) contactListeners--;
+    }
+
     public Component AddComponent(Component c)
     {
         if (destroyed) throw new InvalidOperationException($"cannot add a component to destroyed '{name}'");
         c.Attach(this);
-        components.Add(c);
+        Add(c);
         if (scene != null && !scene.building && !isTemplate && activeInHier) scene.Activate(c);
         return c;
     }
@@ -97,7 +111,7 @@ public sealed class SceneObject
         var c = new T();
         c.Attach(this);
         setup(c);
-        components.Add(c);
+        Add(c);
         if (scene != null && !scene.building && !isTemplate && activeInHier) scene.Activate(c);
         return c;
     }
@@ -259,7 +273,7 @@ public sealed class SceneObject
         if (c == null || c.removed || c.ownerOrNull == null) return;
         var o = c.ownerOrNull;
         if (o.scene != null) o.scene.RemoveComponent(c);
-        else { c.removed = true; o.components.Remove(c); }
+        else { c.removed = true; o.Remove(c); }
     }
 
     /// <summary>Keeps a root object alive across scene loads.</summary>

@@ -53,19 +53,19 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set => SetLocal(value, localRot);
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set => SetLocal(localPos, Quaternion.Normalize(value));
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set { if (!Same(value, localScl)) { localScl = value; MarkDirty(); } }
     }
 
     public Vector3 localEulerAngles
@@ -79,9 +79,7 @@ public sealed class Transform
         get { UpdateWorld(); return worldPos; }
         set
         {
-            if (parentTransform == null) localPos = value;
-            else localPos = parentTransform.InverseTransformPoint(value);
-            MarkDirty();
+            SetLocal(parentTransform == null ? value : parentTransform.InverseTransformPoint(value), localRot);
         }
     }
 
@@ -91,8 +89,7 @@ public sealed class Transform
         set
         {
             value = Quaternion.Normalize(value);
-            localRot = parentTransform == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
-            MarkDirty();
+            SetLocal(localPos, parentTransform == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value));
         }
     }
 
@@ -129,17 +126,12 @@ public sealed class Transform
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {
         r = Quaternion.Normalize(r);
-        if (parentTransform == null)
+        if (parentTransform != null)
         {
-            localRot = r;
-            localPos = p;
+            r = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * r);
+            p = parentTransform.InverseTransformPoint(p);
         }
-        else
-        {
-            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * r);
-            localPos = parentTransform.InverseTransformPoint(p);
-        }
-        MarkDirty();
+        SetLocal(p, r);
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorld);
@@ -233,6 +225,27 @@ public sealed class Transform
             rotation = wr;
             position = wp;
         }
+        MarkDirty();
+    }
+
+    // Writing the pose it already has is no change: its version, its children and the physics stay as they are.
+    // Compared bit for bit, so -0 against 0 still counts as a change.
+    static bool Same(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    void SetLocal(Vector3 p, Quaternion r)
+    {
+        if (Same(p, localPos) && Same(r, localRot)) return;
+        localPos = p;
+        localRot = r;
         MarkDirty();
     }
 

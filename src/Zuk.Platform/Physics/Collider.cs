@@ -45,6 +45,10 @@ public abstract class Collider : Component
     internal Vector3 syncedScale;
     internal Vector3 relPos;           // pose relative to the body frame when attached
     internal Quaternion relRot = Quaternion.Identity;
+    // As a trigger: the last collider it touched, in which world and at which step.
+    internal PhysicsWorld? touchedIn;
+    internal Collider? touchedOther;
+    internal int touchedStep;
 
     public bool isTrigger
     {
@@ -105,6 +109,7 @@ public abstract class Collider : Component
         world = null; body = null; jbody = null; shapes = new List<RigidBodyShape>(1);
         registered = false; queued = false; resetRequested = false; shapeDirty = false;
         syncedVersion = -1;
+        touchedIn = null; touchedOther = null;
     }
 
     internal static JMatrix RotationMatrix(Quaternion q) => JMatrix.CreateFromQuaternion(q);

@@ -52,13 +52,15 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     // contact bookkeeping
     readonly Dictionary<long, ContactPair> pairs = new();
+    readonly List<ContactPair> orderedPairs = new();
+    bool pairOrderStale;
     readonly Stack<ContactPair> pairPool = new();
     readonly List<ContactPair> pendingExits = new();
     readonly List<ContactPair> dispatchingExits = new();
     readonly List<PairEvent> events = new();
     readonly List<ContactPair> brokenPairs = new();
     readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> triggerCandidate;
-    readonly List<(IDynamicTreeProxy, IDynamicTreeProxy)> triggerCandidates = new();
+    readonly List<(IDynamicTreeProxy, IDynamicTreeProxy, Collider, Collider)> triggerCandidates = new();
     bool noteTriggerPairs;
     readonly List<Arbiter> arbiterScratch = new();
     RigidBody[] writeOrder = new RigidBody[16];
@@ -70,9 +72,8 @@ public sealed class PhysicsWorld : IPhysicsHost
     // cast state (casts run on the caller's thread, one at a time)
     int castMask;
     TriggerPolicy castTriggers;
-    readonly DynamicTree.RayCastFilterPre rayPre;
-    readonly DynamicTree.RayCastFilterPost rayPost;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
+    readonly TreeCast treeCast = new();
 
     static readonly List<Component> orphans = new();
 
@@ -91,8 +92,6 @@ public sealed class PhysicsWorld : IPhysicsHost
         jitter.PreSubStep += MixMaterials;
         triggerCandidate = TriggerCandidate;
         jitter.DynamicTree.Filter = TreeFilter;
-        rayPre = CastAccepts;
-        rayPost = RayStartsOutside;
         sweepPre = CastAccepts;
         AdoptOrphans();
     }
@@ -824,7 +823,8 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     // ---------------- contact pairs ----------------
 
-    sealed class ContactPair
+    /// <summary>Ordered as their events go out: trigger pairs first, then by the colliders' serials.</summary>
+    sealed class ContactPair : IComparable<ContactPair>
     {
         public long key;
         public Collider a = null!, b = null!;   // a has the lower serial
@@ -835,27 +835,21 @@ public sealed class PhysicsWorld : IPhysicsHost
         public bool touched;      // the enter went out
         public bool aGone, bGone;
         public readonly Collision forA = new(), forB = new();
+
+        public int CompareTo(ContactPair? other)
+        {
+            int c = trigger.CompareTo(other!.trigger);
+            if (c != 0) return -c;
+            return key.CompareTo(other.key);
+        }
     }
 
     enum EventKind : byte { Enter, Stay, Exit }
 
-    readonly struct PairEvent : IComparable<PairEvent>
+    readonly struct PairEvent(ContactPair p, EventKind k)
     {
-        public readonly ContactPair pair;
-        public readonly EventKind kind;
-        readonly long order;
-        public PairEvent(ContactPair p, EventKind k)
-        {
-            pair = p;
-            kind = k;
-            order = p.key;
-        }
-        public int CompareTo(PairEvent other)
-        {
-            int c = pair.trigger.CompareTo(other.pair.trigger);
-            if (c != 0) return -c;   // trigger events first
-            return order.CompareTo(other.order);
-        }
+        public readonly ContactPair pair = p;
+        public readonly EventKind kind = k;
     }
 
     ContactPair Touch(Collider x, Collider y, bool trigger)
@@ -877,6 +871,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         p.forB.thisCollider = p.b; p.forB.collider = p.a;
         p.forA.ClearContacts(); p.forB.ClearContacts();
         pairs.Add(key, p);
+        pairOrderStale = true;
         return p;
     }
 
@@ -905,7 +900,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             var ca = OwnerOf(a);
             var cb = OwnerOf(b);
-            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger)) triggerCandidates.Add((a, b));
+            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger)) triggerCandidates.Add((a, b, ca, cb));
         }
         return true;
     }
@@ -926,10 +921,8 @@ public sealed class PhysicsWorld : IPhysicsHost
         }
         for (int i = 0; i < triggerCandidates.Count; i++)
         {
-            var (a, b) = triggerCandidates[i];
-            // noted pairs may have parted or left the tree since
-            if (a.NodePtr < 0 || b.NodePtr < 0 || JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) continue;
-            TriggerCandidate(a, b);
+            var (a, b, ca, cb) = triggerCandidates[i];
+            TriggerCandidate(a, b, ca, cb, noted: true);
         }
         triggerCandidates.Clear();
     }
@@ -938,11 +931,20 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         var a = OwnerOf(pa);
         var b = OwnerOf(pb);
-        if (a == null || b == null || !(a.isTrigger || b.isTrigger)) return;
+        if (a != null && b != null) TriggerCandidate(pa, pb, a, b, noted: false);
+    }
+
+    /// <param name="noted">Noted during the step: the shapes may have parted or left the tree since.</param>
+    void TriggerCandidate(IDynamicTreeProxy pa, IDynamicTreeProxy pb, Collider a, Collider b, bool noted)
+    {
+        if (!(a.isTrigger || b.isTrigger)) return;
         // Two triggers meet once, from the older one's side.
         bool aSide = a.isTrigger && (!b.isTrigger || a.serial < b.serial);
         var t = aSide ? a : b;
         var o = aSide ? b : a;
+        // A trigger over a mesh meets it by many triangles: once one of them touched this step, the rest need no look.
+        if (t.touchedStep == stepIndex && t.touchedOther == o && t.touchedIn == this) return;
+        if (noted && (pa.NodePtr < 0 || pb.NodePtr < 0 || JBoundingBox.Disjoint(pa.WorldBoundingBox, pb.WorldBoundingBox))) return;
         if (!TriggerPairCounts(t, o)) return;
         if (pairs.TryGetValue(PairKey(t, o), out var existing) && existing.seenStep == stepIndex) return;
         var ts = (RigidBodyShape)(aSide ? pa : pb);
@@ -951,6 +953,9 @@ public sealed class PhysicsWorld : IPhysicsHost
         var p = existing ?? Touch(t, o, trigger: true);
         if (!p.trigger) return;
         p.seenStep = stepIndex;
+        t.touchedIn = this;
+        t.touchedOther = o;
+        t.touchedStep = stepIndex;
     }
 
     void CollectContactPairs()
@@ -966,8 +971,9 @@ public sealed class PhysicsWorld : IPhysicsHost
                 if (other.Tag is RigidBody orb && orb != rb && orb.visitStamp == stepIndex && orb.registered) continue;
                 ref ContactData cd = ref arb.Handle.Data;
                 if (cd.UsageMask == 0) continue;
-                if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
-                if (c1.isTrigger || c2.isTrigger) continue;
+                var c1 = OwnerOn(arb.Body1, cd.Key.Key1);
+                var c2 = OwnerOn(arb.Body2, cd.Key.Key2);
+                if (c1 == null || c2 == null || c1.isTrigger || c2.isTrigger) continue;
                 var p = Touch(c1, c2, trigger: false);
                 if (p.trigger) continue;
                 // Asleep on both sides (or on something static), nothing has moved: last step's points still hold.
@@ -1018,6 +1024,14 @@ public sealed class PhysicsWorld : IPhysicsHost
         }
     }
 
+    /// <summary>The collider of a shape on a body: a static body and a body with one collider need no look-up.</summary>
+    Collider? OwnerOn(JBody body, ulong shapeId)
+    {
+        if (body.Tag is Collider c) return c;
+        if (body.Tag is RigidBody { colliders.Count: 1 } rb) return rb.colliders[0];
+        return shapeOwners.TryGetValue(shapeId, out var owner) ? owner : null;
+    }
+
     static Vector3 VelocityOf(Collider c) => c.body?.preStepVelocity ?? Vector3.Zero;
 
     void BreakPairsOf(Collider c, bool notifySelf)
@@ -1029,7 +1043,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         for (int i = 0; i < brokenPairs.Count; i++)
         {
             var p = brokenPairs[i];
-            pairs.Remove(p.key);
+            RemovePair(p);
             if (p.a == c) p.aGone = !notifySelf;
             else p.bGone = !notifySelf;
             // A pair that never reported its enter leaves without a word.
@@ -1048,7 +1062,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         for (int i = 0; i < brokenPairs.Count; i++)
         {
             var p = brokenPairs[i];
-            pairs.Remove(p.key);
+            RemovePair(p);
             if (!p.touched) { Recycle(p); continue; }
             pendingExits.Add(p);
         }
@@ -1063,12 +1077,26 @@ public sealed class PhysicsWorld : IPhysicsHost
         pairPool.Push(p);
     }
 
+    void RemovePair(ContactPair p)
+    {
+        pairs.Remove(p.key);
+        pairOrderStale = true;
+    }
+
     void Dispatch()
     {
         events.Clear();
-        foreach (var kv in pairs)
+        // Pairs are gone over in event order, so the events need no sort; the order is made again only when pairs came or went.
+        if (pairOrderStale)
         {
-            var p = kv.Value;
+            orderedPairs.Clear();
+            foreach (var kv in pairs) orderedPairs.Add(kv.Value);
+            orderedPairs.Sort();
+            pairOrderStale = false;
+        }
+        for (int k = 0; k < orderedPairs.Count; k++)
+        {
+            var p = orderedPairs[k];
             if (p.seenStep == stepIndex)
             {
                 events.Add(new PairEvent(p, p.touched ? EventKind.Stay : EventKind.Enter));
@@ -1077,14 +1105,13 @@ public sealed class PhysicsWorld : IPhysicsHost
             else if (p.touched) events.Add(new PairEvent(p, EventKind.Exit));
             else if (p.visitedStep != stepIndex) brokenPairs.Add(p);   // came close, never touched, gone
         }
-        for (int i = 0; i < brokenPairs.Count; i++) { pairs.Remove(brokenPairs[i].key); Recycle(brokenPairs[i]); }
+        for (int i = 0; i < brokenPairs.Count; i++) { RemovePair(brokenPairs[i]); Recycle(brokenPairs[i]); }
         brokenPairs.Clear();
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.kind == EventKind.Exit) { pairs.Remove(e.pair.key); e.pair.forA.ClearContacts(); e.pair.forB.ClearContacts(); }
+            if (e.kind == EventKind.Exit) { RemovePair(e.pair); e.pair.forA.ClearContacts(); e.pair.forB.ClearContacts(); }
         }
-        events.Sort();
 
         dispatchingExits.AddRange(pendingExits);
         pendingExits.Clear();
@@ -1125,6 +1152,7 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     static void DeliverToObject(SceneObject obj, Collider other, Collision col, bool trigger, EventKind kind)
     {
+        if (obj.contactListeners == 0) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -1161,8 +1189,6 @@ public sealed class PhysicsWorld : IPhysicsHost
         return castTriggers == TriggerPolicy.Collide || !c.isTrigger;
     }
 
-    // Jitter reports a ray that starts inside a shape with a zero normal; such shapes are not hits for us.
-    static bool RayStartsOutside(DynamicTree.RayCastResult r) => r.Normal != JVector.Zero;
 
     // Every cast: a usable direction, static colliders at their current transforms, and the filter's mask and policy.
     bool BeginCast(Vector3 direction, float maxDistance, bool zeroLengthAllowed, int layerMask, TriggerPolicy triggers,
@@ -1185,7 +1211,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         hit = default;
         if (!BeginCast(direction, maxDistance, false, layerMask, triggers, out var dir, out float maxLambda)) return false;
-        if (!jitter.DynamicTree.RayCast(origin, dir, maxLambda, rayPre, rayPost, out var proxy, out var normal, out float lambda)) return false;
+        if (!treeCast.Ray(jitter.DynamicTree, origin, dir, maxLambda, sweepPre, out var proxy, out var normal, out float lambda)) return false;
         var c = OwnerOf(proxy!);
         if (c == null) return false;
         hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = c };
@@ -1196,9 +1222,8 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         hit = default;
         if (!BeginCast(direction, maxDistance, true, layerMask, triggers, out var dir, out float maxLambda)) return false;
-        JVector pos = origin, jdir = dir;
-        if (!jitter.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-5f), in pos, in jdir, maxLambda, sweepPre, null,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+        if (!treeCast.Sphere(jitter.DynamicTree, origin, MathF.Max(radius, 1e-5f), dir, maxLambda, sweepPre,
+                out var proxy, out var pointB, out var normal, out float lambda)) return false;
         return SweepHit(proxy, origin, dir, pointB, normal, lambda, out hit);
     }
 
@@ -1287,7 +1312,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             SceneManager.SceneLoaded += AdoptOnLoad;
         }
         bodies.Clear(); staticColliders.Clear(); triggers.Clear(); springs.Clear();
-        pairs.Clear(); pendingExits.Clear(); shapeOwners.Clear();
+        pairs.Clear(); orderedPairs.Clear(); pendingExits.Clear(); shapeOwners.Clear();
         restingPairs.Clear();
         jitter.Dispose();
     }

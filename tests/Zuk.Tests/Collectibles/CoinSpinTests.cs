@@ -22,6 +22,7 @@ public class CoinSpinTests
     {
         using var fx = new PickupRig(holder => PickupTemplates.CoinLine(holder, new Vector3(-2f, 1f, 4f), new Vector3(2f, 1f, 4f), 3), oneStepFrames: false);
         var spin = fx.coins.sceneObject.GetComponent<CoinsAnimation>()!;
+        fx.DrawPicture();
         spin.angles[1] = before;
         fx.Frames(1);
         Assert.Equal(after, spin.angles[1]);
@@ -33,6 +34,7 @@ public class CoinSpinTests
     {
         using var fx = new PickupRig(holder => PickupTemplates.CoinLine(holder, new Vector3(-2f, 1f, 4f), new Vector3(2f, 1f, 4f), 2));
         var spin = fx.coins.sceneObject.GetComponent<CoinsAnimation>()!;
+        fx.DrawPicture();
         Assert.Equal(2, spin.angles.Length);
         PickupTemplates.CoinCircle(fx.coins, new Vector3(0f, 1f, 8f), 3f, 40);
         fx.Frames(1);
@@ -60,6 +62,7 @@ public class CoinSpinTests
             PickupTemplates.KeyHelper();
             GuideTests.Cages((1, new Vector3(9f, 0f, -9f)));
         }, oneStepFrames: false);
+        fx.DrawPicture();
         SceneObject.Find("Key Helper")!.GetComponent<KeyHelper>()!.SetCage(1);
         var line = SceneObject.Find("Coin Detector")!.GetComponent<LineRenderer>()!;
         var firstCoin = fx.coins.GetChild(0);

@@ -86,7 +86,8 @@ public class CollectibleTests
         Assert.False(line.enabled);
         Assert.Equal(-1, fx.rig.pc.currentKey);
 
-        // Keys turn on the spot by themselves, 160 degrees a second.
+        // Keys turn on the spot by themselves, 160 degrees a second (where a picture shows it).
+        fx.DrawPicture();
         float yaw0 = key.transform.eulerAngles.Y;
         fx.Frames(25);
         Assert.Equal(80f, MathX.DeltaAngle(yaw0, key.transform.eulerAngles.Y), 1f);

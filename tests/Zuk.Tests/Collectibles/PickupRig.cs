@@ -36,6 +36,9 @@ internal sealed class PickupRig : IDisposable
     public Vector3 bear => rig.position;
     public string counterText => manager.coinUI!.text;
 
+    /// <summary>Frames run the work only a picture shows (the coins' turn), as a window's would.</summary>
+    public void DrawPicture() => ((HeadlessBackend)rig.engine.backend).drawsPicture = true;
+
     public void Frames(int n) => rig.Frames(n);
     public void Seconds(float s) => rig.Seconds(s);
 

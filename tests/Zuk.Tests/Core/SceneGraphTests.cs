@@ -53,6 +53,36 @@ public class SceneGraphTests
         Near(new Vector3(1, 2, 3), a.transform.InverseTransformPoint(a.transform.TransformPoint(new Vector3(1, 2, 3))));
     }
 
+    public static TheoryData<string, bool, Action<Transform>> Writes => new()
+    {
+        // what is written, whether that is a change, the write (the pose set up is (0, 2, 3), 30 degrees, scale 2)
+        { "same local position", false, t => t.localPosition = new Vector3(0, 2, 3) },
+        { "same world position", false, t => t.position = t.position },
+        { "same rotation", false, t => t.rotation = t.rotation },
+        { "same pose at once", false, t => t.SetPositionAndRotation(t.position, t.rotation) },
+        { "same scale", false, t => t.localScale = new Vector3(2, 2, 2) },
+        { "moved", true, t => t.localPosition = new Vector3(0, 2, 3.001f) },
+        { "-0 for 0", true, t => t.localPosition = new Vector3(-0f, 2, 3) },
+        { "turned", true, t => t.localRotation = MathX.Euler(0, 31, 0) },
+        { "rescaled", true, t => t.localScale = new Vector3(2, 2, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void WritingThePoseAnObjectHasIsNoChange(string what, bool changes, Action<Transform> write)
+    {
+        using var f = new Fixture(_ => { });
+        var o = new SceneObject("o");
+        var child = new SceneObject("child", o.transform);
+        o.transform.localPosition = new Vector3(0, 2, 3);
+        o.transform.localRotation = MathX.Euler(0, 30, 0);
+        o.transform.localScale = new Vector3(2, 2, 2);
+        int before = o.transform.version, childBefore = child.transform.version;
+        write(o.transform);
+        Assert.True(changes == (o.transform.version != before), what);
+        Assert.True(changes == (child.transform.version != childBefore), what);
+    }
+
     [Fact]
     public void FindByNamePathTagAndType_SkipInactive()
     {

@@ -27,6 +27,7 @@ public class BearPoseAllocationTests
         }
         Animator anim = null!;
         using var fx = new Fixture(_ => anim = BearModel.Create(new SceneObject("Player").transform).GetComponent<Animator>()!);
+        ((HeadlessBackend)fx.engine.backend).drawsPicture = true;   // the parts are posed only where a picture shows them
         long running = Run(fx, anim, i => { anim.SetFloat("speed", 1f); anim.SetInteger("jump", (i / 40) % 2 == 0 ? 0 : 2); anim.SetBool("attack", i % 50 < 20); });
         Assert.NotEqual("", anim.currentState);
         Assert.True(running <= baseline, $"posing allocated {running} bytes over 120 frames (empty scene {baseline})");

@@ -23,6 +23,8 @@ public class BearPoseTests
                 anim = bear.GetComponent<Animator>()!;
                 pose = bear.GetComponent<BearPose>()!;
             });
+            // The parts are posed only where a picture shows them.
+            ((HeadlessBackend)fx.engine.backend).drawsPicture = true;
             fx.Frames(2);
         }
 

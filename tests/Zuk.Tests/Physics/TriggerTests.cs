@@ -7,6 +7,46 @@ namespace Zuk.Tests.Physics;
 
 public class TriggerTests
 {
+    sealed class StayCounter : Behaviour
+    {
+        public int stays;
+        protected override void OnTriggerStay(Collider other) => stays++;
+    }
+
+    // Objects without a listener are passed over: one that gains one, from a component added or copied in, hears
+    // at once, and one that loses its last goes quiet.
+    [Fact]
+    public void ListenersAddedRemovedOrCopiedInMidOverlapAreHeard()
+    {
+        SceneObject zone = null!, ball = null!;
+        var e = Load(s =>
+        {
+            zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+            ball = Ball("Ball", Vector3.Zero, 0.25f, setup: rb => rb.useGravity = false);
+        });
+        e.Run(5);
+        var zoneLog = Log(zone);
+        var ballLog = Log(ball);
+        e.Run(5);
+        Assert.True(zoneLog.Count("stay:Ball") >= 4 && ballLog.Count("stay:Zone") >= 4, "a listener added mid-overlap hears nothing");
+
+        SceneObject.Destroy(zoneLog);
+        e.Run(2);
+        int before = zoneLog.entries.Count;
+        e.Run(5);
+        Assert.Equal(before, zoneLog.entries.Count);
+        Assert.True(ballLog.Count("stay:Zone") >= 10);
+
+        // a copy of a ball that listens, dropped into the zone
+        var listener = Ball("Listener", new Vector3(0f, 0f, 30f), 0.25f, setup: rb => rb.useGravity = false);
+        listener.AddComponent<StayCounter>();
+        e.Run(1);
+        var copy = SceneObject.Instantiate(listener, new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        e.Run(5);
+        Assert.True(copy.GetComponent<StayCounter>()!.stays >= 3, "a copied-in listener hears nothing");
+        Assert.Equal(0, listener.GetComponent<StayCounter>()!.stays);
+    }
+
     // A ball at 10 units/s on x crosses a 2-unit trigger box at the origin, without gravity.
     [Theory]
     [InlineData("static")]

@@ -13,7 +13,7 @@ public class PropMotionTests
     public void SailsTurnSteadilyAboutTheAxleWithoutAllocating()
     {
         SceneObject mill = null!;
-        using var rig = new PropRig(_ => mill = P.Windmill(new Vector3(3f, 0f, 4f), 90f));
+        using var rig = new PropRig(_ => mill = P.Windmill(new Vector3(3f, 0f, 4f), 90f), drawsPicture: true);
         var sailsObject = mill.transform.Find("Sails")!.sceneObject;
         var sails = sailsObject.transform;
         var turn = sailsObject.GetComponent<WindmillSails>()!;
@@ -46,7 +46,7 @@ public class PropMotionTests
         {
             a = P.Water(new Vector3(0f, 1f, 0f), new Vector2(8f, 6f));
             b = P.Water(new Vector3(8f, 1f, 1.5f), new Vector2(8f, 6f));
-        });
+        }, drawsPicture: true);
         for (int i = 0; i < 17; i++) rig.engine.Frame();
         var ma = a.GetComponent<MeshRenderer>()!.mesh!;
         var mb = b.GetComponent<MeshRenderer>()!.mesh!;
@@ -70,7 +70,7 @@ public class PropMotionTests
     public void WaterRipplesGentlyInPlaceWithoutAllocating()
     {
         SceneObject pond = null!;
-        using var rig = new PropRig(_ => pond = P.Water(new Vector3(0f, 2f, 0f), new Vector2(10f, 6f)));
+        using var rig = new PropRig(_ => pond = P.Water(new Vector3(0f, 2f, 0f), new Vector2(10f, 6f)), drawsPicture: true);
         var r = pond.GetComponent<MeshRenderer>()!;
         var ripple = pond.GetComponent<WaterRipple>()!;
         Assert.True(r.sharedMaterial.transparent);

@@ -9,10 +9,11 @@ internal sealed class PropRig : IDisposable
 {
     public readonly Engine engine;
 
-    public PropRig(Action<Scene>? build = null)
+    /// <param name="drawsPicture">Runs the work only a picture shows (ripples, turning sails), as a window would.</param>
+    public PropRig(Action<Scene>? build = null, bool drawsPicture = false)
     {
         Zuk.Platform.Physics.ResetLayerCollisions();
-        engine = new Engine(new HeadlessBackend());
+        engine = new Engine(new HeadlessBackend { drawsPicture = drawsPicture });
         engine.LoadScene("props", s => build?.Invoke(s));
     }
 

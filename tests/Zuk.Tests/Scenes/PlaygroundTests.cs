@@ -55,8 +55,10 @@ public class PlaygroundTests
     public void SteadyPlayAllocatesNothingPerFrame()
     {
         using var run = new PlaygroundRun();
-        // Warm-up: the same loop of moves, so pooled sounds and effects and first-use buffers exist.
-        for (int round = 0; round < 6; round++)
+        // Warm-up: the same loop of moves, so pooled sounds and effects and first-use buffers exist. Two jumps' sounds
+        // first overlap (the sound pool's second copy) in whichever round lands them a frame closer: rounds to spare.
+        const int last = 7;
+        for (int round = 0; round <= last; round++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             run.Run(new Vector2(1f, 0.3f), 60);
@@ -67,7 +69,7 @@ public class PlaygroundTests
             run.Run(new Vector2(-1f, -0.3f), 60);
             run.Stand(30);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (round == 5 && allocated > 0)
+            if (round == last && allocated > 0)
             {
                 var where = new System.Text.StringBuilder();
                 run.onAllocation = (frame, bytes) => where.Append(frame).Append(": ").Append(bytes).Append("; ");
@@ -78,7 +80,7 @@ public class PlaygroundTests
                 run.UntilGrounded();
                 Assert.Fail($"{allocated} bytes; frames that allocate on a repeat: {where}");
             }
-            if (round == 5) Assert.Equal(0L, allocated);
+            if (round == last) Assert.Equal(0L, allocated);
         }
     }
 }

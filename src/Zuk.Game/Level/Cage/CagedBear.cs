@@ -34,6 +34,8 @@ public sealed class CagedBear : Behaviour
         if (dt <= 0f) return;
         if (!cheering && anim != null && anim.ConsumeTrigger(FreeTrigger)) { cheering = true; clock = 0f; }
         clock += dt;
+        // The caged bear has no collider: without a picture its sway and hops are only kept time for.
+        if (!Engine.drawing) return;
         if (cheering) Cheer();
         else Wait();
     }

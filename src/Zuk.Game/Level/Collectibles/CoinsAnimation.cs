@@ -32,12 +32,14 @@ public class CoinsAnimation : Behaviour
         byte step = (byte)MathF.Round(Time.frameTime * DegreesPerSecond, MidpointRounding.AwayFromZero);
         var t = transform;
         int n = Math.Min(t.childCount, angles.Length);
+        // A coin touches by a sphere, so its turn is only seen: without a picture the angles alone go on.
+        bool turn = Engine.drawing;
         for (int i = 0; i < n; i++)
         {
             byte a = (byte)(angles[i] + step);
             if (a > 180) a = 0;
             angles[i] = a;
-            t.GetChild(i).rotation = MathX.Euler(0f, a, 0f);
+            if (turn) t.GetChild(i).rotation = MathX.Euler(0f, a, 0f);
         }
     }
 }

@@ -118,7 +118,8 @@ public sealed class BearPose : Behaviour
         if (wasAirborne && !airborne && state is Idle or Run or Attack) landSquash = 1f;
         wasAirborne = airborne;
         landSquash = MathF.Max(0f, landSquash - dt * 6f);
-        Apply(current, landSquash);
+        // The parts carry nothing that touches: without a picture, the state, its clock and the steps are enough.
+        if (Engine.drawing) Apply(current, landSquash);
         anim.Advance(dt);
     }
 

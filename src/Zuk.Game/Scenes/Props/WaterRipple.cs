@@ -27,7 +27,11 @@ public sealed class WaterRipple : Behaviour
         Apply(0f);
     }
 
-    protected override void OnFrame() => Apply(Time.sinceSceneLoad);
+    // Nobody sees the swell without a picture, and nothing stands on water.
+    protected override void OnFrame()
+    {
+        if (Engine.drawing) Apply(Time.sinceSceneLoad);
+    }
 
     /// <summary>The swell at a world point at a time; the surface never leaves ±<see cref="amplitude"/>.</summary>
     public float Height(Vector3 p, float t)

@@ -12,6 +12,7 @@ public sealed class WindmillSails : Behaviour
     protected override void OnFrame()
     {
         angle = MathX.Wrap360(angle + speed * Time.frameTime);
-        transform.localRotation = MathX.Euler(0f, 0f, angle);
+        // The sails have no collider: without a picture only the angle needs to go on.
+        if (Engine.drawing) transform.localRotation = MathX.Euler(0f, 0f, angle);
     }
 }
