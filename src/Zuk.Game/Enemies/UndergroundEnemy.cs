@@ -48,8 +48,9 @@ public class UndergroundEnemy : Behaviour
             lastPlayerInArea = playerInArea;
             // A short ray to step onto the area, a long one so a jump inside it does not count as leaving.
             float length = lastPlayerInArea ? 10f : 1f;
-            playerInArea = Physics.Raycast(player, -Vector3.UnitY, out var hit, length, playerCheckLayer)
-                && areaCollider != null && hit.collider == areaCollider;
+            playerInArea = areaCollider != null && RayDownMayReach(player, length, areaCollider.bounds)
+                && Physics.Raycast(player, -Vector3.UnitY, out var hit, length, playerCheckLayer)
+                && hit.collider == areaCollider;
             playerChecked = true;
         }
 
@@ -88,6 +89,15 @@ public class UndergroundEnemy : Behaviour
         var facing = MathX.RotateTowards(transform.rotation, wanted, TurnPerFrame);
         Place(me + Vector3.Transform(new Vector3(0f, 0f, speed), facing) * dt);
         transform.rotation = facing;
+    }
+
+    // Most of a level lies outside the area's box: there the ray could not end on the area, so it is not cast.
+    static bool RayDownMayReach(Vector3 from, float length, Bounds area)
+    {
+        const float Margin = 0.05f;
+        Vector3 min = area.min - new Vector3(Margin), max = area.max + new Vector3(Margin);
+        return from.X >= min.X && from.X <= max.X && from.Z >= min.Z && from.Z <= max.Z
+            && from.Y >= min.Y && from.Y - length <= max.Y;
     }
 
     /// <summary>Moves along the ground, never out of the guarded patch.</summary>

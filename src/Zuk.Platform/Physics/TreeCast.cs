@@ -124,7 +124,8 @@ internal sealed class TreeCast
         Vector3 toA = a - (o + d * lambda);
         float u = Vector3.Dot(Vector3.Cross(ab, toA), n) * inv;
         float v = Vector3.Dot(Vector3.Cross(toA, ac), n) * inv;
-        if (!(1f - u - v > 0f && v > 0f && u > 0f) || lambda < 0f) return false;
+        // Edges and corners count: a ray down a seam between two triangles must not fall through both.
+        if (!(1f - u - v >= 0f && v >= 0f && u >= 0f) || lambda < 0f) return false;
         t = lambda;
         normal = n * MathF.Sqrt(inv);
         return true;

@@ -129,6 +129,26 @@ public class CastTests
         Assert.False(P.Raycast(new Vector3(0.3f, -3, 0.7f), Vector3.UnitY, 10f));
     }
 
+    // Straight down onto the seam between a quad's two triangles, onto the corner they share and onto an outer corner:
+    // a ray along an edge belongs to both sides, not to neither.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-2f, -2f)]
+    [InlineData(2f, -2f)]
+    public void MeshRaysDoNotSlipThroughSeams(float x, float z)
+    {
+        Load(s =>
+        {
+            var floor = new SceneObject("Terrain");
+            var verts = new[] { new Vector3(-2, 0, -2), new Vector3(2, 0, -2), new Vector3(2, 0, 2), new Vector3(-2, 0, 2) };
+            floor.AddComponent<MeshCollider>(m => m.SetMesh(verts, new[] { 0, 3, 2, 0, 2, 1 }));
+        });
+        Assert.True(P.Raycast(new Vector3(x, 1, z), -Vector3.UnitY, out var hit, 2f));
+        Assert.Equal(1f, hit.distance, 4);
+        Assert.True(hit.normal.Y > 0.99f);
+    }
+
     [Fact]
     public void ObjectsMadeThisFrameAreSeenAndDisabledOnesAreNot()
     {
