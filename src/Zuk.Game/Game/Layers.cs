@@ -1,3 +1,5 @@
+using Zuk.Platform;
+
 namespace Zuk.Game;
 
 /// <summary>Physics layers by number, and the masks built from them. Scenes put their objects on these.</summary>
@@ -18,7 +20,21 @@ public static class Layers
     /// <summary>Things that must not block a hurt bear: switched off against the bear while it is invulnerable.</summary>
     public const int HurtPassable = 14;
 
+    /// <summary>
+    /// Volumes that only the bear can set off (enemies' stomp and bite volumes, a boss's skin, its entry volume): the
+    /// ground, rocks and neighbours around them cost no overlap tests. <see cref="KeepBearOnly"/> sets the matrix up.
+    /// </summary>
+    public const int BearOnly = 15;
+
     public static int Mask(int layer) => 1 << layer;
+
+    /// <summary>Keeps <see cref="BearOnly"/> meeting the bear's layer alone (again, after the matrix was reset).</summary>
+    public static void KeepBearOnly()
+    {
+        if (Physics.GetIgnoreLayerCollision(BearOnly, Default)) return;
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Player) Physics.IgnoreLayerCollision(BearOnly, layer);
+    }
 
     /// <summary>
     /// What the bear stands on and bumps into: everything but itself, what it carries (held in front of it, it

@@ -84,7 +84,8 @@ public static class TurtleArena
         harmBox.enabled = false;
 
         // 2: walking in by the entrance starts the introduction.
-        var enable = new SceneObject("Enable Trigger", root.transform) { layer = Layers.Triggers };
+        Layers.KeepBearOnly();
+        var enable = new SceneObject("Enable Trigger", root.transform) { layer = Layers.BearOnly };
         enable.transform.position = arena.TransformPoint(new Vector3(0f, 2f, -HalfSize + 7f));
         enable.transform.rotation = arena.rotation;
         enable.AddComponent<BoxCollider>(c => { c.size = new Vector3(HalfSize * 2f - 2f, 4f, 8f); c.isTrigger = true; });
@@ -94,7 +95,7 @@ public static class TurtleArena
         focus.transform.localPosition = new Vector3(0f, 2f, 0f);
 
         // 4: a skin round the shell: the bear's feet hover over what it stands on, so landing on the shell is felt here.
-        var skin = new SceneObject("Shell Contact", root.transform) { layer = Layers.Triggers };
+        var skin = new SceneObject("Shell Contact", root.transform) { layer = Layers.BearOnly };
         skin.transform.localPosition = new Vector3(0f, BodyHalfExtents.Y + 0.1f, 0f);
         skin.AddComponent<BoxCollider>(c => { c.size = BodyHalfExtents * 2f + new Vector3(0.6f, 1.2f, 0.6f); c.isTrigger = true; });
 

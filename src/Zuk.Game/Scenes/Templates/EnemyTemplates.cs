@@ -16,7 +16,7 @@ public static class EnemyTemplates
     public const float CapsuleRadius = 0.45f;
     public const float CapsuleHeight = 0.9f;
     /// <summary>An enemy's own trigger volumes (stomp and bite): they only ever meet the bear's layer.</summary>
-    public const int VolumeLayer = 15;
+    public const int VolumeLayer = Layers.BearOnly;
     /// <summary>What enemies stand on.</summary>
     public static readonly int GroundLayers = Layers.Mask(Layers.Default) | Layers.Mask(Layers.MovingPlatform) | Layers.Mask(Layers.Loose);
 
@@ -52,17 +52,9 @@ public static class EnemyTemplates
         return t;
     }
 
-    /// <summary>The layer matrix keeps <see cref="VolumeLayer"/> to the bear (again, after a reset).</summary>
-    static void KeepVolumesToTheBear()
-    {
-        if (Physics.GetIgnoreLayerCollision(VolumeLayer, Layers.Default)) return;
-        for (int layer = 0; layer < 32; layer++)
-            if (layer != Layers.Player) Physics.IgnoreLayerCollision(VolumeLayer, layer);
-    }
-
     static Enemy Build(SceneObject root, Enemy.MovementType type, Action<Enemy>? setup)
     {
-        KeepVolumesToTheBear();
+        Layers.KeepBearOnly();
         root.tag = "Enemy";
         root.layer = Layers.HurtPassable;
         EnemyModels.Create(root.transform, KindOf(type), -CapsuleHeight * 0.5f);
@@ -112,7 +104,7 @@ public static class EnemyTemplates
     /// </summary>
     public static UndergroundEnemy CreateUnderground(Vector3 position, Collider area, float speed = 5f)
     {
-        KeepVolumesToTheBear();
+        Layers.KeepBearOnly();
         var root = new SceneObject("Mole");
         root.transform.position = position;
         var model = EnemyModels.Create(root.transform, EnemyModels.Kind.Mole, 0f);
