@@ -53,7 +53,8 @@ public sealed class TurtlePose : Behaviour
 
         float target = state == Spin ? 1f : 0f;
         withdraw = MathX.MoveTowards(withdraw, target, WithdrawRate * dt);
-        Pose(state, anim.stateTime);
+        // The parts carry nothing that touches (the boss's box does): without a picture the state and its clock do.
+        if (Engine.drawing) Pose(state, anim.stateTime);
     }
 
     void Set(int i, Vector3 offset, float pitch, float yaw, float roll, float scale = 1f)
