@@ -53,8 +53,19 @@ internal sealed unsafe class SceneRenderer
     public int lastTriangles { get; private set; }
     public int lastVertices { get; private set; }
 
-    public void Init()
+    /// <summary>
+    /// Software GL holds a frame's triangles back until a flush, then rasterizes them on its worker threads while
+    /// the caller waits. Flushing every few thousand triangles lets those threads work on the near world while the
+    /// rest is still being sent: the two overlap instead of taking turns.
+    /// </summary>
+    bool flushInParts;
+    const int FlushEveryTriangles = 6000;
+    int trianglesAtFlush;
+
+    /// <summary><paramref name="softwareGl"/>: GL rasterizes on the CPU, so the opaque pass goes in parts.</summary>
+    public void Init(bool softwareGl)
     {
+        flushInParts = softwareGl && GlFlush.Load();
         for (int i = 0; i < programs.Length; i++) programs[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount));
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         sRes = Loc(sky, "resolution"); sRight = Loc(sky, "camRight"); sUp = Loc(sky, "camUp"); sForward = Loc(sky, "camForward");
@@ -296,15 +307,25 @@ internal sealed unsafe class SceneRenderer
     void DrawOpaque()
     {
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groups)[..groupsUsed].Sort(nearFirst);
+        trianglesAtFlush = 0;
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
             if (g.count == 1) { g.transforms[0].M41 = 0f; g.transforms[0].M42 = 0f; g.transforms[0].M43 = 0f; }
             DrawPart(g.gpu, g.part, g.material, g.transforms, g.count);
             g.gpu = null!; g.material = null!;
+            if (flushInParts && lastTriangles - trianglesAtFlush >= FlushEveryTriangles) Flush();
         }
         groupOf.Clear();
         groupsUsed = 0;
+        // the opaque world rasterizes while the sky, effects and interface are sent
+        if (flushInParts) Flush();
+    }
+
+    void Flush()
+    {
+        GlFlush.Run();
+        trianglesAtFlush = lastTriangles;
     }
 
     void DrawTransparent()
