@@ -136,6 +136,14 @@ internal static class Shaders
         void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
+    /// <summary>The sky's small picture, stretched over the screen with bilinear filtering.</summary>
+    public const string SkyBlitFragment = """
+        #version 330
+        uniform sampler2D texture0; uniform vec2 resolution;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, gl_FragCoord.xy / resolution).rgb, 1.0); }
+        """;
+
     /// <summary>Full-screen sky: view ray per pixel, gradient by height, cloud bands turned by the sky rotation, sun disc.</summary>
     public const string SkyFragment = """
         #version 330
