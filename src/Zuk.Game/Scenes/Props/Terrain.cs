@@ -55,7 +55,7 @@ public static class Terrain
     }
 
     /// <summary>Side of the cells static batches are cut into: the far copy keeps the full grid's points on their borders.</summary>
-    public const float SeamSpacing = 64f;
+    public const float SeamSpacing = RenderSettings.DefaultBatchCellSize;
 
     /// <summary>
     /// The ground for far batch cells, drawing only: every other grid line, on the full grid's own points, so it lies
