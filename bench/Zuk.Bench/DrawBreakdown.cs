@@ -45,7 +45,16 @@ public static class DrawBreakdown
     /// <summary>A batch's triangles whose boxes touch the view, and of those the ones facing the eye (batches are in world space).</summary>
     static (int inView, int facing) TrianglesInView(Mesh mesh, Frustum frustum, Vector3 eye) => TrianglesInView(mesh, Matrix4x4.Identity, frustum, eye);
 
-    static (int inView, int facing) TrianglesInView(Mesh mesh, in Matrix4x4 world, Frustum frustum, Vector3 eye)
+    static void Add(Dictionary<string, long[]> rows, string key, long facing, long all, int band)
+    {
+        if (!rows.TryGetValue(key, out var row)) rows[key] = row = new long[bands.Length + 3];
+        row[band] += all;
+        row[bands.Length] += all;
+        row[bands.Length + 1]++;
+        row[bands.Length + 2] += facing;
+    }
+
+    static (int inView, int facing) TrianglesInView(Mesh mesh, in Matrix4x4 world, Frustum frustum, Vector3 eye, Func<Vector3, bool>? keep = null)
     {
         int inView = 0, facing = 0;
         var v = new Vector3[mesh.vertexCount];
@@ -57,6 +66,7 @@ public static class DrawBreakdown
             for (int i = 0; i + 2 < t.Length; i += 3)
             {
                 Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+                if (keep != null && !keep((a + b + c) / 3f)) continue;
                 if (!frustum.Intersects(Bounds.FromMinMax(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))))) continue;
                 inView++;
                 if (Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0f != mirrored) facing++;
@@ -83,8 +93,19 @@ public static class DrawBreakdown
             var b = r.worldBounds;
             if (!frustum.Intersects(b) || !r.WithinDrawDistance(b, eye) || !r.isActiveAndEnabled) continue;
             float d = Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye);
+            // a batched source bigger than a cell (the ground) is cut up: count its near part full and the rest far
+            float beyond = scene.renderSettings.batchLowDetailBeyond;
+            bool cut = r.isPartOfStaticBatch && MathF.Max(b.size.X, MathF.Max(b.size.Y, b.size.Z)) > scene.renderSettings.batchCellSize;
+            if (mesh.lowDetail != null && cut)
+            {
+                var near = TrianglesInView(mesh, r.transform.localToWorld, frustum, eye, p => Vector3.Distance(p, eye) <= beyond);
+                var far = TrianglesInView(mesh.lowDetail, r.transform.localToWorld, frustum, eye, p => Vector3.Distance(p, eye) > beyond);
+                Add(rows, "batched " + mesh.name + " near " + beyond + " m, as drawn", near.facing, near.inView, band: 0);
+                Add(rows, "batched " + mesh.name + " far copy, as drawn", far.facing, far.inView, band: 2);
+                continue;
+            }
             if (mesh.lowDetail != null) mesh = r.isPartOfStaticBatch
-                ? (d > scene.renderSettings.batchLowDetailBeyond ? mesh.lowDetail : mesh)
+                ? (d > beyond ? mesh.lowDetail : mesh)
                 : mesh.ForScreenRadius(Camera.ScreenRadius(b, eye, ppu));
             int band = 0;
             while (d > bands[band]) band++;
