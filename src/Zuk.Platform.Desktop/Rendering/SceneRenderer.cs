@@ -179,7 +179,7 @@ internal sealed unsafe class SceneRenderer
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
-        SetFrameUniforms(settings, sun);
+        SetFrameUniforms(settings, sun, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
 
         DrawMeshes(scene);
         if (cam.clearMode == CameraClear.Sky) DrawSky();
@@ -257,11 +257,11 @@ internal sealed unsafe class SceneRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetFrameUniforms(RenderSettings s, Light? sun)
+    void SetFrameUniforms(RenderSettings s, Light? sun, in FrameView view)
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        foreach (var p in programs) p.SetFrame(s, dir, col, camPos);
+        foreach (var p in programs) p.SetFrame(s, dir, col, camPos, view);
     }
 
     // ---------------- meshes ----------------
