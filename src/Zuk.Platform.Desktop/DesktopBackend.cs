@@ -33,6 +33,7 @@ public sealed class DesktopBackend : IBackend
         var flags = ConfigFlags.ResizableWindow;
         bool softwareGl = SoftwareRasterizerLikely();
         if (!softwareGl) flags |= ConfigFlags.Msaa4xHint;
+        else RasterThreads.Limit();
         if (vsync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(width, height, title);
