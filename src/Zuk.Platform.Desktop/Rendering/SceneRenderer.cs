@@ -57,11 +57,11 @@ internal sealed unsafe class SceneRenderer
 
     /// <summary>
     /// Software GL holds a frame's triangles back until a flush, then rasterizes them on its worker threads while
-    /// the caller waits. Flushing every few thousand triangles lets those threads work on the near world while the
+    /// the caller waits. Flushing every several thousand triangles lets those threads work on the near world while the
     /// rest is still being sent: the two overlap instead of taking turns.
     /// </summary>
     bool flushInParts;
-    const int FlushEveryTriangles = 6000;
+    const int FlushEveryTriangles = 16000;
     int trianglesAtFlush;
 
     /// <summary><paramref name="softwareGl"/>: GL rasterizes on the CPU, so the opaque pass goes in parts.</summary>
