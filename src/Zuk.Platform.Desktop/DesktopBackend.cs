@@ -31,14 +31,16 @@ public sealed class DesktopBackend : IBackend
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (!SoftwareRasterizerLikely()) flags |= ConfigFlags.Msaa4xHint;
+        bool softwareGl = SoftwareRasterizerLikely();
+        if (!softwareGl) flags |= ConfigFlags.Msaa4xHint;
+        else RasterThreads.Limit();
         if (vsync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(width, height, title);
         SetExitKey(KeyboardKey.Null);   // Escape pauses; only the window's close button quits
         SetWindowMinSize(320, 180);
         if (fullscreen) ToggleBorderlessWindowed();
-        sceneRenderer.Init();
+        sceneRenderer.Init(softwareGl);
         uiPainter.Init();
     }
 

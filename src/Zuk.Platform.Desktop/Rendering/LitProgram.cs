@@ -23,7 +23,7 @@ internal sealed unsafe class LitProgram
 
     public readonly Shader shader;
     public RMaterial material;
-    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn;
+    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay;
 
     public LitProgram(bool instanced, LitKind kind)
     {
@@ -47,6 +47,7 @@ internal sealed unsafe class LitProgram
         uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");
         uLightDir = Loc("lightDir"); uLightColor = Loc("lightColor");
         uAmbSky = Loc("ambientSky"); uAmbEq = Loc("ambientEquator"); uAmbGround = Loc("ambientGround");
+        uDepthToView = Loc("depthToView"); uPixelToRay = Loc("pixelToRay");
         uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
         material = LoadMaterialDefault();
         material.Shader = shader;
@@ -54,8 +55,10 @@ internal sealed unsafe class LitProgram
 
     int Loc(string name) => GetShaderLocation(shader, name);
 
-    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, Vector3 viewPos)
+    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, Vector3 viewPos, in FrameView view)
     {
+        SetShaderValue(shader, uDepthToView, view.depthToView, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, uPixelToRay, view.pixelToRay, ShaderUniformDataType.Vec4);
         SetShaderValue(shader, uLightDir, lightDir, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uLightColor, lightColor, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uAmbSky, Rgb(s.ambientSky), ShaderUniformDataType.Vec3);
@@ -88,4 +91,17 @@ internal sealed unsafe class LitProgram
     }
 
     static Vector3 Rgb(ZColor c) => new(c.r, c.g, c.b);
+}
+
+/// <summary>What the per-vertex lit shaders need to turn a pixel's place and depth into its distance from the eye.</summary>
+internal readonly struct FrameView
+{
+    public readonly Vector4 depthToView, pixelToRay;
+
+    public FrameView(float near, float far, float fieldOfViewDegrees, float aspect, int pixelsWide, int pixelsHigh)
+    {
+        depthToView = new Vector4(2f * near * far, far + near, far - near, 0f);
+        float tanUp = MathF.Tan(fieldOfViewDegrees * 0.5f * MathX.Deg2Rad);
+        pixelToRay = new Vector4(2f / pixelsWide, 2f / pixelsHigh, tanUp * aspect, tanUp);
+    }
 }

@@ -33,14 +33,16 @@ internal sealed unsafe class SceneRenderer
     // each kind of lighting, drawn singly then instanced
     static readonly int KindCount = Enum.GetValues<LitKind>().Length;
     readonly LitProgram[] programs = new LitProgram[KindCount * 2];
-    Shader sky;
+    Shader sky, skyBlit;
+    const int SkyDownscale = 4;
+    RenderTexture2D skyTarget;
     Texture2D white, softDisc;
     Font font;
     bool fontOwned;
     bool ready;
 
     // uniform locations
-    int sRes, sRight, sUp, sForward, sTan, sAspect, sTop, sHorizon, sBottom, sRotation, sClouds, sSunDir, sSunColor, sSunOn;
+    int sbRes, sRes, sRight, sUp, sForward, sTan, sAspect, sTop, sHorizon, sBottom, sRotation, sClouds, sSunDir, sSunColor, sSunOn;
 
     // this frame's camera, in the game's frame
     Vector3 camPos, camRight, camUp, camForward;
@@ -53,10 +55,23 @@ internal sealed unsafe class SceneRenderer
     public int lastTriangles { get; private set; }
     public int lastVertices { get; private set; }
 
-    public void Init()
+    /// <summary>
+    /// Software GL holds a frame's triangles back until a flush, then rasterizes them on its worker threads while
+    /// the caller waits. Flushing every several thousand triangles lets those threads work on the near world while the
+    /// rest is still being sent: the two overlap instead of taking turns.
+    /// </summary>
+    bool flushInParts;
+    const int FlushEveryTriangles = 16000;
+    int trianglesAtFlush;
+
+    /// <summary><paramref name="softwareGl"/>: GL rasterizes on the CPU, so the opaque pass goes in parts.</summary>
+    public void Init(bool softwareGl)
     {
+        flushInParts = softwareGl && GlFlush.Load();
         for (int i = 0; i < programs.Length; i++) programs[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount));
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        skyBlit = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyBlitFragment);
+        sbRes = Loc(skyBlit, "resolution");
         sRes = Loc(sky, "resolution"); sRight = Loc(sky, "camRight"); sUp = Loc(sky, "camUp"); sForward = Loc(sky, "camForward");
         sTan = Loc(sky, "tanHalf"); sAspect = Loc(sky, "aspect"); sTop = Loc(sky, "skyTop"); sHorizon = Loc(sky, "skyHorizon"); sBottom = Loc(sky, "skyBottom");
         sRotation = Loc(sky, "rotation"); sClouds = Loc(sky, "clouds"); sSunDir = Loc(sky, "sunDir"); sSunColor = Loc(sky, "sunColor"); sSunOn = Loc(sky, "sunOn");
@@ -117,6 +132,9 @@ internal sealed unsafe class SceneRenderer
         cache.UnloadAll();
         foreach (var p in programs) p.Unload();
         UnloadShader(sky);
+        UnloadShader(skyBlit);
+        if (skyTarget.Id != 0) UnloadRenderTexture(skyTarget);
+        skyTarget = default;
         UnloadTexture(softDisc);
         if (fontOwned) UnloadFont(font);
         ready = false;
@@ -153,6 +171,7 @@ internal sealed unsafe class SceneRenderer
         pixelsPerUnit = cam.PixelsPerUnit(h);
         var sun = Light.SunOf(scene);
 
+        if (cam.clearMode == CameraClear.Sky) RenderSky(settings, sun, cam, aspect);
         ClearBackground(ToRl(cam.clearMode == CameraClear.SolidColor ? cam.backgroundColor : settings.skyHorizon));
 
         // 3D: raylib's own camera set-up, then our matrices over it
@@ -160,11 +179,10 @@ internal sealed unsafe class SceneRenderer
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
-        SetFrameUniforms(settings, sun);
+        SetFrameUniforms(settings, sun, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
 
         DrawMeshes(scene);
-        // after the opaque world: the depth test keeps the sky's costly pixels to what is left uncovered
-        if (cam.clearMode == CameraClear.Sky) DrawSky(settings, sun, cam, aspect);
+        if (cam.clearMode == CameraClear.Sky) DrawSky();
         DrawBlobShadows(scene);
         DrawTransparent();
         DrawParticles(scene);
@@ -178,10 +196,22 @@ internal sealed unsafe class SceneRenderer
 
     // ---------------- sky and uniforms ----------------
 
-    void DrawSky(RenderSettings s, Light? sun, Camera cam, float aspect)
+    /// <summary>
+    /// Works the sky out on a picture a quarter the screen's size: it is smooth, but each of its pixels costs many
+    /// times a lit surface's, which software GL pays in full. Done before the world, as it changes the target.
+    /// </summary>
+    void RenderSky(RenderSettings s, Light? sun, Camera cam, float aspect)
     {
-        var res = new Vector2(GetRenderWidth(), GetRenderHeight());
-        SetShaderValue(sky, sRes, res, ShaderUniformDataType.Vec2);
+        int tw = Math.Max(1, (GetRenderWidth() + SkyDownscale - 1) / SkyDownscale);
+        int th = Math.Max(1, (GetRenderHeight() + SkyDownscale - 1) / SkyDownscale);
+        if (skyTarget.Id == 0 || skyTarget.Texture.Width != tw || skyTarget.Texture.Height != th)
+        {
+            if (skyTarget.Id != 0) UnloadRenderTexture(skyTarget);
+            skyTarget = LoadRenderTexture(tw, th);
+            SetTextureFilter(skyTarget.Texture, Raylib_cs.TextureFilter.Bilinear);
+            SetTextureWrap(skyTarget.Texture, TextureWrap.Clamp);
+        }
+        SetShaderValue(sky, sRes, new Vector2(tw, th), ShaderUniformDataType.Vec2);
         SetShaderValue(sky, sRight, camRight, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sUp, camUp, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sForward, camForward, ShaderUniformDataType.Vec3);
@@ -196,23 +226,42 @@ internal sealed unsafe class SceneRenderer
         SetShaderValue(sky, sSunDir, toSun, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sSunColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
         SetShaderValue(sky, sSunOn, s.sunDisc && sun != null ? 1f : 0f, ShaderUniformDataType.Float);
+        BeginTextureMode(skyTarget);
+        Rlgl.DisableDepthTest();
+        ScreenQuad(sky, 0);
+        Rlgl.EnableDepthTest();
+        EndTextureMode();
+    }
+
+    /// <summary>Stretches the sky's picture over the screen at the far plane, after the world, so only what is left uncovered pays for it.</summary>
+    void DrawSky()
+    {
+        SetShaderValue(skyBlit, sbRes, new Vector2(GetRenderWidth(), GetRenderHeight()), ShaderUniformDataType.Vec2);
+        Rlgl.DisableDepthMask();
+        ScreenQuad(skyBlit, skyTarget.Texture.Id);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A quad over the whole target, given in clip space; the shaders place it.</summary>
+    static void ScreenQuad(Shader shader, uint textureId)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        BeginShaderMode(sky);
+        BeginShaderMode(shader);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
         Rlgl.End();
+        Rlgl.SetTexture(0);
         EndShaderMode();
-        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetFrameUniforms(RenderSettings s, Light? sun)
+    void SetFrameUniforms(RenderSettings s, Light? sun, in FrameView view)
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        foreach (var p in programs) p.SetFrame(s, dir, col, camPos);
+        foreach (var p in programs) p.SetFrame(s, dir, col, camPos, view);
     }
 
     // ---------------- meshes ----------------
@@ -296,15 +345,25 @@ internal sealed unsafe class SceneRenderer
     void DrawOpaque()
     {
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groups)[..groupsUsed].Sort(nearFirst);
+        trianglesAtFlush = 0;
         for (int i = 0; i < groupsUsed; i++)
         {
             var g = groups[i];
             if (g.count == 1) { g.transforms[0].M41 = 0f; g.transforms[0].M42 = 0f; g.transforms[0].M43 = 0f; }
             DrawPart(g.gpu, g.part, g.material, g.transforms, g.count);
             g.gpu = null!; g.material = null!;
+            if (flushInParts && lastTriangles - trianglesAtFlush >= FlushEveryTriangles) Flush();
         }
         groupOf.Clear();
         groupsUsed = 0;
+        // the opaque world rasterizes while the sky, effects and interface are sent
+        if (flushInParts) Flush();
+    }
+
+    void Flush()
+    {
+        GlFlush.Run();
+        trianglesAtFlush = lastTriangles;
     }
 
     void DrawTransparent()

@@ -82,7 +82,8 @@ internal static class Shaders
     /// <summary>
     /// Lit per vertex: the same light, ambient and emission as the per-pixel shader, worked out at the corners. Flat
     /// faces come out the same; what it saves is per-pixel work and the values each triangle interpolates, both of
-    /// which software GL pays dearly. Fog still blends per pixel from the interpolated distance.
+    /// which software GL pays dearly (setting up each value costs every triangle). Fog still blends per pixel, from
+    /// a distance worked out of the pixel's own position and depth.
     /// </summary>
     public const string VertexLitVertex = "#version 330\n" + VertexLitVertexBody;
     public const string VertexLitVertexInstanced = "#version 330\n#define INSTANCED\n" + VertexLitVertexBody;
@@ -106,8 +107,7 @@ internal static class Shaders
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
-        uniform vec3 viewPos;
-        FACE out vec4 fragColor; out float fragDistance;
+        FACE out vec4 fragColor;
         void main() {
             vec4 world; vec3 n;
             place(world, n);
@@ -115,16 +115,21 @@ internal static class Shaders
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             float ndl = max(dot(n, -lightDir), 0.0);
             fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission, albedo.a);
-            fragDistance = length(viewPos - world.xyz);
         }
         """;
 
     const string VertexLitFragmentBody = FaceShading + "\n" + """
-        FACE in vec4 fragColor; in float fragDistance;
+        FACE in vec4 fragColor;
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
+        uniform vec4 depthToView;   // 2nf, f + n, f - n of the projection
+        uniform vec4 pixelToRay;    // 2 / width, 2 / height, tan of half the field of view across and up
         out vec4 finalColor;
         void main() {
-            float fog = fogOn * clamp((fragDistance - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
+            // the distance to the eye from the pixel's place and depth: exact, with nothing for each triangle to carry
+            float depth = depthToView.x / (depthToView.y - (2.0 * gl_FragCoord.z - 1.0) * depthToView.z);
+            vec2 ray = (gl_FragCoord.xy * pixelToRay.xy - 1.0) * pixelToRay.zw;
+            float dist = depth * sqrt(1.0 + dot(ray, ray));
+            float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
@@ -134,6 +139,14 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition;
         void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        """;
+
+    /// <summary>The sky's small picture, stretched over the screen with bilinear filtering.</summary>
+    public const string SkyBlitFragment = """
+        #version 330
+        uniform sampler2D texture0; uniform vec2 resolution;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, gl_FragCoord.xy / resolution).rgb, 1.0); }
         """;
 
     /// <summary>Full-screen sky: view ray per pixel, gradient by height, cloud bands turned by the sky rotation, sun disc.</summary>

@@ -337,21 +337,24 @@ public sealed class MeshBuilder
         ScratchQuad(i, i + 1, i + 2, i + 3);
     }
 
+    /// <summary>
+    /// A flat disc, fanned from a point on its rim: two triangles fewer than a fan from the middle, and the same
+    /// picture, since one normal and a planar uv are the same on any triangulation of it.
+    /// </summary>
     void Cap(float y, float radius, int segments, bool up)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
-        int centre = Vert(V(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = sp.Count;
-        for (int s = 0; s <= segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             float th = 2f * MathF.PI * s / segments;
             Vert(V(MathF.Sin(th) * radius, y, MathF.Cos(th) * radius), n, new Vector2(0.5f + 0.5f * MathF.Sin(th), 0.5f + 0.5f * MathF.Cos(th)));
         }
-        for (int s = 0; s < segments; s++)
+        for (int s = 1; s + 1 < segments; s++)
         {
             // the angle runs from +z towards +x, which is clockwise seen from above
-            if (up) ScratchTri(centre, first + s, first + s + 1);
-            else ScratchTri(centre, first + s + 1, first + s);
+            if (up) ScratchTri(first, first + s, first + s + 1);
+            else ScratchTri(first, first + s + 1, first + s);
         }
     }
 

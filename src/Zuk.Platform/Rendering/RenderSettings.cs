@@ -25,8 +25,12 @@ public sealed class RenderSettings
     /// <summary>Draws a disc where the sun light comes from.</summary>
     public bool sunDisc = true;
 
-    /// <summary>Side of the cubes of space static batches are cut into: smaller culls closer, larger draws in fewer calls.</summary>
-    public float batchCellSize = 64f;
+    /// <summary>
+    /// Side of the cubes of space static batches are cut into: smaller culls closer and keeps full detail nearer the
+    /// camera, larger draws in fewer calls (which cost little next to the triangles they hold).
+    /// </summary>
+    public float batchCellSize = DefaultBatchCellSize;
+    public const float DefaultBatchCellSize = 32f;
     /// <summary>
     /// Static batch cells further than this draw a copy built from their props' coarser stand-ins
     /// (<see cref="Mesh.lowDetail"/>); fog has begun to swallow them by then.

@@ -49,6 +49,54 @@ public class PickupLookTests
         Assert.True(m.bounds.extents.Z < 0.1f, "a coin is thin");
     }
 
+    [Theory]
+    [InlineData(0)]   // full, with the rim's inner walls
+    [InlineData(1)]   // the nearer coarse shape, without them
+    [InlineData(2)]   // the farther one
+    public void EveryCoinShapeIsClosedWhereverItIsSeenFrom(int level)
+    {
+        var m = PickupModels.Coin;
+        for (int i = 0; i < level; i++) m = m.lowDetail!;
+        var v = m.vertices;
+        var t = m.GetIndices(0);
+        int missed = 0, rays = 0;
+        // rays at the coin's middle plane from every side of its face, steep to grazing; each must meet a face turned to it
+        for (float tilt = 0f; tilt <= 80f; tilt += 10f)
+            for (float turn = 0f; turn < 360f; turn += 30f)
+            {
+                float a = tilt * MathX.Deg2Rad, b = turn * MathX.Deg2Rad;
+                var dir = new Vector3(MathF.Sin(a) * MathF.Cos(b), MathF.Sin(a) * MathF.Sin(b), -MathF.Cos(a));
+                for (float r = 0f; r < PickupModels.CoinRadius - 0.01f; r += 0.02f)
+                {
+                    var target = new Vector3(r, 0f, 0f);
+                    var from = target - dir * 2f;
+                    rays++;
+                    bool hit = false;
+                    for (int k = 0; k < t.Length && !hit; k += 3)
+                        hit = HitsFront(from, dir, v[t[k]], v[t[k + 1]], v[t[k + 2]]);
+                    if (!hit) missed++;
+                }
+            }
+        Assert.True(missed == 0, $"{missed} of {rays} rays pass through coin shape {level}");
+    }
+
+    /// <summary>Whether a ray meets the triangle from its front (the side its winding faces), its edges included.</summary>
+    static bool HitsFront(Vector3 from, Vector3 dir, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 e1 = b - a, e2 = c - a;
+        if (Vector3.Dot(Vector3.Cross(e1, e2), dir) >= 0f) return false;
+        var p = Vector3.Cross(dir, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        var s = from - a;
+        const float edge = 1e-4f;   // a ray along the seam of two faces meets both
+        float u = Vector3.Dot(s, p) / det;
+        if (u < -edge || u > 1f + edge) return false;
+        var q = Vector3.Cross(s, e1);
+        float w = Vector3.Dot(dir, q) / det;
+        return w >= -edge && u + w <= 1f + edge && Vector3.Dot(e2, q) / det > 0f;
+    }
+
     public static TheoryData<string, float, float> Sounds => new()
     {
         // name, shortest and longest sensible length in seconds

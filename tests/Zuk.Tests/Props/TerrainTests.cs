@@ -91,9 +91,10 @@ public class TerrainTests
     [Fact]
     public void TheFarCopyLiesOnTheSameSurfaceWithFewerFacetsAndMeetsNearCellsPointForPoint()
     {
-        // spans the seams at x = 0 and x = 64 and at z = 0; an odd number of cells each way
+        // spans three seams across x and one across z; an odd number of cells each way
+        float seam = Terrain.SeamSpacing;
         var min = new Vector2(-10f, -6f);
-        var max = new Vector2(72f, 8f);
+        var max = new Vector2(2f * seam + 8f, 8f);
         SceneObject t = null!;
         using var rig = new PropRig(_ => t = Terrain.Build("Hills", min, max, 2f, Hills, Checker, blendColours: true));
         var full = t.GetComponent<MeshRenderer>()!.mesh!;
@@ -118,11 +119,13 @@ public class TerrainTests
         // it covers the same ground once, and every full-grid point on a cell border is one of its corners
         Assert.InRange(farArea, fullArea * 0.999f, fullArea * 1.001f);
         foreach (var g in gridPoints)
-            if (MathF.Abs(g.X) < 1e-3f || MathF.Abs(g.X - 64f) < 1e-3f || MathF.Abs(g.Z) < 1e-3f)
+            if (OnSeam(g.X, seam) || OnSeam(g.Z, seam))
                 Assert.Contains(g, corners);
         // a strip this narrow is mostly border; the level's ground, mostly inside its cells, drops nearer a quarter
         Assert.InRange(far.indices.Length, full.indices.Length / 4, full.indices.Length * 6 / 10);
     }
+
+    static bool OnSeam(float x, float seam) => MathF.Abs(x / seam - MathF.Round(x / seam)) * seam < 1e-3f;
 
     static float FlatArea(Vector3[] v, int[] t, int i)
     {

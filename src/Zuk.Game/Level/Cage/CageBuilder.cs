@@ -113,14 +113,17 @@ public static class CageBuilder
     {
         if (barsMesh != null) return;
         var full = BuildSet(new MeshBuilder());
-        // cages stand all over the valley: far ones draw their round bars and knobs with half the segments
-        Mesh.SetLowDetail(full, BuildSet(new MeshBuilder { roundDetail = 0.5f }), LowDetailBelowPixels);
+        // cages stand all over the valley: far ones draw their round bars and knobs with half the segments, and
+        // those only a few pixels across, where a bar is under a pixel thick, three-sided bars
+        var half = BuildSet(new MeshBuilder { roundDetail = 0.5f });
+        Mesh.SetLowDetail(full, half, LowDetailBelowPixels);
+        Mesh.SetLowDetail(half, BuildSet(new MeshBuilder { roundDetail = 0.5f }, barSides: 3), TinyBelowPixels);
         (barsMesh, roofMesh, keyLockMesh, coinLockMesh, baseMesh) = (full[0], full[1], full[2], full[3], full[4]);
     }
 
-    const float LowDetailBelowPixels = 24f;
+    const float LowDetailBelowPixels = 24f, TinyBelowPixels = 10f;
 
-    static Mesh[] BuildSet(MeshBuilder b)
+    static Mesh[] BuildSet(MeshBuilder b, int barSides = 8)
     {
         float h = Width * 0.5f;
 
@@ -139,7 +142,7 @@ public static class CageBuilder
                     _ => new Vector3(-h, 0f, u),
                 };
                 // the foot stands in the base, and sinks into it when the cage opens: it needs no end
-                b.Cylinder(0.045f, BarHeight, 8, true, At(p + new Vector3(0f, BarHeight * 0.5f, 0f)), bottomCap: false);
+                b.Cylinder(0.045f, BarHeight, barSides, true, At(p + new Vector3(0f, BarHeight * 0.5f, 0f)), bottomCap: false);
             }
         b.color = brass;
         for (int band = 0; band < 2; band++)

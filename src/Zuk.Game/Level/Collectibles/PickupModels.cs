@@ -20,7 +20,7 @@ public static class PickupModels
 
     static Mesh? coinMesh, keyMesh, heartMesh;
 
-    public static Mesh Coin => coinMesh ??= WithSpeck(Detailed(MakeCoin(32, true), MakeCoin(12, true), MakeCoin(8, false)), CoinSpeck());
+    public static Mesh Coin => coinMesh ??= WithSpeck(Detailed(MakeCoin(32, true, true), MakeCoin(12, true, false), MakeCoin(8, false, false)), CoinSpeck());
     public static Mesh Key => keyMesh ??= Detailed(MakeKey(24, 10, 16, 14, 12), MakeKey(12, 6, 8, 8, 6), MakeKey(8, 4, 6, 6, 4));
     public static Mesh Heart => heartMesh ??= Detailed(MakeHeart(48, 7, true), MakeHeart(24, 4, true), MakeHeart(16, 3, false));
 
@@ -55,30 +55,35 @@ public static class PickupModels
 
     // ---------------- coin ----------------
 
-    static Mesh MakeCoin(int segments, bool star)
+    /// <summary>
+    /// <paramref name="fine"/> keeps the rim's inner walls and the star's sides, a couple of centimetres tall: under
+    /// a pixel once a coin is small enough for its coarser shapes. Without the walls the faces reach under the rim,
+    /// so nothing shows through where they stood.
+    /// </summary>
+    static Mesh MakeCoin(int segments, bool star, bool fine)
     {
         var b = new MeshBuilder();
         const float inner = 0.34f, body = 0.045f, rim = 0.065f;
         // The face between the rim, then the rim standing proud of it on both sides.
         // the faces alone: the body's edge would lie inside the rim, drawn for nothing by every coin in view
         b.color = Gold;
-        Faces(b, inner + 0.005f, body, segments);
+        Faces(b, fine ? inner + 0.005f : CoinRadius, body, segments);
         b.color = GoldDark;
-        Ring(b, inner, CoinRadius, rim, segments);
+        Ring(b, inner, CoinRadius, rim, segments, innerWalls: fine);
         // A five-pointed star on each face; it is left-right symmetric, so the coin looks the same after a half turn.
         if (star)
         {
             b.color = GoldLight;
             var outline = StarOutline(0.2f, 0.085f);
             // each star's end against the face is hidden, so it is left out
-            Prism(b, outline, body, body + 0.022f, backEnd: false);
-            Prism(b, outline, -body - 0.022f, -body, frontEnd: false);
+            Prism(b, outline, body, body + 0.022f, backEnd: false, sides: fine);
+            Prism(b, outline, -body - 0.022f, -body, frontEnd: false, sides: fine);
         }
         return b.ToMesh("coin");
     }
 
-    /// <summary>A flat ring around the z axis from z = -half to +half, with walls inside and out.</summary>
-    static void Ring(MeshBuilder b, float inner, float outer, float half, int segments)
+    /// <summary>A flat ring around the z axis from z = -half to +half, with walls outside and (if asked) inside.</summary>
+    static void Ring(MeshBuilder b, float inner, float outer, float half, int segments, bool innerWalls)
     {
         for (int i = 0; i < segments; i++)
         {
@@ -91,7 +96,7 @@ public static class PickupModels
             Quad(b, d0 * inner - f, d1 * inner - f, d1 * outer - f, d0 * outer - f, -Vector3.UnitZ);
             // walls, smooth around
             SmoothQuad(b, d0 * outer + f, d0 * outer - f, d1 * outer - f, d1 * outer + f, d0, d0, d1, d1);
-            SmoothQuad(b, d0 * inner + f, d1 * inner + f, d1 * inner - f, d0 * inner - f, -d0, -d1, -d1, -d0);
+            if (innerWalls) SmoothQuad(b, d0 * inner + f, d1 * inner + f, d1 * inner - f, d0 * inner - f, -d0, -d1, -d1, -d0);
         }
     }
 
@@ -130,7 +135,7 @@ public static class PickupModels
     }
 
     /// <summary>Extrudes an outline that is star-shaped around the origin between two depths, flat shaded.</summary>
-    static void Prism(MeshBuilder b, Vector2[] outline, float back, float front, bool backEnd = true, bool frontEnd = true)
+    static void Prism(MeshBuilder b, Vector2[] outline, float back, float front, bool backEnd = true, bool frontEnd = true, bool sides = true)
     {
         int n = outline.Length;
         var cf = new Vector3(0f, 0f, front);
@@ -143,6 +148,7 @@ public static class PickupModels
             var pb = new Vector3(p, back); var qb = new Vector3(q, back);
             if (frontEnd) Tri(b, cf, pf, qf, Vector3.UnitZ);
             if (backEnd) Tri(b, cb, qb, pb, -Vector3.UnitZ);
+            if (!sides) continue;
             var side = new Vector3(q.Y - p.Y, p.X - q.X, 0f);
             Quad(b, pf, pb, qb, qf, side);
         }

@@ -55,12 +55,12 @@ public static class Terrain
     }
 
     /// <summary>Side of the cells static batches are cut into: the far copy keeps the full grid's points on their borders.</summary>
-    public const float SeamSpacing = 64f;
+    public const float SeamSpacing = RenderSettings.DefaultBatchCellSize;
 
     /// <summary>
     /// The ground for far batch cells, drawing only: every other grid line, on the full grid's own points, so it lies
-    /// on the same surface. A cell's border keeps every point of the full grid (its squares there are fans), so a
-    /// far cell meets a near one edge for edge, with no sliver between.
+    /// on the same surface. A cell's border keeps every point of the full grid (its squares there are fans from one
+    /// of those points), so a far cell meets a near one edge for edge, with no sliver between.
     /// </summary>
     static Mesh FarCopy(string name, Vector3[] grid, int nx, int nz, Func<float, float, Color> colour, bool blend)
     {
@@ -92,27 +92,20 @@ public static class Terrain
                 for (int i = i0; i < i1; i++) if (i == i0 || north) ring.Add((i, j1));
                 for (int j = j1; j > j0; j--) if (j == j1 || east) ring.Add((i1, j));
                 for (int i = i1; i > i0; i--) if (i == i1 || south) ring.Add((i, j0));
-                // fan from the full-grid point in the middle, or (a square one cell across) the middle of a side
-                int ci = (i0 + i1) / 2, cj = (j0 + j1) / 2;
-                int hub = ring.IndexOf((ci, cj));
-                if (hub < 0 && (ci == i0 || cj == j0)) hub = InsertOnSide(ring, ci, cj, i0, i1, j0);
-                int n = ring.Count, centre = cj * w + ci;
+                // a fan from a point on a border side: the fewest facets, leaving out the flat ones along its own side
+                int hub = ring.FindIndex(p => (p.i != i0 && p.i != i1) || (p.j != j0 && p.j != j1));
+                int n = ring.Count;
+                var h = ring[hub];
                 for (int k = 0; k < n; k++)
                 {
                     int k1 = (k + 1) % n;
-                    if (hub >= 0 && (k == hub || k1 == hub)) continue;
-                    tris.Add(centre); tris.Add(ring[k].j * w + ring[k].i); tris.Add(ring[k1].j * w + ring[k1].i);
+                    if (k == hub || k1 == hub) continue;
+                    var (p, q) = (ring[k], ring[k1]);
+                    if ((p.i == h.i && q.i == h.i) || (p.j == h.j && q.j == h.j)) continue;
+                    tris.Add(h.j * w + h.i); tris.Add(p.j * w + p.i); tris.Add(q.j * w + q.i);
                 }
             }
         return Faceted(name + " far", grid, tris.ToArray(), colour, blend);
-    }
-
-    /// <summary>Puts the middle of the west or south side into the ring after that side's first corner.</summary>
-    static int InsertOnSide(List<(int i, int j)> ring, int ci, int cj, int i0, int i1, int j0)
-    {
-        int at = ring.IndexOf(ci == i0 ? (i0, j0) : (i1, j0)) + 1;
-        ring.Insert(at, (ci, cj));
-        return at;
     }
 
     /// <summary>Every other grid line from the first, the last, and every line on a seam.</summary>
