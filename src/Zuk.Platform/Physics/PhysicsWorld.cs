@@ -308,6 +308,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     internal void ApplyMass(RigidBody rb)
     {
         rb.massDirty = false;
+        rb.quietStep = -1;
         var jb = rb.jbody;
         if (jb == null) return;
         bool solid = false;
@@ -327,6 +328,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     internal void OnCenterOfMassChanged(RigidBody rb)
     {
         var jb = rb.jbody!;
+        rb.quietStep = -1;
         Quaternion r = jb.Orientation;
         // Keep the object where it is: only the point the body turns about moves.
         Vector3 objectPos = rb.transform.version == rb.syncedVersion ? rb.writtenPos : rb.transform.position;
@@ -465,8 +467,16 @@ public sealed class PhysicsWorld : IPhysicsHost
             var rb = bodies[i];
             var jb = rb.jbody!;
             var t = rb.transform;
-            Vector3 com = rb.centerOfMass;
             bool moved = t.version != rb.syncedVersion;
+            // A sleeper nobody touched since the last step keeps its pose, velocity and continuous-collision setting.
+            rb.quiet = !moved && rb.quietStep == stepIndex && !rb.hasMovePosition && !rb.hasMoveRotation && !rb.isKinematic && !jb.IsActive;
+            if (rb.quiet)
+            {
+                rb.commandMoved = false;
+                SyncAttachedColliders(rb);
+                continue;
+            }
+            Vector3 com = rb.centerOfMass;
             if (rb.isKinematic)
             {
                 Quaternion curRot = jb.Orientation;
@@ -638,6 +648,8 @@ public sealed class PhysicsWorld : IPhysicsHost
             if (rb.isKinematic && !rb.commandMoved) continue;
             var jb = rb.jbody!;
             var t = rb.transform;
+            // Still asleep, not carried: its transform already holds its pose.
+            if (rb.quiet && rb.quietStep == stepIndex - 1 && t.version == rb.startVersion && !jb.IsActive) continue;
             Quaternion r = jb.Orientation;
             Vector3 p = (Vector3)jb.Position - Vector3.Transform(rb.centerOfMass, r);
             if (t.version != rb.startVersion)
@@ -658,11 +670,21 @@ public sealed class PhysicsWorld : IPhysicsHost
         for (int i = 0; i < n; i++)
         {
             var rb = writeOrder[i];
+            writeOrder[i] = null!;
+            bool asleep = !rb.isKinematic && !rb.jbody!.IsActive;
+            if (asleep && rb.quiet && rb.quietStep == stepIndex - 1 && rb.transform.version == rb.startVersion)
+            {
+                // Nothing moved it or its colliders since the sync.
+                rb.quietStep = stepIndex;
+                rb.commandMoved = false;
+                continue;
+            }
             // A transform-driven kinematic body carried by a parent's write follows at the next step.
             if (!(rb.isKinematic && !rb.commandMoved) || rb.transform.version == rb.startVersion) rb.syncedVersion = rb.transform.version;
             for (int k = 0; k < rb.colliders.Count; k++) rb.colliders[k].syncedVersion = rb.colliders[k].transform.version;
             rb.commandMoved = false;
-            writeOrder[i] = null!;
+            // Quiet from the next step only if this one did not write it: the pose it holds is then exactly Jitter's.
+            rb.quietStep = asleep && rb.transform.version == rb.startVersion ? stepIndex : -1;
         }
     }
 
@@ -824,7 +846,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     // ---------------- contact pairs ----------------
 
     /// <summary>Ordered as their events go out: trigger pairs first, then by the colliders' serials.</summary>
-    sealed class ContactPair : IComparable<ContactPair>
+    internal sealed class ContactPair : IComparable<ContactPair>
     {
         public long key;
         public Collider a = null!, b = null!;   // a has the lower serial
@@ -965,9 +987,19 @@ public sealed class PhysicsWorld : IPhysicsHost
             var rb = bodies[i];
             rb.visitStamp = stepIndex;
             var jb = rb.jbody!;
+            if (rb.quiet && KeepAsLastStep(rb, jb)) continue;
+            // Asleep with every neighbour asleep or static and every pair kept: next step can keep them without a look.
+            bool keepable = !jb.IsActive;
+            rb.keptPairs.Clear();
+            rb.keptOthers.Clear();
             foreach (var arb in jb.Contacts)
             {
                 var other = arb.Body1 == jb ? arb.Body2 : arb.Body1;
+                if (keepable)
+                {
+                    if (other.IsActive) keepable = false;
+                    else rb.keptOthers.Add(other);
+                }
                 if (other.Tag is RigidBody orb && orb != rb && orb.visitStamp == stepIndex && orb.registered) continue;
                 ref ContactData cd = ref arb.Handle.Data;
                 if (cd.UsageMask == 0) continue;
@@ -979,11 +1011,11 @@ public sealed class PhysicsWorld : IPhysicsHost
                 // Asleep on both sides (or on something static), nothing has moved: last step's points still hold.
                 if (!jb.IsActive && !other.IsActive && (p.visitedStep == stepIndex - 1 || p.keptStep == stepIndex))
                 {
-                    p.keptStep = stepIndex;
-                    p.visitedStep = stepIndex;
-                    if (p.seenStep == stepIndex - 1) p.seenStep = stepIndex;
+                    Keep(p);
+                    if (keepable) rb.keptPairs.Add(p);
                     continue;
                 }
+                keepable = false;
                 // c1 sits on Body1; find which of the pair's sides that is
                 bool c1IsA = p.a == c1;
                 var colA = p.forA;
@@ -1021,7 +1053,34 @@ public sealed class PhysicsWorld : IPhysicsHost
                 }
                 if (added > 0) p.seenStep = stepIndex;
             }
+            rb.keptListStep = keepable ? stepIndex : -1;
         }
+    }
+
+    void Keep(ContactPair p)
+    {
+        p.keptStep = stepIndex;
+        p.visitedStep = stepIndex;
+        if (p.seenStep == stepIndex - 1) p.seenStep = stepIndex;
+    }
+
+    /// <summary>
+    /// A quiet body whose contacts were all kept last step keeps them again, without looking them up, while it has
+    /// the same arbiters, its neighbours all still sleep (or are static) and none of its pairs was broken since.
+    /// </summary>
+    bool KeepAsLastStep(RigidBody rb, JBody jb)
+    {
+        if (rb.keptListStep != stepIndex - 1 || jb.IsActive) return false;
+        var others = rb.keptOthers;
+        var kept = rb.keptPairs;
+        if (jb.Contacts.Count != others.Count) return false;
+        for (int k = 0; k < others.Count; k++)
+            if (others[k].IsActive) return false;
+        for (int k = 0; k < kept.Count; k++)
+            if (kept[k].keptStep != stepIndex - 1) return false;
+        for (int k = 0; k < kept.Count; k++) Keep(kept[k]);
+        rb.keptListStep = stepIndex;
+        return true;
     }
 
     /// <summary>The collider of a shape on a body: a static body and a body with one collider need no look-up.</summary>
@@ -1071,6 +1130,7 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     void Recycle(ContactPair p)
     {
+        p.keptStep = -1;
         p.a = null!; p.b = null!;
         p.forA.thisCollider = null!; p.forA.collider = null!;
         p.forB.thisCollider = null!; p.forB.collider = null!;

@@ -55,6 +55,17 @@ public sealed class RigidBody : Component
     internal Quaternion writtenRot;
     internal Vector3 preStepVelocity;
     internal int visitStamp;
+    /// <summary>
+    /// The step after which the body was last asleep with its transform on its Jitter pose; any write to the Jitter
+    /// body clears it, so a sleeper the next step finds untouched has nothing to sync or write back.
+    /// </summary>
+    internal int quietStep = -1;
+    /// <summary>Quiet in the current step: asleep before it and untouched since.</summary>
+    internal bool quiet;
+    // The contacts it kept last step, all against static or sleeping bodies, while they stay so (one entry per arbiter).
+    internal readonly List<PhysicsWorld.ContactPair> keptPairs = new();
+    internal readonly List<JBody> keptOthers = new();
+    internal int keptListStep = -1;
     internal int depth;
     internal int startVersion;
     internal Vector3 startPos;
@@ -104,6 +115,7 @@ public sealed class RigidBody : Component
         {
             if (kinematic == value) return;
             kinematic = value;
+            quietStep = -1;
             velocityValue = angularVelocityValue = Vector3.Zero;
             kinematicVelocity = kinematicAngularVelocity = Vector3.Zero;
             pendingForce = pendingTorque = pendingAngularAcceleration = Vector3.Zero;
@@ -141,6 +153,7 @@ public sealed class RigidBody : Component
         set
         {
             if (kinematic) return;
+            quietStep = -1;
             if (registered) jbody!.Velocity = value;
             else velocityValue = value;
         }
@@ -153,6 +166,7 @@ public sealed class RigidBody : Component
         set
         {
             if (kinematic) return;
+            quietStep = -1;
             if (registered) jbody!.AngularVelocity = value;
             else angularVelocityValue = value;
         }
@@ -170,6 +184,7 @@ public sealed class RigidBody : Component
         set
         {
             hasMovePosition = false;
+            quietStep = -1;
             if (!registered || transform.version != syncedVersion) { transform.position = value; return; }
             jbody!.Position = value + Vector3.Transform(com, (Quaternion)jbody.Orientation);
         }
@@ -181,6 +196,7 @@ public sealed class RigidBody : Component
         set
         {
             hasMoveRotation = false;
+            quietStep = -1;
             if (!registered || transform.version != syncedVersion) { transform.rotation = value; return; }
             Vector3 p = position;
             value = Quaternion.Normalize(value);
@@ -234,6 +250,7 @@ public sealed class RigidBody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (kinematic) return;
+        quietStep = -1;
         switch (mode)
         {
             case ForceMode.Force: pendingForce += force; break;
@@ -247,6 +264,7 @@ public sealed class RigidBody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (kinematic) return;
+        quietStep = -1;
         switch (mode)
         {
             case ForceMode.Force: pendingTorque += torque; break;
@@ -299,6 +317,7 @@ public sealed class RigidBody : Component
     internal void ConfigureNew(JBody b)
     {
         jbody = b;
+        quietStep = -1;
         b.Tag = this;
         b.DeactivationTime = TimeSpan.MaxValue;
         b.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
