@@ -82,18 +82,28 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    /// <summary>Components that take trigger or collision calls: the physics passes over objects without any.</summary>
-    internal int contactListeners { get; private set; }
+    /// <summary>
+    /// Components that take trigger calls and those that take collision calls: the physics passes over objects with
+    /// none of the kind (an enemy that only listens for triggers gets no visit for its resting contact with the floor).
+    /// </summary>
+    internal int triggerListeners { get; private set; }
+    internal int collisionListeners { get; private set; }
 
     internal void Add(Component c)
     {
         components.Add(c);
-        if (c.hooks.trigger || c.hooks.collision) contactListeners++;
+        Count(c, 1);
     }
 
     internal void Remove(Component c)
     {
-        if (components.Remove(c) && (c.hooks.trigger || c.hooks.collision)) contactListeners--;
+        if (components.Remove(c)) Count(c, -1);
+    }
+
+    void Count(Component c, int d)
+    {
+        if (c.hooks.trigger) triggerListeners += d;
+        if (c.hooks.collision) collisionListeners += d;
     }
 
     public Component AddComponent(Component c)

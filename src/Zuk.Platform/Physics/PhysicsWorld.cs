@@ -216,6 +216,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             AddShapes(c);
             b.colliders.Add(c);
             b.massDirty = true;
+            b.quietStep = -1;
         }
         else
         {
@@ -271,6 +272,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             c.body.colliders.Remove(c);
             c.body.massDirty = true;
+            c.body.quietStep = -1;
         }
         else if (c.jbody != null)
         {
@@ -302,7 +304,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             c.BuildShapes(t, c.relRot, scale);
             AddShapes(c);
         }
-        if (c.body != null) c.body.massDirty = true;
+        if (c.body != null) { c.body.massDirty = true; c.body.quietStep = -1; }
     }
 
     internal void ApplyMass(RigidBody rb)
@@ -468,12 +470,13 @@ public sealed class PhysicsWorld : IPhysicsHost
             var jb = rb.jbody!;
             var t = rb.transform;
             bool moved = t.version != rb.syncedVersion;
-            // A sleeper nobody touched since the last step keeps its pose, velocity and continuous-collision setting.
-            rb.quiet = !moved && rb.quietStep == stepIndex && !rb.hasMovePosition && !rb.hasMoveRotation && !rb.isKinematic && !jb.IsActive;
+            // A sleeper nobody touched since the last step keeps its pose, velocity and continuous-collision setting
+            // (anything that could change them clears quietStep, so Jitter's body need not be read).
+            rb.quiet = !moved && rb.quietStep == stepIndex && !rb.hasMovePosition && !rb.hasMoveRotation && !rb.isKinematic
+                && !AnyMoved(rb.quietColliders);
             if (rb.quiet)
             {
                 rb.commandMoved = false;
-                SyncAttachedColliders(rb);
                 continue;
             }
             Vector3 com = rb.centerOfMass;
@@ -539,6 +542,13 @@ public sealed class PhysicsWorld : IPhysicsHost
             if (jb.EnableCcd != ccd) jb.EnableCcd = ccd;
             SyncAttachedColliders(rb);
         }
+    }
+
+    static bool AnyMoved(List<Collider> colliders)
+    {
+        for (int k = 0; k < colliders.Count; k++)
+            if (colliders[k].transform.version != colliders[k].syncedVersion) return true;
+        return false;
     }
 
     /// <summary>
@@ -685,7 +695,20 @@ public sealed class PhysicsWorld : IPhysicsHost
             rb.commandMoved = false;
             // Quiet from the next step only if this one did not write it: the pose it holds is then exactly Jitter's.
             rb.quietStep = asleep && rb.transform.version == rb.startVersion ? stepIndex : -1;
+            if (rb.quietStep == stepIndex) NoteQuietColliders(rb);
         }
+    }
+
+    /// <summary>
+    /// The colliders a quiet body must still watch: those on its own object move only with it (its version says
+    /// so), the rest sit on child objects that can move on their own.
+    /// </summary>
+    static void NoteQuietColliders(RigidBody rb)
+    {
+        rb.quietColliders.Clear();
+        var t = rb.transform;
+        for (int k = 0; k < rb.colliders.Count; k++)
+            if (rb.colliders[k].transform != t) rb.quietColliders.Add(rb.colliders[k]);
     }
 
     // ---------------- pair filtering ----------------
@@ -1212,24 +1235,23 @@ public sealed class PhysicsWorld : IPhysicsHost
 
     static void DeliverToObject(SceneObject obj, Collider other, Collision col, bool trigger, EventKind kind)
     {
-        if (obj.contactListeners == 0) return;
+        if ((trigger ? obj.triggerListeners : obj.collisionListeners) == 0) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.isActiveAndEnabled) continue;
+            // The hook flags are plain fields: most components have neither, so they are asked first.
+            if (!(trigger ? c.hooks.trigger : c.hooks.collision) || !c.isActiveAndEnabled) continue;
             try
             {
                 if (trigger)
                 {
-                    if (!c.hooks.trigger) continue;
                     if (kind == EventKind.Enter) c.CallTriggerEnter(other);
                     else if (kind == EventKind.Stay) c.CallTriggerStay(other);
                     else c.CallTriggerExit(other);
                 }
                 else
                 {
-                    if (!c.hooks.collision) continue;
                     if (kind == EventKind.Enter) c.CallCollisionEnter(col);
                     else if (kind == EventKind.Stay) c.CallCollisionStay(col);
                     else c.CallCollisionExit(col);

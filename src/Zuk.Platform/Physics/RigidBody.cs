@@ -62,9 +62,10 @@ public sealed class RigidBody : Component
     internal int quietStep = -1;
     /// <summary>Quiet in the current step: asleep before it and untouched since.</summary>
     internal bool quiet;
+    internal List<Collider> quietColliders = new();
     // The contacts it kept last step, all against static or sleeping bodies, while they stay so (one entry per arbiter).
-    internal readonly List<PhysicsWorld.ContactPair> keptPairs = new();
-    internal readonly List<JBody> keptOthers = new();
+    internal List<PhysicsWorld.ContactPair> keptPairs = new();
+    internal List<JBody> keptOthers = new();
     internal int keptListStep = -1;
     internal int depth;
     internal int startVersion;
@@ -228,7 +229,9 @@ public sealed class RigidBody : Component
     /// <summary>Wakes a sleeping body at the next step.</summary>
     public void WakeUp()
     {
-        if (isSleeping) jbody!.SetActivationState(true);
+        if (!isSleeping) return;
+        quietStep = -1;
+        jbody!.SetActivationState(true);
     }
 
     /// <summary>
@@ -379,6 +382,7 @@ public sealed class RigidBody : Component
             angularVelocityValue = src.jbody.AngularVelocity;
         }
         world = null; jbody = null; colliders = new List<Collider>(2);
+        quietColliders = new(); keptPairs = new(); keptOthers = new(); quietStep = keptListStep = -1; quiet = false;
         registered = false; queued = false; massDirty = false; syncedVersion = -1;
         hasMovePosition = hasMoveRotation = kinematicMoving = false;
         kinematicVelocity = kinematicAngularVelocity = Vector3.Zero;
