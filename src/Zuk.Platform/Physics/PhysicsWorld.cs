@@ -658,8 +658,10 @@ public sealed class PhysicsWorld : IPhysicsHost
             if (rb.isKinematic && !rb.commandMoved) continue;
             var jb = rb.jbody!;
             var t = rb.transform;
-            // Still asleep, not carried: its transform already holds its pose.
-            if (rb.quiet && rb.quietStep == stepIndex - 1 && t.version == rb.startVersion && !jb.IsActive) continue;
+            // Still asleep, not carried: its transform already holds its pose. Parents are written first, so a body
+            // passed over here is not moved later in this pass.
+            rb.quiet = rb.quiet && rb.quietStep == stepIndex - 1 && t.version == rb.startVersion && !jb.IsActive;
+            if (rb.quiet) continue;
             Quaternion r = jb.Orientation;
             Vector3 p = (Vector3)jb.Position - Vector3.Transform(rb.centerOfMass, r);
             if (t.version != rb.startVersion)
@@ -681,8 +683,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             var rb = writeOrder[i];
             writeOrder[i] = null!;
-            bool asleep = !rb.isKinematic && !rb.jbody!.IsActive;
-            if (asleep && rb.quiet && rb.quietStep == stepIndex - 1 && rb.transform.version == rb.startVersion)
+            if (rb.quiet)
             {
                 // Nothing moved it or its colliders since the sync.
                 rb.quietStep = stepIndex;
@@ -693,6 +694,7 @@ public sealed class PhysicsWorld : IPhysicsHost
             if (!(rb.isKinematic && !rb.commandMoved) || rb.transform.version == rb.startVersion) rb.syncedVersion = rb.transform.version;
             for (int k = 0; k < rb.colliders.Count; k++) rb.colliders[k].syncedVersion = rb.colliders[k].transform.version;
             rb.commandMoved = false;
+            bool asleep = !rb.isKinematic && !rb.jbody!.IsActive;
             // Quiet from the next step only if this one did not write it: the pose it holds is then exactly Jitter's.
             rb.quietStep = asleep && rb.transform.version == rb.startVersion ? stepIndex : -1;
             if (rb.quietStep == stepIndex) NoteQuietColliders(rb);
@@ -1093,7 +1095,8 @@ public sealed class PhysicsWorld : IPhysicsHost
     /// </summary>
     bool KeepAsLastStep(RigidBody rb, JBody jb)
     {
-        if (rb.keptListStep != stepIndex - 1 || jb.IsActive) return false;
+        // Quiet here means still asleep after the step.
+        if (rb.keptListStep != stepIndex - 1) return false;
         var others = rb.keptOthers;
         var kept = rb.keptPairs;
         if (jb.Contacts.Count != others.Count) return false;
