@@ -6,10 +6,11 @@ namespace Zuk.Platform;
 /// </summary>
 public sealed class Animator : Component
 {
-    Dictionary<string, float> floats = new();
-    Dictionary<string, int> ints = new();
-    Dictionary<string, bool> bools = new();
-    HashSet<string> triggers = new();
+    // Pose drivers read a few of these every frame: small tables, no hashing.
+    ParamTable<float> floats;
+    ParamTable<int> ints;
+    ParamTable<bool> bools;
+    ParamTable<bool> triggers;
 
     /// <summary>The state the pose driver is showing on layer 0 ("idle", "double_jump"...).</summary>
     public string currentState { get; private set; } = "";
@@ -18,18 +19,18 @@ public sealed class Animator : Component
     /// <summary>Playback speed the driver should use.</summary>
     public float speed = 1f;
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => floats.Set(name, value);
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetInteger(string name, int value) => ints[name] = value;
+    public void SetInteger(string name, int value) => ints.Set(name, value);
     public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value) => bools.Set(name, value);
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name) => triggers.Set(name, true);
     public void ResetTrigger(string name) => triggers.Remove(name);
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
     /// <summary>For the pose driver: reads and clears a trigger.</summary>
-    public bool ConsumeTrigger(string name) => triggers.Remove(name);
+    public bool ConsumeTrigger(string name) => triggers.Count != 0 && triggers.Remove(name);
 
     public bool IsInState(string name) => currentState == name;
 
@@ -46,11 +47,11 @@ public sealed class Animator : Component
 
     protected override void OnCloned(Component original)
     {
-        // MemberwiseClone shares the dictionaries; a copy gets its own parameters.
+        // MemberwiseClone shares the tables' arrays; a copy gets its own parameters.
         var src = (Animator)original;
-        floats = new Dictionary<string, float>(src.floats);
-        ints = new Dictionary<string, int>(src.ints);
-        bools = new Dictionary<string, bool>(src.bools);
-        triggers = new HashSet<string>(src.triggers);
+        floats = src.floats.Copy();
+        ints = src.ints.Copy();
+        bools = src.bools.Copy();
+        triggers = src.triggers.Copy();
     }
 }
