@@ -36,7 +36,7 @@ internal sealed class TreeCast
         var nodes = tree.Nodes;
         var sphere = ray ? default : SupportPrimitives.CreateSphere(radius);
         JVector jOrigin = origin, jDir = dir;
-        var half = new Vector3(radius);
+        var slabs = new Slabs(origin, dir, new Vector3(radius));
         int top = 0;
         stack[top++] = root;
         while (top > 0)
@@ -90,8 +90,8 @@ internal sealed class TreeCast
             }
             ref readonly var left = ref nodes[node.Left];
             ref readonly var right = ref nodes[node.Right];
-            bool l = Enters(origin, dir, half, in left.ExpandedBox, out float enterL) && enterL <= lambda;
-            bool r = Enters(origin, dir, half, in right.ExpandedBox, out float enterR) && enterR <= lambda;
+            bool l = slabs.Enters(in left.ExpandedBox, out float enterL) && enterL <= lambda;
+            bool r = slabs.Enters(in right.ExpandedBox, out float enterR) && enterR <= lambda;
             if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
             // The nearer child is looked at first.
             if (l && r)
@@ -217,26 +217,44 @@ internal sealed class TreeCast
         return true;
     }
 
-    /// <summary>Where a ray from the sphere's centre enters the node's box grown by the sphere's half size (0 inside).</summary>
-    static bool Enters(Vector3 origin, Vector3 dir, Vector3 half, in TreeBox box, out float enter)
+    /// <summary>
+    /// Where a ray from the sphere's centre enters a node's box grown by the sphere's half size (0 inside). A walk
+    /// meets dozens of boxes with the same ray, so the ray's reciprocals and flat axes are worked out once.
+    /// </summary>
+    readonly struct Slabs
     {
-        Vector3 min = (Vector3)box.Min - half, max = (Vector3)box.Max + half;
-        enter = 0f;
-        float exit = float.MaxValue;
-        return Slab(origin.X, dir.X, min.X, max.X, ref enter, ref exit)
-            && Slab(origin.Y, dir.Y, min.Y, max.Y, ref enter, ref exit)
-            && Slab(origin.Z, dir.Z, min.Z, max.Z, ref enter, ref exit);
-    }
+        readonly Vector3 origin, inv, half;
+        readonly bool flatX, flatY, flatZ;
 
-    static bool Slab(float o, float d, float min, float max, ref float enter, ref float exit)
-    {
-        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
-        float inv = 1f / d;
-        float t0 = (min - o) * inv, t1 = (max - o) * inv;
-        if (t0 > t1) (t0, t1) = (t1, t0);
-        if (t0 > enter) enter = t0;
-        if (t1 < exit) exit = t1;
-        return enter <= exit;
+        public Slabs(Vector3 origin, Vector3 dir, Vector3 half)
+        {
+            this.origin = origin;
+            this.half = half;
+            flatX = MathF.Abs(dir.X) < 1e-12f;
+            flatY = MathF.Abs(dir.Y) < 1e-12f;
+            flatZ = MathF.Abs(dir.Z) < 1e-12f;
+            inv = new Vector3(flatX ? 0f : 1f / dir.X, flatY ? 0f : 1f / dir.Y, flatZ ? 0f : 1f / dir.Z);
+        }
+
+        public bool Enters(in TreeBox box, out float enter)
+        {
+            Vector3 min = (Vector3)box.Min - half, max = (Vector3)box.Max + half;
+            enter = 0f;
+            float exit = float.MaxValue;
+            return Slab(origin.X, flatX, inv.X, min.X, max.X, ref enter, ref exit)
+                && Slab(origin.Y, flatY, inv.Y, min.Y, max.Y, ref enter, ref exit)
+                && Slab(origin.Z, flatZ, inv.Z, min.Z, max.Z, ref enter, ref exit);
+        }
+
+        static bool Slab(float o, bool flat, float inv, float min, float max, ref float enter, ref float exit)
+        {
+            if (flat) return o >= min && o <= max;
+            float t0 = (min - o) * inv, t1 = (max - o) * inv;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            if (t0 > enter) enter = t0;
+            if (t1 < exit) exit = t1;
+            return enter <= exit;
+        }
     }
 
     /// <summary>

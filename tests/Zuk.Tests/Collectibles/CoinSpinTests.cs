@@ -29,6 +29,28 @@ public class CoinSpinTests
         Assert.Equal(0f, MathX.Angle(MathX.Euler(0f, after, 0f), fx.coins.GetChild(1).rotation), 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFullRingOfCoinsTurnsAlikeWithOrWithoutAPicture(bool picture)
+    {
+        // Enough coins that most go on a whole vector at a time and a few are left over; every run of eleven
+        // holds angles that go on and angles that snap back.
+        const int count = 75;
+        using var fx = new PickupRig(holder => PickupTemplates.CoinCircle(holder, new Vector3(0f, 1f, 4f), 5f, count), oneStepFrames: false);
+        var spin = fx.coins.sceneObject.GetComponent<CoinsAnimation>()!;
+        if (picture) fx.DrawPicture();
+        for (int i = 0; i < count; i++) spin.angles[i] = (byte)(170 + i % 11);
+        fx.Frames(1);
+        for (int i = 0; i < count; i++)
+        {
+            int before = 170 + i % 11;
+            byte after = before + 3 > 180 ? (byte)0 : (byte)(before + 3);
+            Assert.Equal(after, spin.angles[i]);
+            if (picture) Assert.Equal(0f, MathX.Angle(MathX.Euler(0f, after, 0f), fx.coins.GetChild(i).rotation), 2);
+        }
+    }
+
     [Fact]
     public void UpdateCoinsGivesEveryCoinARandomStartAfterCoinsAreAdded()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zuk.Platform;
 
 namespace Zuk.Game;
@@ -32,14 +33,32 @@ public class CoinsAnimation : Behaviour
         byte step = (byte)MathF.Round(Time.frameTime * DegreesPerSecond, MidpointRounding.AwayFromZero);
         var t = transform;
         int n = Math.Min(t.childCount, angles.Length);
+        Advance(angles.AsSpan(0, n), step);
         // A coin touches by a sphere, so its turn is only seen: without a picture the angles alone go on.
-        bool turn = Engine.drawing;
-        for (int i = 0; i < n; i++)
+        if (!Engine.drawing) return;
+        for (int i = 0; i < n; i++) t.GetChild(i).rotation = MathX.Euler(0f, angles[i], 0f);
+    }
+
+    /// <summary>Every angle on by <paramref name="step"/>, back to 0 past 180; a whole vector of coins at a time.</summary>
+    static void Advance(Span<byte> a, byte step)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
         {
-            byte a = (byte)(angles[i] + step);
-            if (a > 180) a = 0;
-            angles[i] = a;
-            if (turn) t.GetChild(i).rotation = MathX.Euler(0f, a, 0f);
+            var by = new Vector<byte>(step);
+            var limit = new Vector<byte>(180);
+            var bytes = MemoryMarshal.Cast<byte, Vector<byte>>(a);
+            for (int k = 0; k < bytes.Length; k++)
+            {
+                var v = bytes[k] + by;
+                bytes[k] = Vector.AndNot(v, Vector.GreaterThan(v, limit));
+            }
+            i = bytes.Length * Vector<byte>.Count;
+        }
+        for (; i < a.Length; i++)
+        {
+            byte v = (byte)(a[i] + step);
+            a[i] = v > 180 ? (byte)0 : v;
         }
     }
 }
