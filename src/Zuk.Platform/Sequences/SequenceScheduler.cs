@@ -135,7 +135,18 @@ internal sealed class SequenceScheduler
             if (Ready(h, phase)) Advance(h);
         }
         iterating--;
-        if (iterating == 0) running.RemoveAll(static h => !h.isRunning);
+        if (iterating == 0) RemoveStopped();
+    }
+
+    // Called several times a frame, and most of the time nothing has stopped: look before rebuilding the list.
+    void RemoveStopped()
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (!running[i].isRunning)
+            {
+                running.RemoveAll(static h => !h.isRunning);
+                return;
+            }
     }
 
     static bool Ready(SequenceHandle h, WaitKind phase)
