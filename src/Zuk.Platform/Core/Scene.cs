@@ -47,12 +47,23 @@ public sealed class Scene
     /// <summary>Per-scene list of enabled components of one engine kind (renderers, cameras, lights, canvases...).</summary>
     public List<T> Registry<T>() where T : Component
     {
+        // Looked up many times a frame, nearly always in the same scene: the last answer per type is kept.
+        var slot = RegistrySlot<T>.last;
+        if (slot != null && slot.scene == this) return slot.list;
         if (!registries.TryGetValue(typeof(T), out var list))
         {
             list = new List<T>();
             registries[typeof(T)] = list;
         }
+        RegistrySlot<T>.last = new RegistrySlot<T>(this, (List<T>)list);
         return (List<T>)list;
+    }
+
+    sealed class RegistrySlot<T>(Scene scene, List<T> list)
+    {
+        public static RegistrySlot<T>? last;
+        public readonly Scene scene = scene;
+        public readonly List<T> list = list;
     }
 
     // ---------------- roots ----------------
