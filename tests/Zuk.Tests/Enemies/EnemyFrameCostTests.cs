@@ -45,14 +45,7 @@ public class EnemyFrameCostTests
             engine.LoadScene("test", s =>
             {
                 TestScene.Build(s);
-                LevelKit.Box("Enemy Field", new Vector3(0f, -0.5f, -32f), new Vector3(40f, 1f, 24f), new Material("Field"));
-                Enemy.MovementType[] kinds = { Enemy.MovementType.Walk, Enemy.MovementType.Jump, Enemy.MovementType.Fly, Enemy.MovementType.Throw };
-                for (int i = 0; i < 12; i++)
-                {
-                    var type = kinds[i % 4];
-                    Vector3 at = new(-18f + (i % 6) * 4f, type == Enemy.MovementType.Fly ? 3f : 0.5f, -30f - (i / 6) * 2f);
-                    far.Add(EnemyTemplates.Create(type, at, setup: e => e.range = 5f));
-                }
+                far.AddRange(Field(12, perRow: 6, firstRowZ: -30f, range: 5f));
                 // close enough to the spawn to wake
                 near = EnemyTemplates.Create(Enemy.MovementType.Walk, new Vector3(0f, 0.5f, -24f), setup: e => e.range = 60f);
             });
@@ -70,6 +63,22 @@ public class EnemyFrameCostTests
             Joystick.input = Vector2.Zero;
             engine.Shutdown();
         }
+    }
+
+    // Enemies of every kind but fish (they only wake with the bear in their water), 4 units apart in rows 2 apart, on a field
+    // south of the main island.
+    static List<Enemy> Field(int count, int perRow, float firstRowZ, float range)
+    {
+        LevelKit.Box("Enemy Field", new Vector3(0f, -0.5f, -32f), new Vector3(40f, 1f, 24f), new Material("Field"));
+        Enemy.MovementType[] kinds = { Enemy.MovementType.Walk, Enemy.MovementType.Jump, Enemy.MovementType.Fly, Enemy.MovementType.Throw };
+        var made = new List<Enemy>();
+        for (int i = 0; i < count; i++)
+        {
+            var type = kinds[i % 4];
+            Vector3 at = new(-18f + (i % perRow) * 4f, type == Enemy.MovementType.Fly ? 3f : 0.5f, firstRowZ - (i / perRow) * 2f);
+            made.Add(EnemyTemplates.Create(type, at, setup: e => e.range = range));
+        }
+        return made;
     }
 
     static double Median(bool enemies)
@@ -91,16 +100,8 @@ public class EnemyFrameCostTests
             {
                 TestScene.Build(s);
                 if (!enemies) return;
-                // A field for them south of the main island. Fish are left out: they only wake with the bear in their water.
-                LevelKit.Box("Enemy Field", new Vector3(0f, -0.5f, -32f), new Vector3(40f, 1f, 24f), new Material("Field"));
-                Enemy.MovementType[] kinds = { Enemy.MovementType.Walk, Enemy.MovementType.Jump, Enemy.MovementType.Fly, Enemy.MovementType.Throw };
-                for (int i = 0; i < 100; i++)
-                {
-                    var type = kinds[i % 4];
-                    Vector3 at = new(-18f + (i % 10) * 4f, type == Enemy.MovementType.Fly ? 3f : 0.5f, -24f - (i / 10) * 2f);
-                    // wide awake from anywhere in the scene, so every one of them chases all along
-                    list.Add(EnemyTemplates.Create(type, at, setup: e => e.range = 200f));
-                }
+                // wide awake from anywhere in the scene, so every one of them chases all along
+                list.AddRange(Field(100, perRow: 10, firstRowZ: -24f, range: 200f));
             });
             var pc = PlayerController.instance!;
             for (int f = 0; f < 30; f++) engine.Frame();
