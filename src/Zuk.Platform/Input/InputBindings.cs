@@ -76,6 +76,16 @@ public sealed class AxisBinding
 
     public AxisBinding(string name) { this.name = name; }
 
+    // A state's named axes are never taken out, so one look-up per state serves every frame after.
+    InputState? stateOf;
+    InputState.NamedAxis? state;
+
+    internal InputState.NamedAxis StateIn(InputState s)
+    {
+        if (stateOf != s) { state = InputBindings.Axis(s, name); stateOf = s; }
+        return state!;
+    }
+
     public AxisBinding Add(AxisSource s) { sources.Add(s); return this; }
 }
 
@@ -88,6 +98,15 @@ public sealed class ButtonBinding
     public readonly List<GamepadButton> gamepadButtons = new();
 
     public ButtonBinding(string name) { this.name = name; }
+
+    InputState? stateOf;
+    InputState.NamedButton? state;
+
+    internal InputState.NamedButton StateIn(InputState s)
+    {
+        if (stateOf != s) { state = InputBindings.Button(s, name); stateOf = s; }
+        return state!;
+    }
 }
 
 /// <summary>
@@ -163,10 +182,12 @@ public sealed class InputBindings
     /// <summary>Derives every named axis and button from this frame's devices and scripts.</summary>
     internal void Apply(InputState s, float dt)
     {
+        // Marks what a binding handled this call; an axis or button no binding names follows its script alone.
+        int stamp = ++applyCount;
         for (int i = 0; i < axes.Count; i++)
         {
             var bind = axes[i];
-            var a = Axis(s, bind.name);
+            var a = bind.StateIn(s);
             float raw = 0f;
             for (int k = 0; k < bind.sources.Count; k++) raw += bind.sources[k].Read(s, dt);
             a.raw = Math.Clamp(raw, -1f, 1f);
@@ -180,13 +201,17 @@ public sealed class InputBindings
             if (!s.axes.TryGetValue(xn, out var x) || !s.axes.TryGetValue(yn, out var y)) continue;
             LimitLength(ref x.raw, ref y.raw);
         }
-        foreach (var (name, a) in s.axes)
+        // The first binding of a name sets how its axis follows (as FindAxis finds it).
+        for (int i = 0; i < axes.Count; i++)
         {
-            var bind = FindAxis(name);
-            a.value = bind == null
-                ? a.raw
-                : Ramp(a.value, a.raw, bind.sensitivity * dt, bind.gravity * dt, bind.snap);
+            var bind = axes[i];
+            var a = bind.StateIn(s);
+            if (a.stamp == stamp) continue;
+            a.stamp = stamp;
+            a.value = Ramp(a.value, a.raw, bind.sensitivity * dt, bind.gravity * dt, bind.snap);
         }
+        foreach (var a in s.axes.Values)
+            if (a.stamp != stamp) a.value = a.raw;
         for (int i = 0; i < unitPairs.Count; i++)
         {
             var (xn, yn) = unitPairs[i];
@@ -194,46 +219,57 @@ public sealed class InputBindings
             LimitLength(ref x.value, ref y.value);
         }
 
-        for (int i = 0; i < buttons.Count; i++) Button(s, buttons[i].name);
-        foreach (var (name, b) in s.buttons)
+        for (int i = 0; i < buttons.Count; i++)
         {
-            bool held = b.scriptHeld, down = b.scriptDown, up = b.scriptUp;
-            var bind = FindButton(name);
-            if (bind != null)
-            {
-                for (int k = 0; k < bind.keys.Count; k++)
-                {
-                    var key = bind.keys[k];
-                    held |= s.GetKey(key); down |= s.GetKeyDown(key); up |= s.GetKeyUp(key);
-                }
-                for (int k = 0; k < bind.mouseButtons.Count; k++)
-                {
-                    var m = bind.mouseButtons[k];
-                    held |= s.GetMouseButton(m); down |= s.GetMouseButtonDown(m); up |= s.GetMouseButtonUp(m);
-                }
-                for (int k = 0; k < bind.gamepadButtons.Count; k++)
-                {
-                    var g = bind.gamepadButtons[k];
-                    held |= s.GetGamepadButton(g); down |= s.GetGamepadButtonDown(g); up |= s.GetGamepadButtonUp(g);
-                }
-            }
-            // With two sources, the button goes down when the first one does and up when the last one lets go.
-            bool wasHeld = b.held;
-            b.held = held;
-            b.down = down && !wasHeld;
-            b.up = up && !held;
+            var b = buttons[i].StateIn(s);
+            if (b.stamp == stamp) continue;
+            b.stamp = stamp;
+            UpdateButton(s, b, buttons[i]);
         }
+        foreach (var b in s.buttons.Values)
+            if (b.stamp != stamp) UpdateButton(s, b, null);
     }
 
-    static InputState.NamedAxis Axis(InputState s, string name)
+    static void UpdateButton(InputState s, InputState.NamedButton b, ButtonBinding? bind)
+    {
+        bool held = b.scriptHeld, down = b.scriptDown, up = b.scriptUp;
+        if (bind != null)
+        {
+            for (int k = 0; k < bind.keys.Count; k++)
+            {
+                var key = bind.keys[k];
+                held |= s.GetKey(key); down |= s.GetKeyDown(key); up |= s.GetKeyUp(key);
+            }
+            for (int k = 0; k < bind.mouseButtons.Count; k++)
+            {
+                var m = bind.mouseButtons[k];
+                held |= s.GetMouseButton(m); down |= s.GetMouseButtonDown(m); up |= s.GetMouseButtonUp(m);
+            }
+            for (int k = 0; k < bind.gamepadButtons.Count; k++)
+            {
+                var g = bind.gamepadButtons[k];
+                held |= s.GetGamepadButton(g); down |= s.GetGamepadButtonDown(g); up |= s.GetGamepadButtonUp(g);
+            }
+        }
+        // With two sources, the button goes down when the first one does and up when the last one lets go.
+        bool wasHeld = b.held;
+        b.held = held;
+        b.down = down && !wasHeld;
+        b.up = up && !held;
+    }
+
+    static int applyCount;
+
+    internal static InputState.NamedAxis Axis(InputState s, string name)
     {
         if (!s.axes.TryGetValue(name, out var a)) s.axes[name] = a = new InputState.NamedAxis();
         return a;
     }
 
-    static void Button(InputState s, string name)
+    internal static InputState.NamedButton Button(InputState s, string name)
     {
-        if (!s.buttons.ContainsKey(name)) s.buttons[name] = new InputState.NamedButton();
+        if (!s.buttons.TryGetValue(name, out var b)) s.buttons[name] = b = new InputState.NamedButton();
+        return b;
     }
 
     static void LimitLength(ref float x, ref float y)

@@ -30,8 +30,8 @@ public sealed class InputState
     internal readonly Dictionary<string, NamedAxis> axes = new();
     internal readonly Dictionary<string, NamedButton> buttons = new();
 
-    internal sealed class NamedAxis { public float value, raw, scripted; public bool hasScript; }
-    internal sealed class NamedButton { public bool held, down, up, scriptHeld, scriptDown, scriptUp; }
+    internal sealed class NamedAxis { public float value, raw, scripted; public bool hasScript; public int stamp; }
+    internal sealed class NamedButton { public bool held, down, up, scriptHeld, scriptDown, scriptUp; public int stamp; }
 
     public InputBindings bindings = InputBindings.Default();
 

@@ -210,6 +210,28 @@ public class InputBindingsTests
     }
 
     [Fact]
+    public void Names_no_binding_covers_follow_their_script_until_one_is_bound()
+    {
+        var s = new InputState();
+        void Frame(Action? a = null) { s.BeginFrame(); a?.Invoke(); s.bindings.Apply(s, Dt); }
+
+        Frame(() => { s.ScriptAxis("Throttle", 0.5f); s.ScriptButton("Dance", true); });
+        Assert.Equal(0.5f, s.GetAxis("Throttle"));   // unbound: no ramp
+        Assert.True(s.GetButtonDown("Dance"));
+        Frame();
+        Assert.True(s.GetButton("Dance") && !s.GetButtonDown("Dance"));
+        // Bound from now on, twice: the first binding of a name sets the ramp, and the key joins the script.
+        s.bindings.axes.Add(new AxisBinding("Throttle") { sensitivity = 3f, gravity = 3f });
+        s.bindings.axes.Add(new AxisBinding("Throttle") { sensitivity = 60f, gravity = 60f });
+        var dance = new ButtonBinding("Dance");
+        dance.keys.Add(Key.K);
+        s.bindings.buttons.Add(dance);
+        Frame(() => { s.ScriptAxis("Throttle", 1f); s.ScriptButton("Dance", false); s.SetKey(Key.K, true); });
+        Assert.Equal(0.5f + 3f * Dt, s.GetAxis("Throttle"), 5);
+        Assert.True(s.GetButton("Dance") && !s.GetButtonDown("Dance") && !s.GetButtonUp("Dance"));
+    }
+
+    [Fact]
     public void Rebinding_is_plain_data()
     {
         var b = InputBindings.Default();
