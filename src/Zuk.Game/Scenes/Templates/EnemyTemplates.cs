@@ -7,7 +7,7 @@ namespace Zuk.Game;
 /// Enemies as the levels place them. An enemy root (tag "Enemy", layer 14 so a hurt bear passes through it) carries
 /// its rigid body, its capsule and the <see cref="Enemy"/>; children in order: 0 the model, 1 "Death Trigger" (a
 /// flat volume on top: landing in it is a stomp), 2 "Attack Trigger" (around the body, reaching a little past the
-/// capsule, so it touches the bear before the bodies meet). The triggers sit on <see cref="VolumeLayer"/>, which meets
+/// capsule, so it touches the bear before the bodies meet). The triggers sit on <see cref="Layers.BearOnly"/>, which meets
 /// nothing but the bear: they keep working while the bear blinks after a hit, and the ground, the rocks and the other
 /// enemies around them cost no overlap tests.
 /// </summary>
@@ -15,8 +15,6 @@ public static class EnemyTemplates
 {
     public const float CapsuleRadius = 0.45f;
     public const float CapsuleHeight = 0.9f;
-    /// <summary>An enemy's own trigger volumes (stomp and bite): they only ever meet the bear's layer.</summary>
-    public const int VolumeLayer = Layers.BearOnly;
     /// <summary>What enemies stand on.</summary>
     public static readonly int GroundLayers = Layers.Mask(Layers.Default) | Layers.Mask(Layers.MovingPlatform) | Layers.Mask(Layers.Loose);
 
@@ -59,11 +57,11 @@ public static class EnemyTemplates
         root.layer = Layers.HurtPassable;
         EnemyModels.Create(root.transform, KindOf(type), -CapsuleHeight * 0.5f);
 
-        var stomp = new SceneObject("Death Trigger", root.transform) { layer = VolumeLayer };
+        var stomp = new SceneObject("Death Trigger", root.transform) { layer = Layers.BearOnly };
         stomp.transform.localPosition = new Vector3(0f, 0.75f, 0f);
         stomp.AddComponent<BoxCollider>(c => { c.size = new Vector3(0.9f, 0.6f, 0.9f); c.isTrigger = true; });
 
-        var attack = new SceneObject("Attack Trigger", root.transform) { layer = VolumeLayer };
+        var attack = new SceneObject("Attack Trigger", root.transform) { layer = Layers.BearOnly };
         attack.transform.localPosition = new Vector3(0f, -0.05f, 0.1f);
         attack.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.2f, 0.8f, 1.3f); c.isTrigger = true; });
 
@@ -109,7 +107,7 @@ public static class EnemyTemplates
         root.transform.position = position;
         var model = EnemyModels.Create(root.transform, EnemyModels.Kind.Mole, 0f);
         model.AddComponent<LungeClip>();
-        var bite = new SceneObject("Attack Trigger", model.transform) { layer = VolumeLayer };
+        var bite = new SceneObject("Attack Trigger", model.transform) { layer = Layers.BearOnly };
         bite.transform.localPosition = new Vector3(0f, 0.4f, 0.1f);
         bite.AddComponent<SphereCollider>(c => { c.radius = 0.55f; c.isTrigger = true; });
 
@@ -151,7 +149,7 @@ public static class EnemyTemplates
     static SceneObject MakeRock()
     {
         var t = SceneObject.CreateTemplate("Attack Trigger");
-        t.layer = VolumeLayer;
+        t.layer = Layers.BearOnly;
         var r = t.AddComponent<MeshRenderer>();
         r.mesh = MeshBuilder.CreateSphere(0.2f, new Color(0.55f, 0.5f, 0.45f), 8, 6, smooth: false);
         r.sharedMaterial = new Material("Rock");
