@@ -947,7 +947,9 @@ public sealed class PhysicsWorld : IPhysicsHost
         {
             var ca = OwnerOf(a);
             var cb = OwnerOf(b);
-            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger)) triggerCandidates.Add((a, b, ca, cb));
+            // A trigger on a layer that ignores the other's (a bear-only volume over the ground) is no candidate.
+            if (ca != null && cb != null && (ca.isTrigger || cb.isTrigger) && Physics.LayersCollide(ca.layer, cb.layer))
+                triggerCandidates.Add((a, b, ca, cb));
         }
         return true;
     }

@@ -221,6 +221,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void LayersSwitchedBackOnStartReportingAPairAlreadyOverlapping()
+    {
+        EventLog zoneLog = null!;
+        var e = Load(s =>
+        {
+            var zone = Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true, layer: 3);
+            zoneLog = Log(zone);
+            var other = Box("Other", new Vector3(0.5f, 0, 0), Vector3.One, layer: 5);
+            Body(other, rb => rb.useGravity = false);
+            Zuk.Platform.Physics.IgnoreLayerCollision(3, 5);
+        });
+        e.Run(5);
+        Assert.Equal(0, zoneLog.Count("enter:Other"));
+        Zuk.Platform.Physics.IgnoreLayerCollision(3, 5, false);
+        e.Run(3);
+        Assert.Equal(1, zoneLog.Count("enter:Other"));
+        Assert.True(zoneLog.Count("stay:Other") > 0);
+    }
+
+    [Fact]
     public void ExceptionInAHandlerIsReportedAndOtherReceiversStillHearIt()
     {
         EventLog second = null!;
