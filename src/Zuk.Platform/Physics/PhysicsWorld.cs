@@ -74,6 +74,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     TriggerPolicy castTriggers;
     readonly DynamicTree.SweepCastFilterPre sweepPre;
     readonly TreeCast treeCast = new();
+    internal readonly SweepMemory sweeps = new();
 
     static readonly List<Component> orphans = new();
 
@@ -244,6 +245,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     void AddShapes(Collider c)
     {
         restingPairs.Invalidate();
+        sweeps.StillChanged();
         var jb = c.jbody!;
         for (int i = 0; i < c.shapes.Count; i++)
         {
@@ -255,6 +257,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     void RemoveShapes(Collider c)
     {
         restingPairs.Invalidate();
+        sweeps.StillChanged();
         var jb = c.jbody;
         for (int i = 0; i < c.shapes.Count; i++)
         {
@@ -295,6 +298,7 @@ public sealed class PhysicsWorld : IPhysicsHost
         if (c.RefitShapes(t, c.relRot, scale))
         {
             restingPairs.Invalidate();
+            sweeps.StillChanged();
             for (int i = 0; i < c.shapes.Count; i++) jitter.DynamicTree.Update(c.shapes[i]);
         }
         else
@@ -331,6 +335,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         var jb = rb.jbody!;
         rb.quietStep = -1;
+        sweeps.StillChanged();
         Quaternion r = jb.Orientation;
         // Keep the object where it is: only the point the body turns about moves.
         Vector3 objectPos = rb.transform.version == rb.syncedVersion ? rb.writtenPos : rb.transform.position;
@@ -426,6 +431,7 @@ public sealed class PhysicsWorld : IPhysicsHost
                 continue;
             }
             var jb = c.jbody!;
+            sweeps.StillChanged(triggerOnly: c.isTrigger);
             if (c.isTrigger && t.lossyScale == c.syncedScale && ReposeInPlace(jb, t.position, t.rotation)) continue;
             jb.Position = t.position;
             jb.Orientation = t.rotation;
@@ -541,6 +547,8 @@ public sealed class PhysicsWorld : IPhysicsHost
             bool ccd = rb.preStepVelocity.LengthSquared() * dt * dt > ccdStepDistance * ccdStepDistance;
             if (jb.EnableCcd != ccd) jb.EnableCcd = ccd;
             SyncAttachedColliders(rb);
+            // Whatever moved a sleeper here, the step will not: remembered sweeps may have seen it where it was.
+            if (!jb.IsActive) sweeps.StillChanged();
         }
     }
 
@@ -672,6 +680,7 @@ public sealed class PhysicsWorld : IPhysicsHost
                 r = Quaternion.Normalize(dq * r);
                 jb.Orientation = r;
                 jb.Position = p + Vector3.Transform(rb.centerOfMass, r);
+                if (!jb.IsActive) sweeps.StillChanged();
             }
             else if (p == rb.writtenPos && r == rb.writtenRot && t.version == rb.syncedVersion) continue;
             t.SetPositionAndRotation(p, r);
@@ -790,6 +799,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     public void OnLayerChanged(SceneObject o)
     {
         if (disposed) return;
+        sweeps.StillChanged();
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Collider { registered: true, jbody: not null } c) DropFilteredContacts(c.jbody);
@@ -798,6 +808,7 @@ public sealed class PhysicsWorld : IPhysicsHost
     internal void OnTriggerFlagChanged(Collider c)
     {
         if (!c.registered) return;
+        sweeps.StillChanged();
         // The pair kinds differ, so whatever it touched ends now and starts again in the new role.
         BreakPairsOf(c, notifySelf: true);
         if (c.isTrigger)
@@ -1309,8 +1320,14 @@ public sealed class PhysicsWorld : IPhysicsHost
     {
         hit = default;
         if (!BeginCast(direction, maxDistance, true, layerMask, triggers, out var dir, out float maxLambda)) return false;
-        if (!treeCast.Sphere(jitter.DynamicTree, origin, MathF.Max(radius, 1e-5f), dir, maxLambda, sweepPre,
-                out var proxy, out var pointB, out var normal, out float lambda)) return false;
+        float r = MathF.Max(radius, 1e-5f);
+        if (!sweeps.TryRecall(origin, r, dir, maxLambda, layerMask, triggers, jitter, sweepPre,
+                out bool found, out var proxy, out var pointB, out var normal, out float lambda))
+        {
+            found = treeCast.Sphere(jitter.DynamicTree, origin, r, dir, maxLambda, sweepPre, out proxy, out pointB, out normal, out lambda);
+            sweeps.Remember(origin, r, dir, maxLambda, layerMask, triggers, found, proxy, pointB, normal, lambda);
+        }
+        if (!found) return false;
         return SweepHit(proxy, origin, dir, pointB, normal, lambda, out hit);
     }
 

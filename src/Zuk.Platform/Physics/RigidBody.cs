@@ -122,6 +122,7 @@ public sealed class RigidBody : Component
             pendingForce = pendingTorque = pendingAngularAcceleration = Vector3.Zero;
             if (registered)
             {
+                world!.sweeps.StillChanged();
                 jbody!.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 jbody.Velocity = JVector.Zero;
                 jbody.AngularVelocity = JVector.Zero;
@@ -187,6 +188,7 @@ public sealed class RigidBody : Component
             hasMovePosition = false;
             quietStep = -1;
             if (!registered || transform.version != syncedVersion) { transform.position = value; return; }
+            world!.sweeps.StillChanged();
             jbody!.Position = value + Vector3.Transform(com, (Quaternion)jbody.Orientation);
         }
     }
@@ -201,6 +203,7 @@ public sealed class RigidBody : Component
             if (!registered || transform.version != syncedVersion) { transform.rotation = value; return; }
             Vector3 p = position;
             value = Quaternion.Normalize(value);
+            world!.sweeps.StillChanged();
             jbody!.Orientation = value;
             jbody.Position = p + Vector3.Transform(com, value);
         }
@@ -222,7 +225,8 @@ public sealed class RigidBody : Component
         var jb = jbody!;
         if (!jb.IsActive) return true;
         if (jb.Connections.Count > 0) return false;
-        world!.jitter.ForceSleepIsland(jb.Island);
+        world!.sweeps.StillChanged();
+        world.jitter.ForceSleepIsland(jb.Island);
         return true;
     }
 
