@@ -59,6 +59,7 @@ public abstract class Component
     protected virtual void OnFrame() { }
     protected virtual void OnAfterFrame() { }
     protected virtual void OnPhysicsStep() { }
+    /// <summary>Just before the frame's picture is drawn; a frame that ends in no picture (headless) skips it.</summary>
     protected virtual void OnBeforeDraw() { }
     protected virtual void OnTriggerEnter(Collider other) { }
     protected virtual void OnTriggerStay(Collider other) { }

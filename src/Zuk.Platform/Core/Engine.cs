@@ -131,7 +131,7 @@ public sealed class Engine
 
         // 6. drawing, then end-of-frame sequences
         for (int i = 0; i < modules.Count; i++) modules[i].BeforeDraw(scene);
-        scene.CallBeforeDraw();
+        if (backend.draws) scene.CallBeforeDraw();
         string? shot = screenshotRequest;
         screenshotRequest = null;
         backend.Draw(scene, shot);

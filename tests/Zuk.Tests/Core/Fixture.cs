@@ -8,9 +8,10 @@ internal sealed class Fixture : IDisposable
     public readonly Engine engine;
     public Scene scene = null!;
 
-    public Fixture(Action<Scene> build, string name = "fixture")
+    /// <param name="drawsPicture">Frames end in a picture, as in a window: the before-draw calls run.</param>
+    public Fixture(Action<Scene> build, string name = "fixture", bool drawsPicture = false)
     {
-        engine = new Engine(new HeadlessBackend());
+        engine = new Engine(new HeadlessBackend { drawsPicture = drawsPicture });
         scene = engine.LoadScene(name, build);
     }
 

@@ -32,7 +32,7 @@ public class LifecycleTests
         {
             Add(new SceneObject("a"), log, "a");
             Add(new SceneObject("b"), log, "b");
-        });
+        }, drawsPicture: true);
         Assert.Equal(new[] { "a.create", "b.create", "a.enable", "b.enable" }, log);
         log.Clear();
         f.Frames(1);
@@ -41,6 +41,19 @@ public class LifecycleTests
         log.Clear();
         f.Frames(1);
         Assert.Equal(new[] { "a.step", "b.step", "a.frame", "b.frame", "a.after", "b.after", "a.draw", "b.draw" }, log);
+    }
+
+    [Fact]
+    public void FramesThatEndInNoPictureSkipTheBeforeDrawCalls()
+    {
+        var log = new List<string>();
+        using var f = new Fixture(s => Add(new SceneObject("a"), log, "a"));
+        f.Frames(3);
+        Assert.Contains("a.after", log);
+        Assert.DoesNotContain("a.draw", log);
+        ((HeadlessBackend)f.engine.backend).drawsPicture = true;
+        f.Frames(1);
+        Assert.Equal("a.draw", log[^1]);
     }
 
     [Fact]
@@ -77,7 +90,7 @@ public class LifecycleTests
                 Assert.DoesNotContain("n.start", log);
             }
             if (phase == "step") r.onStep = Spawn; else r.onFrame = Spawn;
-        });
+        }, drawsPicture: true);
         f.Frames(3);
         int made = log.IndexOf("n.create");
         int started = log.IndexOf("n.start");

@@ -28,10 +28,7 @@ public sealed class WaterRipple : Behaviour
     }
 
     // Nobody sees the swell without a picture, and nothing stands on water.
-    protected override void OnFrame()
-    {
-        if (Engine.drawing) Apply(Time.sinceSceneLoad);
-    }
+    protected override void OnBeforeDraw() => Apply(Time.sinceSceneLoad);
 
     /// <summary>The swell at a world point at a time; the surface never leaves ±<see cref="amplitude"/>.</summary>
     public float Height(Vector3 p, float t)

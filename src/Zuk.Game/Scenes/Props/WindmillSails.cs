@@ -9,10 +9,10 @@ public sealed class WindmillSails : Behaviour
     public float speed = 24f;
     public float angle;
 
-    protected override void OnFrame()
+    // The sails have no collider: only a picture shows them turn.
+    protected override void OnBeforeDraw()
     {
         angle = MathX.Wrap360(angle + speed * Time.frameTime);
-        // The sails have no collider: without a picture only the angle needs to go on.
-        if (Engine.drawing) transform.localRotation = MathX.Euler(0f, 0f, angle);
+        transform.localRotation = MathX.Euler(0f, 0f, angle);
     }
 }
