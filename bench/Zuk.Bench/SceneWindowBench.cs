@@ -93,10 +93,16 @@ public static class SceneWindowBench
         engine.Shutdown();
 
         int n = frameMs.Count;
+        int over = frameMs.Count(ms => ms > 1000.0 / 60.0);
         double median = Median(frameMs), draw = Median(drawMs);
+        var sorted = frameMs.ToArray();
+        Array.Sort(sorted);
+        double p99 = sorted[Math.Min(n - 1, (int)(n * 0.99))], worst = sorted[n - 1];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{sceneName}{(at != null ? " (placed camera)" : "")}, 1280x720, {n} frames: median {median:0.00} ms/frame ({1000 / median:0.0} fps), " +
             $"draw {draw:0.00} ms, CPU {cpuPerFrame:0.0} ms/frame, {calls / n} draw calls, {tris / n} triangles, {verts / n} vertices a frame; load and first frame {firstFrameMs:0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"slow tail: 99th percentile {p99:0.00} ms, slowest {worst:0.00} ms, {over} of {n} frames over 1/60 s"));
         if (shot != null) Console.WriteLine("wrote " + shot);
         return 0;
     }
