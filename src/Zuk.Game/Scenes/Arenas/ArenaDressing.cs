@@ -16,8 +16,8 @@ public static class ArenaDressing
     static readonly Color earth = new(0.56f, 0.5f, 0.36f);
     static readonly Color earthWorn = new(0.5f, 0.44f, 0.32f);
     static readonly Color flag = new(0.58f, 0.6f, 0.58f);
-    static readonly Color grassLush = new(0.27f, 0.47f, 0.2f);
-    static readonly Color grassSun = new(0.5f, 0.6f, 0.28f);
+    static readonly Color grassLush = new(0.31f, 0.5f, 0.22f);
+    static readonly Color grassSun = new(0.43f, 0.58f, 0.26f);
 
     /// <summary>Depth of every stone through the wall's band: a little less than the band, so none pokes out of it.</summary>
     const float StoneDepth = 1.7f;
@@ -44,11 +44,11 @@ public static class ArenaDressing
                 float u = -22f + i * 11f + (Noise(side, i) - 0.5f) * 4f;
                 if (side == 2 && MathF.Abs(u) < 8f) continue;
                 var local = Vector3.Transform(new Vector3(u, 0f, h - 1.1f - 0.6f * Noise(i, side + 3)), rot);
-                Props.Flowers(arena.TransformPoint(local), 0.9f + 0.4f * Noise(i, side), 7, 60 + side * 5 + i, arena);
+                Props.Flowers(arena.TransformPoint(local), 0.8f + 0.3f * Noise(i, side), 5, 60 + side * 5 + i, arena);
             }
         }
         // Bushes and flowers round the outside, and a welcome of flowers either side of the way in.
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 9; i++)
         {
             int side = i % 4;
             float u = (Noise(i, 71) * 2f - 1f) * (h - 4f);
@@ -148,19 +148,30 @@ public static class ArenaDressing
                 float to = i + 1 < stoneAt.Count ? stoneAt[i + 1].u - stoneAt[i + 1].width * 0.42f : band - TurtleArena.WallThickness * 0.45f;
                 if (gateSide && from < 0f && to > 0f) continue;   // the way in
                 if (to - from < 0.3f) continue;
-                // the courses sag where they have tumbled, but stay above a jump's reach
-                float top = wall - 1f + 0.9f * Noise(side * 11 + i, 3);
+                // the courses sag where they have tumbled, but stay above a double jump's reach
+                float top = wall - 1.4f + 0.9f * Noise(side * 11 + i, 3);
                 StoneRingModels.Courses(b, Along(0f), from, to, StoneDepth, top, side * 211 + i * 13);
             }
 
             // Grass along both feet, thicker outside where nothing rolls.
-            for (float u = -h + 0.6f; u < h; u += 0.8f + 0.9f * Noise(side, (int)(u * 7f)))
+            for (float u = -h + 0.6f; u < h; u += 1.6f + 1.4f * Noise(side, (int)(u * 7f)))
             {
                 if (gateSide && MathF.Abs(u) < TurtleArena.EntranceWidth * 0.5f + 0.3f) continue;
                 int s = side * 1000 + (int)(u * 13f);
                 StoneRingModels.Tuft(b, Vector3.Transform(new Vector3(u, 0f, -StoneDepth * 0.5f - 0.2f - 0.25f * Noise(s, 1)), Along(0f)), s);
                 StoneRingModels.Tuft(b, Vector3.Transform(new Vector3(u + 0.4f, 0f, StoneDepth * 0.5f + 0.25f + 0.5f * Noise(s, 2)), Along(0f)), s + 1, 1.3f);
             }
+        }
+
+        // Stones tumbled off the courses, lying in the grass outside; low enough to walk through (too small to see far off).
+        for (int i = 0; i < 26 && b.roundDetail >= 1f; i++)
+        {
+            int side = i % 4;
+            float u = (Noise(i, 81) * 2f - 1f) * (h - 2f);
+            if (side == 2 && MathF.Abs(u) < 8f) continue;
+            float size = 0.5f + 0.5f * Noise(i, 83);
+            var foot = Vector3.Transform(new Vector3(u, size * 0.2f, band + TurtleArena.WallThickness * 0.5f + 0.5f + 1.6f * Noise(i, 85)), Side(side));
+            PropKit.Blob(b, foot, new Vector3(size, size * 0.5f, size * 0.8f), 900 + i, 0.15f, 0, Color.Lerp(new Color(0.6f, 0.6f, 0.58f), PropPalette.Moss, 0.3f * Noise(i, 87)));
         }
 
         // The lintel across the gate stones, lying along the entrance wall.
@@ -176,8 +187,8 @@ public static class ArenaDressing
     static void Floor(MeshBuilder b)
     {
         float h = TurtleArena.HalfSize;
-        // Patches of lusher and sunnier grass, so the floor is no painted board.
-        for (int i = 0; i < 22; i++)
+        // Patches of lusher and sunnier grass, so the floor is no painted board (too faint to matter far off).
+        for (int i = 0; i < 22 && b.roundDetail >= 1f; i++)
         {
             float x = (Noise(i, 31) * 2f - 1f) * (h - 4f), z = (Noise(i, 37) * 2f - 1f) * (h - 4f);
             if (x * x + z * z < 15f * 15f) continue;

@@ -11,7 +11,7 @@ namespace Zuk.Game;
 /// </summary>
 internal static class StoneRingModels
 {
-    static readonly Color[] stones = { new(0.6f, 0.61f, 0.6f), new(0.55f, 0.57f, 0.6f), new(0.64f, 0.62f, 0.56f) };
+    static readonly Color[] stones = { new(0.6f, 0.61f, 0.6f), new(0.56f, 0.58f, 0.6f), new(0.62f, 0.61f, 0.57f) };
     static readonly Color damp = new(0.34f, 0.42f, 0.3f);
     static readonly Color lichen = new(0.76f, 0.75f, 0.52f);
     static readonly Color[] blades = { PropPalette.Grass, PropPalette.GrassDark, PropPalette.Leaf, new(0.55f, 0.66f, 0.3f) };
@@ -26,7 +26,8 @@ internal static class StoneRingModels
     public static void StandingStone(MeshBuilder b, Matrix4x4 place, float width, float depth, float height, int seed, bool broken = false)
     {
         var rnd = new Random(seed * 7919 + 3);
-        const int sides = 7;
+        // a far copy's stone has fewer sides: its outline is a few pixels across
+        int sides = b.roundDetail < 1f ? 5 : 7;
         float[] ring = { -0.04f, 0.3f, 0.62f, 0.86f };
         var k = new float[sides];
         var turn = new float[sides];
@@ -61,7 +62,7 @@ internal static class StoneRingModels
             if (Vector3.Dot(n, (wa + wq + wc) / 3f - Vector3.Transform(inside, place)) < 0f) n = -n;
             float mid = (a.Y + q.Y + c.Y) / 3f / height;
             var col = Shade(baseColour, 0.9f + 0.14f * R(rnd) + 0.05f * n.Y);
-            if (n.Y > 0.5f) col = Color.Lerp(col, PropPalette.Moss, 0.7f);
+            if (n.Y > 0.5f) col = Color.Lerp(col, PropPalette.Moss, 0.5f);
             else if (mid < 0.2f) col = Color.Lerp(col, damp, 0.45f);
             else if (R(rnd) < 0.14f) col = Color.Lerp(col, lichen, 0.4f);
             Facet(b, wa, wq, wc, Vector3.Transform(inside, place), col);
@@ -93,10 +94,12 @@ internal static class StoneRingModels
             float y0 = courseTop * c / courses, y1 = courseTop * (c + 1) / courses + (c + 1 < courses ? 0.15f : 0f);
             float x = from;
             float first = c % 2 == 1 ? 0.6f + 0.5f * R(rnd) : 1.7f + 1.1f * R(rnd);
+            // far off, a course is one block from stone to stone
+            if (b.roundDetail < 1f) first = to - from;
             for (float len = first; x < to - 0.05f; len = 1.7f + 1.1f * R(rnd))
             {
                 if (to - (x + len) < 0.7f) len = to - x;
-                var colour = Shade(stones[rnd.Next(stones.Length)], 0.86f + 0.16f * R(rnd));
+                var colour = Shade(stones[rnd.Next(stones.Length)], 0.9f + 0.12f * R(rnd));
                 RoughBlock(b, place, new Vector3(x + len * 0.5f, (y0 + y1) * 0.5f, 0f), new Vector3(len + 0.06f, y1 - y0, depth), colour, rnd, mossy: c == courses - 1);
                 x += len;
             }
@@ -104,11 +107,11 @@ internal static class StoneRingModels
         // turf over the top course, tufts in it
         for (float x = from; x < to - 0.05f;)
         {
-            float len = MathF.Min(1.4f + 0.9f * R(rnd), to - x);
+            float len = b.roundDetail < 1f ? to - x : MathF.Min(1.4f + 0.9f * R(rnd), to - x);
             if (to - (x + len) < 0.5f) len = to - x;
-            var turf = Color.Lerp(PropPalette.Grass, PropPalette.Moss, R(rnd));
+            var turf = Color.Lerp(PropPalette.GrassDark, PropPalette.Moss, R(rnd));
             RoughBlock(b, place, new Vector3(x + len * 0.5f, courseTop + 0.12f + 0.12f * R(rnd), 0f), new Vector3(len + 0.05f, 0.45f, depth * 1.04f), turf, rnd, mossy: false);
-            Tuft(b, Vector3.Transform(new Vector3(x + len * R(rnd), courseTop + 0.3f, (R(rnd) - 0.5f) * depth * 0.6f), place), seed + (int)(x * 11f));
+            if (R(rnd) < 0.5f) Tuft(b, Vector3.Transform(new Vector3(x + len * R(rnd), courseTop + 0.3f, (R(rnd) - 0.5f) * depth * 0.6f), place), seed + (int)(x * 11f));
             x += len;
         }
     }
@@ -144,14 +147,15 @@ internal static class StoneRingModels
     {
         if (b.roundDetail < 1f) return;
         var rnd = new Random(seed * 31 + 7);
-        int n = 3 + rnd.Next(3);
+        int n = 3 + rnd.Next(2);
         for (int i = 0; i < n; i++)
         {
             float h = (0.35f + 0.35f * R(rnd)) * size;
             float a = R(rnd) * MathF.Tau;
             var off = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 0.12f * size;
             b.color = blades[rnd.Next(blades.Length)];
-            b.Cone(0.07f * size, h, 3, false, At(foot + off + new Vector3(0f, h * 0.5f, 0f), new Vector3((R(rnd) - 0.5f) * 40f, a * MathX.Rad2Deg, (R(rnd) - 0.5f) * 40f)));
+            // three sides and no base: the base is in the ground
+            b.Frustum(0.07f * size, 0f, h, 3, false, At(foot + off + new Vector3(0f, h * 0.5f, 0f), new Vector3((R(rnd) - 0.5f) * 40f, a * MathX.Rad2Deg, (R(rnd) - 0.5f) * 40f)), bottomCap: false);
         }
     }
 }
