@@ -26,8 +26,8 @@ public static class Level1Scene
         // in shade keeps its colour and shape; the sky above gives a little less to make up for it on the ground.
         rs.ambientSky = new Color(0.36f, 0.41f, 0.5f);
         rs.ambientEquator = new Color(0.42f, 0.41f, 0.38f);
-        rs.ambientGround = new Color(0.26f, 0.24f, 0.2f);
-        rs.skyFill = new Color(0.36f, 0.39f, 0.44f);
+        rs.ambientGround = new Color(0.32f, 0.32f, 0.25f);
+        rs.skyFill = new Color(0.4f, 0.43f, 0.48f);
 
         var sun = new SceneObject("Directional Light");
         sun.transform.rotation = MathX.Euler(44f, -35f, 0f);
