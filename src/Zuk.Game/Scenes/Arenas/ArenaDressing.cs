@@ -58,6 +58,14 @@ public static class ArenaDressing
         }
         for (int s = -1; s <= 1; s += 2)
             Props.Flowers(arena.TransformPoint(new Vector3(s * 6.8f, 0f, -h - TurtleArena.WallThickness - 1.6f)), 1.3f, 12, 88 + s, arena);
+        // Thickets round the outer corners soften the square.
+        for (int side = 0; side < 4; side++)
+            for (int k = 0; k < 2; k++)
+            {
+                float along = -h - TurtleArena.WallThickness + 1.2f + 2.2f * k, off = h + TurtleArena.WallThickness + 1.1f + 1.3f * (1 - k);
+                var local = Vector3.Transform(new Vector3(along, 0f, off), Side(side));
+                Props.Bush(arena.TransformPoint(local) - new Vector3(0f, 0.1f, 0f), 1.5f + 0.3f * Noise(side, k + 20), arena);
+            }
 
         // Crystals on the corner stones, glowing as the golem's do.
         var cb = new MeshBuilder { color = Color.white };
@@ -92,7 +100,7 @@ public static class ArenaDressing
     /// <summary>The middle of the walls' band, from the arena's centre.</summary>
     static float Band => TurtleArena.HalfSize + TurtleArena.WallThickness * 0.5f;
 
-    /// <summary>Turn of one side of the ring: 0 the far (+z) side, then clockwise seen from above; 2 holds the gate.</summary>
+    /// <summary>Turn of one side of the ring: 0 the far (+z) side, each next a quarter turn on; 2 holds the gate.</summary>
     static Quaternion Side(int side) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI * 0.5f);
 
     static float CornerHeight(int side) => 8.4f + 1.2f * Noise(side, 90);
@@ -104,10 +112,10 @@ public static class ArenaDressing
         for (int side = 0; side < 4; side++)
         {
             var turn = Matrix4x4.CreateFromQuaternion(Side(side));
-            Matrix4x4 Along(float u, float y = 0f) => Matrix4x4.CreateTranslation(u, y, band) * turn;
+            Matrix4x4 Along(float u) => Matrix4x4.CreateTranslation(u, 0f, band) * turn;
             bool gateSide = side == 2;
 
-            // The stones of this side: its first corner, then uprights every four to six units; on the gate side the
+            // The stones of this side: its first corner, then uprights six to nine units apart; on the gate side the
             // two gate stones stand where they must and the others keep clear of them.
             stoneAt.Clear();
             stoneAt.Add((-band, TurtleArena.WallThickness));
@@ -175,9 +183,9 @@ public static class ArenaDressing
         }
 
         // The lintel across the gate stones, lying along the entrance wall.
-        var lintel = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(GateStoneAt + GateStoneWidth * 0.55f, GateHeight + 0.3f, band)
-            * Matrix4x4.CreateFromQuaternion(Side(2));
-        StoneRingModels.StandingStone(b, lintel, 1.2f, StoneDepth, (GateStoneAt + GateStoneWidth * 0.55f) * 2f, 997);
+        float reach = GateStoneAt + GateStoneWidth * 0.55f;
+        var lintel = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(reach, GateHeight + 0.3f, band) * Matrix4x4.CreateFromQuaternion(Side(2));
+        StoneRingModels.StandingStone(b, lintel, 1.2f, StoneDepth, reach * 2f, 997);
 
         Floor(b);
         return b.ToMesh("turtle stone ring");
