@@ -6,8 +6,7 @@ namespace Zuk.Game;
 /// <summary>
 /// The main camera's behaviour: an orbit camera 6 units behind the bear, turned by swipes or the right stick,
 /// drifting back behind the bear after 2 s without a swipe, kept out of walls and tree crowns and looking a little
-/// ahead. Other code
-/// takes it over by writing <see cref="mode"/>.
+/// ahead. Other code takes it over by writing <see cref="mode"/>.
 /// </summary>
 public class CameraController : Behaviour
 {

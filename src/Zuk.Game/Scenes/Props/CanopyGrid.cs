@@ -68,18 +68,6 @@ public sealed class CanopyGrid
     (int x, int z) Cell(float x, float z)
         => (Math.Clamp((int)MathF.Floor((x - minX) / CellSize), 0, cellsX - 1), Math.Clamp((int)MathF.Floor((z - minZ) / CellSize), 0, cellsZ - 1));
 
-    /// <summary>True when the point lies inside some crown.</summary>
-    public bool Inside(Vector3 p)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            var d = p - centres[i];
-            d.Y *= stretch[i];
-            if (d.LengthSquared() < radii[i] * radii[i]) return true;
-        }
-        return false;
-    }
-
     /// <summary>
     /// The point of the segment from <paramref name="from"/> to <paramref name="to"/> just before the first crown it
     /// enters, or <paramref name="to"/> when it enters none. Crowns holding <paramref name="from"/> itself are let be.
