@@ -81,7 +81,8 @@ internal static class StoneRingModels
 
     /// <summary>
     /// Dry-stone courses filling a gap along local x from <paramref name="from"/> to <paramref name="to"/>,
-    /// <paramref name="depth"/> through along z, turf grown over them at about <paramref name="top"/>; all within the gap.
+    /// <paramref name="depth"/> through along z, turf grown over them at about <paramref name="top"/> (give or take a
+    /// quarter); all within the gap.
     /// </summary>
     public static void Courses(MeshBuilder b, Matrix4x4 place, float from, float to, float depth, float top, int seed)
     {
@@ -100,19 +101,18 @@ internal static class StoneRingModels
             {
                 if (to - (x + len) < 0.7f) len = to - x;
                 var colour = Shade(stones[rnd.Next(stones.Length)], 0.9f + 0.12f * R(rnd));
-                RoughBlock(b, place, new Vector3(x + len * 0.5f, (y0 + y1) * 0.5f, 0f), new Vector3(len + 0.06f, y1 - y0, depth), colour, rnd, mossy: c == courses - 1);
+                bool last = c == courses - 1;
+                // the top stones sit at their own heights, each with its turf, so the top is no ruled line
+                float high = last ? y1 + (R(rnd) - 0.5f) * 0.5f : y1;
+                RoughBlock(b, place, new Vector3(x + len * 0.5f, (y0 + high) * 0.5f, 0f), new Vector3(len + 0.06f, high - y0, depth), colour, rnd, mossy: last);
+                if (last)
+                {
+                    var turf = Color.Lerp(PropPalette.GrassDark, PropPalette.Moss, R(rnd));
+                    RoughBlock(b, place, new Vector3(x + len * 0.5f, high + 0.1f + 0.1f * R(rnd), 0f), new Vector3(len + 0.05f, 0.45f, depth * 1.04f), turf, rnd, mossy: false);
+                    if (R(rnd) < 0.5f) Tuft(b, Vector3.Transform(new Vector3(x + len * R(rnd), high + 0.3f, (R(rnd) - 0.5f) * depth * 0.6f), place), seed + (int)(x * 11f));
+                }
                 x += len;
             }
-        }
-        // turf over the top course, tufts in it
-        for (float x = from; x < to - 0.05f;)
-        {
-            float len = b.roundDetail < 1f ? to - x : MathF.Min(1.4f + 0.9f * R(rnd), to - x);
-            if (to - (x + len) < 0.5f) len = to - x;
-            var turf = Color.Lerp(PropPalette.GrassDark, PropPalette.Moss, R(rnd));
-            RoughBlock(b, place, new Vector3(x + len * 0.5f, courseTop + 0.12f + 0.12f * R(rnd), 0f), new Vector3(len + 0.05f, 0.45f, depth * 1.04f), turf, rnd, mossy: false);
-            if (R(rnd) < 0.5f) Tuft(b, Vector3.Transform(new Vector3(x + len * R(rnd), courseTop + 0.3f, (R(rnd) - 0.5f) * depth * 0.6f), place), seed + (int)(x * 11f));
-            x += len;
         }
     }
 
