@@ -5,8 +5,8 @@ namespace Zuk.Game;
 
 /// <summary>
 /// The main camera's behaviour: an orbit camera 6 units behind the bear, turned by swipes or the right stick,
-/// drifting back behind the bear after 2 s without a swipe, kept out of walls and looking a little ahead. Other code
-/// takes it over by writing <see cref="mode"/>.
+/// drifting back behind the bear after 2 s without a swipe, kept out of walls and tree crowns and looking a little
+/// ahead. Other code takes it over by writing <see cref="mode"/>.
 /// </summary>
 public class CameraController : Behaviour
 {
@@ -35,6 +35,10 @@ public class CameraController : Behaviour
     public static Func<bool>? vehicleTiltSteering;
 
     static float Now => (float)Time.gameTime;
+
+    CanopyGrid? canopies;
+    // where the last crown check left the camera, and the bear's point it looked from
+    Vector3 crownCheckedAt = new(float.NaN), crownCheckedFrom;
 
     protected override void OnStart()
     {
@@ -102,6 +106,7 @@ public class CameraController : Behaviour
         var look = d.LengthSquared() > 1e-8f ? MathX.LookRotation(d) : Quaternion.Identity;
         transform.position = player.position + Vector3.Transform(focusOffset * focusMultiplier, look);
         WallCheck();
+        CrownCheck();
         transform.LookAt(focusTarget.position);
     }
 
@@ -155,6 +160,7 @@ public class CameraController : Behaviour
         transform.position = inVehicle ? desired : MathX.Lerp(transform.position, desired, followRate * dt);
 
         WallCheck();
+        CrownCheck();
 
         Vector3 ahead = velocity.LengthSquared() > 10f ? Vector3.Normalize(velocity) * 2f : Vector3.Zero;
         playerDir = MathX.Lerp(playerDir, ahead, dt);
@@ -180,6 +186,23 @@ public class CameraController : Behaviour
         Vector3 dir = toCamera / distance;
         if (Physics.SphereCast(origin, 0.15f, dir, out var hit, distance, wallCheckLayers, TriggerPolicy.Ignore))
             transform.position = origin + dir * hit.distance;
+    }
+
+    /// <summary>
+    /// Keeps the camera in front of a tree crown between it and the bear: crowns are not solid, so the wall check
+    /// lets the camera into the leaves, which then fill the screen. Only runs when the camera or the bear moved.
+    /// </summary>
+    void CrownCheck()
+    {
+        if (player == null) return;
+        Vector3 origin = player.position + new Vector3(0f, 0.8f, 0f);
+        if (transform.position == crownCheckedAt && origin == crownCheckedFrom) return;
+        var crowns = sceneObject.owningScene?.Registry<Canopy>();
+        if (crowns == null || crowns.Count == 0) return;
+        if (canopies == null || canopies.count != crowns.Count) canopies = new CanopyGrid(crowns);
+        transform.position = canopies.KeepOut(origin, transform.position);
+        crownCheckedAt = transform.position;
+        crownCheckedFrom = origin;
     }
 
     void Shake()

@@ -23,7 +23,7 @@ internal sealed unsafe class LitProgram
 
     public readonly Shader shader;
     public RMaterial material;
-    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay;
+    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay;
 
     public LitProgram(bool instanced, LitKind kind)
     {
@@ -47,6 +47,7 @@ internal sealed unsafe class LitProgram
         uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");
         uLightDir = Loc("lightDir"); uLightColor = Loc("lightColor");
         uAmbSky = Loc("ambientSky"); uAmbEq = Loc("ambientEquator"); uAmbGround = Loc("ambientGround");
+        uFillDir = Loc("fillDir"); uFillColor = Loc("fillColor");
         uDepthToView = Loc("depthToView"); uPixelToRay = Loc("pixelToRay");
         uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
         material = LoadMaterialDefault();
@@ -64,6 +65,8 @@ internal sealed unsafe class LitProgram
         SetShaderValue(shader, uAmbSky, Rgb(s.ambientSky), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uAmbEq, Rgb(s.ambientEquator), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uAmbGround, Rgb(s.ambientGround), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uFillDir, s.SkyFillDirection(lightDir), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, uFillColor, Rgb(s.skyFill), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uViewPos, viewPos, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uFogColor, Rgb(s.fogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, uFogStart, s.fogStart, ShaderUniformDataType.Float);

@@ -58,7 +58,7 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
-        uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
+        uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         out vec4 finalColor;
@@ -71,6 +71,7 @@ internal static class Shaders
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;   // double-sided faces light their back from behind
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 lit = mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission;
             float dist = length(viewPos - fragPosition);
@@ -106,13 +107,14 @@ internal static class Shaders
         in vec4 vertexColor;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
-        uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround;
+        uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
         FACE out vec4 fragColor;
         void main() {
             vec4 world; vec3 n;
             place(world, n);
             vec4 albedo = tint * vertexColor * vec4(copyTint, 1.0);
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
             fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission, albedo.a);
         }

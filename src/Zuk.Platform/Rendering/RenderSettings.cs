@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zuk.Platform;
 
 /// <summary>Per-scene look: linear fog, hemisphere ambient light, the gradient sky.</summary>
@@ -14,6 +16,13 @@ public sealed class RenderSettings
     public Color ambientSky = new(0.45f, 0.5f, 0.6f);
     public Color ambientEquator = new(0.36f, 0.37f, 0.39f);
     public Color ambientGround = new(0.24f, 0.21f, 0.19f);
+    /// <summary>
+    /// Light from the open sky on the side away from the sun, low over the horizon: faces the sun never reaches keep
+    /// their shape instead of sinking into one flat shade. Black is none.
+    /// </summary>
+    public Color skyFill = Color.black;
+    /// <summary>Height of the sky fill above the horizon in degrees.</summary>
+    public float skyFillElevation = 25f;
 
     public Color skyTop = new(0.23f, 0.45f, 0.85f);
     public Color skyHorizon = new(0.72f, 0.84f, 0.95f);
@@ -43,6 +52,16 @@ public sealed class RenderSettings
     /// <summary>Ambient light for a surface normal's y (1 up, 0 sideways, -1 down), as the shader blends it.</summary>
     public Color AmbientFor(float normalY)
         => normalY >= 0f ? Color.Lerp(ambientEquator, ambientSky, normalY) : Color.Lerp(ambientEquator, ambientGround, -normalY);
+
+    /// <summary>The way the sky fill travels for a sun travelling along <paramref name="sunDirection"/>: across from it, downwards.</summary>
+    public Vector3 SkyFillDirection(Vector3 sunDirection)
+    {
+        var across = new Vector2(sunDirection.X, sunDirection.Z);
+        across = across.LengthSquared() > 1e-8f ? Vector2.Normalize(across) : Vector2.UnitY;
+        float e = skyFillElevation * MathX.Deg2Rad;
+        // the sun travels away from where it stands, so the far sky's light travels back the other way
+        return new Vector3(-across.X * MathF.Cos(e), -MathF.Sin(e), -across.Y * MathF.Cos(e));
+    }
 
     /// <summary>Linear fog amount 0..1 at a distance from the camera, as the shader computes it.</summary>
     public float FogAmount(float distance)

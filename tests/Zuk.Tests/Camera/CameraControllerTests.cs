@@ -2,6 +2,7 @@ using System.Numerics;
 using Zuk.Game;
 using Zuk.Platform;
 using Zuk.Tests.Game;
+using Zuk.Tests.Scenes;
 using Xunit;
 
 namespace Zuk.Tests.Cameras;
@@ -89,6 +90,83 @@ public class CameraControllerTests
         using var open = new GameFixture();
         open.Seconds(1.0);
         Assert.True(open.camera.transform.position.Z < -5f); // 6 behind at pitch 20
+    }
+
+    [Theory]
+    [InlineData(-1, 1f)]   // a pine
+    [InlineData(-1, 1.3f)]
+    [InlineData(0, 1f)]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(3, 0.85f)]
+    public void CameraKeepsOutOfATreeCrownBehindTheBearAsTheBearWalksPast(int variant, float scale)
+    {
+        // The tree stands where the orbit puts the camera; its crown is not solid, so only the crown check keeps it out.
+        var foot = new Vector3(0.9f, 0f, -5.6f);   // a little aside, so the trunk does not push the camera in first
+        SceneObject tree = null!;
+        using var f = new GameFixture(extra: _ => tree = variant < 0 ? Zuk.Game.Props.Pine(foot, scale) : Zuk.Game.Props.Tree(foot, scale, variant));
+        var mesh = tree.GetComponent<MeshRenderer>()!.mesh!;
+        var world = tree.transform.localToWorld;
+        Vector3 Origin() => f.player.transform.position + new Vector3(0f, 0.8f, 0f);
+
+        f.Seconds(1.0);
+        var orbit = new Vector3(0f, 0.7f, 0f) + Vector3.Transform(new Vector3(0f, 0f, -6f), MathX.Euler(20f, 0f, 0f));
+        Assert.True(LeafCrossings(mesh, world, Origin(), orbit) > 0, "the orbit alone would put the camera in or behind the leaves");
+        var p = f.camera.transform.position;
+        Assert.Equal(0, LeafCrossings(mesh, world, Origin(), p));
+        Assert.True(p.Z < -1.5f && MathF.Abs(p.X) < 0.01f, "pulled in along its line, not swung away: " + p);
+
+        // Walking past, the camera trails through the crown's side: no frame ends with leaves between it and the bear.
+        for (int n = 0; n < 90; n++)
+        {
+            f.player.transform.position = new Vector3(-4.5f + n * 0.1f, 0f, 0f);
+            f.Frame();
+            Assert.Equal(0, LeafCrossings(mesh, world, Origin(), f.camera.transform.position));
+        }
+    }
+
+    [Fact]
+    public void InTurtleVillageTheCrownCheckTestsOnlyTheCrownsNearTheBear()
+    {
+        using var run = new PlaygroundRun("level_1");
+        var crowns = SceneManager.activeScene!.Registry<Canopy>();
+        Assert.True(crowns.Count > 40, "crowns listed: " + crowns.Count);
+        var grid = new CanopyGrid(crowns);
+        int most = 0;
+        for (float x = -60f; x <= 60f; x += 2f)
+            for (float z = -30f; z <= 250f; z += 2f)
+                for (int a = 0; a < 8; a++)
+                {
+                    var from = Level1Layout.OnGround(x, z, 0.8f);
+                    grid.KeepOut(from, from + Vector3.Transform(new Vector3(0f, 0f, -6f), MathX.Euler(20f, a * 45f, 0f)));
+                    most = Math.Max(most, grid.lastTests);
+                }
+        Assert.True(most <= 32, "most crowns tested for one camera: " + most);
+    }
+
+    /// <summary>How many of a mesh's triangles the segment crosses (the mesh placed by <paramref name="world"/>).</summary>
+    static int LeafCrossings(Mesh mesh, Matrix4x4 world, Vector3 from, Vector3 to)
+    {
+        int hits = 0;
+        var v = mesh.vertices;
+        var t = mesh.indices;
+        Vector3 d = to - from;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(v[t[i]], world), b = Vector3.Transform(v[t[i + 1]], world), c = Vector3.Transform(v[t[i + 2]], world);
+            Vector3 e1 = b - a, e2 = c - a, q = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, q);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            Vector3 s = from - a;
+            float u = Vector3.Dot(s, q) / det;
+            if (u < 0f || u > 1f) continue;
+            Vector3 r = Vector3.Cross(s, e1);
+            float w = Vector3.Dot(d, r) / det;
+            if (w < 0f || u + w > 1f) continue;
+            float along = Vector3.Dot(e2, r) / det;
+            if (along > 0f && along <= 1f) hits++;
+        }
+        return hits;
     }
 
     [Fact]

@@ -4,9 +4,9 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// The turtle's walled arena: a square sandy floor with stone walls all round and an entrance in the wall on its local
-/// -z side. The walls are level geometry (the turtle ricochets off them); the floor is on a layer of its own so the
-/// turtle's wall test ignores it. Inside: the sleeping "Turtle Boss" facing the entrance, its "Boss Anim" camera
+/// The turtle's arena: a square of hilltop meadow closed by walls all round, an entrance in the wall on its local -z
+/// side, drawn as an old ring of standing stones (<see cref="ArenaDressing"/>). The walls are level geometry (the turtle
+/// ricochets off them); the floor is on a layer of its own so the turtle's wall test ignores it. Inside: the sleeping "Turtle Boss" facing the entrance, its "Boss Anim" camera
 /// flight, the rock rain's centre "Falling Rocks", the remains shown after the fight and the key it leaves (for the
 /// cage of bear 0).
 /// </summary>
@@ -36,19 +36,22 @@ public static class TurtleArena
         var root = new SceneObject("Turtle Arena", parent);
         root.transform.position = centre;
         root.transform.rotation = MathX.Euler(0f, yaw, 0f);
-        var stone = new Material(new Color(0.63f, 0.6f, 0.54f), "Arena Stone");
-        var sand = new Material(new Color(0.78f, 0.67f, 0.48f), "Arena Sand");
+        // the hilltop's meadow runs on inside the ring
+        var turf = new Material(new Color(0.36f, 0.55f, 0.24f), "Arena Turf");
 
         float outer = HalfSize + WallThickness;
-        Piece(root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(outer * 2f, 1f, outer * 2f), sand, FloorLayer);
+        var floor = LevelKit.Box("Floor", root.transform.TransformPoint(new Vector3(0f, -0.5f, 0f)), new Vector3(outer * 2f, 1f, outer * 2f), turf,
+            MathX.ToEuler(root.transform.rotation), FloorLayer, root.transform);
+        floor.layer = FloorLayer;
+        // The walls are plain boxes the shell bounces off; the stone ring drawn over them keeps within their faces.
         float wy = WallHeight * 0.5f, wo = HalfSize + WallThickness * 0.5f;
-        Piece(root, "Wall North", new Vector3(0f, wy, wo), new Vector3(outer * 2f, WallHeight, WallThickness), stone, 0);
-        Piece(root, "Wall East", new Vector3(wo, wy, 0f), new Vector3(WallThickness, WallHeight, outer * 2f), stone, 0);
-        Piece(root, "Wall West", new Vector3(-wo, wy, 0f), new Vector3(WallThickness, WallHeight, outer * 2f), stone, 0);
+        Wall(root, "Wall North", new Vector3(0f, wy, wo), new Vector3(outer * 2f, WallHeight, WallThickness));
+        Wall(root, "Wall East", new Vector3(wo, wy, 0f), new Vector3(WallThickness, WallHeight, outer * 2f));
+        Wall(root, "Wall West", new Vector3(-wo, wy, 0f), new Vector3(WallThickness, WallHeight, outer * 2f));
         float side = (outer * 2f - EntranceWidth) * 0.5f;
         float sx = EntranceWidth * 0.5f + side * 0.5f;
-        Piece(root, "Wall South A", new Vector3(-sx, wy, -wo), new Vector3(side, WallHeight, WallThickness), stone, 0);
-        Piece(root, "Wall South B", new Vector3(sx, wy, -wo), new Vector3(side, WallHeight, WallThickness), stone, 0);
+        Wall(root, "Wall South A", new Vector3(-sx, wy, -wo), new Vector3(side, WallHeight, WallThickness));
+        Wall(root, "Wall South B", new Vector3(sx, wy, -wo), new Vector3(side, WallHeight, WallThickness));
 
         ArenaDressing.Build(root.transform);
 
@@ -61,10 +64,13 @@ public static class TurtleArena
         return root;
     }
 
-    static void Piece(SceneObject root, string name, Vector3 local, Vector3 size, Material m, int layer)
+    /// <summary>A solid wall box on the default layer, arena-local, with nothing drawn.</summary>
+    static void Wall(SceneObject root, string name, Vector3 local, Vector3 size)
     {
-        var o = LevelKit.Box(name, root.transform.TransformPoint(local), size, m, MathX.ToEuler(root.transform.rotation), layer, root.transform);
-        o.layer = layer;
+        var o = new SceneObject(name, root.transform) { layer = 0 };
+        o.transform.localPosition = local;
+        o.transform.localRotation = Quaternion.Identity;
+        o.AddComponent<BoxCollider>().size = size;
     }
 
     /// <summary>The boss itself, at the centre facing the entrance.</summary>

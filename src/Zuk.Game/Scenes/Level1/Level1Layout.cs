@@ -87,7 +87,6 @@ public static class Level1Layout
 
     public static Color Colour(float x, float z)
     {
-        if (InArenaPad(x, z)) return sand;
         // Broad patches of lush and sunny grass, and a fine speckle, keep big fields from looking painted.
         float broad = PropKit.Noise(x * 0.07f, z * 0.07f, 21);
         float n = PropKit.Noise(x * 0.6f, z * 0.6f, 22);

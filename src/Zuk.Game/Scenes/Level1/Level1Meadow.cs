@@ -92,9 +92,10 @@ public static class Level1Meadow
         }
 
         TurtleArena.Build(arenaCentre, 0f, parent);
-        // Torches of stone either side of the entrance, so the way in reads from the meadow.
+        // Two stones either side of the way up, so the entrance reads from the meadow.
         float ez = ArenaEntranceZ - 1.2f;
-        Block("Entrance Post West", new Vector3(-TurtleArena.EntranceWidth * 0.5f - 0.8f, HillTop + 3.6f, ez), new Vector3(1.2f, 7.2f, 1.2f), 0f, new Color(0.62f, 0.58f, 0.5f), parent);
-        Block("Entrance Post East", new Vector3(TurtleArena.EntranceWidth * 0.5f + 0.8f, HillTop + 3.6f, ez), new Vector3(1.2f, 7.2f, 1.2f), 0f, new Color(0.62f, 0.58f, 0.5f), parent);
+        var post = new Vector3(1.2f, 7.2f, 1.2f);
+        ArenaDressing.GuideStone("Entrance Stone West", new Vector3(-TurtleArena.EntranceWidth * 0.5f - 0.8f, HillTop, ez), post, 3, parent);
+        ArenaDressing.GuideStone("Entrance Stone East", new Vector3(TurtleArena.EntranceWidth * 0.5f + 0.8f, HillTop, ez), post, 8, parent);
     }
 }

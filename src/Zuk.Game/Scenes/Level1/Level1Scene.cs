@@ -21,10 +21,13 @@ public static class Level1Scene
         rs.skyTop = new Color(0.3f, 0.52f, 0.88f);
         rs.skyHorizon = new Color(0.8f, 0.87f, 0.92f);
         rs.skyBottom = new Color(0.6f, 0.66f, 0.6f);
-        // A cool sky fill and a warm sun: the lit and the shaded sides of a house differ, and shade stays readable.
-        rs.ambientSky = new Color(0.45f, 0.5f, 0.6f);
+        // A warm sun and a cool sky: the lit and the shaded sides of a house differ, and shade stays readable. The
+        // open sky across from the sun lights the faces it never reaches (west and north here), so a wall or shell
+        // in shade keeps its colour and shape; the sky above gives a little less to make up for it on the ground.
+        rs.ambientSky = new Color(0.36f, 0.41f, 0.5f);
         rs.ambientEquator = new Color(0.42f, 0.41f, 0.38f);
-        rs.ambientGround = new Color(0.26f, 0.24f, 0.2f);
+        rs.ambientGround = new Color(0.32f, 0.32f, 0.25f);
+        rs.skyFill = new Color(0.4f, 0.43f, 0.48f);
 
         var sun = new SceneObject("Directional Light");
         sun.transform.rotation = MathX.Euler(44f, -35f, 0f);

@@ -31,23 +31,26 @@ public static class Props
         return o;
     }
 
-    /// <summary>A round-crowned tree about 5 * scale tall; the trunk is solid up to the crown.</summary>
+    /// <summary>A round-crowned tree about 5 * scale tall; the trunk is solid up to the crown, which the camera keeps out of.</summary>
     public static SceneObject Tree(Vector3 foot, float scale = 1f, int variant = 0, Transform? parent = null)
     {
         var o = PropKit.Object("Tree", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 3) * 360f, parent);
         o.transform.localScale = new Vector3(scale);
         PropKit.Look(o, TreeModels.Tree(variant));
         PropKit.Hull(o, TreeModels.TreeTrunk());
+        Canopy.Add(o, TreeModels.CrownCentre, TreeModels.CrownRadius, TreeModels.CrownHalfHeight);
         return o;
     }
 
-    /// <summary>A tall pine about 6.2 * scale high; the trunk is solid up to the lowest branches' middle.</summary>
+    /// <summary>A tall pine about 6.2 * scale high; the trunk is solid up to the lowest branches' middle, the camera keeps out of the branches.</summary>
     public static SceneObject Pine(Vector3 foot, float scale = 1f, Transform? parent = null)
     {
         var o = PropKit.Object("Pine", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 5) * 360f, parent);
         o.transform.localScale = new Vector3(scale);
         PropKit.Look(o, TreeModels.Pine());
         PropKit.Hull(o, TreeModels.PineTrunk());
+        Canopy.Add(o, TreeModels.PineLowCentre, TreeModels.PineLowRadius, TreeModels.PineLowHalfHeight);
+        Canopy.Add(o, TreeModels.PineTopCentre, TreeModels.PineTopRadius, TreeModels.PineTopHalfHeight);
         return o;
     }
 

@@ -26,6 +26,15 @@ internal static class TreeModels
     }
     public const int TreeVariants = 4, BushVariants = 3;
 
+    // The crowns as ellipsoids, a little larger than any variant's leaves so the camera's near plane stays out too.
+    public static readonly Vector3 CrownCentre = new(0f, 3.85f, 0f);
+    public const float CrownRadius = 2.3f, CrownHalfHeight = 1.85f;
+    // A pine is a cone, wide and flat-bottomed low down: a broad flat crown for its lower tiers, a tall one for the top.
+    public static readonly Vector3 PineLowCentre = new(0f, 2.1f, 0f);
+    public const float PineLowRadius = 2.3f, PineLowHalfHeight = 1.15f;
+    public static readonly Vector3 PineTopCentre = new(0f, 4.3f, 0f);
+    public const float PineTopRadius = 1.6f, PineTopHalfHeight = 2f;
+
     public static Mesh Tree(int variant)
     {
         int v = ((variant % TreeVariants) + TreeVariants) % TreeVariants;
