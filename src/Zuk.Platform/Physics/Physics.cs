@@ -25,7 +25,7 @@ public struct RaycastHit
     public Vector3 point;
     /// <summary>Surface normal at the hit, pointing out of the hit collider, towards the caster.</summary>
     public Vector3 normal;
-    /// <summary>Ray length to the hit; for sweeps, how far the shape travelled (0 when it started overlapping).</summary>
+    /// <summary>Ray length to the hit; for sweeps, how far the shape travelled (0 when a box cast started overlapping).</summary>
     public float distance;
     public Collider collider;
     public readonly SceneObject sceneObject => collider.sceneObject;
@@ -35,8 +35,9 @@ public struct RaycastHit
 
 /// <summary>
 /// Settings shared by every scene's physics (gravity, the 32-layer collision matrix) and the casts on the active scene.
-/// Casts are first-hit. Rays that start inside a collider do not report it; sweeps that start overlapping report a
-/// hit at distance 0 with the normal facing back along the sweep.
+/// Casts are first-hit. Rays and sphere casts that start inside or touching a collider do not report it (a ground
+/// probe pressed against a wall still finds the floor); a box cast that starts overlapping reports a hit at distance 0
+/// with the normal facing back along the sweep.
 /// </summary>
 public static class Physics
 {

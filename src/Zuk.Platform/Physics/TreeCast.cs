@@ -10,8 +10,9 @@ namespace Zuk.Platform;
 /// met in world space. A moving sphere's first touch of a triangle, a box or a ball (a face, an edge or a corner) has a
 /// closed form, where Jitter's general sweep iterates; a ray meets a triangle's front face as Jitter's does, without
 /// taking it into the triangle's body frame first. Every other shape goes through Jitter. Results read as Jitter's: for
-/// a sphere the point on the hit shape, the normal from the sphere into it, and zero travel with a zero normal when it
-/// starts touching; for a ray the surface normal, a ray starting inside a shape passing through it.
+/// a sphere the point on the hit shape and the normal from the sphere into it; for a ray the surface normal. A sphere
+/// passes over every shape it starts in or touching, as a ray starting inside a shape passes through it: a probe pressed
+/// against a wall still finds the floor under it, not the wall at no distance.
 /// </summary>
 internal sealed class TreeCast
 {
@@ -78,6 +79,7 @@ internal sealed class TreeCast
                     hit = st.Sweep(sphere, JQuaternion.Identity, jOrigin, jDir, out _, out var pb, out var jn, out t);
                     q = pb;
                     n = jn;
+                    if (hit && (t <= 0f || n == Vector3.Zero)) hit = false;   // started inside it
                 }
                 else continue;
                 // As the tree's own query: the later of equal hits wins.
@@ -155,15 +157,9 @@ internal sealed class TreeCast
     internal static bool Ball(Vector3 c, float r, Vector3 d, float br, out float t, out Vector3 point, out Vector3 normal)
     {
         normal = Vector3.Zero;
-        float l = c.Length();
-        if (l <= r + br)
-        {
-            t = 0f;
-            point = l > 0f ? c * (br / l) : Vector3.Zero;
-            return true;
-        }
         t = float.PositiveInfinity;
         point = Vector3.Zero;
+        if (c.Length() <= r + br) return false;
         Corner(c, r + br, d, Vector3.Zero, ref t, ref point);
         if (float.IsPositiveInfinity(t)) return false;
         normal = -Vector3.Normalize(c + d * t);
@@ -177,7 +173,7 @@ internal sealed class TreeCast
     /// </summary>
     internal static bool Box(Vector3 c, float r, Vector3 d, Vector3 h, out float t, out Vector3 point, out Vector3 normal)
     {
-        if (StartsTouching(c, r, Vector3.Clamp(c, -h, h), out t, out point, out normal)) return true;
+        if (StartsTouching(c, r, Vector3.Clamp(c, -h, h), out t, out point, out normal)) return false;
         // A face: the box lies behind each face's plane, so a touch of the plane within the face comes first of all.
         for (int axis = 0; axis < 3; axis++)
         {
@@ -260,12 +256,12 @@ internal sealed class TreeCast
     /// <summary>
     /// The first touch of a sphere of radius <paramref name="r"/> leaving <paramref name="c"/> along the unit
     /// <paramref name="d"/> and the triangle <paramref name="a"/> <paramref name="b"/> <paramref name="e"/>, either
-    /// side: travel, the touched point, and the normal from the sphere into the triangle. A sphere already touching
-    /// gives travel 0, its nearest point and a zero normal.
+    /// side: travel, the touched point, and the normal from the sphere into the triangle. A sphere that starts touching it
+    /// never meets it.
     /// </summary>
     internal static bool Triangle(Vector3 c, float r, Vector3 d, Vector3 a, Vector3 b, Vector3 e, out float t, out Vector3 point, out Vector3 normal)
     {
-        if (StartsTouching(c, r, ClosestOnTriangle(c, a, b, e), out t, out point, out normal)) return true;
+        if (StartsTouching(c, r, ClosestOnTriangle(c, a, b, e), out t, out point, out normal)) return false;
 
         // The face: the plane is met first, so a touch inside the triangle is the first touch of all.
         Vector3 n = Vector3.Cross(b - a, e - a);
@@ -302,14 +298,13 @@ internal sealed class TreeCast
         return true;
     }
 
-    /// <summary>A start within reach of the shape's nearest point: travel 0 there; else no touch found yet.</summary>
+    /// <summary>Whether the sphere starts within reach of the shape's nearest point; either way no touch is found yet.</summary>
     static bool StartsTouching(Vector3 c, float r, Vector3 nearest, out float t, out Vector3 point, out Vector3 normal)
     {
         normal = Vector3.Zero;
-        bool touching = Vector3.DistanceSquared(c, nearest) <= r * r;
-        t = touching ? 0f : float.PositiveInfinity;
-        point = touching ? nearest : Vector3.Zero;
-        return touching;
+        t = float.PositiveInfinity;
+        point = Vector3.Zero;
+        return Vector3.DistanceSquared(c, nearest) <= r * r;
     }
 
     static bool InTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 e, Vector3 n)

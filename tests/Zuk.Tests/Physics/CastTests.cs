@@ -73,18 +73,30 @@ public class CastTests
         Assert.True(Do(kind, new Vector3(0, 10, 0), -Vector3.UnitY, 7f, P.AllLayers, TriggerPolicy.Ignore, out _));
     }
 
-    [Fact]
-    public void StartingInsideARayIgnoresTheShapeAndASweepHitsAtZero()
+    [Theory]
+    // from inside the solid slab, and from just above it with the sphere dipping into its top
+    [InlineData(3f)]
+    [InlineData(3.65f)]
+    public void StartingInsideARayAndASphereIgnoreTheShapeAndABoxHitsAtZero(float fromY)
     {
         Stack();
-        // from inside the solid slab: the ray reports what lies beyond
-        Assert.True(P.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out var ray, 20f));
-        Assert.Equal("Ground", ray.collider.name);
-        Assert.Equal(3f, ray.distance, 2);
+        var from = new Vector3(0, fromY, 0);
+        if (fromY < 3.5f)
+        {
+            Assert.True(P.Raycast(from, -Vector3.UnitY, out var ray, 20f));
+            Assert.Equal("Ground", ray.collider.name);
+            Assert.Equal(fromY, ray.distance, 2);
+        }
 
-        Assert.True(P.SphereCast(new Vector3(0, 3, 0), 0.2f, -Vector3.UnitY, out var sweep, 20f));
-        Assert.Equal("Slab", sweep.collider.name);
-        Assert.Equal(0f, sweep.distance);
+        // what lies beyond: a probe pressed into a wall must not take the wall for ground under it
+        Assert.True(P.SphereCast(from, 0.2f, -Vector3.UnitY, out var sweep, 20f));
+        Assert.Equal("Ground", sweep.collider.name);
+        Assert.Equal(fromY - 0.2f, sweep.distance, 2);
+        Assert.True(Vector3.Dot(sweep.normal, Vector3.UnitY) > 0.99f, $"normal {sweep.normal}");
+
+        Assert.True(P.BoxCast(from, new Vector3(0.2f), -Vector3.UnitY, out var box, Quaternion.Identity, 20f));
+        Assert.Equal("Slab", box.collider.name);
+        Assert.Equal(0f, box.distance);
     }
 
     [Fact]

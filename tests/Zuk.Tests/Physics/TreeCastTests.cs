@@ -140,11 +140,18 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
     internal static void Compare(PhysicsWorld world, string name, Vector3 from, float r, Vector3 d, float max, Tally tally)
     {
         bool mine = P.SphereCast(from, r, d, out var a, max);
-        bool theirs = JitterCast(world, from, r, d, max, out var b);
+        bool theirs = JitterCast(world, from, r, d, max, out var b, out int startsInside);
+        if (startsInside > 0) tally.overlaps++;
+        if (mine) Assert.True(a.distance > 0f, $"{name}: a sweep reports {a.collider.name}, which it starts in");
         string what = $"{name}: from {from}, radius {r}, towards {d}, up to {max}";
         // Jitter's answer lies between ours for a slightly thinner and a slightly fatter sphere.
         bool fat = P.SphereCast(from, r + Slack, d, out var f, max + 10f * Slack);
         bool thin = P.SphereCast(from, r - Slack, d, out var t, max - 10f * Slack);
+        // A shape within a hair of the start is one a slightly fatter sphere starts in, and so passes over, where a
+        // slightly thinner one meets it: there the answers need not agree.
+        JitterCast(world, from, r + 3f * Slack, d, max, out _, out int fatStartsIn);
+        JitterCast(world, from, r - 3f * Slack, d, max, out _, out int thinStartsIn);
+        if (fatStartsIn != thinStartsIn) return;
         if (theirs)
         {
             Assert.True(fat && f.distance <= b.distance + 1e-4f, $"{what}: Jitter's hit {b.collider.name} at {b.distance} is missed ({(mine ? a.collider.name + " at " + a.distance : "nothing")})");
@@ -153,9 +160,9 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
         else Assert.False(thin, $"{what}: {t.collider?.name} at {t.distance} that Jitter misses");
         if (!mine || !theirs) return;
         tally.hits++;
-        if (a.distance == 0f) tally.overlaps++;
-        if (a.collider != b.collider || a.distance == 0f || b.distance == 0f) return;
-        Assert.True(Vector3.Dot(a.normal, b.normal) > 0.98f, $"{what}: normal {a.normal} against Jitter's {b.normal}");
+        if (a.collider != b.collider) return;
+        // Past a shape it started in, Jitter's sweep may stop a hair short at a corner and read its normal there.
+        if (startsInside == 0) Assert.True(Vector3.Dot(a.normal, b.normal) > 0.98f, $"{what}: normal {a.normal} against Jitter's {b.normal}");
         Assert.True(Vector3.Distance(a.point, b.point) < MathF.Abs(a.distance - b.distance) + 0.01f,
             $"{what}: point {a.point} against Jitter's {b.point}");
         // A triangle's, a box's or a ball's touch is exact: the sphere there stands one radius off the point.
@@ -226,18 +233,30 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
         }
     }
 
-    /// <summary>The same cast through Jitter's own tree sweep, read the way the engine reads a sweep.</summary>
-    static bool JitterCast(PhysicsWorld world, Vector3 origin, float radius, Vector3 dir, float max, out RaycastHit hit)
+    /// <summary>
+    /// The same cast through Jitter's own tree sweep, read the way the engine reads a sweep: a shape the sphere starts in
+    /// (Jitter's no travel) is passed over and the sweep asked again without it. <paramref name="startsInside"/> counts them.
+    /// </summary>
+    static bool JitterCast(PhysicsWorld world, Vector3 origin, float radius, Vector3 dir, float max, out RaycastHit hit, out int startsInside)
     {
         hit = default;
+        startsInside = 0;
         JVector pos = origin, jd = dir;
-        if (!world.jitter.DynamicTree.SweepCastSphere(radius, in pos, in jd, max, p => PhysicsWorld.OwnerOf(p) is { isTrigger: false },
-                null, out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
-        var c = PhysicsWorld.OwnerOf(proxy!)!;
-        hit = lambda <= 0f || normal == JVector.Zero
-            ? new RaycastHit { point = origin, normal = -dir, distance = 0f, collider = c }
-            : new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = c };
-        return true;
+        var passed = new HashSet<IDynamicTreeProxy>();
+        while (true)
+        {
+            if (!world.jitter.DynamicTree.SweepCastSphere(radius, in pos, in jd, max,
+                    p => PhysicsWorld.OwnerOf(p) is { isTrigger: false } && !passed.Contains(p),
+                    null, out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+            if (lambda <= 0f || normal == JVector.Zero)
+            {
+                passed.Add(proxy!);
+                startsInside++;
+                continue;
+            }
+            hit = new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = PhysicsWorld.OwnerOf(proxy!)! };
+            return true;
+        }
     }
 }
 

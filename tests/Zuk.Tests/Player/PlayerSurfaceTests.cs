@@ -39,6 +39,37 @@ public class PlayerSurfaceTests
         Assert.Same(p, PlayerController.t);
     }
 
+    // A block 1 deep across the way, 3 m ahead. Walls (a house's, the arena's, a rock a metre high) stop the bear at
+    // their face; a kerb or a well's base is stepped over without leaving the ground.
+    [Theory]
+    [InlineData(6f, false)]
+    [InlineData(1.5f, false)]
+    [InlineData(1f, false)]
+    [InlineData(0.45f, true)]
+    public void PushingIntoAWallStopsTheBearAtItsFaceAndALowBlockIsSteppedOver(float height, bool steppedOver)
+    {
+        using var rig = new PlayerRig(build: _ => PlayerRig.Box("Block", new Vector3(0f, height * 0.5f, 3f), new Vector3(8f, height, 1f)));
+        rig.Settle();
+        Joystick.input = new Vector2(0f, 1f);
+        float highest = 0f;
+        int airborne = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Frames(1);
+            highest = MathF.Max(highest, rig.position.Y);
+            if (!rig.pc.isGrounded) airborne++;
+        }
+        Assert.Equal(0, airborne);
+        if (steppedOver)
+        {
+            Assert.True(rig.position.Z > 4f, $"stopped at z {rig.position.Z}");
+            Assert.InRange(highest, PlayerRig.Standing.Y + height - 0.05f, PlayerRig.Standing.Y + height + 0.05f);
+            return;
+        }
+        Assert.InRange(rig.position.Z, 1.9f, 2.6f);
+        Assert.True(highest < PlayerRig.Standing.Y + 0.05f, $"the bear rose to {highest} up the face");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f, 0f, 1f)]     // stick up walks away from the camera
     [InlineData(90f, 0f, 1f, 1f, 0f)]    // camera turned to +x: stick up walks along +x
