@@ -18,26 +18,46 @@ public partial class PlayerController
     void KeepToGround()
     {
         if (!Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out var hit, stickDistance, groundCheckLayers, TriggerPolicy.Ignore)) return;
+        // The edge of a wall the bear is pressed against is nothing to stand on: holding the bear to it lifts it up the wall.
+        if (!Walkable(hit.normal)) return;
         int version = transform.version;
         transform.position += new Vector3(0f, StandHeight - hit.distance, 0f);
         heldInPlace = transform.version == version;
         heldHit = hit;
     }
 
+    static bool Walkable(Vector3 normal) => Vector3.Dot(normal, Vector3.UnitY) > MaxSlopeCos;
+
     bool ProbeGround(out RaycastHit hit)
     {
         if (!heldInPlace)
-            return Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out hit, groundCheckDistance, groundCheckLayers, TriggerPolicy.Ignore);
+        {
+            if (!Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out hit, groundCheckDistance, groundCheckLayers, TriggerPolicy.Ignore)) return false;
+            if (!Walkable(hit.normal)) TakeFloorUnder(ref hit);
+            return true;
+        }
         // The same sweep, only shorter: nothing lies nearer than the held hit.
         hit = heldHit;
         return hit.distance <= groundCheckDistance;
+    }
+
+    /// <summary>
+    /// Pressed against a wall, the probe sphere reaches into it and can meet the wall's own edges on the way down; then
+    /// the floor straight under the bear decides, its distance read as the sphere's travel. Without one the wall's hit stays.
+    /// </summary>
+    void TakeFloorUnder(ref RaycastHit hit)
+    {
+        if (!Physics.Raycast(body.position, -Vector3.UnitY, out var floor, groundCheckDistance + groundCheckRadius, groundCheckLayers, TriggerPolicy.Ignore)
+            || !Walkable(floor.normal)) return;
+        floor.distance = MathF.Max(0f, floor.distance - groundCheckRadius);
+        hit = floor;
     }
 
     void GroundProbe()
     {
         lastGrounded = isGrounded;
         RaycastHit hit = default;
-        bool onGround = yVelocity < 0.05f && ProbeGround(out hit) && Vector3.Dot(hit.normal, Vector3.UnitY) > MaxSlopeCos;
+        bool onGround = yVelocity < 0.05f && ProbeGround(out hit) && Walkable(hit.normal);
         isGrounded = onGround;
 
         if (onGround)

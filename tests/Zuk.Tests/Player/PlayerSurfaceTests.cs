@@ -70,6 +70,31 @@ public class PlayerSurfaceTests
         Assert.True(highest < PlayerRig.Standing.Y + 0.05f, $"the bear rose to {highest} up the face");
     }
 
+    // A mesh wall (the well's stone ring) split into triangles: the probe sphere reaches into one face's triangle and
+    // meets its neighbour's edge on the way down. Level with the floor, or standing a little proud of it.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    public void PressedAgainstAMeshWallTheBearStaysOnItsFeet(float lift)
+    {
+        using var rig = new PlayerRig(build: _ => Zuk.Game.Props.Well(new Vector3(0f, lift, 3f)));
+        rig.Settle();
+        Joystick.input = new Vector2(0f, 1f);
+        float lowest = float.MaxValue, highest = 0f;
+        int airborne = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Frames(1);
+            lowest = MathF.Min(lowest, rig.position.Y);
+            highest = MathF.Max(highest, rig.position.Y);
+            if (!rig.pc.isGrounded) airborne++;
+        }
+        Assert.True(rig.position.Z < 2f, $"went through the well to z {rig.position.Z}");
+        Assert.Equal(0, airborne);
+        Assert.InRange(lowest, PlayerRig.Standing.Y - 0.01f, PlayerRig.Standing.Y + 0.01f);
+        Assert.InRange(highest, PlayerRig.Standing.Y - 0.01f, PlayerRig.Standing.Y + 0.01f);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f, 0f, 1f)]     // stick up walks away from the camera
     [InlineData(90f, 0f, 1f, 1f, 0f)]    // camera turned to +x: stick up walks along +x
