@@ -49,7 +49,13 @@ internal sealed class PlaygroundRun : IDisposable
         input.ScriptButton("Jump", jump);
         input.ScriptButton("Attack", attack);
         jump = attack = false;
+        var raw = nextInput;
+        nextInput = null;
+        raw?.Invoke(input);
     }
+
+    /// <summary>Raw input (keys, pad, touches) for the next frame only.</summary>
+    public Action<InputState>? nextInput;
 
     /// <summary>Set to watch allocations frame by frame (finding what allocates).</summary>
     public Action<int, long>? onAllocation;
