@@ -65,13 +65,20 @@ internal sealed class PlaygroundRun : IDisposable
         for (int i = 0; i < n; i++) Frame();
     }
 
+    /// <summary>Set to look at the scene after every frame (a watch kept over a whole scripted run).</summary>
+    public Action? afterFrame;
+
     void Frame()
     {
-        if (onAllocation == null) { engine.Frame(); return; }
-        long a = GC.GetAllocatedBytesForCurrentThread();
-        engine.Frame();
-        long d = GC.GetAllocatedBytesForCurrentThread() - a;
-        if (d > 0) onAllocation(Time.frameCount, d);
+        if (onAllocation == null) engine.Frame();
+        else
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            engine.Frame();
+            long d = GC.GetAllocatedBytesForCurrentThread() - a;
+            if (d > 0) onAllocation(Time.frameCount, d);
+        }
+        afterFrame?.Invoke();
     }
 
     public void Stand(int frames) { wish = Vector2.Zero; Frames(frames); }
