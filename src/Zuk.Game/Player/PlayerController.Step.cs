@@ -12,6 +12,8 @@ public partial class PlayerController
     {
         if (inVehicle) return;
         float dt = Time.frameTime;
+        // A press at a sign reads it and is not a swing, whether it came before or after the sign's frame.
+        Sign.ReadOnPress();
 
         // A bear that has just taken off is not held down, even though last step's probe still says grounded.
         heldInPlace = false;

@@ -56,9 +56,15 @@ public class TouchButton : Behaviour, IPointerHandler
         cameraDrag = new Vector2(e.delta.X / screen.X * 360f, Math.Clamp(-e.delta.Y / screen.Y * 140f, -10f, 10f));
     }
 
+    // Cinematics and panels hide the controls, and the press that ends one shows them again in the same frame: that
+    // press was the cinematic's, not a jump or a swing (closing a sign's text with Attack would read it again).
+    int shownFrame = -1;
+
+    protected override void OnEnabled() => shownFrame = Time.frameCount;
+
     protected override void OnFrame()
     {
-        if (GameManager.pause || CinematicManager.Running || StudioManager.isRunning) return;
+        if (GameManager.pause || CinematicManager.Running || StudioManager.isRunning || shownFrame == Time.frameCount) return;
         var input = Input.state;
         switch (type)
         {

@@ -158,7 +158,7 @@ public class TurtleBossTests
     }
 
     [Fact]
-    public void ARockFallsFourteenUnitsASecondAndShattersAfterItsTime()
+    public void ARockFallsFourteenUnitsASecondAndShattersAfterItsTimeHeardWhereItBursts()
     {
         using var rig = new TurtleRig(introduce: false);
         var at = rig.World(new Vector3(-10f, TurtleBoss.RockHeight, -10f));
@@ -169,7 +169,13 @@ public class TurtleBossTests
         rig.Seconds(0.4);
         Assert.False(rock.exists);
         SceneObject.FindAll(bursts);
-        Assert.Contains(bursts, b => Vector3.Distance(b.transform.position, at) < 20f && b.transform.position.Y < at.Y - 18f);
+        var burst = bursts.Find(b => Vector3.Distance(b.transform.position, at) < 20f && b.transform.position.Y < at.Y - 18f);
+        Assert.NotNull(burst);
+        // ...and is heard there.
+        var sounds = new List<AudioSource>();
+        SceneObject.FindAll(sounds);
+        Assert.Contains(sounds, s => s.clip == TurtleSounds.RockShatter && s.isPlaying && s.spatialBlend > 0f
+            && Vector3.Distance(s.transform.position, burst!.transform.position) < 0.5f);
     }
 
     [Fact]

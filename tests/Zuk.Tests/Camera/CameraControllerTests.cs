@@ -73,23 +73,27 @@ public class CameraControllerTests
         else Assert.Equal(0f, turned, 3);
     }
 
-    [Fact]
-    public void WallBetweenBearAndCameraPullsTheCameraInFront()
+    [Theory]
+    [InlineData(Layers.Default, true)]               // a wall of the level
+    [InlineData(TurtleArena.FloorLayer, true)]       // the arena's floor, ground like any other
+    [InlineData(TurtleArena.BossLayer, false)]       // the rolling turtle passing behind the bear
+    [InlineData(Layers.HurtPassable, false)]         // an enemy
+    public void OnlyTheLevelsWallsAndGroundPullTheCameraIn(int layer, bool pulls)
     {
         using var f = new GameFixture(extra: _ =>
         {
-            var wall = new SceneObject("Wall");
+            var wall = new SceneObject("Wall") { layer = layer };
             wall.transform.position = new Vector3(0f, 1f, -3f);
             wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 0.5f);
         });
         f.Seconds(1.0);
         var p = f.camera.transform.position;
-        Assert.True(p.Z > -2.75f, "camera at " + p);        // on the bear's side of the wall
-        Assert.True(p.Z < 0f);
-
-        using var open = new GameFixture();
-        open.Seconds(1.0);
-        Assert.True(open.camera.transform.position.Z < -5f); // 6 behind at pitch 20
+        if (pulls)
+        {
+            Assert.True(p.Z > -2.75f, "camera at " + p);    // on the bear's side of the wall
+            Assert.True(p.Z < 0f);
+        }
+        else Assert.True(p.Z < -5f, "camera at " + p);     // 6 behind at pitch 20, as in the open
     }
 
     [Theory]

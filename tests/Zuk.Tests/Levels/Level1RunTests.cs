@@ -56,6 +56,52 @@ public class Level1RunTests
         Assert.Equal(failures, Scene.callbackFailures);
     }
 
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("attack")]
+    [InlineData("click")]
+    [InlineData("pad")]
+    public void ThePressThatEndsTheOpeningLeavesTheBearStandingAndTheTimerWaitsForTheFirstMove(string how)
+    {
+        using var run = new PlaygroundRun(Level1Scene.Name);
+        Action<InputState> press = how switch
+        {
+            "jump" => i => i.TapKey(Key.Space),
+            "attack" => i => i.TapKey(Key.J),
+            "click" => i => { i.mousePosition = new Vector2(640f, 300f); i.SetMouseButton(MouseButton.Left, true); },
+            _ => i => { i.SetGamepadConnected(0, true); i.SetGamepadButton(0, GamepadButton.South, true); },
+        };
+        Action<InputState> release = how switch
+        {
+            "click" => i => i.SetMouseButton(MouseButton.Left, false),
+            "pad" => i => i.SetGamepadButton(0, GamepadButton.South, false),
+            _ => _ => { },
+        };
+        run.Stand(2);
+        for (int i = 0; i < 4000 && CinematicManager.Running; i++)
+        {
+            run.nextInput = i % 20 == 0 ? press : i % 20 == 1 ? release : null;
+            run.Stand(1);
+        }
+        Assert.False(CinematicManager.Running);
+        run.nextInput = release;
+
+        // Handed over on its feet at the spawn, the bear stays there: the closing press was the opening's.
+        var gm = GameManager.instance!;
+        for (int i = 0; i < 60; i++)
+        {
+            run.Stand(1);
+            Assert.True(run.pc.isGrounded && !run.pc.isAttacking, $"frame {i}: grounded, no swing, at {run.position}");
+        }
+        Assert.True(Vector3.Distance(run.position, Level1Layout.spawn) < 1.5f, $"at the spawn: {run.position}");
+        Assert.False(gm.timerStarted);
+        Assert.Equal(0f, gm.timer);
+
+        run.Run(new Vector2(0f, 1f), 10);
+        Assert.True(gm.timerStarted, "the first move starts the timer");
+        Assert.InRange(gm.timer, 0.01f, 10f / 60f);
+    }
+
     [Fact]
     public void PauseRestartAndGameOverWorkInTheLevel()
     {

@@ -68,4 +68,75 @@ public class Level1TurtleTests
             SaveManager.GetCurrentSave().tutorial = true;
         }
     }
+
+    static bool InRing(Vector3 p) => MathF.Abs(p.X - Level1Layout.arenaCentre.X) < TurtleArena.HalfSize + 1f
+        && MathF.Abs(p.Z - Level1Layout.arenaCentre.Z) < TurtleArena.HalfSize + 1f;
+
+    [Fact]
+    public void TheGuardsOfTheHillPathStayOutOfTheRing()
+    {
+        // Their posts are far enough from the ring that nothing in it wakes them...
+        using var run = new PlaygroundRun(Level1Scene.Name);
+        var enemies = new List<Enemy>();
+        SceneObject.FindAll(enemies);
+        Vector3 gateInside = new(Level1Layout.arenaCentre.X, 0f, Level1Layout.ArenaEntranceZ + TurtleArena.WallThickness);
+        foreach (var e in enemies)
+        {
+            // (read before start-up, which squares it)
+            var p = e.transform.position;
+            float toRing = new Vector2(MathF.Max(0f, MathF.Abs(p.X) - TurtleArena.HalfSize), MathF.Max(0f, gateInside.Z - p.Z)).Length();
+            Assert.True(toRing > e.range + 5f, $"{e.name} at {p} is {toRing:0.0} from the ring, within the {e.range + 5f} it gives up at");
+        }
+
+        // ...and those woken on the way up lose a bear running for the gate before it: the fight is a duel.
+        SaveManager.GetCurrentSave().tutorial = false;
+        PlayerController.doubleLife = true;
+        try
+        {
+            Level1RunTests.PlayThroughOpening(run);
+            run.pc.DisplayDoubleLife();
+            const float foot = 112f;
+            run.pc.transform.position = Level1Layout.OnGround(Level1Layout.PathX(foot), foot, PlayerTemplate.StandingHeight);
+            Camera.main!.GetComponent<CameraController>()!.GotoStartPos();
+            Assert.True(run.UntilGrounded());
+            string? intruder = null;
+            var woke = new bool[enemies.Count];
+            run.afterFrame = () =>
+            {
+                // (kept on its feet: the watch is on the enemies, not on how well the bear dodges)
+                if (run.pc.health < 3) run.pc.health = 6;
+                for (int i = 0; i < enemies.Count; i++)
+                {
+                    var e = enemies[i];
+                    if (!e.exists || e.dead) continue;
+                    woke[i] |= e.lastActive;
+                    if (intruder == null && InRing(e.transform.position)) intruder = $"{e.name} at {e.transform.position}, frame {Time.frameCount}";
+                }
+            };
+            for (float z = foot + 6f; z < Level1Layout.ArenaEntranceZ - 4f; z += 6f)
+                Assert.True(run.RunTo(Level1Layout.PathX(z), z, near: 1.5f), $"up the path to {z}: {run.position}");
+
+            // A pause at the arena's sign, as a reader makes: anything still on the bear's heels would catch up here.
+            Assert.True(run.RunTo(-4.5f, 157.5f, near: 0.6f), $"at the sign: {run.position}");
+            run.Stand(120);
+            var result = TurtleFight.Play(run, SceneObject.Find("Turtle Arena")!);
+            output.WriteLine(result.ToString());
+            Assert.True(result.defeated, result.ToString());
+            int guards = 0;
+            for (int i = 0; i < enemies.Count; i++)
+            {
+                var post = enemies[i].startPos;
+                if (post.Z < foot + 15f || MathF.Abs(post.X - Level1Layout.PathX(post.Z)) > 10f) continue;
+                guards++;
+                Assert.True(woke[i], $"the guard posted at {post} woke as the bear went by");
+            }
+            Assert.True(guards >= 3, $"{guards} guards by the path");
+            Assert.True(intruder == null, "in the ring: " + intruder);
+        }
+        finally
+        {
+            PlayerController.doubleLife = false;
+            SaveManager.GetCurrentSave().tutorial = true;
+        }
+    }
 }

@@ -49,7 +49,13 @@ internal sealed class PlaygroundRun : IDisposable
         input.ScriptButton("Jump", jump);
         input.ScriptButton("Attack", attack);
         jump = attack = false;
+        var raw = nextInput;
+        nextInput = null;
+        raw?.Invoke(input);
     }
+
+    /// <summary>Raw input (keys, pad, touches) for the next frame only.</summary>
+    public Action<InputState>? nextInput;
 
     /// <summary>Set to watch allocations frame by frame (finding what allocates).</summary>
     public Action<int, long>? onAllocation;
@@ -59,13 +65,20 @@ internal sealed class PlaygroundRun : IDisposable
         for (int i = 0; i < n; i++) Frame();
     }
 
+    /// <summary>Set to look at the scene after every frame (a watch kept over a whole scripted run).</summary>
+    public Action? afterFrame;
+
     void Frame()
     {
-        if (onAllocation == null) { engine.Frame(); return; }
-        long a = GC.GetAllocatedBytesForCurrentThread();
-        engine.Frame();
-        long d = GC.GetAllocatedBytesForCurrentThread() - a;
-        if (d > 0) onAllocation(Time.frameCount, d);
+        if (onAllocation == null) engine.Frame();
+        else
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            engine.Frame();
+            long d = GC.GetAllocatedBytesForCurrentThread() - a;
+            if (d > 0) onAllocation(Time.frameCount, d);
+        }
+        afterFrame?.Invoke();
     }
 
     public void Stand(int frames) { wish = Vector2.Zero; Frames(frames); }

@@ -15,6 +15,7 @@ public class FallingRock : Behaviour
     public Vector3 dir;
     public byte rotateSpeed = 200;
     public SceneObject? particles;
+    public AudioClip? shatterSound = TurtleSounds.RockShatter;
 
     static readonly Quaternion burstTurn = MathX.Euler(-90f, 0f, 0f);
 
@@ -41,7 +42,10 @@ public class FallingRock : Behaviour
 
     void Shatter()
     {
-        if (particles != null) SceneObject.Instantiate(particles, transform.position, burstTurn);
+        Vector3 at = transform.position;
+        if (particles != null) SceneObject.Instantiate(particles, at, burstTurn);
+        // Heard where it bursts: the rain round the bear crackles from every side.
+        if (GameManager.instance is { exists: true } gm) gm.CreateSound(shatterSound, at, 85f, 115f, 0.6f, 30f);
         SceneObject.Destroy(sceneObject);
     }
 }

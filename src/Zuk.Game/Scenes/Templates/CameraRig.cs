@@ -12,8 +12,10 @@ public static class CameraRig
         o.AddComponent<Camera>();
         var cam = o.AddComponent<CameraController>();
         cam.player = player;
-        // The bear and what it carries or knocks loose never push the camera in.
-        cam.wallCheckLayers = ~((1 << 8) | (1 << 10) | (1 << 13) | (1 << 14));
+        // Only the level's walls and ground push the camera in: not the bear, what it carries or knocks loose, nor
+        // enemies and a boss, which move through the view (a rolling shell would snap the camera onto itself).
+        cam.wallCheckLayers = ~(Layers.Mask(Layers.Player) | Layers.Mask(Layers.Carried) | Layers.Mask(Layers.Loose)
+            | Layers.Mask(Layers.HurtPassable) | Layers.Mask(TurtleArena.BossLayer));
         var music = o.AddComponent<AudioSource>();
         music.loop = true;
         music.spatialBlend = 0f;
