@@ -26,15 +26,18 @@ public static class Level1Signs
         BuildIntro();
     }
 
+    static readonly Vector3 ReadFrom = new(1.7f, 2.7f, 3.1f), BoardFace = new(0f, 1.5f, 0.1f);
+
     /// <summary>A post with a board facing <paramref name="yaw"/>; walking up shows the hint, attacking reads it.</summary>
     static void Signpost(string name, Vector3 foot, float yaw, string text, Transform parent)
     {
         var sign = new SceneObject(name, parent) { layer = Layers.Triggers };
         sign.transform.SetPositionAndRotation(foot, MathX.Euler(0f, yaw, 0f));
-        // Child 0: where the camera reads from, in front of the board, a little above.
+        // Child 0: where the camera reads from, in front of the board, above and to one side, so the bear standing
+        // before the board stays out of the way.
         var reader = new SceneObject("Read Point", sign.transform);
-        reader.transform.localPosition = new Vector3(0.6f, 1.9f, 3.2f);
-        reader.transform.localRotation = MathX.Euler(8f, 190f, 0f);
+        reader.transform.localPosition = ReadFrom;
+        reader.transform.localRotation = MathX.LookRotation(BoardFace - ReadFrom);
         // Child 1: the hint shown while the bear stands by.
         var help = new SceneObject("Help", sign.transform);
         help.transform.localPosition = new Vector3(0f, 2.6f, 0f);
