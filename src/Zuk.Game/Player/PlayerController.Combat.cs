@@ -302,7 +302,9 @@ public partial class PlayerController
         if (other.CompareTag("Heart")) CollectHeart(other.transform);
         // The bear's own attack volume reports here too: that is how the attack reaches enemies.
         else if (isAttacking && other.CompareTag("Enemy")) other.GetComponent<Enemy>()?.HitByPlayer();
-        else if (other.name == "Death Trigger")
+        // A stomp is a landing: a bear walking or rising through the volume (blinking after a hit, the enemy's
+        // body no obstacle then) neither kills the enemy nor bounces.
+        else if (other.name == "Death Trigger" && !isGrounded && yVelocity <= 0f)
         {
             // The bounce is ours whatever the enemy's own code does with the hit.
             jumpedOnEnemy = true;

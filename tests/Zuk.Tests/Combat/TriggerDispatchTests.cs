@@ -19,8 +19,10 @@ public class TriggerDispatchTests
     [InlineData("Enemy", "Attack Trigger", false, false, Effect.Hurt)]         // an enemy not being attacked falls through
     [InlineData("Heart", "Attack Trigger", false, false, Effect.Heal)]         // first match wins
     [InlineData("Coin", "Attack Trigger", false, false, Effect.Hurt)]          // a coin is taken besides the rest
-    [InlineData("Untagged", "Death Trigger", false, false, Effect.Stomp)]
-    [InlineData("Untagged", "Death Trigger", true, false, Effect.Stomp)]
+    // a stomp is a landing (see the next test): a standing bear that finds itself in the volume, as one walking through
+    // an enemy while it blinks after a hit, neither kills nor bounces
+    [InlineData("Untagged", "Death Trigger", false, false, Effect.Nothing)]
+    [InlineData("Untagged", "Death Trigger", true, false, Effect.Nothing)]
     [InlineData("Honey", "Honey", false, false, Effect.Honey)]
     [InlineData("Honey", "Attack Trigger", false, false, Effect.Hurt)]
     [InlineData("Damage", "Lava", false, false, Effect.Hurt)]
@@ -65,6 +67,29 @@ public class TriggerDispatchTests
             c.Frames(2);
             Assert.False(pc.isInHoney);
         }
+    }
+
+    // A real beetle, asleep at its post 3 m ahead: the bear, blinking after a hit, walks through its body; or drops on it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyABearComingDownOnAnEnemyStompsIt(bool fromAbove)
+    {
+        var post = new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f + 0.05f, 3f);
+        Enemy enemy = null!;
+        using var rig = new Player.PlayerRig(build: _ => enemy = EnemyTemplates.Create(Enemy.MovementType.Walk, post, setup: e => e.range = 0.01f),
+            start: fromAbove ? post + new Vector3(0f, 4f, 0f) : null);
+        rig.Settle();
+        if (!fromAbove)
+        {
+            rig.pc.isInvulnerable = true;
+            Zuk.Platform.Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, true);
+            Joystick.input = new Vector2(0f, 1f);
+            rig.Seconds(1f);
+            Assert.True(rig.position.Z > 4f, $"the bear did not get through, at z {rig.position.Z}");
+        }
+        else rig.Seconds(1f);
+        Assert.Equal(fromAbove, enemy.dead);
     }
 
     [Fact]
