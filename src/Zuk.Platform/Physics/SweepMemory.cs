@@ -37,7 +37,8 @@ internal sealed class SweepMemory
     /// <summary>Counts changes to static shapes, sleeping bodies and the shape set; with triggers, changes to triggers too.</summary>
     public int solidVersion, anyVersion;
 
-    public int hits, misses;
+    /// <summary>How many casts were answered from memory.</summary>
+    public int hits;
     /// <summary>Off, every cast walks the tree (tests compare the two).</summary>
     public bool enabled = true;
 
@@ -57,9 +58,11 @@ internal sealed class SweepMemory
         for (int i = 0; enabled && i < entries.Length; i++)
         {
             ref var e = ref entries[i];
-            if (!e.used || e.version != version || e.origin != origin || e.dir != dir || e.radius != radius
+            if (!e.used || e.origin != origin || e.dir != dir || e.radius != radius
                 || e.maxLambda != maxLambda || e.mask != mask || e.triggers != triggers) continue;
-            if ((e.proxy is RigidBodyShape hitShape && hitShape.RigidBody.IsActive) || AwakeShapeIn(world, in e.swept, accepts))
+            // The same question: an answer that no longer holds gives its place up, so one caster keeps one entry.
+            if (e.version != version || (e.proxy is RigidBodyShape hitShape && hitShape.RigidBody.IsActive)
+                || AwakeShapeIn(world, in e.swept, accepts))
             {
                 e.used = false;
                 break;
@@ -72,7 +75,6 @@ internal sealed class SweepMemory
             lambda = e.lambda;
             return true;
         }
-        misses++;
         found = false;
         proxy = null;
         point = normal = Vector3.Zero;
@@ -86,8 +88,12 @@ internal sealed class SweepMemory
         // An answer found on an awake body moves with it: not worth keeping.
         if (!enabled) return;
         if (found && (proxy is not RigidBodyShape s || s.RigidBody.IsActive)) return;
-        ref var e = ref entries[next];
-        next = (next + 1) % entries.Length;
+        // A free place first (one given up above), else the oldest.
+        int slot = -1;
+        for (int i = 0; i < entries.Length && slot < 0; i++)
+            if (!entries[i].used) slot = i;
+        if (slot < 0) { slot = next; next = (next + 1) % entries.Length; }
+        ref var e = ref entries[slot];
         e.origin = origin;
         e.dir = dir;
         e.radius = radius;
