@@ -24,6 +24,11 @@ public static class GameRunner
             err.WriteLine($"no scene named '{sceneName}'; scenes: {string.Join(", ", Game.GameScenes.buildOrder)}");
             return ExitUsage;
         }
+        if (o.at != null && Game.LevelBuilder.StartAt(sceneName, o.at) is string refused)
+        {
+            err.WriteLine(refused);
+            return ExitUsage;
+        }
 
         InputScript? script = null;
         if (o.inputFile != null)
