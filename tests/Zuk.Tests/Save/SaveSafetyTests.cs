@@ -6,8 +6,6 @@ namespace Zuk.Tests.Save;
 
 public class SaveSafetyTests
 {
-    sealed class Crash : Exception { public Crash(string at) : base("crash at " + at) { } }
-
     /// <summary>Every slot carries the write number, so a mix of two writes shows.</summary>
     static void Stamp(int n)
     {
@@ -43,16 +41,16 @@ public class SaveSafetyTests
         for (int n = 1; n <= 3; n++) { Stamp(n); SaveManager.SaveFileToDisk(); }
 
         Stamp(4);
-        SaveStore.faultPoint = at => { if (at == point) throw new Crash(at); };
-        Assert.Throws<Crash>(SaveManager.SaveFileToDisk);
-        SaveStore.faultPoint = null;
+        fx.CrashAt(point);
+        Assert.Throws<SimulatedCrash>(SaveManager.SaveFileToDisk);
+        Zuk.Platform.AtomicFile.faultPoint = null;
         // Power lost before the flush: the temporary file holds only part of the text.
-        string tmp = Path.Combine(fx.folder.path, ".data.json.tmp");
-        if (tornTemp && File.Exists(tmp))
-        {
-            var bytes = File.ReadAllBytes(tmp);
-            File.WriteAllBytes(tmp, bytes[..(bytes.Length / 2)]);
-        }
+        foreach (var tmp in fx.TempFiles())
+            if (tornTemp)
+            {
+                var bytes = File.ReadAllBytes(tmp);
+                File.WriteAllBytes(tmp, bytes[..(bytes.Length / 2)]);
+            }
 
         fx.Restart();
         SaveManager.InitSave("");
@@ -176,6 +174,24 @@ public class SaveSafetyTests
         SaveManager.InitSave("");
         Assert.Equal(goodBackup, File.ReadAllText(fx.backupPath));
         Assert.Equal("{broken", File.ReadAllText(Assert.Single(fx.DamagedFiles())));
+    }
+
+    [Fact]
+    public void A_link_left_at_a_temporary_name_is_never_written_through()
+    {
+        using var fx = new SaveFixture();
+        string outside = fx.folder.File("outside.txt");
+        File.WriteAllText(outside, "keep");
+        foreach (var name in new[] { ".data.json.tmp", ".data.json." + Environment.ProcessId + "-1.tmp" })
+            File.CreateSymbolicLink(fx.folder.File(name), outside);
+        SaveManager.InitSave("");
+        Stamp(5);
+        SaveManager.SaveFileToDisk();
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.False(new FileInfo(fx.dataPath).LinkTarget != null, "the save became a link");
+        fx.Restart();
+        SaveManager.InitSave("");
+        Assert.Equal(5, StampOf(SaveManager.save!));
     }
 
     [Fact]
