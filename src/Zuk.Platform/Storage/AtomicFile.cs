@@ -14,6 +14,9 @@ public static partial class AtomicFile
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
     static long writeCounter;
 
+    /// <summary>The number in the last temporary name handed out (tests plant files at the next ones).</summary>
+    internal static long lastWriteNumber => Interlocked.Read(ref writeCounter);
+
     /// <summary>
     /// Tests play a crash here: called with the step ("temp-written", "temp-flushed", "backup-moved", "renamed") and
     /// the target's full path. Whatever it throws stops the write on the spot, clean-up included, as a crash would.
@@ -28,11 +31,12 @@ public static partial class AtomicFile
     /// <paramref name="backupPath"/> (null: no backup).</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath)
     {
-        string tmp = BeginTemp(path, out string full);
+        string full = Begin(path);
+        string tmp = "";
         bool crashing = false;
         try
         {
-            using (var fs = OpenTemp(tmp))
+            using (var fs = OpenTemp(full, out tmp))
             {
                 fs.Write(data);
                 Step("temp-written", full, ref crashing);
@@ -51,11 +55,12 @@ public static partial class AtomicFile
     public static void Write(string path, Action<Stream> write)
     {
         ArgumentNullException.ThrowIfNull(write);
-        string tmp = BeginTemp(path, out string full);
+        string full = Begin(path);
+        string tmp = "";
         bool crashing = false;
         try
         {
-            using (var fs = OpenTemp(tmp))
+            using (var fs = OpenTemp(full, out tmp))
             {
                 write(fs);
                 Step("temp-written", full, ref crashing);
@@ -93,26 +98,43 @@ public static partial class AtomicFile
         crashing = false;
     }
 
-    /// <summary>The name of a temporary file beside <paramref name="path"/>, unique per write so that
-    /// two writes in flight (threads or processes) never share one.</summary>
-    static string BeginTemp(string path, out string full)
+    /// <summary>The full path of the target, whose folder is created when missing.</summary>
+    static string Begin(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        full = Path.GetFullPath(path);
+        string full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full) ?? throw new ArgumentException("not a file path: " + path, nameof(path));
         if (Directory.Exists(full)) throw new IOException("a directory is in the way: " + full);
         Directory.CreateDirectory(dir);
-        long n = Interlocked.Increment(ref writeCounter);
-        return Path.Combine(dir, TempPrefix(full) + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
-            + "-" + n.ToString(CultureInfo.InvariantCulture) + TempSuffix);
+        return full;
     }
 
     const string TempSuffix = ".tmp";
 
     static string TempPrefix(string full) => "." + Path.GetFileName(full) + ".";
 
-    // Create-new: a file or link already at the name (a stray, or planted) is never opened, let alone written through.
-    static FileStream OpenTemp(string tmp) => new(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    /// <summary>
+    /// A new temporary file beside the target, named by process and write number so that two writes in flight
+    /// (threads or processes) never share one. Opened create-new: a file or link already at a name (a stray, or
+    /// planted) is never opened, let alone written through; the next number is tried instead.
+    /// </summary>
+    static FileStream OpenTemp(string full, out string tmp)
+    {
+        string stem = Path.Combine(Path.GetDirectoryName(full)!, TempPrefix(full) + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-");
+        tmp = "";
+        for (int attempt = 0; ; attempt++)
+        {
+            string name = stem + Interlocked.Increment(ref writeCounter).ToString(CultureInfo.InvariantCulture) + TempSuffix;
+            FileStream fs;
+            // What was at a taken name is not ours: it is neither deleted nor touched.
+            try { fs = new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+            catch (IOException) when (attempt < 16 && Taken(name)) { continue; }
+            tmp = name;
+            return fs;
+        }
+    }
+
+    static bool Taken(string name) => File.Exists(name) || Directory.Exists(name) || new FileInfo(name).LinkTarget != null;
 
     static void Rename(string from, string to)
     {
@@ -129,6 +151,7 @@ public static partial class AtomicFile
 
     static void DeleteQuietly(string tmp)
     {
+        if (tmp.Length == 0) return;
         // The original failure is the one worth reporting, so a failed clean-up must not replace it.
         try { File.Delete(tmp); } catch (Exception) { }
     }
