@@ -80,15 +80,8 @@ public partial class GameManager : Behaviour
         StartSequence("FrameRate", FrameRate());
 
         var scene = sceneObject.owningScene;
-        if (scene != null && currentLevel != "hive")
-        {
-            skybox = scene.renderSettings;
-            var rs = scene.renderSettings;
-            rs.fogStart = 5f;
-            rs.fogEnd = 40f;
-            rs.fogColor = new Color(0f, 0.5f, 1f, 1f);
-            rs.fog = false;   // the under-water filter turns it on
-        }
+        if (scene != null && currentLevel != "hive") skybox = scene.renderSettings;
+        KeepLevelFog();
 
         SetUpMenus();
 
@@ -380,16 +373,6 @@ public partial class GameManager : Behaviour
         underwaterAudio?.TransitionTo(0f);
         yield return damageMuffle;
         normalAudio?.TransitionTo(3f);
-    }
-
-    public void ShowWaterFilter(bool show)
-    {
-        if (show == waterCamera) return;
-        waterCamera = show;
-        var scene = sceneObject.owningScene;
-        if (scene != null) scene.renderSettings.fog = show;
-        waterFilter?.SetActive(show);
-        (show ? underwaterAudio : normalAudio)?.TransitionTo(0.1f);
     }
 
     public void ShowBossName(string bossName, float delay)
