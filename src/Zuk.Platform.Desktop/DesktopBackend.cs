@@ -118,18 +118,30 @@ public sealed class DesktopBackend : IBackend
         BeginDrawing();
         sceneRenderer.Draw(scene);
         uiPainter.Draw(scene);
-        if (screenshotPath != null) Capture(screenshotPath);
+        captureFailed = screenshotPath != null && !Capture(screenshotPath);
         EndDrawing();
     }
 
-    static void Capture(string path)
+    public bool captureFailed { get; private set; }
+
+    static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();   // flush the 2D batch, or the UI is missing from the capture
         Image img = LoadImageFromScreen();
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        ExportImage(img, full);
+        bool written = false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            written = ExportImage(img, full);
+            if (!written) Log.Error("cannot write the screenshot " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error("cannot write the screenshot " + path + ": " + e.Message);
+        }
         UnloadImage(img);
+        return written;
     }
 
     public void Shutdown()

@@ -72,11 +72,7 @@ public partial class PlayerController
         var gm = GameManager.instance;
         if (gm != null && gm.exists) gm.StartSequence(gm.DamageSFX());
         PlaySound(damageSound, 90f, 110f);
-        if (grabLedge)
-        {
-            grabLedge = false;
-            transform.position -= new Vector3(0f, 0.55f, 0f);
-        }
+        DropFromLedge();
 
         if (lastEnemy != null && lastEnemy.sceneObject.exists)
         {

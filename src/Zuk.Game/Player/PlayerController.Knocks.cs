@@ -16,11 +16,7 @@ public partial class PlayerController
         PlaySound(damageSound, 90f, 110f);
         PlayFrom(starParticles, starPool, ref nextStar, transform.position, transform.rotation);
         ChangePlayerState(PlayerState.Normal);
-        if (grabLedge)
-        {
-            grabLedge = false;
-            transform.position -= new Vector3(0f, 0.55f, 0f);
-        }
+        DropFromLedge();
         if (anim != null)
         {
             anim.SetInteger("jump", -1);

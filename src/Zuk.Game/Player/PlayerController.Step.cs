@@ -10,8 +10,12 @@ public partial class PlayerController
 
     protected override void OnPhysicsStep()
     {
-        if (inVehicle) return;
         float dt = Time.frameTime;
+        if (inVehicle)
+        {
+            Step(StepOwner.Driving, dt);
+            return;
+        }
         // A press at a sign reads it and is not a swing, whether it came before or after the sign's frame.
         Sign.ReadOnPress();
 
@@ -20,21 +24,8 @@ public partial class PlayerController
         if (isGrounded && playerState == PlayerState.Normal && yVelocity < 0.05f) KeepToGround();
         if (!grabLedge) GroundProbe();
 
-        switch (playerState)
-        {
-            case PlayerState.Normal:
-                if (isGrounded) GroundedMovement(); else AirMovement(dt);
-                // Hanging from a ledge moves the bear here once ledges exist.
-                break;
-            case PlayerState.Swimming:
-            case PlayerState.Underwater:
-                // Swimming moves the bear here once water exists.
-                break;
-            case PlayerState.Climbing:
-                // Climbing moves the bear here once climbable surfaces exist.
-                break;
-        }
-        if (grabLedge && playerState != PlayerState.Normal) grabLedge = false;
+        if (OwnerOf(playerState) is { } owner) Step(owner, dt);
+        if (playerState != PlayerState.Normal) ReleaseLedge();
 
         if (jumpedOnEnemy)
         {
@@ -83,7 +74,7 @@ public partial class PlayerController
 
         if (transform.position.Y < (isInArcade ? -20f : -100f) && health >= 1) ResetPos();
 
-        // Dropping a carried object on attack or a state change goes here once carrying exists.
+        if (grabbedObject != null) Step(StepOwner.Carrying, dt);
 
         TouchButton.attack = false;
         TouchButton.jump = false;

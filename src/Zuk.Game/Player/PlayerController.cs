@@ -8,7 +8,8 @@ namespace Zuk.Game;
 /// The rigid body's velocity is overwritten every physics step; vertical motion is our own <see cref="yVelocity"/>
 /// and pushes from outside ride on <see cref="dashDirection"/>. Split by move set: Step (the physics step),
 /// Ground (probe and surfaces), Jumps (jumps, dives, ground attack), Knocks (knocks and solid contacts), Posture,
-/// Combat (damage, hearts, death, keys and trigger volumes).
+/// Combat (damage, hearts, death, keys and trigger volumes), and States/ (one file per state or mode that moves the
+/// bear, each with its enter, step and exit).
 /// </summary>
 public partial class PlayerController : Behaviour
 {
@@ -104,7 +105,7 @@ public partial class PlayerController : Behaviour
             oxygenIndicatior.sceneObject.SetActive(false);
         }
         playerState = PlayerState.Normal;
-        gravity = 25; speed = 9; jumpForce = 10;
+        Enter(StepOwner.Normal);
         Physics.IgnoreLayerCollision(Layers.Player, Layers.Player, false);
         startPos = transform.position;
         waterBounds = new Bounds(Vector3.Zero, Vector3.Zero);
@@ -116,17 +117,15 @@ public partial class PlayerController : Behaviour
         StartCombat();
     }
 
-    /// <summary>Stores the state and, for the known states, its speed, jump force and gravity.</summary>
+    /// <summary>
+    /// The old state's exit, then the new one's enter, which sets its speed, jump force and gravity. A value that is not
+    /// one of the four changes the state only.
+    /// </summary>
     public void ChangePlayerState(PlayerState newState)
     {
+        if (OwnerOf(playerState) is { } old) Exit(old);
         playerState = newState;
-        switch (newState)
-        {
-            case PlayerState.Normal: speed = 9; jumpForce = 10; gravity = 25; break;
-            case PlayerState.Swimming: speed = 5; jumpForce = 12; gravity = 0; break;
-            case PlayerState.Underwater: speed = 5; jumpForce = 5; gravity = 5; break;
-            case PlayerState.Climbing: speed = 4; jumpForce = 10; gravity = 0; break;
-        }
+        if (OwnerOf(newState) is { } owner) Enter(owner);
     }
 
     /// <summary>Every push from outside: horizontal part into the dash, vertical only when it is more than a nudge.</summary>
