@@ -131,7 +131,7 @@ public class PauseMenuTests
     };
 
     [Theory, MemberData(nameof(Dialogs))]
-    public void A_dialog_opens_on_its_cancel_button_locks_the_page_behind_and_cancel_closes_it(string button, string dialog)
+    public void A_dialog_opens_on_its_cancel_button_locks_the_page_behind_and_cancel_returns_to_its_button(string button, string dialog)
     {
         using var m = new MenuFixture();
         m.gm.Pause();
@@ -143,7 +143,7 @@ public class PauseMenuTests
         m.Click(m.Menu(dialog + "/Window/Cancel"));
         Assert.False(m.Menu(dialog).activeSelf);
         Assert.True(GameManager.pause);
-        Assert.Equal(m.Menu("Main/Container/Restart"), m.selected);
+        Assert.Equal(m.Menu(button), m.selected);
         Assert.True(m.Menu("Main/Container/Resume").GetComponent<Button>()!.IsInteractable());
     }
 
@@ -223,10 +223,11 @@ public class PauseMenuTests
         Assert.Equal(m.Menu("Main/Container/Options"), m.selected);
         m.Pad(GamepadButton.South);
         Assert.True(m.Menu("Options").activeSelf);
-        Assert.Equal(m.Menu("Options/Ok"), m.selected);
-        // East backs out of the page, a second East does not leave the pause.
+        Assert.Equal(m.Menu("Options/Panel/Viewport/Content/Quality"), m.selected);
+        // East backs out of the page onto the button that opened it; a second East does not leave the pause.
         m.Pad(GamepadButton.East);
         Assert.True(m.Menu("Main").activeSelf);
+        Assert.Equal(m.Menu("Main/Container/Options"), m.selected);
         m.Pad(GamepadButton.East);
         Assert.True(GameManager.pause);
         m.Pad(GamepadButton.DpadUp);

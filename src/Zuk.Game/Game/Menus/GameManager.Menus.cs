@@ -122,7 +122,7 @@ public partial class GameManager
         var t = pauseMenu.transform;
         t.Find("Options")?.sceneObject.SetActive(show);
         t.Find("Main")?.sceneObject.SetActive(!show);
-        SelectInMenu(show ? "Options/Ok" : "Main/Container/Restart");
+        SelectInMenu(show ? "Options/Panel/Viewport/Content/Quality" : "Main/Container/Options");
     }
 
     public void ShowRestartDialog(bool show)
@@ -142,8 +142,9 @@ public partial class GameManager
         // The page behind an open dialog takes neither the pointer nor the controller.
         var main = t.Find("Main")?.sceneObject.GetComponent<FadeGroup>();
         if (main != null) main.interactable = !AnyDialogOpen(t);
+        // Closing hands the selection back to the button that opened the dialog.
         if (show) SelectInMenu(dialog + "/Window/Cancel");
-        else SelectInMenu("Main/Container/Restart");
+        else SelectInMenu(dialog switch { "Hub Dialog" => "Main/Container/Hub", "Exit Dialog" => "Main/Container/Quit", _ => "Main/Container/Restart" });
     }
 
     static bool AnyDialogOpen(Transform menu)
