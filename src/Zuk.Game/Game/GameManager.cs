@@ -402,8 +402,11 @@ public partial class GameManager : Behaviour
         normalAudio?.TransitionTo(0f);
         Time.scale = 1f;
         HubManager.respawnPoint = GetLevelSuffix();
-        SceneManager.LoadScene(isHub ? "save_select" : "hub");
+        SceneManager.LoadScene(hubScene);
     }
+
+    /// <summary>Where <see cref="GoToHub"/> leads: the title screen from the hub and the arcade, else the hub.</summary>
+    public string hubScene => isHub ? "save_select" : "hub";
 
     public void RestartLevel()
     {

@@ -217,16 +217,21 @@ public sealed partial class PhysicsWorld
                 }
                 var b1 = arb.Body1;
                 var b2 = arb.Body2;
+                uint parted = PartedThisStep(in cd, jb, other);
                 int added = 0;
                 for (int k = 0; k < 4; k++)
                 {
-                    if ((cd.UsageMask & (ContactData.MaskContact0 << k)) == 0) continue;
+                    uint bit = ContactData.MaskContact0 << k;
+                    bool held = (cd.UsageMask & bit) != 0;
+                    if (!held && (parted & bit) == 0) continue;
                     ContactData.Contact c = k switch { 0 => cd.Contact0, 1 => cd.Contact1, 2 => cd.Contact2, _ => cd.Contact3 };
+                    // A point let go of at the end of the step counts only if the solver pushed on it.
+                    if (!held && c.Impulse <= 0f) continue;
                     Vector3 p1 = (Vector3)b1.Position + (Vector3)c.RelativePosition1;
                     Vector3 p2 = (Vector3)b2.Position + (Vector3)c.RelativePosition2;
                     Vector3 n = c.Normal;                 // pushes Body2 away from Body1
                     float separation = Vector3.Dot(p2 - p1, n);
-                    if (separation > 0.05f) continue;    // a speculative contact, not touching yet
+                    if (held && separation > 0.05f) continue;    // a speculative contact, not touching yet
                     Vector3 point = (p1 + p2) * 0.5f;
                     // Each side's normal points away from the other side's surface.
                     (c1IsA ? colA : colB).AddContact(point, -n, separation);
@@ -237,6 +242,18 @@ public sealed partial class PhysicsWorld
             }
             rb.keptListStep = keepable ? stepIndex : -1;
         }
+    }
+
+    /// <summary>
+    /// The points Jitter solved in this step and dropped at its end. It keeps a point only while the bodies stay within
+    /// 0.002 of it along the normal and 0.02 across, so a body its sweep stopped short of a wall (the sweep leaves a
+    /// tenth of the gap) or one sliding faster than a unit a second loses its points every step, though they held it.
+    /// Jitter keeps the step's mask in the upper bits when it updates an awake pair; a sleeping pair's are stale.
+    /// </summary>
+    static uint PartedThisStep(in ContactData cd, JBody a, JBody b)
+    {
+        if (!a.IsActive && !b.IsActive) return 0;
+        return (cd.UsageMask >> 4) & ~cd.UsageMask & ContactData.MaskContactAll;
     }
 
     void Keep(ContactPair p)
