@@ -186,7 +186,8 @@ public partial class SaveManager : Behaviour
     {
         if (save == null || speedrunSave) return false;
         int t = (int)Math.Ceiling(clock());
-        save.playTime += t - lastSaveTime;
+        // The file holds 32 bits: past about 68 years of play the count stays at its largest value.
+        save.playTime = (int)Math.Clamp((long)save.playTime + t - lastSaveTime, 0, int.MaxValue);
         lastSaveTime = t;
         if (memoryOnly) return false;
         var s = Store();
