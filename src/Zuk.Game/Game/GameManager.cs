@@ -80,15 +80,8 @@ public partial class GameManager : Behaviour
         StartSequence("FrameRate", FrameRate());
 
         var scene = sceneObject.owningScene;
-        if (scene != null && currentLevel != "hive")
-        {
-            skybox = scene.renderSettings;
-            var rs = scene.renderSettings;
-            rs.fogStart = 5f;
-            rs.fogEnd = 40f;
-            rs.fogColor = new Color(0f, 0.5f, 1f, 1f);
-            rs.fog = false;   // the under-water filter turns it on
-        }
+        if (scene != null && currentLevel != "hive") skybox = scene.renderSettings;
+        KeepLevelFog();
 
         SetUpMenus();
 
@@ -382,16 +375,6 @@ public partial class GameManager : Behaviour
         normalAudio?.TransitionTo(3f);
     }
 
-    public void ShowWaterFilter(bool show)
-    {
-        if (show == waterCamera) return;
-        waterCamera = show;
-        var scene = sceneObject.owningScene;
-        if (scene != null) scene.renderSettings.fog = show;
-        waterFilter?.SetActive(show);
-        (show ? underwaterAudio : normalAudio)?.TransitionTo(0.1f);
-    }
-
     public void ShowBossName(string bossName, float delay)
     {
         var banner = transform.Find("Canvas/Boss Text")?.sceneObject;
@@ -419,8 +402,11 @@ public partial class GameManager : Behaviour
         normalAudio?.TransitionTo(0f);
         Time.scale = 1f;
         HubManager.respawnPoint = GetLevelSuffix();
-        SceneManager.LoadScene(isHub ? "save_select" : "hub");
+        SceneManager.LoadScene(hubScene);
     }
+
+    /// <summary>Where <see cref="GoToHub"/> leads: the title screen from the hub and the arcade, else the hub.</summary>
+    public string hubScene => isHub ? "save_select" : "hub";
 
     public void RestartLevel()
     {

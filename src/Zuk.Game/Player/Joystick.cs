@@ -62,21 +62,23 @@ public class Joystick : Behaviour, IPointerHandler
     public void OnPointerUp(PointerEvent e)
     {
         movingStick = false;
-        if (stickRect != null) stickRect.screenPosition = stickPos;
+        if (stickRect != null && stickRect.exists) stickRect.screenPosition = stickPos;
         rawInput = Vector2.Zero;
     }
 
     protected override void OnFrame()
     {
+        // A finger that leans the stick has it; otherwise the keyboard and gamepad drive, so a finger resting on
+        // the stick (or one lost on the way) never locks them out.
         Vector2 target;
-        if (movingStick) target = rawInput;
+        if (movingStick && rawInput != Vector2.Zero) target = rawInput;
         else
         {
             var state = Input.state;
             target = new Vector2(state.GetAxisRaw("Horizontal"), state.GetAxisRaw("Vertical"));
             // Keyboard diagonals get length 1, not 1.41.
             if (target != Vector2.Zero) target = Vector2.Normalize(target);
-            rawInput = target;
+            if (!movingStick) rawInput = target;
         }
         bool releasing = target == Vector2.Zero;
         float rate = releasing ? 8f : 5f;
@@ -84,8 +86,10 @@ public class Joystick : Behaviour, IPointerHandler
         if (releasing && input.Length() < 0.1f) input = Vector2.Zero;
     }
 
+    // Hidden (the pause, a panel, a cinematic) while held, the stick lets go: its release would land on nothing.
     protected override void OnDisabled()
     {
+        UIEvents.SendRelease(this);
         input = Vector2.Zero;
         rawInput = Vector2.Zero;
         if (Input.state.gamepadCount > 0) Input.state.ResetAxes();

@@ -319,7 +319,7 @@ public partial class PlayerController
         else if (!isAttacking && other.name == "Attack Trigger") DamagePlayer(other.transform);
         else if (other.CompareTag("Lever")) other.GetComponent<Lever>()?.Trigger();
         else if (other.CompareTag("Key")) other.GetComponent<Collectible>()?.Collect();
-        else if (other.CompareTag("Honey")) isInHoney = true;
+        else if (other.CompareTag("Honey")) isInHoney = ++honeyOverlaps > 0;
 
         // Picking up a grabbable object goes here once carrying exists.
     }
@@ -354,8 +354,11 @@ public partial class PlayerController
         stompVolume.transform.parent?.sceneObject.GetComponent<Enemy>()?.HitByPlayer();
     }
 
+    // The capsule and the attack volume each meet the honey, and each exit ends only its own overlap.
+    int honeyOverlaps;
+
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Honey")) isInHoney = false;
+        if (other.CompareTag("Honey")) isInHoney = (honeyOverlaps = Math.Max(honeyOverlaps - 1, 0)) > 0;
     }
 }

@@ -7,7 +7,7 @@ namespace Zuk.Game;
 /// On-screen buttons, the camera drag area and the vehicle pedals. All of them write the same static values, which
 /// the keyboard, mouse and gamepad also feed each frame through the named buttons and axes.
 /// </summary>
-public class TouchButton : Behaviour, IPointerHandler
+public class TouchButton : Behaviour, IPointerHandler, IPressPassThrough
 {
     public enum ButtonType { Jump = 0, Attack = 1, Camera = 2, CameraDrag = 3, VehicleForward = 4, VehicleBackward = 5, VehicleLeft = 6, VehicleRight = 7 }
 
@@ -21,6 +21,9 @@ public class TouchButton : Behaviour, IPointerHandler
     public static Vector2 cameraDrag;
     /// <summary>x steering, y throttle, each -1, 0 or 1.</summary>
     public static Vector2 vehicleDir;
+
+    // The drag area does nothing on a press, so a mouse click there stays the mouse's own (an attack).
+    public bool passesPressThrough => type == ButtonType.CameraDrag;
 
     public void OnPointerDown(PointerEvent e)
     {

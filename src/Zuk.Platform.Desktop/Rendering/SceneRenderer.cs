@@ -275,7 +275,7 @@ internal sealed unsafe class SceneRenderer
             var r = list[i];
             var mesh = r.mesh;
             if (mesh == null) { r.isVisible = false; continue; }
-            var m = r.transform.localToWorld;
+            var m = r.transform.renderLocalToWorld;
             var b = ZMesh.TransformBounds(mesh.bounds, m);
             bool visible = frustum.Intersects(b);
             r.isVisible = visible;
@@ -374,7 +374,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < transparent.Count; i++)
         {
             var d = transparent[i];
-            single[0] = Matrix4x4.Transpose(d.renderer.transform.localToWorld);
+            single[0] = Matrix4x4.Transpose(d.renderer.transform.renderLocalToWorld);
             DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
         }
         Rlgl.EnableDepthMask();
@@ -496,7 +496,7 @@ internal sealed unsafe class SceneRenderer
             var wt = list[i];
             var text = wt.text;
             if (string.IsNullOrEmpty(text) || font.BaseSize <= 0) continue;
-            Vector3 origin = wt.transform.position;
+            Vector3 origin = wt.transform.renderPosition;
             if (Vector3.Dot(origin - camPos, camForward) <= 0f) continue;
             Vector3 right = wt.faceCamera ? camRight : wt.transform.right;
             Vector3 up = wt.faceCamera ? camUp : wt.transform.up;

@@ -230,7 +230,20 @@ public sealed class InputBindings
             if (b.stamp != stamp) UpdateButton(s, b, null);
     }
 
-    static void UpdateButton(InputState s, InputState.NamedButton b, ButtonBinding? bind)
+    /// <summary>Derives the bound named buttons once more this frame, after a mouse button was claimed.</summary>
+    internal void ApplyButtonsAgain(InputState s)
+    {
+        int stamp = ++applyCount;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i].StateIn(s);
+            if (b.stamp == stamp) continue;
+            b.stamp = stamp;
+            UpdateButton(s, b, buttons[i], again: true);
+        }
+    }
+
+    static void UpdateButton(InputState s, InputState.NamedButton b, ButtonBinding? bind, bool again = false)
     {
         bool held = b.scriptHeld, down = b.scriptDown, up = b.scriptUp;
         if (bind != null)
@@ -243,6 +256,7 @@ public sealed class InputBindings
             for (int k = 0; k < bind.mouseButtons.Count; k++)
             {
                 var m = bind.mouseButtons[k];
+                if (s.IsMouseButtonClaimed(m)) continue;
                 held |= s.GetMouseButton(m); down |= s.GetMouseButtonDown(m); up |= s.GetMouseButtonUp(m);
             }
             for (int k = 0; k < bind.gamepadButtons.Count; k++)
@@ -252,9 +266,9 @@ public sealed class InputBindings
             }
         }
         // With two sources, the button goes down when the first one does and up when the last one lets go.
-        bool wasHeld = b.held;
+        if (!again) b.heldBefore = b.held;
         b.held = held;
-        b.down = down && !wasHeld;
+        b.down = down && !b.heldBefore;
         b.up = up && !held;
     }
 

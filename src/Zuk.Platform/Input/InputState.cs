@@ -19,6 +19,7 @@ public sealed class InputState
     readonly bool[] mouseHeld = new bool[3];
     readonly bool[] mouseDown = new bool[3];
     readonly bool[] mouseUp = new bool[3];
+    readonly bool[] mouseClaimed = new bool[3];
     readonly bool[,] padHeld = new bool[MaxGamepads, GamepadButtonCount];
     readonly bool[,] padDown = new bool[MaxGamepads, GamepadButtonCount];
     readonly bool[,] padUp = new bool[MaxGamepads, GamepadButtonCount];
@@ -31,7 +32,7 @@ public sealed class InputState
     internal readonly Dictionary<string, NamedButton> buttons = new();
 
     internal sealed class NamedAxis { public float value, raw, scripted; public bool hasScript; public int stamp; }
-    internal sealed class NamedButton { public bool held, down, up, scriptHeld, scriptDown, scriptUp; public int stamp; }
+    internal sealed class NamedButton { public bool held, heldBefore, down, up, scriptHeld, scriptDown, scriptUp; public int stamp; }
 
     public InputBindings bindings = InputBindings.Default();
 
@@ -69,6 +70,8 @@ public sealed class InputState
     public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => mouseDown[(int)b];
     public bool GetMouseButtonUp(MouseButton b) => mouseUp[(int)b];
+    /// <summary>The UI took this button's press: named buttons leave it out until it is let go.</summary>
+    public bool IsMouseButtonClaimed(MouseButton b) => mouseClaimed[(int)b];
 
     /// <summary>Held on any connected gamepad.</summary>
     public bool GetGamepadButton(GamepadButton b) { for (int p = 0; p < MaxGamepads; p++) if (padHeld[p, (int)b]) return true; return false; }
@@ -110,6 +113,8 @@ public sealed class InputState
     {
         Array.Clear(keyDown); Array.Clear(keyUp);
         Array.Clear(mouseDown); Array.Clear(mouseUp);
+        // A claim lasts through the frame its button comes up in.
+        for (int i = 0; i < mouseClaimed.Length; i++) if (!mouseHeld[i]) mouseClaimed[i] = false;
         Array.Clear(padDown); Array.Clear(padUp);
         mouseDelta = Vector2.Zero;
         mouseWheel = 0f;
@@ -150,6 +155,19 @@ public sealed class InputState
         if (held && !mouseHeld[i]) mouseDown[i] = true;
         if (!held && mouseHeld[i]) mouseUp[i] = true;
         mouseHeld[i] = held;
+    }
+
+    /// <summary>
+    /// Gives a held mouse button's press to the UI: the named buttons bound to it are derived again without it, so no
+    /// reader sees it this frame, and it stays out of them until it is let go (a click on an on-screen button is
+    /// not also the mouse's attack).
+    /// </summary>
+    public void ClaimMouseButton(MouseButton b)
+    {
+        int i = (int)b;
+        if (mouseClaimed[i] || !mouseHeld[i]) return;
+        mouseClaimed[i] = true;
+        bindings.ApplyButtonsAgain(this);
     }
 
     public void SetGamepadConnected(int pad, bool connected)

@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld : IPhysicsHost
     public void Dispose()
     {
         if (disposed) return;
+        EndPairs();
         disposed = true;
         // Objects kept across a load still hold components that were in this world: they join the next one.
         bool kept = false;

@@ -30,3 +30,9 @@ public interface IScrollHandler { void OnScroll(PointerEvent e); }
 
 /// <summary>Press, drag and release in one interface (sticks, touch buttons).</summary>
 public interface IPointerHandler : IPointerDownHandler, IDragHandler, IPointerUpHandler { }
+
+/// <summary>
+/// A control whose mouse presses also reach the game's buttons bound to that mouse button (an area that reads only
+/// drags). A mouse press on any other control is that control's alone.
+/// </summary>
+public interface IPressPassThrough { bool passesPressThrough { get; } }

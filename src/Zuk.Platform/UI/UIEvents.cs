@@ -108,7 +108,12 @@ public sealed class UIEvents : IEngineModule
 
     public void BeforeDraw(Scene scene)
     {
-        for (int i = 0; i < ScrollView.enabledViews.Count; i++) ScrollView.enabledViews[i].KeepInside();
+        var chosen = selected;
+        for (int i = 0; i < ScrollView.enabledViews.Count; i++)
+        {
+            ScrollView.enabledViews[i].KeepInside();
+            ScrollView.enabledViews[i].RevealSelection(chosen);
+        }
         var list = Selectable.enabledSelectables;
         for (int i = 0; i < list.Count; i++) list[i].ApplyTint();
     }
@@ -171,7 +176,11 @@ public sealed class UIEvents : IEngineModule
         Vector2 pos = input.mousePosition;
         // Touch screens also move the mouse; while fingers are down the mouse stays out of it.
         if (!mouse.pressed && input.touchCount > 0) { mouse.ev.position = pos; return; }
-        if (!mouse.pressed && input.GetMouseButtonDown(MouseButton.Left)) Press(mouse, pos);
+        if (!mouse.pressed && input.GetMouseButtonDown(MouseButton.Left))
+        {
+            Press(mouse, pos);
+            if (TakesPress(mouse)) input.ClaimMouseButton(MouseButton.Left);
+        }
         else if (mouse.pressed) Move(mouse, pos);
         if (mouse.pressed && !input.GetMouseButton(MouseButton.Left)) Release(mouse, pos);
         if (!mouse.pressed) mouse.ev.position = pos;
@@ -203,6 +212,14 @@ public sealed class UIEvents : IEngineModule
         {
             try { p.down.OnPointerDown(e); } catch (Exception ex) { Scene.Report(ex); }
         }
+    }
+
+    /// <summary>The press landed on a control that acts on it (not on bare graphics, nor on a drag-only area).</summary>
+    static bool TakesPress(Pointer p)
+    {
+        object? handler = (object?)p.down ?? (object?)p.click ?? p.drag;
+        if (handler == null) return false;
+        return handler is not IPressPassThrough pass || !pass.passesPressThrough;
     }
 
     void Move(Pointer p, Vector2 pos)

@@ -94,6 +94,69 @@ public class TouchControlsTests
         Assert.Equal(Joystick.input.X, Joystick.input.Y, 4);
     }
 
+    [Fact]
+    public void AStickHeldIntoThePauseLetsGoAndTheKeyboardDrivesAfterIt()
+    {
+        using var f = new GameFixture();
+        f.Frame();
+        var stick = Stick(f);
+        // The press and the pause key in one frame; the release comes while the menu is up.
+        f.Frame(i => { i.mousePosition = stickCentre; i.SetMouseButton(MouseButton.Left, true); i.SetKey(Key.Escape, true); });
+        Assert.True(GameManager.pause);
+        f.Frame(i => { i.SetMouseButton(MouseButton.Left, false); i.SetKey(Key.Escape, false); });
+        f.Frame(i => i.SetKey(Key.Escape, true));
+        f.Frame(i => i.SetKey(Key.Escape, false));
+        Assert.False(GameManager.pause);
+
+        f.Frame(i => i.SetKey(Key.W, true));
+        f.Seconds(1.0);
+        Assert.True(Joystick.input.Y > 0.95f, "input " + Joystick.input);
+        Assert.False(stick.movingStick);
+    }
+
+    [Fact]
+    public void AFingerOnTheStickThatDoesNotLeanLeavesTheKeyboardDriving()
+    {
+        using var f = new GameFixture();
+        f.Frame();
+        f.Frame(i => i.SetTouch(1, TouchPhase.Began, stickCentre));
+        f.Frame(i => i.SetKey(Key.D, true));
+        f.Seconds(1.0);
+        Assert.True(Stick(f).movingStick);
+        Assert.True(Joystick.input.X > 0.95f, "input " + Joystick.input);
+        // ...and once it leans, the finger has it.
+        f.Frame(i => i.SetTouch(1, TouchPhase.Moved, stickCentre + new Vector2(0f, -300f)));
+        f.Seconds(1.0);
+        Assert.True(Joystick.input.Y > 0.95f && Joystick.input.X < 0.05f, "input " + Joystick.input);
+    }
+
+    // Centres of the round buttons in screen pixels.
+    static readonly Vector2 jumpButton = new(1280f - 60f - 75f, 720f - 60f - 75f), attackButton = new(1280f - 230f - 55f, 720f - 50f - 55f);
+
+    [Fact]
+    public void AMouseClickOnAnOnScreenControlIsThatControlsAlone()
+    {
+        using var f = new GameFixture();
+        f.Frame();
+        // The left mouse button is also Attack: a click on JUMP is a jump and nothing else.
+        f.Frame(i => { i.mousePosition = jumpButton; i.SetMouseButton(MouseButton.Left, true); });
+        f.Frames(2);
+        f.Frame(i => i.SetMouseButton(MouseButton.Left, false));
+        Assert.True(TouchButton.jump);
+        Assert.False(TouchButton.attack);
+
+        // On the stick it moves nothing but the stick.
+        TouchButton.jump = false;
+        f.Frame(i => { i.mousePosition = stickCentre; i.SetMouseButton(MouseButton.Left, true); });
+        f.Frame(i => i.SetMouseButton(MouseButton.Left, false));
+        Assert.False(TouchButton.attack || TouchButton.jump);
+
+        // The camera drag area reads only drags: a click there is still the mouse's attack.
+        f.Frame(i => { i.mousePosition = new Vector2(600f, 380f); i.SetMouseButton(MouseButton.Left, true); });
+        f.Frame(i => i.SetMouseButton(MouseButton.Left, false));
+        Assert.True(TouchButton.attack);
+    }
+
     static void Tap(GameFixture f, Vector2 at)
     {
         f.Frame(i => { i.mousePosition = at; i.SetMouseButton(MouseButton.Left, true); });
@@ -106,9 +169,9 @@ public class TouchControlsTests
         TouchProbe probe = null!;
         using var f = new GameFixture(extra: _ => probe = new SceneObject("Probe").AddComponent<TouchProbe>());
         f.Frame();
-        Tap(f, new Vector2(1280f - 60f - 75f, 720f - 60f - 75f));   // Jump
+        Tap(f, jumpButton);
         Assert.True(TouchButton.jump);
-        Tap(f, new Vector2(1280f - 230f - 55f, 720f - 50f - 55f));  // Attack
+        Tap(f, attackButton);
         Assert.True(TouchButton.attack);
         f.Frames(3);
         Assert.True(TouchButton.jump && TouchButton.attack);       // pending until the player consumes them

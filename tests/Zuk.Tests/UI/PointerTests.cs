@@ -149,6 +149,51 @@ public class PointerTests
         Assert.Equal(1, clicks);
     }
 
+    sealed class DragArea : Component, IDragHandler, IPressPassThrough
+    {
+        public bool passesPressThrough => true;
+        public void OnDrag(PointerEvent e) { }
+    }
+
+    [Theory]
+    [InlineData("button", false)]
+    [InlineData("recorder", false)]     // a stick or touch button
+    [InlineData("bare image", true)]    // a graphic nothing listens on
+    [InlineData("drag area", true)]     // a control that lets presses through
+    [InlineData("nothing", true)]
+    public void A_mouse_press_a_control_takes_is_not_also_the_buttons_bound_to_the_mouse(string under, bool reachesAttack)
+    {
+        var f = new UiFixture();
+        f.Load(c =>
+        {
+            var img = UIImage.Create("target", c.transform, Color.white);
+            img.rectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 200));
+            if (under == "button") img.sceneObject.AddComponent<Button>();
+            else if (under == "recorder") img.sceneObject.AddComponent<PointerRecorder>();
+            else if (under == "drag area") img.sceneObject.AddComponent<DragArea>();
+            else if (under == "nothing") img.sceneObject.SetActive(false);
+        });
+        f.Frame();
+        bool down = false, held = false, up = false;
+        f.MouseDown(UiFixture.Px(200, 200));
+        down = f.input.GetButtonDown("Attack");
+        f.Frame();
+        held = f.input.GetButton("Attack");
+        f.MouseUp(UiFixture.Px(200, 200));
+        up = f.input.GetButtonUp("Attack");
+        Assert.Equal(reachesAttack, down);
+        Assert.Equal(reachesAttack, held);
+        Assert.Equal(reachesAttack, up);
+
+        // The claim ends with the release: the next press on open screen attacks; the keys attack all along.
+        f.MouseDown(UiFixture.Px(900, 600));
+        Assert.True(f.input.GetButtonDown("Attack"));
+        f.MouseUp(UiFixture.Px(900, 600));
+        f.MouseDown(UiFixture.Px(200, 200));
+        f.Frame(i => i.SetKey(Key.J, true));
+        Assert.True(f.input.GetButton("Attack"));
+    }
+
     [Fact]
     public void A_synthetic_release_reaches_the_handler_once_and_the_real_release_is_dropped()
     {

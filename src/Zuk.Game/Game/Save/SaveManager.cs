@@ -78,8 +78,10 @@ public class SaveManager : Behaviour
         initialising = true;
         try
         {
-            if (Preferences.HasKey("tutorial")) UpdateSaveSystem();
-            else if (string.IsNullOrEmpty(json)) LoadFromDisk();
+            // The old format came before the file: only a game that has neither a file nor its backup takes it in,
+            // so an import never replaces a save.
+            if (string.IsNullOrEmpty(json) && LoadFromDisk() == SaveStore.Outcome.NoFile && Preferences.HasKey("tutorial"))
+                UpdateSaveSystem();
             if (!string.IsNullOrEmpty(json))
             {
                 var given = SaveJson.Read(json, out string? problem);
@@ -101,7 +103,7 @@ public class SaveManager : Behaviour
         }
     }
 
-    static void LoadFromDisk()
+    static SaveStore.Outcome LoadFromDisk()
     {
         var s = Store();
         var loaded = s.Load(out var outcome, out string? aside);
@@ -114,6 +116,7 @@ public class SaveManager : Behaviour
             _ => null,
         };
         if (s.writeBlocked) loadNoticeKey = NoticeCannotWrite;
+        return outcome;
     }
 
     /// <summary>The notice for the title screen, once: true and the text key the first time after a problem.</summary>
@@ -161,9 +164,10 @@ public class SaveManager : Behaviour
             slot.coinDoors[n - 1] = Preferences.GetInt("CoinDoor" + n.ToString(inv)) == 1;
             slot.bestCoins[n - 1] = Preferences.GetInt("bestCoins" + n.ToString(inv));
         }
+        // The key goes once the import is on disk, so a failed write leaves it to be imported next time.
+        if (!WriteNow()) return;
         Preferences.DeleteKey("tutorial");
         Preferences.Save();
-        WriteNow();
     }
 
     /// <summary>Writes the whole file, adding the play time since the last write. A speedrun never writes.</summary>
@@ -175,13 +179,13 @@ public class SaveManager : Behaviour
         WriteNow();
     }
 
-    static void WriteNow()
+    static bool WriteNow()
     {
-        if (save == null || speedrunSave) return;
+        if (save == null || speedrunSave) return false;
         int t = (int)Math.Ceiling(clock());
         save.playTime += t - lastSaveTime;
         lastSaveTime = t;
-        Store().Write(SaveJson.Write(save));
+        return Store().Write(SaveJson.Write(save));
     }
 
     /// <summary>The file's JSON text in ASCII (anything above 127 becomes '?'), for a cloud copy.</summary>

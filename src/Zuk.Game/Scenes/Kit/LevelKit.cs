@@ -33,5 +33,18 @@ public static class LevelKit
         return Box(name, centre, new Vector3(width, thickness, length), material, new Vector3(-angleDegrees, yaw, 0f));
     }
 
+    /// <summary>A static block in the props' shared material, coloured by its vertices so it batches with them.</summary>
+    public static SceneObject Block(string name, Vector3 centre, Vector3 size, float yaw, Color colour, Transform? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.SetPositionAndRotation(centre, MathX.Euler(0f, yaw, 0f));
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = MeshBuilder.CreateBox(size, colour);
+        r.sharedMaterial = Props.Flat;
+        r.staticBatch = true;
+        o.AddComponent<BoxCollider>().size = size;
+        return o;
+    }
+
     public static Material Mat(string name, Color color) => new(color, name);
 }
