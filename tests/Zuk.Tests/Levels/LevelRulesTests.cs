@@ -268,11 +268,7 @@ public class LevelRulesTests
         int at = Array.IndexOf(fromSpawn, 0f);
         while (count < price)
         {
-            var dist = g.Distances(at);
-            int next = -1;
-            float best = float.PositiveInfinity;
-            foreach (var (c, list) in touching)
-                if (dist[c] < best && list.Exists(i => !taken[i])) { best = dist[c]; next = c; }
+            var (next, best) = g.Nearest(at, c => touching.TryGetValue(c, out var list) && list.Exists(i => !taken[i]));
             if (next < 0) return float.PositiveInfinity;
             walked += best;
             foreach (int i in touching[next])

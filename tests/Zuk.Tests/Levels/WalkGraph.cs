@@ -190,6 +190,26 @@ internal sealed class WalkGraph
 
     public float[] Distances(int start) => Distances(new[] { (start, 0f) });
 
+    /// <summary>The nearest cell from <paramref name="start"/> that is a goal, and how far; (-1, infinity) when none is reached.</summary>
+    public (int cell, float distance) Nearest(int start, Func<int, bool> goal)
+    {
+        var dist = new Dictionary<int, float> { [start] = 0f };
+        var queue = new PriorityQueue<int, float>();
+        queue.Enqueue(start, 0f);
+        while (queue.TryDequeue(out int c, out float d))
+        {
+            if (d > dist[c]) continue;
+            if (goal(c)) return (c, d);
+            for (int e = first[c]; e < first[c + 1]; e++)
+            {
+                float nd = d + length[e];
+                int n = to[e];
+                if (!dist.TryGetValue(n, out float old) || nd < old) { dist[n] = nd; queue.Enqueue(n, nd); }
+            }
+        }
+        return (-1, float.PositiveInfinity);
+    }
+
     /// <summary>The cells a bear stands on to touch a pick-up at <paramref name="p"/>.</summary>
     public IEnumerable<int> Touching(Vector3 p, float radius)
     {
