@@ -217,12 +217,7 @@ public class PointerTests
         var clicked = new List<string>();
         f.Load(c =>
         {
-            var v = UIImage.Create("view", c.transform, Color.grey);
-            v.rectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200));   // y 100..300
-            view = v.sceneObject.AddComponent<ScrollView>();
-            content = RectTransform.Create("content", v.transform);
-            content.anchorMin = new Vector2(0, 1); content.anchorMax = Vector2.One; content.pivot = new Vector2(0.5f, 1f);
-            content.sizeDelta = new Vector2(0, 500);
+            (view, content) = UiFixture.AddScrollView(c.transform, new Vector2(100, 100), new Vector2(300, 200), 500);   // y 100..300
             for (int k = 0; k < 5; k++)
             {
                 int n = k;
@@ -269,12 +264,7 @@ public class PointerTests
         int clicked = 0;
         f.Load(c =>
         {
-            var v = UIImage.Create("view", c.transform, Color.grey);
-            v.rectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 300));
-            var view = v.sceneObject.AddComponent<ScrollView>();
-            var content = RectTransform.Create("content", v.transform);
-            content.anchorMin = new Vector2(0, 1); content.anchorMax = Vector2.One; content.pivot = new Vector2(0.5f, 1f);
-            content.sizeDelta = new Vector2(0, 600);
+            var (view, content) = UiFixture.AddScrollView(c.transform, new Vector2(100, 100), new Vector2(300, 300), 600);
             var b = UiFixture.AddButton(content.transform, "row", Vector2.Zero, new Vector2(280, 200));
             b.rectTransform.anchorMin = b.rectTransform.anchorMax = new Vector2(0.5f, 1f);
             b.rectTransform.anchoredPosition = new Vector2(0, -150);
