@@ -40,6 +40,12 @@ public sealed class DesktopBackend : IBackend
         SetExitKey(KeyboardKey.Null);   // Escape pauses; only the window's close button quits
         SetWindowMinSize(320, 180);
         if (fullscreen) ToggleBorderlessWindowed();
+        // A window opened without vsync measures (the benchmarks): the game's frame cap and window options stay off it.
+        followsDisplay = vsync;
+        appliedMode = fullscreen ? WindowMode.Borderless : WindowMode.Windowed;
+        appliedSync = vsync;
+        appliedSize = new System.Numerics.Vector2(width, height);
+        if (fullscreen) Display.windowMode = WindowMode.Borderless;
         sceneRenderer.Init(softwareGl);
         uiPainter.Init();
     }
@@ -61,25 +67,84 @@ public sealed class DesktopBackend : IBackend
 
     public double Now() => clock.Elapsed.TotalSeconds;
 
+    /// <summary>The interface as <see cref="Draw"/> paints it, for a benchmark frame that draws the scene its own way.</summary>
+    internal void DrawInterface(Scene scene) => uiPainter.Draw(scene);
+
     public void ReadInput(InputState input) => inputReader.Read(input);
+
+    readonly bool followsDisplay;
+    int appliedDisplay = -1;
+    WindowMode appliedMode;
+    bool appliedSync;
+    System.Numerics.Vector2 appliedSize;
+
+    /// <summary>Brings the window in line with <see cref="Display"/> when the game changed it.</summary>
+    void ApplyDisplay()
+    {
+        if (!followsDisplay || appliedDisplay == Display.version) return;
+        appliedDisplay = Display.version;
+        SetTargetFPS(Display.targetFrameRate);
+        if (Display.vsync != appliedSync)
+        {
+            appliedSync = Display.vsync;
+            if (appliedSync) SetWindowState(ConfigFlags.VSyncHint); else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        var want = Display.windowMode;
+        if (want != appliedMode)
+        {
+            // Back to a plain window first: raylib's two toggles do not go straight from one to the other.
+            if (appliedMode == WindowMode.Fullscreen) ToggleFullscreen();
+            else if (appliedMode == WindowMode.Borderless) ToggleBorderlessWindowed();
+            if (want == WindowMode.Borderless) ToggleBorderlessWindowed();
+            else if (want == WindowMode.Fullscreen)
+            {
+                int m = GetCurrentMonitor();
+                SetWindowSize(GetMonitorWidth(m), GetMonitorHeight(m));
+                ToggleFullscreen();
+            }
+            appliedMode = want;
+            if (want == WindowMode.Windowed) appliedSize = default;   // the size is set again below
+        }
+        if (want == WindowMode.Windowed && Display.windowSize != appliedSize)
+        {
+            appliedSize = Display.windowSize;
+            int m = GetCurrentMonitor();
+            int w = Math.Min((int)appliedSize.X, Math.Max(320, GetMonitorWidth(m)));
+            int h = Math.Min((int)appliedSize.Y, Math.Max(180, GetMonitorHeight(m)));
+            SetWindowSize(w, h);
+        }
+    }
 
     public void Draw(Scene scene, string? screenshotPath)
     {
+        ApplyDisplay();
         BeginDrawing();
         sceneRenderer.Draw(scene);
         uiPainter.Draw(scene);
-        if (screenshotPath != null) Capture(screenshotPath);
+        captureFailed = screenshotPath != null && !Capture(screenshotPath);
         EndDrawing();
     }
 
-    static void Capture(string path)
+    public bool captureFailed { get; private set; }
+
+    static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();   // flush the 2D batch, or the UI is missing from the capture
         Image img = LoadImageFromScreen();
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        ExportImage(img, full);
+        bool written = false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            written = ExportImage(img, full);
+            if (!written) Log.Error("cannot write the screenshot " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error("cannot write the screenshot " + path + ": " + e.Message);
+        }
         UnloadImage(img);
+        return written;
     }
 
     public void Shutdown()

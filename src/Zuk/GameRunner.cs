@@ -21,7 +21,12 @@ public static class GameRunner
         string sceneName = o.scene ?? DefaultScene;
         if (!SceneManager.HasScene(sceneName))
         {
-            err.WriteLine($"no scene named '{sceneName}'; scenes: {string.Join(", ", Game.GameScenes.buildOrder)}");
+            err.WriteLine($"no scene named '{sceneName}'; scenes: {string.Join(", ", Game.GameScenes.builtNames)}");
+            return ExitUsage;
+        }
+        if (RunFiles.Refusal(o) is string refusal)
+        {
+            err.WriteLine(refusal);
             return ExitUsage;
         }
 
@@ -30,7 +35,7 @@ public static class GameRunner
         {
             try { script = InputScript.Load(o.inputFile); }
             catch (InputScriptException e) { err.WriteLine($"{o.inputFile}: {e.Message}"); return ExitUsage; }
-            catch (IOException e) { err.WriteLine($"cannot read {o.inputFile}: {e.Message}"); return ExitUsage; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { err.WriteLine($"cannot read {o.inputFile}: {e.Message}"); return ExitUsage; }
         }
 
         bool headless = o.headless;
@@ -54,6 +59,7 @@ public static class GameRunner
         if (script != null && !headless) backend = new DevicesOffBackend(backend);
         var engine = new Engine(backend) { fixedTimeInWindow = o.fixedTime };
         DumpEveryWriter? trace = null;
+        bool shotAsked = false, shotFailed = false;
         try
         {
             EngineSetup.AddModules(engine, !headless);
@@ -65,7 +71,11 @@ public static class GameRunner
             int limit = o.frames ?? (headless || o.screenshotFile != null ? DefaultFrameLimit : int.MaxValue);
             for (int n = 1; n <= limit && !engine.quitRequested; n++)
             {
-                if (n == limit && !headless && o.screenshotFile != null) engine.screenshotRequest = o.screenshotFile;
+                if (n == limit && !headless && o.screenshotFile != null)
+                {
+                    engine.screenshotRequest = o.screenshotFile;
+                    shotAsked = true;
+                }
                 engine.Frame();
                 if (n == 1 && !headless)
                 {
@@ -76,12 +86,19 @@ public static class GameRunner
                 if (trace != null && Scene.current != null) trace.AfterFrame(Scene.current, Time.frameCount);
             }
             if (o.dumpFile != null && Scene.current != null) SceneDump.WriteFile(o.dumpFile, Scene.current);
+            shotFailed = shotAsked && backend.captureFailed;
         }
         finally
         {
             trace?.Dispose();
             engine.Shutdown();
         }
-        return screenshotImpossible ? ExitNoScreenshot : ExitOk;
+        if (screenshotImpossible) return ExitNoScreenshot;
+        if (!headless && o.screenshotFile != null && (shotFailed || !shotAsked))
+        {
+            err.WriteLine(shotFailed ? $"no screenshot: {o.screenshotFile} could not be written" : "no screenshot: the game closed before the last frame");
+            return ExitNoScreenshot;
+        }
+        return ExitOk;
     }
 }

@@ -6,7 +6,8 @@ namespace Zuk.Game;
 /// <summary>
 /// The main camera's behaviour: an orbit camera 6 units behind the bear, turned by swipes or the right stick,
 /// drifting back behind the bear after 2 s without a swipe, kept out of walls and tree crowns and looking a little
-/// ahead. Other code takes it over by writing <see cref="mode"/>.
+/// ahead. Other code takes it over by writing <see cref="mode"/>. It follows the bear where the bear is drawn (between
+/// its last two physics poses), so the two move together and evenly at any display rate.
 /// </summary>
 public class CameraController : Behaviour
 {
@@ -17,7 +18,7 @@ public class CameraController : Behaviour
     public Transform? player;
     public Transform? focusTarget;
     public Vector3 focusOffset = new(0f, 2f, -6f);
-    public int wallCheckLayers = ~(1 << 8);   // the bear never blocks its own camera
+    public int wallCheckLayers = ~Layers.Mask(Layers.Player);   // the bear never blocks its own camera
     public Vector3 playerDir;
     public float shakeDuration;
     public float shakeEnd;
@@ -69,7 +70,7 @@ public class CameraController : Behaviour
     public void SetCameraPos(Vector3 pos)
     {
         transform.position = pos;
-        if (player != null) transform.LookAt(player.position);
+        if (player != null) transform.LookAt(player.renderPosition);
         targetRot.X = transform.eulerAngles.Y;
     }
 
@@ -78,7 +79,7 @@ public class CameraController : Behaviour
         switch (mode)
         {
             case CameraMode.Fixed:
-                if (player != null) transform.LookAt(player.position);
+                if (player != null) transform.LookAt(player.renderPosition);
                 break;
             case CameraMode.Wait:
                 Shake();
@@ -101,10 +102,10 @@ public class CameraController : Behaviour
     void FocusFrame()
     {
         if (player == null || focusTarget == null) return;
-        Vector3 d = focusTarget.position - player.position;
+        Vector3 d = focusTarget.position - player.renderPosition;
         d.Y = 0f;
         var look = d.LengthSquared() > 1e-8f ? MathX.LookRotation(d) : Quaternion.Identity;
-        transform.position = player.position + Vector3.Transform(focusOffset * focusMultiplier, look);
+        transform.position = player.renderPosition + Vector3.Transform(focusOffset * focusMultiplier, look);
         WallCheck();
         CrownCheck();
         transform.LookAt(focusTarget.position);
@@ -116,7 +117,7 @@ public class CameraController : Behaviour
         bool inVehicle = PlayerController.instance != null && PlayerController.instance.inVehicle;
         var body = inVehicle ? player.parent?.sceneObject.GetComponent<RigidBody>() : player.sceneObject.GetComponent<RigidBody>();
         Vector3 velocity = body != null ? body.velocity : Vector3.Zero;
-        Vector3 pivot = player.position + new Vector3(0f, 0.7f, 0f);
+        Vector3 pivot = player.renderPosition + new Vector3(0f, 0.7f, 0f);
         float v = new Vector2(velocity.X, velocity.Z).Length();
         // Only drift while the player steers sideways (or drives).
         float a = inVehicle || MathF.Abs(Joystick.input.X) > 0.25f ? v : 0f;
@@ -140,7 +141,7 @@ public class CameraController : Behaviour
                 targetRot.Y = 20f;
                 if (!inVehicle)
                 {
-                    float k = Vector3.Dot(transform.forward, -player.right);
+                    float k = Vector3.Dot(transform.forward, -Vector3.Transform(Vector3.UnitX, player.renderRotation));
                     targetRot.X += a * k * k * MathF.Sign(k) * 0.25f;
                 }
                 else
@@ -179,7 +180,7 @@ public class CameraController : Behaviour
     void WallCheck()
     {
         if (player == null) return;
-        Vector3 origin = player.position + new Vector3(0f, 0.8f, 0f);
+        Vector3 origin = player.renderPosition + new Vector3(0f, 0.8f, 0f);
         Vector3 toCamera = transform.position - origin;
         float distance = toCamera.Length();
         if (distance < 1e-5f) return;
@@ -195,7 +196,7 @@ public class CameraController : Behaviour
     void CrownCheck()
     {
         if (player == null) return;
-        Vector3 origin = player.position + new Vector3(0f, 0.8f, 0f);
+        Vector3 origin = player.renderPosition + new Vector3(0f, 0.8f, 0f);
         if (transform.position == crownCheckedAt && origin == crownCheckedFrom) return;
         var crowns = sceneObject.owningScene?.Registry<Canopy>();
         if (crowns == null || crowns.Count == 0) return;

@@ -101,6 +101,7 @@ public sealed class Engine
 
         // 3. physics steps
         physicsAccumulator += dt;
+        PoseInterpolation.BeforeSteps(scene);
         int steps = 0;
         while (physicsAccumulator >= Time.stepTime - 1e-6 && steps < 8)
         {
@@ -110,12 +111,15 @@ public sealed class Engine
             scene.CallPhysicsStep();
             scene.RunStarts();
             scene.physicsHost?.Step(Time.stepTime);
+            PoseInterpolation.AfterStep(scene);
             Time.physicsTime += Time.stepTime;
             scene.sequences.Resume(WaitKind.PhysicsStep);
             Time.inPhysicsStep = false;
             scene.RunStarts();
         }
         if (steps == 8) physicsAccumulator = 0;
+        // what is drawn this frame (and followed by the camera) lies between the last two steps
+        PoseInterpolation.Place(scene, (float)Math.Clamp(physicsAccumulator / Time.stepTime, 0.0, 1.0), backend.draws);
 
         // 4. per-frame calls, then sequences waiting a frame or for seconds
         scene.CallFrame();

@@ -14,6 +14,7 @@ public abstract class ForwardingBackend : IBackend
     public bool focused => inner.focused;
     public virtual void ReadInput(InputState input) => inner.ReadInput(input);
     public virtual void Draw(Scene scene, string? screenshotPath) => inner.Draw(scene, screenshotPath);
+    public bool captureFailed => inner.captureFailed;
     public double Now() => inner.Now();
     public void Shutdown() => inner.Shutdown();
 }

@@ -16,6 +16,8 @@ public interface IBackend
     void ReadInput(InputState input);
     /// <summary>Draws the scene and the UI; <paramref name="screenshotPath"/> captures this frame to a PNG.</summary>
     void Draw(Scene scene, string? screenshotPath);
+    /// <summary>The last frame's capture could not be written (the backend logged why).</summary>
+    bool captureFailed => false;
     /// <summary>Real seconds since the backend started.</summary>
     double Now();
     void Shutdown();

@@ -122,6 +122,66 @@ public sealed class Transform
     /// <summary>Local-to-world matrix in System.Numerics row-vector order (v * M).</summary>
     public Matrix4x4 localToWorld { get { UpdateWorld(); return worldMatrix; } }
 
+    // ---- the drawn pose ----
+    // An interpolated body is drawn a little off its simulated pose (see PoseInterpolation). The offset is kept beside
+    // the pose, never in it, and lapses as soon as anything moves the transform, which is then drawn where it is.
+    bool drawnOffsetOn;
+    int drawnOffsetVersion;
+    Vector3 drawnPos;
+    Quaternion drawnTurn = Quaternion.Identity;
+    Matrix4x4 drawnDelta = Matrix4x4.Identity;
+
+    /// <summary>Where this object is drawn: its position, or where an interpolated body it rides on is drawn carrying it.</summary>
+    public Vector3 renderPosition
+    {
+        get
+        {
+            var a = DrawnAnchor();
+            if (a == null) return position;
+            return a == this ? drawnPos : Vector3.Transform(position, a.drawnDelta);
+        }
+    }
+
+    public Quaternion renderRotation
+    {
+        get
+        {
+            var a = DrawnAnchor();
+            return a == null ? rotation : Quaternion.Normalize(a.drawnTurn * rotation);
+        }
+    }
+
+    /// <summary>The local-to-world matrix the picture uses: <see cref="localToWorld"/> moved with the drawn pose.</summary>
+    public Matrix4x4 renderLocalToWorld
+    {
+        get
+        {
+            var a = DrawnAnchor();
+            return a == null ? localToWorld : localToWorld * a.drawnDelta;
+        }
+    }
+
+    /// <summary>The nearest transform up the chain that carries a drawn offset, if that offset still holds.</summary>
+    Transform? DrawnAnchor()
+    {
+        for (var t = this; t != null; t = t.parentTransform)
+            if (t.drawnOffsetOn) return t.drawnOffsetVersion == t.version ? t : null;
+        return null;
+    }
+
+    /// <summary>Draws this transform (and what it carries) at a world pose other than its own until it next moves.</summary>
+    internal void SetDrawnPose(Vector3 p, Quaternion r)
+    {
+        UpdateWorld();
+        drawnPos = p;
+        drawnTurn = Quaternion.Normalize(r * Quaternion.Conjugate(worldRot));
+        drawnDelta = Matrix4x4.CreateTranslation(-worldPos) * Matrix4x4.CreateFromQuaternion(drawnTurn) * Matrix4x4.CreateTranslation(p);
+        drawnOffsetVersion = version;
+        drawnOffsetOn = true;
+    }
+
+    internal void ClearDrawnPose() => drawnOffsetOn = false;
+
     // One pass over the children instead of two: the physics writes every moving body's pose with it.
     public void SetPositionAndRotation(Vector3 p, Quaternion r)
     {

@@ -37,8 +37,13 @@ public sealed class RigidBody : Component
     bool kinematic;
     BodyLocks locks;
     Vector3 com;
-    /// <summary>Stored for the renderer; the simulation itself always runs at the fixed step.</summary>
+    /// <summary>Drawn between its last two physics poses (see <see cref="PoseInterpolation"/>); the simulation always uses the stepped pose.</summary>
     public bool interpolate;
+    // the last two stepped poses, for drawing between them
+    internal Vector3 drawnFromPos, drawnToPos;
+    internal Quaternion drawnFromRot, drawnToRot;
+    internal int drawnVersion, drawnPoses;
+    Scene? listedIn;
 
     // used before the body exists in the world
     Vector3 velocityValue, angularVelocityValue;
@@ -373,9 +378,17 @@ public sealed class RigidBody : Component
         var scene = sceneObject.owningScene;
         if (scene == null) return;
         scene.physics.Queue(this);
+        if (listedIn == null) { scene.Registry<RigidBody>().Add(this); listedIn = scene; }
     }
 
-    protected override void OnDisabled() => world?.Queue(this);
+    protected override void OnDisabled()
+    {
+        world?.Queue(this);
+        listedIn?.Registry<RigidBody>().Remove(this);
+        listedIn = null;
+        drawnPoses = 0;
+        transform.ClearDrawnPose();
+    }
 
     protected override void OnCloned(Component original)
     {
@@ -385,7 +398,7 @@ public sealed class RigidBody : Component
             velocityValue = src.jbody.Velocity;
             angularVelocityValue = src.jbody.AngularVelocity;
         }
-        world = null; jbody = null; colliders = new List<Collider>(2);
+        world = null; jbody = null; colliders = new List<Collider>(2); listedIn = null; drawnPoses = 0;
         quietColliders = new(); keptPairs = new(); keptOthers = new(); quietStep = keptListStep = -1; quiet = false;
         registered = false; queued = false; massDirty = false; syncedVersion = -1;
         hasMovePosition = hasMoveRotation = kinematicMoving = false;

@@ -21,7 +21,7 @@ public sealed class BlobShadow : SceneListed<BlobShadow>
     /// <summary>Where the disc lies and how dark it is; false when there is no ground within reach.</summary>
     public bool Place(out Vector3 point, out Vector3 normal, out float alpha)
     {
-        Vector3 p = transform.position;
+        Vector3 p = transform.renderPosition;
         float height;
         if (groundProbe != null)
         {

@@ -37,5 +37,6 @@ public sealed class LineRenderer : SceneListed<LineRenderer>
         ps.CopyTo(points);
     }
 
-    public Vector3 WorldPoint(int i) => worldSpace ? points[i] : transform.TransformPoint(points[i]);
+    /// <summary>Where a point is drawn: local ones ride on their object's drawn pose.</summary>
+    public Vector3 WorldPoint(int i) => worldSpace ? points[i] : Vector3.Transform(points[i], transform.renderLocalToWorld);
 }

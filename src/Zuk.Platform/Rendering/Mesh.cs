@@ -59,9 +59,10 @@ public sealed class Mesh
     public Mesh ForView(float pixels, float distance)
     {
         var m = this;
+        float scale = MathF.Max(QualitySettings.detailDistance, 0.01f);
         for (int guard = 0; m.lowDetail != null && guard < 8; guard++)
         {
-            bool coarser = m.lowDetailBeyond > 0f ? distance > m.lowDetailBeyond : pixels < m.lowDetailBelowPixels;
+            bool coarser = m.lowDetailBeyond > 0f ? distance > m.lowDetailBeyond * scale : pixels * scale < m.lowDetailBelowPixels;
             if (!coarser) break;
             m = m.lowDetail;
         }

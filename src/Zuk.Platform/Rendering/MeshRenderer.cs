@@ -25,7 +25,8 @@ public sealed class MeshRenderer : SceneListed<MeshRenderer>
     {
         if (drawDistance <= 0f) return true;
         var nearest = Vector3.Clamp(eye, worldBounds.min, worldBounds.max);
-        return Vector3.DistanceSquared(nearest, eye) <= drawDistance * drawDistance;
+        float d = drawDistance * QualitySettings.detailDistance;
+        return Vector3.DistanceSquared(nearest, eye) <= d * d;
     }
 
     /// <summary>True once merged into a static batch; the batch draws it from then on.</summary>

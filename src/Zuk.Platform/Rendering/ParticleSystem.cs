@@ -165,7 +165,8 @@ public sealed class ParticleSystem : SceneListed<ParticleSystem>
     public float SizeAt(in Particle p) => p.size * MathX.LerpUnclamped(sizeStart, sizeEnd, MathX.Clamp01(p.age / p.lifetime));
 
     /// <summary>Where particle i is drawn, in world space.</summary>
-    public Vector3 WorldPosition(in Particle p) => worldSpace ? p.position : transform.TransformPoint(p.position);
+    /// <summary>Where a particle is drawn: local ones ride on their object's drawn pose.</summary>
+    public Vector3 WorldPosition(in Particle p) => worldSpace ? p.position : Vector3.Transform(p.position, transform.renderLocalToWorld);
 
     float Next()
     {

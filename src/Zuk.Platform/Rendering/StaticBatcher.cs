@@ -14,12 +14,18 @@ public static class StaticBatcher
     /// <summary>The backend's index buffers are 16-bit.</summary>
     public const int MaxBatchVertices = 65535;
 
+    /// <summary>
+    /// Tags whose sources batch apart, their batches carrying the tag, so the game can still show or hide them by tag
+    /// (the decoration a quality option switches). Other tags are gameplay's and never go on a batch.
+    /// </summary>
+    public static readonly HashSet<string> keptTags = new(StringComparer.Ordinal);
+
     /// <summary>Batches every enabled static renderer not batched yet; returns the new batch renderers.</summary>
     public static List<MeshRenderer> Build(Scene scene)
     {
         var made = new List<MeshRenderer>();
-        var groups = new List<(Material material, float drawDistance, List<(MeshRenderer renderer, int subMesh)> parts)>();
-        var byMaterial = new Dictionary<(Material, float), int>();
+        var groups = new List<(Material material, float drawDistance, string tag, List<(MeshRenderer renderer, int subMesh)> parts)>();
+        var byMaterial = new Dictionary<(Material, float, string), int>();
         var renderers = scene.Registry<MeshRenderer>();
         var sources = new List<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
@@ -32,11 +38,12 @@ public static class StaticBatcher
                 if (r.mesh.GetIndices(s).Length == 0) continue;
                 var m = r.MaterialFor(s);
                 // details that stop drawing early batch apart from what is seen from anywhere
-                if (!byMaterial.TryGetValue((m, r.drawDistance), out int g))
+                string tag = keptTags.Contains(r.sceneObject.tag) ? r.sceneObject.tag : "Untagged";
+                if (!byMaterial.TryGetValue((m, r.drawDistance, tag), out int g))
                 {
                     g = groups.Count;
-                    byMaterial[(m, r.drawDistance)] = g;
-                    groups.Add((m, r.drawDistance, new List<(MeshRenderer, int)>()));
+                    byMaterial[(m, r.drawDistance, tag)] = g;
+                    groups.Add((m, r.drawDistance, tag, new List<(MeshRenderer, int)>()));
                 }
                 groups[g].parts.Add((r, s));
             }
@@ -44,12 +51,12 @@ public static class StaticBatcher
 
         var cut = new Cutter(MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
         float coarseBeyond = scene.renderSettings.batchLowDetailBeyond;
-        foreach (var (material, drawDistance, parts) in groups)
+        foreach (var (material, drawDistance, tag, parts) in groups)
         {
             var full = cut.Run(material, parts, coarse: false);
             if (coarseBeyond > 0f && parts.Exists(p => p.renderer.mesh!.lowDetail != null))
                 PairCoarse(full, cut.Run(material, parts, coarse: true), coarseBeyond);
-            foreach (var piece in full) made.Add(Place(scene, piece.mesh, material, drawDistance));
+            foreach (var piece in full) made.Add(Place(scene, piece.mesh, material, drawDistance, tag));
         }
         foreach (var r in sources) r.isPartOfStaticBatch = true;
         return made;
@@ -76,9 +83,9 @@ public static class StaticBatcher
         }
     }
 
-    static MeshRenderer Place(Scene scene, Mesh mesh, Material material, float drawDistance)
+    static MeshRenderer Place(Scene scene, Mesh mesh, Material material, float drawDistance, string tag)
     {
-        var o = new SceneObject("Static Batch " + material.name, scene, null);
+        var o = new SceneObject("Static Batch " + material.name, scene, null) { tag = tag };
         return o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = material; r.drawDistance = drawDistance; });
     }
 

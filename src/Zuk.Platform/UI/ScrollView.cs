@@ -81,6 +81,29 @@ public sealed class ScrollView : Component, IPointerDownHandler, IDragHandler, I
         KeepInside();
     }
 
+    SceneObject? revealed;
+
+    /// <summary>
+    /// When the controller selection moves onto a control inside the content, the content scrolls just enough to
+    /// show it whole (once per new selection, so the wheel and drags are not fought).
+    /// </summary>
+    public void RevealSelection(SceneObject? selected)
+    {
+        if (selected == revealed) return;
+        revealed = selected;
+        if (contentRef == null || selected == null || !selected.transform.IsChildOf(contentRef.transform)) return;
+        var rt = selected.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.canvasRect; var v = viewport.canvasRect;
+        const float margin = 12f;
+        if (vertical)
+        {
+            if (r.yMax + margin > v.yMax) Shift(new Vector2(0f, v.yMax - r.yMax - margin));
+            else if (r.yMin - margin < v.yMin) Shift(new Vector2(0f, v.yMin - r.yMin + margin));
+        }
+        KeepInside();
+    }
+
     /// <summary>Moves the content back inside the viewport when it was moved or resized past an edge.</summary>
     public void KeepInside()
     {

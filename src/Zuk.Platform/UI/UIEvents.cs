@@ -108,7 +108,12 @@ public sealed class UIEvents : IEngineModule
 
     public void BeforeDraw(Scene scene)
     {
-        for (int i = 0; i < ScrollView.enabledViews.Count; i++) ScrollView.enabledViews[i].KeepInside();
+        var chosen = selected;
+        for (int i = 0; i < ScrollView.enabledViews.Count; i++)
+        {
+            ScrollView.enabledViews[i].KeepInside();
+            ScrollView.enabledViews[i].RevealSelection(chosen);
+        }
         var list = Selectable.enabledSelectables;
         for (int i = 0; i < list.Count; i++) list[i].ApplyTint();
     }

@@ -130,6 +130,7 @@ public class GameManagerTests
     {
         using var f = new GameFixture();
         PlayerController.isMoving = false;
+        f.Frame();   // the stored options apply at start-up; the timer is shown after that
         f.manager.ShowTimer(true);
         f.Seconds(1.0);
         Assert.False(f.manager.timerStarted);         // standing still

@@ -29,7 +29,7 @@ public class Level1ContentTests
             var cage = cages.GetChild(bear).sceneObject.GetComponent<BearCage>();
             Assert.NotNull(cage);
             Assert.Equal(bear, cage!.bearID);
-            Assert.Equal(bear != Level1Cages.CoinBear, cage.key);
+            Assert.Equal(bear != 7, cage.key);
             int found = keys.FindAll(k => k.keyID == bear).Count;
             // The turtle leaves key 0 when it is beaten; the coin cage has none.
             Assert.True(found == (bear is >= 1 and <= 6 ? 1 : 0), $"bear {bear}: {found} keys in the level");

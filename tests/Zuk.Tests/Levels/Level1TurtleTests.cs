@@ -41,13 +41,13 @@ public class Level1TurtleTests
             Assert.Equal(3, result.strikes);
             Assert.True(result.defeated, result.ToString());
             Assert.True(result.keyTaken, result.ToString());
-            Assert.Equal(Level1Cages.TurtleBear, run.pc.currentKey);
+            Assert.Equal(TurtleArena.KeyID, run.pc.currentKey);
             Assert.True(run.pc.health > 0);
 
             // Out by the door, round to the front of bear 0's cage (it faces the way back down), and a swing.
             var door = arena.transform.TransformPoint(new Vector3(0f, 0f, -TurtleArena.HalfSize - 4f));
             Assert.True(run.RunTo(door.X, door.Z, near: 0.8f, maxFrames: 1500), $"out of the arena: {run.position}");
-            var cage = SceneObject.Find("Cages")!.transform.GetChild(Level1Cages.TurtleBear);
+            var cage = SceneObject.Find("Cages")!.transform.GetChild(TurtleArena.KeyID);
             var front = cage.position + Vector3.Transform(new Vector3(0f, 0f, 2.6f), cage.rotation);
             Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, maxFrames: 1500, easeIn: true), $"in front of cage 0: {run.position}");
             var facing = cage.position - run.position;
@@ -59,7 +59,7 @@ public class Level1TurtleTests
 
             var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
             Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
-            Assert.True(SaveManager.GetCurrentSave().savedBears[Level1Cages.TurtleBear]);
+            Assert.True(SaveManager.GetCurrentSave().savedBears[TurtleArena.KeyID]);
             Assert.Equal(failures, Scene.callbackFailures);
         }
         finally

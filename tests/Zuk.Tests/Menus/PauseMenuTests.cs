@@ -19,15 +19,22 @@ sealed class RecordingBridge : IPlatformBridge
     public void ShowVideoAd(string reward) => videos.Add(reward);
 }
 
-/// <summary>The game fixture with the menus' statics reset and a recording bridge.</summary>
+/// <summary>
+/// The game fixture with the menus' statics reset and a recording bridge. Unless told otherwise the scenes the hub
+/// buttons lead to ("hub", and "save_select" from the hub) are there as empty scenes, so those buttons are offered.
+/// </summary>
 sealed class MenuFixture : IDisposable
 {
     public readonly GameFixture f;
     public readonly RecordingBridge bridge = new();
     public int revives;
 
-    public MenuFixture(string scene = "level_1")
+    public MenuFixture(string scene = "level_1", bool hubBuilt = true)
     {
+        GameScenes.RegisterAll();
+        if (hubBuilt)
+            foreach (var name in new[] { "hub", "save_select" })
+                if (!SceneManager.HasScene(name)) SceneManager.Register(name, _ => { });
         GameResources.Register();
         LanguageManager.SetLanguage(LanguageManager.English);
         GameManager.fastRestart = false;
@@ -63,6 +70,7 @@ sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         f.Dispose();
+        GameScenes.RegisterAll();
         PlatformBridge.current = new DesktopBridge();
         AdsManager.revive = null;
         GameManager.fastRestart = false;
@@ -123,7 +131,7 @@ public class PauseMenuTests
     };
 
     [Theory, MemberData(nameof(Dialogs))]
-    public void A_dialog_opens_on_its_cancel_button_locks_the_page_behind_and_cancel_closes_it(string button, string dialog)
+    public void A_dialog_opens_on_its_cancel_button_locks_the_page_behind_and_cancel_returns_to_its_button(string button, string dialog)
     {
         using var m = new MenuFixture();
         m.gm.Pause();
@@ -135,7 +143,7 @@ public class PauseMenuTests
         m.Click(m.Menu(dialog + "/Window/Cancel"));
         Assert.False(m.Menu(dialog).activeSelf);
         Assert.True(GameManager.pause);
-        Assert.Equal(m.Menu("Main/Container/Restart"), m.selected);
+        Assert.Equal(m.Menu(button), m.selected);
         Assert.True(m.Menu("Main/Container/Resume").GetComponent<Button>()!.IsInteractable());
     }
 
@@ -215,10 +223,11 @@ public class PauseMenuTests
         Assert.Equal(m.Menu("Main/Container/Options"), m.selected);
         m.Pad(GamepadButton.South);
         Assert.True(m.Menu("Options").activeSelf);
-        Assert.Equal(m.Menu("Options/Ok"), m.selected);
-        // East backs out of the page, a second East does not leave the pause.
+        Assert.Equal(m.Menu("Options/Panel/Viewport/Content/Quality"), m.selected);
+        // East backs out of the page onto the button that opened it; a second East does not leave the pause.
         m.Pad(GamepadButton.East);
         Assert.True(m.Menu("Main").activeSelf);
+        Assert.Equal(m.Menu("Main/Container/Options"), m.selected);
         m.Pad(GamepadButton.East);
         Assert.True(GameManager.pause);
         m.Pad(GamepadButton.DpadUp);
@@ -250,6 +259,25 @@ public class PauseMenuTests
         Assert.Equal(LanguageManager.GetText("ui_returntotitle"), m.Menu("Main/Container/Hub/Text").GetComponent<UIText>()!.text);
         Assert.Equal(LanguageManager.GetText("ui_titleconfirm"), m.Menu("Hub Dialog/Window/Title").GetComponent<UIText>()!.text);
         Assert.NotEqual("ui_titleconfirm", LanguageManager.GetText("ui_titleconfirm"));
+    }
+
+    [Theory]
+    [InlineData("level_1")]   // its buttons lead to the hub
+    [InlineData("hub")]       // its buttons lead to the title screen
+    public void Buttons_to_a_scene_not_built_yet_are_not_offered(string scene)
+    {
+        using var m = new MenuFixture(scene, hubBuilt: false);
+        var t = m.gm.transform;
+        foreach (var b in new[] { m.Menu("Main/Container/Hub"), t.Find("Canvas/Game Over/Hub")!.sceneObject, t.Find("Canvas/End Game/Buttons/Hub")!.sceneObject })
+            Assert.False(b.GetComponent<Button>()!.interactable, b.transform.parent!.name + "/" + b.name);
+        m.gm.Pause();
+        m.Click(m.Menu("Main/Container/Hub"));
+        Assert.False(m.Menu("Hub Dialog").activeSelf);
+        m.gm.Pause();
+        // Game over offers trying again first when there is nowhere to go back to.
+        m.gm.GameOver();
+        m.f.Seconds(0.55);
+        Assert.Equal(t.Find("Canvas/Game Over/Restart")!.sceneObject, m.selected);
     }
 
     [Fact]

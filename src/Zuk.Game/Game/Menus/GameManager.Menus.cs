@@ -12,25 +12,37 @@ public partial class GameManager
     public static string communityUrl = "https://zuk.example.org/community";
 
     static readonly string[] dialogNames = { "Restart Dialog", "Hub Dialog", "Exit Dialog" };
+    static readonly string[] hubButtons = { "Canvas/Game Over/Hub", "Canvas/End Game/Buttons/Hub" };
     Action selectGameOverButton = null!;
 
     void SetUpMenus()
     {
         selectGameOverButton = SelectGameOverButton;
         RegisterOperation("SelectGameOverButton", selectGameOverButton);
+        // A way back to a scene that is not built yet is not offered.
+        if (!SceneManager.HasScene(hubScene)) DisableHubButtons();
         if (pauseMenu == null) return;
         var t = pauseMenu.transform;
-        if (currentLevel == "arcade")
-        {
-            var hub = t.Find("Main/Container/Hub")?.sceneObject.GetComponent<Button>();
-            if (hub != null) hub.interactable = false;
-        }
+        if (currentLevel == "arcade") Disable(t.Find("Main/Container/Hub"));
         else if (currentLevel == "hub")
         {
             // From the hub the button and its dialog are about going back to the title.
             SetKey(t.Find("Main/Container/Hub/Text"), "ui_returntotitle");
             SetKey(t.Find("Hub Dialog/Window/Title"), "ui_titleconfirm");
         }
+    }
+
+    /// <summary>Greys out every button that leads to <see cref="GoToHub"/>: pause menu, game over and results.</summary>
+    void DisableHubButtons()
+    {
+        Disable(pauseMenu?.transform.Find("Main/Container/Hub"));
+        foreach (var path in hubButtons) Disable(transform.Find(path));
+    }
+
+    static void Disable(Transform? t)
+    {
+        var button = t?.sceneObject.GetComponent<Button>();
+        if (button != null) button.interactable = false;
     }
 
     static void SetKey(Transform? t, string key)
@@ -110,7 +122,7 @@ public partial class GameManager
         var t = pauseMenu.transform;
         t.Find("Options")?.sceneObject.SetActive(show);
         t.Find("Main")?.sceneObject.SetActive(!show);
-        SelectInMenu(show ? "Options/Ok" : "Main/Container/Restart");
+        SelectInMenu(show ? "Options/Panel/Viewport/Content/Quality" : "Main/Container/Options");
     }
 
     public void ShowRestartDialog(bool show)
@@ -130,8 +142,9 @@ public partial class GameManager
         // The page behind an open dialog takes neither the pointer nor the controller.
         var main = t.Find("Main")?.sceneObject.GetComponent<FadeGroup>();
         if (main != null) main.interactable = !AnyDialogOpen(t);
+        // Closing hands the selection back to the button that opened the dialog.
         if (show) SelectInMenu(dialog + "/Window/Cancel");
-        else SelectInMenu("Main/Container/Restart");
+        else SelectInMenu(dialog switch { "Hub Dialog" => "Main/Container/Hub", "Exit Dialog" => "Main/Container/Quit", _ => "Main/Container/Restart" });
     }
 
     static bool AnyDialogOpen(Transform menu)
@@ -195,8 +208,10 @@ public partial class GameManager
 
     void SelectGameOverButton()
     {
+        // "Try again" when there is no hub to go back to.
         var hub = transform.Find("Canvas/Game Over/Hub")?.sceneObject;
-        if (hub != null) UIEvents.current?.Select(hub);
+        var pick = hub?.GetComponent<Button>() is { interactable: true } ? hub : transform.Find("Canvas/Game Over/Restart")?.sceneObject;
+        if (pick != null) UIEvents.current?.Select(pick);
     }
 
     // ---------------- offers and outside pages ----------------

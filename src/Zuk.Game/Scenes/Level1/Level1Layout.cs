@@ -120,6 +120,22 @@ public static class Level1Layout
     /// <summary>A point on the ground.</summary>
     public static Vector3 OnGround(float x, float z, float up = 0f) => new(x, Height(x, z) + up, z);
 
+    /// <summary>Height of a coin above the ground it hangs over: at the bear's middle.</summary>
+    public const float Up = 1f;
+
+    /// <summary>Where a walking enemy's body stands on the ground.</summary>
+    public static Vector3 Feet(float x, float z) => OnGround(x, z, EnemyTemplates.CapsuleHeight * 0.5f + 0.05f);
+
+    /// <summary>Coins in a row over the ground from one point to another, each at the bear's middle above its own spot.</summary>
+    public static IEnumerable<Placement> Trail(string name, float x0, float z0, float x1, float z1, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float u = count == 1 ? 0f : i / (float)(count - 1);
+            yield return Place.Coin($"{name} {i + 1}", OnGround(x0 + (x1 - x0) * u, z0 + (z1 - z0) * u, Up));
+        }
+    }
+
     // Where the bears and their keys are. A key cage faces where its bear's rescuer comes from.
     public static readonly Vector3 cage1 = OnGround(6f, 11f);
     public static readonly Vector3 key1 = new(-6f, 1f, 11f);
@@ -141,17 +157,4 @@ public static class Level1Layout
     public static readonly Vector3 garden = new(-20.5f, 0f, 57f);
     /// <summary>The stepping stones across the stream, west of the bridge.</summary>
     public const float StonesX = -30f;
-
-    /// <summary>A static block in the props' shared material, coloured by its vertices so it batches with them.</summary>
-    public static SceneObject Block(string name, Vector3 centre, Vector3 size, float yaw, Color colour, Transform? parent = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.SetPositionAndRotation(centre, MathX.Euler(0f, yaw, 0f));
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.CreateBox(size, colour);
-        r.sharedMaterial = Props.Flat;
-        r.staticBatch = true;
-        o.AddComponent<BoxCollider>().size = size;
-        return o;
-    }
 }

@@ -6,7 +6,8 @@ namespace Zuk.Game;
 
 /// <summary>
 /// North of the stream: the meadow climbing to the hilltop, the windmill with a spiral of rocks up its back, the
-/// lookout rocks in the east, the pine grove, and the turtle's arena at the top.
+/// lookout rocks in the east and the pine grove. Bears 3 and 4 wait here; the meadow gets busier towards the hilltop:
+/// a bee by the mill, frogs in the grove round key 6, a rock thrower over the path.
 /// </summary>
 public static class Level1Meadow
 {
@@ -28,7 +29,61 @@ public static class Level1Meadow
 
     public static Vector3 Stump => grove + new Vector3(0f, 1.1f, 0f);
 
-    public static void Build(Transform parent)
+    /// <summary>The rock the thrower stands on, by the path.</summary>
+    static readonly Vector3 throwerRock = OnGround(12f, 128f, 1.2f);
+
+    public static readonly PlanArea area = new("Meadow", Build, Placements());
+
+    static Placement[] Placements()
+    {
+        var summit = LookoutTop(LookoutRocks - 1);
+        var list = new List<Placement>
+        {
+            Place.Cage("Cage 3", cage3, 90f, bear: 3),
+            Place.Cage("Cage 4", cage4, 135f, bear: 4),
+            Place.Key("Key 3", summit + new Vector3(0f, 1.1f, 1.2f), bear: 3),
+            Place.Key("Key 5", SpiralTop(SpiralRocks - 1) + new Vector3(0f, 1.1f, 0f), bear: 5),
+            Place.Key("Key 6", Stump + new Vector3(0f, 1.1f, 0f), bear: 6),
+
+            // The lookout's summit ring; the grove's ring round the stump.
+            Place.CoinRing("Coins on the lookout", summit + new Vector3(0f, Up, 1.2f), 1.5f, 6),
+            Place.CoinRing("Coins round the stump", Stump + new Vector3(0f, -0.6f, 0f), 2.6f, 8),
+
+            Place.Heart("Heart in the grove", OnGround(30f, 112f, 1.1f)),
+            Place.Heart("Heart by the mill", OnGround(-14f, 104f, 1.1f)),
+
+            Place.Enemy("Bee by the mill", Enemy.MovementType.Fly, OnGround(-12f, 100f, 2.6f), 180f),
+            Place.Enemy("Beetle on the path", Enemy.MovementType.Walk, Feet(-4f, 122f), 180f),
+            Place.Enemy("Frog in the grove", Enemy.MovementType.Jump, Feet(31f, 100f), 240f),
+            Place.Enemy("Frog by the stump", Enemy.MovementType.Jump, Feet(41f, 110f), 200f),
+            Place.Enemy("Frog below the lookout", Enemy.MovementType.Jump, Feet(26f, 132f), 180f),
+            // The thrower keeps the path in range from its rock.
+            Place.Enemy("Thrower", Enemy.MovementType.Throw, throwerRock + new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f + 0.05f, 0f), 250f),
+
+            Place.Sign("Sign Windmill", OnGround(-17f, 104f), 120f, "sign_level1_windmill"),
+        };
+        // The path up the meadow, in runs with breaks.
+        for (int seg = 0; seg < 6; seg++)
+            for (int i = 0; i < 4; i++)
+            {
+                float z = 86f + seg * 12f + i * 2f;
+                list.Add(Place.Coin($"Coin on the path {seg * 4 + i + 1}", OnGround(PathX(z), z, Up)));
+            }
+        // The windmill spiral: one over each rock, then key 5 on the last.
+        for (int i = 0; i < SpiralRocks - 1; i++)
+            list.Add(Place.Coin($"Coin on spiral rock {i + 1}", SpiralTop(i) + new Vector3(0f, Up, 0f)));
+        list.AddRange(Trail("Coins to the mill cages", -19f, 100f, -17f, 110f, 4));
+        list.AddRange(Trail("Coins to cage 4", -24f, 100f, -32f, 92f, 4));
+        // The lookout: a coin on every step.
+        for (int i = 0; i < LookoutRocks - 1; i++)
+            list.Add(Place.Coin($"Coin on lookout rock {i + 1}", LookoutTop(i) + new Vector3(0f, Up, 0f)));
+        // The grove: trails between the pines.
+        list.AddRange(Trail("Coins into the grove", 20f, 98f, 30f, 103f, 5));
+        list.AddRange(Trail("Coins through the grove", 40f, 96f, 44f, 114f, 6));
+        return list.ToArray();
+    }
+
+    static void Build(Transform parent)
     {
         // Sails towards the path, the climb round its back.
         Props.Windmill(windmill, 90f, parent);
@@ -90,12 +145,5 @@ public static class Level1Meadow
             Props.Flowers(OnGround(PathX(z) + side * (5f + i % 3), z), 1.4f, 12, 40 + i, parent);
             Props.Bush(OnGround(PathX(z) - side * (6f + i % 4), z + 3f, -0.1f), 0.8f + 0.1f * (i % 3), parent);
         }
-
-        TurtleArena.Build(arenaCentre, 0f, parent);
-        // Two stones either side of the way up, so the entrance reads from the meadow.
-        float ez = ArenaEntranceZ - 1.2f;
-        var post = new Vector3(1.2f, 7.2f, 1.2f);
-        ArenaDressing.GuideStone("Entrance Stone West", new Vector3(-TurtleArena.EntranceWidth * 0.5f - 0.8f, HillTop, ez), post, 3, parent);
-        ArenaDressing.GuideStone("Entrance Stone East", new Vector3(TurtleArena.EntranceWidth * 0.5f + 0.8f, HillTop, ez), post, 8, parent);
     }
 }

@@ -11,7 +11,14 @@ public static class Level1Scene
 {
     public const string Name = "level_1";
 
-    public static void Build(Scene scene)
+    public static readonly LevelPlan plan = new(Name, Level1Layout.spawn, 0f,
+        new Vector2(-46f, -8f), new Vector2(46f, Level1Layout.arenaCentre.Z + Level1Layout.ArenaOuter - 1f), Setting,
+        Level1Village.area, Level1Meadow.area, Level1Hilltop.area);
+
+    public static void Build(Scene scene) => LevelBuilder.Build(scene, plan);
+
+    /// <summary>Light, sky, the valley's ground and the opening: what every area shares.</summary>
+    static void Setting(Scene scene, Transform level)
     {
         var rs = scene.renderSettings;
         rs.fog = true;
@@ -33,17 +40,7 @@ public static class Level1Scene
         sun.transform.rotation = MathX.Euler(44f, -35f, 0f);
         sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.92f, 0.78f); l.intensity = 1.08f; });
 
-        var level = new SceneObject("Level").transform;
         Level1Ground.Build(level);
-        Level1Village.Build(level);
-        Level1Meadow.Build(level);
-        Level1Cages.Build();
-        Level1Pickups.Build();
-        Level1Enemies.Build(level);
-        Level1Signs.Build(level);
-
-        GameManagerTemplate.Create(Name);
-        var player = PlayerTemplate.Create(Level1Layout.spawn);
-        CameraRig.Create(player.transform);
+        Level1Opening.Build();
     }
 }

@@ -6,14 +6,83 @@ namespace Zuk.Game;
 
 /// <summary>
 /// The village south of the stream: two rows of cottages along the street, the plaza with its well, a row of roofs to
-/// run along (climbed from crates), a vegetable garden with a mole, and the rock-walled nook behind the west houses.
+/// run along (climbed from crates), a vegetable garden with a mole, the rock-walled nook behind the west houses, and
+/// the stream with its bridge and stepping stones. Bears 1, 2 and 5 wait here.
 /// </summary>
 public static class Level1Village
 {
     /// <summary>Feet of the east row whose roofs make the roof-top route, south to north.</summary>
     public static readonly Vector3[] roofRow = { new(12f, 0f, 46f), new(12f, 0f, 55f), new(12f, 0f, 64f) };
 
-    public static void Build(Transform parent)
+    /// <summary>Height of a roof-top coin or key: on the ridge of the east row.</summary>
+    public const float RoofTop = 6.9f;
+
+    public static readonly PlanArea area = new("Village", Build, Placements());
+
+    static Placement[] Placements()
+    {
+        var list = new List<Placement>
+        {
+            Place.Cage("Cage 1", cage1, 180f, bear: 1),
+            Place.Key("Key 1", key1, bear: 1),
+            Place.Cage("Cage 2", cage2, 90f, bear: 2),
+            Place.Key("Key 2", key2, bear: 2),
+            Place.Cage("Cage 5", cage5, 180f, bear: 5),
+            Place.Key("Key 4", Level1Ground.KeyStone + new Vector3(0f, 1.1f, 0f), bear: 4),
+
+            // The first short run: spawn to key, key to cage.
+            Place.CoinLine("Coins to key 1", new Vector3(-1.5f, Up, 3f), new Vector3(-4.5f, Up, 9f), 4),
+            Place.CoinArc("Coins key 1 to cage 1", key1 + new Vector3(2.5f, 0f, 0f), cage1 + new Vector3(-2.5f, Up, -1.5f), 1.2f, 5),
+            // Up the street to the plaza, round the well, on to the stream.
+            Place.CoinLine("Coins up the street", new Vector3(0f, Up, 16f), new Vector3(0f, Up, 28f), 7),
+            Place.CoinRing("Coins round the well", plaza + new Vector3(0f, Up, 0f), 4.5f, 12),
+            Place.CoinLine("Coins to the bridge", new Vector3(0f, Up, 51f), new Vector3(0f, Up, 65f), 8),
+            // The roof-top route: up the crates, along the roofs, over the gaps, to key 2.
+            Place.CoinArc("Coins up the crates", new Vector3(9.6f, 1.2f + Up, 41.4f), new Vector3(11.6f, 2.4f + Up, 41.4f), 0.6f, 3),
+            // The hidden nook: a ring and a trail to the bush that hides its way in.
+            Place.CoinRing("Coins in the nook", nook + new Vector3(-1.5f, Up, 0f), 2.4f, 10),
+            Place.CoinLine("Coins to the nook", nook + new Vector3(2.2f, Up, 0f), nook + new Vector3(7.5f, Up, 0f), 4),
+            // Round the garden, past the mole.
+            Place.CoinLine("Coins over the garden", garden + new Vector3(-2.5f, Up, -2.5f), garden + new Vector3(2.5f, Up, 2.5f), 5),
+
+            Place.Heart("Heart on the plaza", plaza + new Vector3(5f, 1.1f, 3f)),
+            Place.Heart("Heart in the nook", nook + new Vector3(-3.5f, 1.1f, 2.5f)),
+
+            // A beetle on each street end and a mole in the garden; none wakes near the spawn or on the first run.
+            Place.Enemy("Beetle by the plaza", Enemy.MovementType.Walk, Feet(5f, 52f), 200f),
+            Place.Enemy("Beetle by the bridge", Enemy.MovementType.Walk, Feet(-3f, 64f), 160f),
+            Place.Mole("Mole", garden, 7.6f),
+
+            Place.Sign("Sign Cages", OnGround(3.5f, 4f), 200f, "sign_level_cages"),
+            Place.Sign("Sign Roofs", OnGround(7f, 39.5f), 230f, "sign_level1_roofs"),
+            Place.Sign("Sign Bridge", OnGround(-3.5f, 66f), 180f, "sign_level1_bridge"),
+        };
+        for (int i = 0; i < roofRow.Length; i++)
+        {
+            var foot = roofRow[i];
+            int n = i == roofRow.Length - 1 ? 2 : 3;
+            list.Add(Place.CoinLine($"Coins on roof {i + 1}", new Vector3(foot.X, RoofTop, foot.Z - 2.2f), new Vector3(foot.X, RoofTop, foot.Z - 2.2f + (n - 1) * 1.4f), n));
+            if (i > 0)
+                list.Add(Place.CoinArc($"Coins over gap {i}", new Vector3(foot.X, RoofTop, foot.Z - 6.5f), new Vector3(foot.X, RoofTop, foot.Z - 3.5f), 1.2f, 3));
+        }
+
+        // Over the bridge, and a secret row under it along the stream bed.
+        float s = StreamZ(0f);
+        list.Add(Place.CoinArc("Coins over the bridge", new Vector3(0f, 0.05f + Up, s - 5.5f), new Vector3(0f, 0.05f + Up, s + 5.5f), 1f, 7));
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -4.5f + i * 1.5f;
+            list.Add(Place.Coin($"Coin under the bridge {i + 1}", new Vector3(x, Height(x, StreamZ(x)) + 0.9f, StreamZ(x))));
+        }
+        // The stepping stones (the second carries key 4).
+        float sz = StreamZ(StonesX);
+        for (int i = 0; i < 4; i++)
+            if (i != 1) list.Add(Place.Coin($"Coin on stepping stone {i + 1}", new Vector3(StonesX + (i % 2 == 0 ? -0.4f : 0.4f), Level1Ground.StoneTop + Up, sz - 4.5f + i * 3f)));
+        list.AddRange(Trail("Coins to cage 5", 16f, 56f, 18f, 64f, 4));
+        return list.ToArray();
+    }
+
+    static void Build(Transform parent)
     {
         // West row faces the street (east), the east row faces west.
         Props.House(new Vector3(-11f, 0f, 20f), 90f, 0, parent);
@@ -148,12 +217,5 @@ public static class Level1Village
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < 3; i++)
                 Props.Bush(g + new Vector3(-2.4f + i * 2.4f + row * 1.2f, 0.06f, row == 0 ? -1.6f : 1.6f), 0.34f, parent, variant: (i + row) % TreeModels.BushVariants);
-    }
-
-    /// <summary>The garden's soil, where the mole lives; it is solid ground the mole tunnels under.</summary>
-    public static Collider GardenSoil(Transform parent)
-    {
-        var soil = Block("Garden Soil", garden + new Vector3(0f, 0.03f, 0f), new Vector3(7.6f, 0.06f, 7.6f), 0f, new Color(0.48f, 0.34f, 0.22f), parent);
-        return soil.GetComponent<Collider>()!;
     }
 }

@@ -20,9 +20,10 @@ public static class GameManagerTemplate
     public static SceneObject Create(string sceneName)
     {
         var root = new SceneObject("GameManager");
-        root.AddComponent<SettingsManager>();
         var gm = root.AddComponent<GameManager>();
         root.AddComponent<CinematicManager>();
+        // After the manager, so its start-up finds the scene's level name and interface in place.
+        root.AddComponent<SettingsManager>();
 
         // Sounds: one template per one-shot, through the "sfx" group that the under-water snapshot muffles.
         var mixer = new AudioMixer("Game");
@@ -86,6 +87,7 @@ public static class GameManagerTemplate
         wipe.sceneObject.SetActive(false);
         PauseMenuTemplate.Build(gm, c, playerUI.transform);
         ResultsPanelTemplate.Build(gm, c);
+        SaveNoticeTemplate.Build(c);
         return root;
     }
 

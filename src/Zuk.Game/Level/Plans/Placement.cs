@@ -1,0 +1,96 @@
+using System.Numerics;
+using Zuk.Platform;
+using Arena = Zuk.Game.TurtleArena;
+using Movement = Zuk.Game.Enemy.MovementType;
+
+namespace Zuk.Game;
+
+/// <summary>What a placement puts down; <see cref="PlacementTemplates"/> maps each to the template that builds it.</summary>
+public enum PlacementKind
+{
+    Cage,
+    Key,
+    Coin,
+    /// <summary>Coins on a straight line to <see cref="PlacementArgs.to"/>, both ends included.</summary>
+    CoinLine,
+    /// <summary>Coins on a jump's arc to <see cref="PlacementArgs.to"/>, <see cref="PlacementArgs.height"/> over the line.</summary>
+    CoinArc,
+    /// <summary>Coins standing round the position, <see cref="PlacementArgs.height"/> out.</summary>
+    CoinRing,
+    Heart,
+    Enemy,
+    /// <summary>A mole and the patch of soil it tunnels under (<see cref="PlacementArgs.size"/> square).</summary>
+    Mole,
+    Sign,
+    /// <summary>The turtle's arena with the boss in it; its key frees bear <see cref="PlacementArgs.bear"/>.</summary>
+    TurtleArena,
+}
+
+/// <summary>
+/// The values a kind reads beyond its position and yaw. Each kind reads only its own: a cage its bear and whether it
+/// opens with coins, a key its bear, a coin shape its end, height and count, an enemy its movement and its wake range
+/// and speed when they differ from the template's, a sign its text key, a boss the bear its key frees and how long a
+/// quick fight with it lasts.
+/// </summary>
+public sealed record PlacementArgs
+{
+    public int bear { get; init; }
+    public bool coins { get; init; }
+    public Vector3 to { get; init; }
+    public float height { get; init; }
+    public int count { get; init; }
+    public float size { get; init; }
+    public Enemy.MovementType movement { get; init; }
+    /// <summary>0 keeps the template's.</summary>
+    public float range { get; init; }
+    /// <summary>0 keeps the template's.</summary>
+    public byte speed { get; init; }
+    public string text { get; init; } = "";
+    public float fightSeconds { get; init; }
+
+    public static readonly PlacementArgs none = new();
+}
+
+/// <summary>One thing put down in a level: its kind, a name unique in the level (`--at NAME`), where, which way, and its values.</summary>
+public sealed record Placement(PlacementKind kind, string name, Vector3 position, float yaw, PlacementArgs args)
+{
+    /// <summary>A cage faces its rescuer: the bear stands this far in front of it to swing.</summary>
+    public const float CageFront = 2f;
+
+    public Quaternion rotation => MathX.Euler(0f, yaw, 0f);
+}
+
+/// <summary>Placements as the area files write them.</summary>
+public static class Place
+{
+    public static Placement Cage(string name, Vector3 position, float yaw, int bear, bool coins = false)
+        => new(PlacementKind.Cage, name, position, yaw, new PlacementArgs { bear = bear, coins = coins });
+
+    public static Placement Key(string name, Vector3 position, int bear)
+        => new(PlacementKind.Key, name, position, 0f, new PlacementArgs { bear = bear });
+
+    public static Placement Coin(string name, Vector3 position) => new(PlacementKind.Coin, name, position, 0f, PlacementArgs.none);
+
+    public static Placement CoinLine(string name, Vector3 from, Vector3 to, int count)
+        => new(PlacementKind.CoinLine, name, from, 0f, new PlacementArgs { to = to, count = count });
+
+    public static Placement CoinArc(string name, Vector3 from, Vector3 to, float height, int count)
+        => new(PlacementKind.CoinArc, name, from, 0f, new PlacementArgs { to = to, height = height, count = count });
+
+    public static Placement CoinRing(string name, Vector3 centre, float radius, int count)
+        => new(PlacementKind.CoinRing, name, centre, 0f, new PlacementArgs { height = radius, count = count });
+
+    public static Placement Heart(string name, Vector3 position) => new(PlacementKind.Heart, name, position, 0f, PlacementArgs.none);
+
+    public static Placement Enemy(string name, Movement movement, Vector3 position, float yaw, float range = 0f, byte speed = 0)
+        => new(PlacementKind.Enemy, name, position, yaw, new PlacementArgs { movement = movement, range = range, speed = speed });
+
+    public static Placement Mole(string name, Vector3 position, float soilSize)
+        => new(PlacementKind.Mole, name, position, 0f, new PlacementArgs { size = soilSize });
+
+    public static Placement Sign(string name, Vector3 foot, float yaw, string text)
+        => new(PlacementKind.Sign, name, foot, yaw, new PlacementArgs { text = text });
+
+    public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
+        => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>Where a level's builder puts what it builds: the level's root, "Cages" and "Coins".</summary>
+public readonly record struct PlanTargets(Transform level, Transform cages, Transform coins);
+
+/// <summary>
+/// The one table from a placement's kind to the template that builds it, and where a bear started "at" that placement
+/// stands (`--at NAME`): before a cage looking at it, outside an arena's door, otherwise on the spot.
+/// </summary>
+public static class PlacementTemplates
+{
+    public sealed record Template(Action<Placement, PlanTargets> build, Func<Placement, (Vector3 foot, float yaw)> stand);
+
+    static readonly Color soil = new(0.48f, 0.34f, 0.22f);
+
+    /// <summary>Before a cage, far enough back for the camera behind the bear to take the cage in.</summary>
+    public const float CageViewDistance = 5f;
+
+    static (Vector3, float) OnTheSpot(Placement p) => (p.position, p.yaw);
+
+    public static readonly IReadOnlyDictionary<PlacementKind, Template> table = new Dictionary<PlacementKind, Template>
+    {
+        [PlacementKind.Cage] = new(
+            (p, t) => CageBuilder.Create(t.cages, p.position, p.yaw, p.args.bear, key: !p.args.coins),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, CageViewDistance), p.rotation), p.yaw + 180f)),
+        [PlacementKind.Key] = new((p, t) => PickupTemplates.Key(p.position, (byte)p.args.bear), OnTheSpot),
+        [PlacementKind.Coin] = new((p, t) => PickupTemplates.Coin(t.coins, p.position), OnTheSpot),
+        [PlacementKind.CoinLine] = new((p, t) => PickupTemplates.CoinLine(t.coins, p.position, p.args.to, p.args.count), OnTheSpot),
+        [PlacementKind.CoinArc] = new((p, t) => PickupTemplates.CoinArc(t.coins, p.position, p.args.to, p.args.height, p.args.count), OnTheSpot),
+        [PlacementKind.CoinRing] = new((p, t) => PickupTemplates.CoinCircle(t.coins, p.position, p.args.height, p.args.count), OnTheSpot),
+        [PlacementKind.Heart] = new((p, t) => PickupTemplates.Heart(p.position), OnTheSpot),
+        [PlacementKind.Enemy] = new((p, t) => EnemyTemplates.Create(p.args.movement, p.position, p.yaw, e =>
+        {
+            if (p.args.range > 0f) e.range = p.args.range;
+            if (p.args.speed > 0) e.speed = p.args.speed;
+        }), OnTheSpot),
+        [PlacementKind.Mole] = new((p, t) =>
+        {
+            // The soil is solid ground the mole tunnels under.
+            var patch = LevelKit.Block("Garden Soil", p.position + new Vector3(0f, 0.03f, 0f), new Vector3(p.args.size, 0.06f, p.args.size), p.yaw, soil, t.level);
+            EnemyTemplates.CreateUnderground(p.position + new Vector3(0f, 0.08f, 0f), patch.GetComponent<Collider>()!);
+        }, OnTheSpot),
+        [PlacementKind.Sign] = new((p, t) => SignTemplate.Create(p.name, p.position, p.yaw, p.args.text, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 3f), p.rotation), p.yaw + 180f)),
+        [PlacementKind.TurtleArena] = new((p, t) => TurtleArena.Build(p.position, p.yaw, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -TurtleArena.HalfSize - TurtleArena.WallThickness - 6f), p.rotation), p.yaw)),
+    };
+
+    /// <summary>How many coins a coin placement puts down.</summary>
+    public static int CoinCount(Placement p) => p.kind switch
+    {
+        PlacementKind.Coin => 1,
+        PlacementKind.CoinLine or PlacementKind.CoinArc or PlacementKind.CoinRing => p.args.count,
+        _ => 0,
+    };
+}

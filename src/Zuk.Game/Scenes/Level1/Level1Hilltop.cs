@@ -1,0 +1,58 @@
+using System.Numerics;
+using Zuk.Platform;
+using static Zuk.Game.Level1Layout;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// The top of the meadow: the turtle's arena, the last stretch of the path below it with its guards, and bears 0
+/// (the turtle's key), 6 and 7 (140 coins).
+/// </summary>
+public static class Level1Hilltop
+{
+    /// <summary>How long a quick fight with the turtle lasts, from the door to its key (a good scripted fight takes about 42 s).</summary>
+    public const float TurtleFightSeconds = 38f;
+
+    public static readonly PlanArea area = new("Hilltop", Build, Placements());
+
+    static Placement[] Placements()
+    {
+        var list = new List<Placement>
+        {
+            Place.TurtleArena("Turtle Arena", arenaCentre, 0f, TurtleFightSeconds),
+            Place.Cage("Cage 0", cage0, 180f, bear: 0),
+            Place.Cage("Cage 6", cage6, 180f, bear: 6),
+            Place.Cage("Cage 7", cage7, 90f, bear: 7, coins: true),
+
+            // To the coin cage, and an arc to the arena's door.
+            Place.CoinArc("Coins to the arena", OnGround(0f, 152f, Up), OnGround(0f, 162f, Up), 1.2f, 5),
+
+            Place.Heart("Heart west of the door", OnGround(-3f, 158f, 1.1f)),
+            Place.Heart("Heart east of the door", OnGround(3f, 158f, 1.1f)),
+
+            // Guards on the last stretch of the path, either side of it. They wake only close by and give up soon, so a
+            // bear that runs on leaves them on the slope, too far for anything in the ring to wake: the fight is a duel.
+            Place.Enemy("Guard bee", Enemy.MovementType.Fly, OnGround(-4f, 129f, 2.8f), 180f, GuardRange, GuardSpeed),
+            Place.Enemy("Guard on the path", Enemy.MovementType.Walk, Feet(-1f, 136f), 200f, GuardRange, GuardSpeed),
+            Place.Enemy("Guard by cage 7", Enemy.MovementType.Walk, Feet(-14f, 139f), 150f, GuardRange, GuardSpeed),
+
+            Place.Sign("Sign Arena", OnGround(-4.5f, 160f), 160f, "sign_level1_arena"),
+        };
+        list.InsertRange(4, Trail("Coins to cage 7", -3f, 136f, -7f, 141f, 3));
+        list.AddRange(Trail("Coins to cage 0", 4f, 155f, 11f, 157f, 3));
+        list.AddRange(Trail("Coins to cage 6", -4f, 155f, -13f, 156f, 4));
+        return list.ToArray();
+    }
+
+    const float GuardRange = 8f;
+    const byte GuardSpeed = 4;
+
+    static void Build(Transform parent)
+    {
+        // Two stones either side of the way up, so the entrance reads from the meadow.
+        float ez = ArenaEntranceZ - 1.2f;
+        var post = new Vector3(1.2f, 7.2f, 1.2f);
+        ArenaDressing.GuideStone("Entrance Stone West", new Vector3(-TurtleArena.EntranceWidth * 0.5f - 0.8f, HillTop, ez), post, 3, parent);
+        ArenaDressing.GuideStone("Entrance Stone East", new Vector3(TurtleArena.EntranceWidth * 0.5f + 0.8f, HillTop, ez), post, 8, parent);
+    }
+}
