@@ -80,6 +80,10 @@ public class UnusableFolderTests
         BearCage cage = null!;
         using (var rig = new CombatRig(build: _ => cage = CageBuilder.Create(new SceneObject("Cages").transform, new Vector3(0f, 0f, 2f), 180f, 2, false)))
         {
+            // The scene's notice has told the player already.
+            var notice = rig.manager.transform.Find("Canvas/Save Notice")!.sceneObject.GetComponent<SaveNotice>()!;
+            Assert.True(notice.showing);
+            Assert.Equal(LanguageManager.GetText(SaveManager.NoticeCannotSave), notice.text!.text);
             GameManager.coinCount = 150;
             cage.Release();
             rig.Frames(5);
@@ -92,7 +96,6 @@ public class UnusableFolderTests
         Assert.Equal(0, fx.log.Count("error", "callback failed"));
         // The restart banked the visit's coins, in memory.
         Assert.Equal(150, SaveManager.GetCurrentSave().coins);
-        Assert.True(SaveManager.TakeLoadNotice(out string key));
-        Assert.Equal(SaveManager.NoticeCannotSave, key);
+        Assert.False(SaveManager.TakeLoadNotice(out _));
     }
 }
