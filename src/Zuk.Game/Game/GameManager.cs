@@ -252,7 +252,7 @@ public partial class GameManager : Behaviour
         if (save == null) return;
         int n = GetLevelSuffix();
         if (n != 0 && n <= save.bestCoins.Count && coinCount > save.bestCoins[n - 1])
-            save.bestCoins[n - 1] = Math.Min(coinCount, 150);
+            save.bestCoins[n - 1] = Math.Min(coinCount, BearCage.MaxBestCoins);
         save.coins += AdsManager.coinsDoubled ? coinCount * 2 : coinCount;
     }
 
@@ -410,11 +410,17 @@ public partial class GameManager : Behaviour
 
     public void RestartLevel()
     {
-        SaveManager.SaveFileToDisk();
-        if (AdsManager.adRunning) return;
+        // While an ad runs the visit goes on, its coins still to be banked.
+        if (AdsManager.adRunning)
+        {
+            SaveManager.SaveFileToDisk();
+            return;
+        }
         levelRestarted = true;
         if (isHub) HubManager.respawnPoint = 0;
         else SaveCoins();
+        // Banked first, so the file holds the visit's coins even if the game never gets past the reload.
+        SaveManager.SaveFileToDisk();
         Time.scale = 1f;
         SceneManager.ReloadActive();
     }

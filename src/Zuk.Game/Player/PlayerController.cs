@@ -184,11 +184,14 @@ public partial class PlayerController : Behaviour
     public bool IsGrounded() => isGrounded;
     public Vector2 FlatDir() => new(dir.X, dir.Z);
 
-    /// <summary>Back to the start after a fall.</summary>
+    /// <summary>Back to the start after a fall, standing still: the fall speed and any dash or dive stay behind.</summary>
     public void ResetPos()
     {
         if (transform.parent != null) transform.SetParent(null, true);
         transform.position = startPos;
+        StopVelocity();
+        dir = Vector3.Zero;
+        body.velocity = Vector3.Zero;
         var cam = Camera.main;
         cam?.GetComponent<CameraController>()?.GotoStartPos();
         // The arcade course and race reset here once they exist.

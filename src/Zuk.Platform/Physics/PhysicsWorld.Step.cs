@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
             if (c.FindBody() is { } rb)
             {
                 // Moved under a rigid body: it becomes one of its shapes.
-                UnregisterCollider(c, notifySelf: true);
+                UnregisterCollider(c);
                 Queue(c);
                 Queue(rb);
                 i--;
@@ -227,7 +227,7 @@ public sealed partial class PhysicsWorld
             }
             if (c.FindBody() != rb)
             {
-                UnregisterCollider(c, notifySelf: true);
+                UnregisterCollider(c);
                 Queue(c);
                 k--;
                 continue;

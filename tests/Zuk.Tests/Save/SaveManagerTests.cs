@@ -157,6 +157,23 @@ public class SaveManagerTests
         Assert.Equal(76, SaveManager.GetPlayTime());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 5, 3.0, int.MaxValue - 2)]
+    [InlineData(int.MaxValue - 5, 100.0, int.MaxValue)]
+    [InlineData(int.MaxValue, 1e9, int.MaxValue)]
+    public void Play_time_stops_at_the_largest_count_the_file_holds(int stored, double clock, int expected)
+    {
+        using var fx = new SaveFixture();
+        fx.WriteData("{\"playTime\":" + stored + ",\"saveA\":{}}");
+        SaveManager.InitSave("");
+        fx.clockSeconds = clock;
+        SaveManager.SaveFileToDisk();
+        Assert.Equal(expected, SaveManager.GetPlayTime());
+        fx.Restart();
+        SaveManager.InitSave("");
+        Assert.Equal(expected, SaveManager.GetPlayTime());
+    }
+
     [Fact]
     public void Scene_started_directly_reads_the_file_before_using_or_writing_progress()
     {

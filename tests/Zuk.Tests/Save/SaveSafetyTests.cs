@@ -58,7 +58,9 @@ public class SaveSafetyTests
         Assert.InRange(loaded, 3, 4);
         if (point == "renamed") Assert.Equal(4, loaded);
         Assert.Empty(fx.DamagedFiles());
-        Assert.False(SaveManager.TakeLoadNotice(out _));
+        // Only a crash between the two renames leaves the file missing; the player hears the backup was taken.
+        Assert.Equal(point == "backup-moved", SaveManager.TakeLoadNotice(out string key));
+        if (point == "backup-moved") Assert.Equal(SaveManager.NoticeInterrupted, key);
 
         // Saving goes on normally from what was loaded.
         Stamp(5);

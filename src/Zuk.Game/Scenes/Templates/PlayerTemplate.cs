@@ -4,7 +4,7 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// The player bear: "Player" (tag "Player", layer 8) with its body, capsule and controller. Children in order:
+/// The player bear: "Player" (tag "Player", on <see cref="Layers.Player"/>) with its body, capsule and controller. Children in order:
 /// 0 the model "bear", 1 the attack volume, 2 the run dust, 3 the under-water effect (inactive), 4 the blob shadow.
 /// </summary>
 public static class PlayerTemplate
