@@ -19,7 +19,7 @@ internal abstract class GameRig : IDisposable
     protected GameRig(Action? settings = null, IBackend? backend = null)
     {
         ProcessStatics.Reset();
-        if (DataFolder.path == TestDataFolder.idle)
+        if (UsingIdleFolder())
         {
             ownData = Directory.CreateTempSubdirectory("zuk-rig-").FullName;
             DataFolder.Override(ownData);
@@ -28,6 +28,13 @@ internal abstract class GameRig : IDisposable
         engine = new Engine(backend ?? new HeadlessBackend());
         audio = GameBoot.AddModules(engine);
         settings?.Invoke();
+    }
+
+    /// <summary>False when the test pointed the data folder elsewhere, even at something that is no folder.</summary>
+    static bool UsingIdleFolder()
+    {
+        try { return DataFolder.path == TestDataFolder.idle; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     public virtual void Dispose()
