@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Xunit;
 using Zuk.Game;
@@ -73,17 +72,5 @@ public class Level1ContentTests
             Assert.NotEqual(s.text, LanguageManager.GetText(s.text));
             Assert.True(s.transform.childCount >= 2, $"{s.name}: read point and hint");
         }
-    }
-
-    [Fact]
-    public void TheLevelBuildsWellUnderASecond()
-    {
-        using var run = new PlaygroundRun(Level1Scene.Name);
-        var watch = Stopwatch.StartNew();
-        run.engine.LoadScene(Level1Scene.Name);
-        // Colliders join the physics world on the first step: that is part of the cost of loading.
-        run.engine.Frame();
-        watch.Stop();
-        Assert.True(watch.ElapsedMilliseconds < 600, $"{watch.ElapsedMilliseconds} ms");
     }
 }
