@@ -198,16 +198,25 @@ public partial class GameManager : Behaviour
     public void StopTimer() => timerStarted = false;
 
     /// <summary>Minutes and seconds, two digits each, with the hundredths after a dot when asked.</summary>
-    public static string SecondToTime(float time, bool showMs)
+    public static string SecondToTime(float time, bool showMs) => HundredthsToTime(ShownHundredths(time), showMs);
+
+    /// <summary>The time as <see cref="SecondToTime"/> shows it, in whole hundredths (the rest is cut, not rounded).</summary>
+    public static long ShownHundredths(float time)
     {
-        int s = (int)MathF.Floor(time);
-        int minutes = s / 60, seconds = s % 60;
-        int hundredths = (int)MathF.Floor((time - s) * 100f);
-        string text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
-        return showMs ? text + "." + TwoDigits(hundredths) : text;
+        long s = (long)MathF.Floor(time);
+        return s * 100 + (long)MathF.Floor((time - s) * 100f);
     }
 
-    static string TwoDigits(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Whole hundredths as <see cref="SecondToTime"/> writes them: sums of shown times stay exact.</summary>
+    public static string HundredthsToTime(long hundredths, bool showMs)
+    {
+        long s = (long)Math.Floor(hundredths / 100.0);
+        long minutes = s / 60, seconds = s % 60;
+        string text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+        return showMs ? text + "." + TwoDigits(hundredths - s * 100) : text;
+    }
+
+    static string TwoDigits(long v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level number of the current scene: its last character as a digit, else 0.</summary>
     public static byte GetLevelSuffix()

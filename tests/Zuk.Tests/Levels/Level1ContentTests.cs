@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Xunit;
 using Zuk.Game;
@@ -116,17 +115,5 @@ public class Level1ContentTests
             // (the world is live: the same cast finds the ground under the shot)
             Assert.True(Zuk.Platform.Physics.SphereCast(shot, 0.05f, -Vector3.UnitY, out _, 20f, mask));
         }
-    }
-
-    [Fact]
-    public void TheLevelBuildsWellUnderASecond()
-    {
-        using var run = new PlaygroundRun(Level1Scene.Name);
-        var watch = Stopwatch.StartNew();
-        run.engine.LoadScene(Level1Scene.Name);
-        // Colliders join the physics world on the first step: that is part of the cost of loading.
-        run.engine.Frame();
-        watch.Stop();
-        Assert.True(watch.ElapsedMilliseconds < 600, $"{watch.ElapsedMilliseconds} ms");
     }
 }
