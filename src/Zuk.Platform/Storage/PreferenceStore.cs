@@ -162,8 +162,9 @@ public sealed class PreferenceStore
         {
             var info = new FileInfo(path);
             if (!info.Exists) return;
-            if (info.Length > MaxFileBytes) { SetAside(path, "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes"); return; }
-            bytes = File.ReadAllBytes(path);
+            var read = SmallFile.Read(path, MaxFileBytes);
+            if (read == null) { SetAside(path, "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes"); return; }
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

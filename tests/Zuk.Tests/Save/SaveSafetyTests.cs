@@ -173,6 +173,21 @@ public class SaveSafetyTests
     }
 
     [Fact]
+    public void A_link_to_an_endless_device_is_kept_aside_after_a_bounded_read()
+    {
+        using var fx = new SaveFixture();
+        File.CreateSymbolicLink(fx.dataPath, "/dev/zero");
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        SaveManager.InitSave("");
+        Assert.True(SaveManager.GetCurrentSave().emptySave);
+        var aside = Assert.Single(fx.DamagedFiles());
+        Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+        SaveManager.SaveFileToDisk();
+        Assert.Null(new FileInfo(fx.dataPath).LinkTarget);
+        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(2), "took " + sw.Elapsed);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_read_is_never_written_over()
     {
         using var fx = new SaveFixture();
