@@ -28,6 +28,11 @@ public static class GameRunner
             err.WriteLine(refusal);
             return ExitUsage;
         }
+        if (o.at != null && Game.LevelBuilder.StartAt(sceneName, o.at) is string refused)
+        {
+            err.WriteLine(refused);
+            return ExitUsage;
+        }
 
         InputScript? script = null;
         if (o.inputFile != null)

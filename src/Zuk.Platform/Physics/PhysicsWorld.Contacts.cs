@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -313,15 +312,7 @@ public sealed partial class PhysicsWorld
         brokenPairs.Clear();
         foreach (var kv in pairs)
             if (kv.Value.a == c || kv.Value.b == c) brokenPairs.Add(kv.Value);
-        for (int i = 0; i < brokenPairs.Count; i++)
-        {
-            var p = brokenPairs[i];
-            RemovePair(p);
-            // A pair that never reported its enter leaves without a word.
-            if (!p.touched) { Recycle(p); continue; }
-            pendingExits.Add(p);
-        }
-        brokenPairs.Clear();
+        EndBrokenPairs();
     }
 
     void BreakPairsOfBody(RigidBody rb)
@@ -330,10 +321,16 @@ public sealed partial class PhysicsWorld
         brokenPairs.Clear();
         foreach (var kv in pairs)
             if (kv.Value.a.body == rb || kv.Value.b.body == rb) brokenPairs.Add(kv.Value);
+        EndBrokenPairs();
+    }
+
+    void EndBrokenPairs()
+    {
         for (int i = 0; i < brokenPairs.Count; i++)
         {
             var p = brokenPairs[i];
             RemovePair(p);
+            // A pair that never reported its enter leaves without a word.
             if (!p.touched) { Recycle(p); continue; }
             pendingExits.Add(p);
         }
