@@ -3,6 +3,8 @@ namespace Zuk.Platform;
 /// <summary>
 /// Plays a <see cref="TransformClip"/> on its own transform (local position and rotation), advanced by game time
 /// each frame: a paused game holds the motion. When the clip ends the transform rests on the last key.
+/// With <see cref="onPhysicsStep"/> it advances with the physics steps instead and moves its object's rigid body there
+/// (a kinematic body gets the velocity that carries what stands on it, and interpolation draws it evenly).
 /// </summary>
 public sealed class ClipPlayer : Behaviour
 {
@@ -14,8 +16,11 @@ public sealed class ClipPlayer : Behaviour
     public bool loop;
     /// <summary>Playback rate; 1 is the clip's own time.</summary>
     public float speed = 1f;
+    /// <summary>Advance with the physics steps, moving the object's rigid body (platforms that carry things).</summary>
+    public bool onPhysicsStep;
 
     TransformClip? playing;
+    RigidBody? body;
     float time;
 
     public bool isPlaying => playing != null;
@@ -25,6 +30,7 @@ public sealed class ClipPlayer : Behaviour
 
     protected override void OnStart()
     {
+        body = GetComponent<RigidBody>();
         if (playOnStart && playing == null) Play();
     }
 
@@ -44,8 +50,18 @@ public sealed class ClipPlayer : Behaviour
 
     protected override void OnFrame()
     {
+        if (!onPhysicsStep) Advance(Time.frameTime);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (onPhysicsStep) Advance(Time.stepTime);
+    }
+
+    void Advance(float dt)
+    {
         if (playing == null) return;
-        time += Time.frameTime * speed;
+        time += dt * speed;
         float length = playing.length;
         if (time >= length)
         {
@@ -65,6 +81,13 @@ public sealed class ClipPlayer : Behaviour
     {
         if (playing == null) return;
         playing.Sample(time, out var p, out var r);
+        if (onPhysicsStep && body != null)
+        {
+            var parent = transform.parent;
+            body.MovePosition(parent != null ? parent.TransformPoint(p) : p);
+            body.MoveRotation(parent != null ? parent.rotation * r : r);
+            return;
+        }
         transform.localPosition = p;
         transform.localRotation = r;
     }
