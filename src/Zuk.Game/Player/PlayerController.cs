@@ -115,6 +115,7 @@ public partial class PlayerController : Behaviour
         if (playerMaterial != null) playerMaterial.color = Color.white;
         Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, false);
         StartCombat();
+        if (anim?.GetComponent<BearPose>() is { } pose) pose.onSwimStroke = OnSwimStroke;
     }
 
     /// <summary>
@@ -206,6 +207,7 @@ public partial class PlayerController : Behaviour
         knockStart = -1;
         jumpPadStart = -1;
         jumpPadLifted = false;
+        strokeStart = -1;
     }
 
     // ---------------- shared helpers ----------------
