@@ -5,16 +5,16 @@ namespace Zuk.Game;
 
 /// <summary>
 /// An island east of the main one, over a bridge from its north-east ground, for trying the water: a shallow pool
-/// with a fish in it, and a deep pool whose current runs north into a tunnel under a rock ridge, long enough that the
-/// oxygen bar matters, coming up in a pool at the far end. Coins in the tunnel give air back.
+/// with a fish in it, and a deep pool whose current runs south out of a tunnel under a rock ridge: swimming up it, against
+/// the flow, takes long enough that the oxygen bar matters. It comes up in a pool at the far end; coins on the way give air back.
 /// </summary>
 public static class WaterCorner
 {
     /// <summary>The surface of both waters, a little below the grass.</summary>
     public const float Surface = -0.3f;
     public const float ShallowDepth = 1.6f, DeepDepth = 6f;
-    /// <summary>The deep water's current (x, z): north, towards and through the tunnel.</summary>
-    public static readonly Vector2 current = new(0f, 1.5f);
+    /// <summary>The deep water's current (x, z): south, out of the tunnel and towards the bank.</summary>
+    public static readonly Vector2 current = new(0f, -1.5f);
 
     // Corners (x, z) of the pieces; the grass everywhere else has its top at y 0.
     public static readonly Vector2 islandMin = new(26f, 4f), islandMax = new(54f, 46f);
@@ -59,12 +59,12 @@ public static class WaterCorner
         Block("Ridge East", new Vector3(TunnelEast, floor, TunnelSouth), new Vector3(deepMax.X, RidgeTop, TunnelNorth), p.stone, root);
         Block("Tunnel Roof", new Vector3(TunnelWest, TunnelRoof, TunnelSouth), new Vector3(TunnelEast, RidgeTop, TunnelNorth), p.stone, root);
 
-        // Coins along the tunnel: each gives three seconds of air back to a bear under water.
+        // Coins near the tunnel's far end: each gives three seconds of air back to a bear under water, when it is short.
         var holder = PickupTemplates.CoinHolder();
         holder.name = "Tunnel Coins";
         var coins = holder.transform;
         float mid = (TunnelWest + TunnelEast) * 0.5f;
-        PickupTemplates.CoinLine(coins, new Vector3(mid, floor + 1.2f, TunnelSouth + 3f), new Vector3(mid, floor + 1.2f, TunnelNorth - 3f), 5);
+        PickupTemplates.CoinLine(coins, new Vector3(mid, floor + 1.2f, TunnelNorth - 6f), new Vector3(mid, floor + 1.2f, TunnelNorth - 3f), 2);
     }
 
     static Vector3 Centre(Vector2 min, Vector2 max, float y) => new((min.X + max.X) * 0.5f, y, (min.Y + max.Y) * 0.5f);
