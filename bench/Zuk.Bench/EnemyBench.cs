@@ -12,7 +12,7 @@ namespace Zuk.Bench;
 /// ones chase it. In the test scene they stand on a field south of the main island; in level_1 on open ground of the
 /// village and the meadow, where a downward sphere cast finds nothing but the terrain. The bear keeps its hearts, so
 /// a chase goes on for the whole round. Rounds alternate the two scenes; medians are reported, with the bare Jitter
-/// step of each world beside them.
+/// step of each world beside them: the frame with the enemies is set against the bare step of that same world.
 /// </summary>
 public static class EnemyBench
 {
@@ -74,7 +74,7 @@ public static class EnemyBench
                 int steps = (int)Math.Round((Time.physicsTime - physicsBefore) / Time.stepTime);
                 var world = scene.physics.jitter;
                 long b0 = Stopwatch.GetTimestamp();
-                for (int i = 0; i < steps; i++) world.Step(Time.stepTime, false);
+                for (int i = 0; i < steps; i++) world.Step(Time.stepTime, scene.physics.multiThread);
                 double bare = Stopwatch.GetElapsedTime(b0).TotalMilliseconds / n;
                 if (r < 0) continue;
                 (enemies ? with : without).Add(ms);
@@ -108,14 +108,16 @@ public static class EnemyBench
         Joystick.input = Vector2.Zero;
         engine.Shutdown();
 
-        double w0 = Median(without), w1 = Median(with);
+        double w0 = Median(without), w1 = Median(with), b1 = Median(bareWith);
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci, "{0}: {1} {2} enemies ({3} awake at the end), medians of {4} rounds of {5} frames", sceneName, count, awake ? "awake" : "idle", awakeCount, rounds, framesPerRound));
         Console.WriteLine(string.Format(ci, "frame without     {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)", w0, Median(bareWithout)));
-        Console.WriteLine(string.Format(ci, "frame with        {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)", w1, Median(bareWith)));
+        Console.WriteLine(string.Format(ci, "frame with        {0,8:0.000} ms/frame   (bare physics {1:0.000} ms/frame)", w1, b1));
         Console.WriteLine(string.Format(ci, "allocated         {0,8:0.0} bytes/frame in the rounds, {1:0.0} bytes/frame {2} to {3} s after a load",
             (double)allocWith / (rounds * framesPerRound), (double)steadyAlloc / steadyFrames, steadyAfter / 60, (steadyAfter + steadyFrames) / 60));
-        Console.WriteLine(string.Format(ci, "ratio             {0,8:0.00}x", w1 / w0));
+        // the enemies' own world stepped bare is the floor of their frame; the frame without them only shows the rise
+        Console.WriteLine(string.Format(ci, "frame/bare        {0,8:0.00}x   (the frame with the enemies against the bare step of the same world)", w1 / b1));
+        Console.WriteLine(string.Format(ci, "with/without      {0,8:0.00}x", w1 / w0));
         allocations?.Print();
         return 0;
     }

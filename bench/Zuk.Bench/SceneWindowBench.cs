@@ -8,8 +8,10 @@ namespace Zuk.Bench;
 
 /// <summary>
 /// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
-/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz] [--shot FILE] [--breakdown]": the camera stays where the level's
-/// start puts it unless --at places it (spots: street, meadow, arena); --shot captures the view after the run; --breakdown lists where its triangles come from.
+/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz | --at all] [--shot FILE] [--breakdown]": the camera stays where the level's
+/// start puts it unless --at places it (spots: street, meadow, arena; all: the start and every spot in turn); --shot captures the
+/// view after the run; --breakdown lists where its triangles come from. Each view's engine frame is then set beside its own
+/// drawing replayed through bare Raylib and an empty frame (see <see cref="DrawReplay"/>).
 /// </summary>
 public static class SceneWindowBench
 {
@@ -33,17 +35,27 @@ public static class SceneWindowBench
         float seconds = 4f;
         string? shot = null;
         bool breakdown = false;
-        (Vector3 eye, Vector3 target)? at = null;
+        // each view: its name and where the camera is put (none: where the game's own camera puts it)
+        var views = new List<(string name, (Vector3 eye, Vector3 target)? at)> { ("start", null) };
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];
             else if (args[i] == "--breakdown") breakdown = true;
             else if (args[i] == "--at" && i + 1 < args.Length)
             {
-                at = ParseSpot(args[++i]);
-                if (at == null) { Console.Error.WriteLine($"unknown spot '{args[i]}': {string.Join(", ", spots.Keys)} or x,y,z,tx,ty,tz"); return 2; }
+                views.Clear();
+                if (args[++i] == "all")
+                {
+                    views.Add(("start", null));
+                    foreach (var (name, spot) in spots) views.Add((name, spot));
+                    continue;
+                }
+                var at = ParseSpot(args[i]);
+                if (at == null) { Console.Error.WriteLine($"unknown spot '{args[i]}': {string.Join(", ", spots.Keys)}, all or x,y,z,tx,ty,tz"); return 2; }
+                views.Add((args[i], at));
             }
-            else seconds = float.Parse(args[i], CultureInfo.InvariantCulture);
+            else if (float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0) seconds = s;
+            else { Console.Error.WriteLine($"window {sceneName}: unknown argument '{args[i]}'"); return 2; }
         }
 
         DataFolder.Override(Directory.CreateTempSubdirectory("zuk-bench-").FullName);
@@ -57,7 +69,8 @@ public static class SceneWindowBench
         // game time steps 1/60 s a frame, as in a scripted run: the same frames whatever the machine's speed
         var engine = new Engine(timed) { fixedTimeInWindow = true };
         EngineSetup.AddModules(engine, window: true);
-        if (at is var (eye, target)) engine.AddModule(new PlaceCamera(eye, target));
+        var place = new PlaceCamera();
+        engine.AddModule(place);
         var load = Stopwatch.StartNew();
         var scene = engine.LoadScene(sceneName);
         engine.Frame();
@@ -66,6 +79,30 @@ public static class SceneWindowBench
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < WarmUpSeconds) engine.Frame();
 
+        var replays = new List<(string name, DrawReplay.Result result)>();
+        foreach (var (name, at) in views)
+        {
+            place.at = at;
+            for (int i = 0; i < 30; i++) engine.Frame();   // the new view's uploads
+            if (!MeasureView(engine, timed, window, sceneName + (at != null ? " at " + name : ""), seconds, firstFrameMs)) return 1;
+            replays.Add((name, DrawReplay.Measure(engine, timed, window, scene, seconds)));
+        }
+        if (shot != null)
+        {
+            engine.screenshotRequest = shot;
+            engine.Frame();
+        }
+        if (breakdown) DrawBreakdown.Print(scene);
+        engine.Shutdown();
+        Console.WriteLine("engine frame against its own drawing replayed through bare Raylib, medians of 8 interleaved rounds:");
+        foreach (var (name, r) in replays) Console.WriteLine("  " + r.Line(name));
+        if (shot != null) Console.WriteLine("wrote " + shot);
+        return 0;
+    }
+
+    /// <summary>The view's frame rate over a stretch of frames, with its slow tail.</summary>
+    static bool MeasureView(Engine engine, TimedBackend timed, DesktopBackend window, string label, float seconds, double firstFrameMs)
+    {
         var frameMs = new List<double>();
         var drawMs = new List<double>();
         long calls = 0, tris = 0, verts = 0;
@@ -84,27 +121,20 @@ public static class SceneWindowBench
         process.Refresh();
         // all threads, llvmpipe's included: steadier than wall time when other work shares the machine
         double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(frameMs.Count, 1);
-        if (shot != null)
-        {
-            engine.screenshotRequest = shot;
-            engine.Frame();
-        }
-        if (breakdown) DrawBreakdown.Print(scene);
-        engine.Shutdown();
 
         int n = frameMs.Count;
+        if (n == 0) { Console.Error.WriteLine("no frames measured"); return false; }
         int over = frameMs.Count(ms => ms > 1000.0 / 60.0);
         double median = Median(frameMs), draw = Median(drawMs);
         var sorted = frameMs.ToArray();
         Array.Sort(sorted);
         double p99 = sorted[Math.Min(n - 1, (int)(n * 0.99))], worst = sorted[n - 1];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{sceneName}{(at != null ? " (placed camera)" : "")}, 1280x720, {n} frames: median {median:0.00} ms/frame ({1000 / median:0.0} fps), " +
+            $"{label}, 1280x720, {n} frames: median {median:0.00} ms/frame ({1000 / median:0.0} fps), " +
             $"draw {draw:0.00} ms, CPU {cpuPerFrame:0.0} ms/frame, {calls / n} draw calls, {tris / n} triangles, {verts / n} vertices a frame; load and first frame {firstFrameMs:0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"slow tail: 99th percentile {p99:0.00} ms, slowest {worst:0.00} ms, {over} of {n} frames over 1/60 s"));
-        if (shot != null) Console.WriteLine("wrote " + shot);
-        return 0;
+            $"  slow tail: 99th percentile {p99:0.00} ms, slowest {worst:0.00} ms, {over} of {n} frames over 1/60 s"));
+        return true;
     }
 
     static (Vector3, Vector3)? ParseSpot(string s)
@@ -125,28 +155,17 @@ public static class SceneWindowBench
         return s.Length == 0 ? 0 : (s[(s.Length - 1) / 2] + s[s.Length / 2]) / 2;
     }
 
-    /// <summary>Puts the main camera at a fixed pose after the game's own camera has moved it.</summary>
-    sealed class PlaceCamera(Vector3 eye, Vector3 target) : IEngineModule
+    /// <summary>Puts the main camera at a fixed pose after the game's own camera has moved it (when there is one).</summary>
+    sealed class PlaceCamera : IEngineModule
     {
+        public (Vector3 eye, Vector3 target)? at;
+
         public void BeforeDraw(Scene scene)
         {
             var cam = Camera.MainOf(scene);
-            if (cam == null) return;
+            if (cam == null || at is not var (eye, target)) return;
             cam.transform.position = eye;
             cam.transform.LookAt(target);
-        }
-    }
-
-    /// <summary>The window, with the time its Draw takes (building the GL commands and presenting them).</summary>
-    sealed class TimedBackend(IBackend inner) : ForwardingBackend(inner)
-    {
-        public double lastDrawMs;
-        public override void ReadInput(InputState input) { }
-        public override void Draw(Scene scene, string? screenshotPath)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            inner.Draw(scene, screenshotPath);
-            lastDrawMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
     }
 }

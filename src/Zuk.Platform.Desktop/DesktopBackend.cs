@@ -67,6 +67,9 @@ public sealed class DesktopBackend : IBackend
 
     public double Now() => clock.Elapsed.TotalSeconds;
 
+    /// <summary>The interface as <see cref="Draw"/> paints it, for a benchmark frame that draws the scene its own way.</summary>
+    internal void DrawInterface(Scene scene) => uiPainter.Draw(scene);
+
     public void ReadInput(InputState input) => inputReader.Read(input);
 
     readonly bool followsDisplay;

@@ -17,9 +17,8 @@ public static class GameRunner
     {
         if (o.dataDir != null) DataFolder.Override(o.dataDir);
         if (o.seed is int seed) Rng.Seed(seed);
-        Game.GameScenes.RegisterAll();
         string sceneName = o.scene ?? DefaultScene;
-        if (!SceneManager.HasScene(sceneName))
+        if (!Game.GameScenes.Exists(sceneName))
         {
             err.WriteLine($"no scene named '{sceneName}'; scenes: {string.Join(", ", Game.GameScenes.builtNames)}");
             return ExitUsage;
@@ -27,6 +26,11 @@ public static class GameRunner
         if (RunFiles.Refusal(o) is string refusal)
         {
             err.WriteLine(refusal);
+            return ExitUsage;
+        }
+        if (o.at != null && Game.LevelBuilder.StartAt(sceneName, o.at) is string refused)
+        {
+            err.WriteLine(refused);
             return ExitUsage;
         }
 

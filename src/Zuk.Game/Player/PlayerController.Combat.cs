@@ -23,6 +23,8 @@ public partial class PlayerController
     static readonly string[] healthTexts = { "0", "1", "2", "3", "4", "5", "6" };
     static readonly Color hurtColor = Color.red;
 
+    /// <summary>Dead and parked below the level.</summary>
+    bool parked;
     double damageStart = -1;
     int damageStep;          // steps of the damage sequence done: 0 hurt, 1 recovered, 2.. blinking
     float healthBarTarget = -1f;
@@ -214,8 +216,10 @@ public partial class PlayerController
         StopAllSequences();
         deathPos = transform.position;
         if (transform.parent != null) transform.SetParent(null, true);
-        // Out of sight; a bear without hearts never respawns from a fall.
+        // Out of sight, and held there until a revive or the way out of the game-over screen.
         transform.position = new Vector3(0f, -90f, 0f);
+        parked = true;
+        HoldParked();
         var gm = GameManager.instance;
         if (gm != null && gm.exists) gm.GameOver();
         ActiveBoss()?.PauseBoss();
@@ -226,6 +230,7 @@ public partial class PlayerController
     {
         if (SceneObject.Find("Hub UI") != null) return;
         Log.Info("Revive");
+        parked = false;
         transform.position = deathPos;
         yVelocity = 0f;
         dashDirection = Vector2.Zero;
@@ -240,6 +245,17 @@ public partial class PlayerController
         var boss = ActiveBoss();
         if (boss != null) boss.ResumeBoss();
         else GameManager.instance?.SwitchMusic(1);
+    }
+
+    /// <summary>The parked bear's physics step: nothing moves it, and presses made meanwhile are not kept for after a revive.</summary>
+    void HoldParked()
+    {
+        yVelocity = 0f;
+        dashDirection = Vector2.Zero;
+        dir = Vector3.Zero;
+        body.velocity = Vector3.Zero;
+        TouchButton.attack = false;
+        TouchButton.jump = false;
     }
 
     static Boss? ActiveBoss()
@@ -298,31 +314,51 @@ public partial class PlayerController
         if (other.CompareTag("Heart")) CollectHeart(other.transform);
         // The bear's own attack volume reports here too: that is how the attack reaches enemies.
         else if (isAttacking && other.CompareTag("Enemy")) other.GetComponent<Enemy>()?.HitByPlayer();
-        // A stomp is a landing: a bear walking or rising through the volume (blinking after a hit, the enemy's
-        // body no obstacle then) neither kills the enemy nor bounces.
-        else if (other.name == "Death Trigger" && !isGrounded && yVelocity <= 0f)
-        {
-            // The bounce is ours whatever the enemy's own code does with the hit.
-            jumpedOnEnemy = true;
-            other.transform.parent?.sceneObject.GetComponent<Enemy>()?.HitByPlayer();
-        }
+        else if (other.name == "Death Trigger" && ComesDownOn(other)) Stomp(other);
         // An attacking bear is not hurt by enemy attack volumes.
         else if (!isAttacking && other.name == "Attack Trigger") DamagePlayer(other.transform);
         else if (other.CompareTag("Lever")) other.GetComponent<Lever>()?.Trigger();
         else if (other.CompareTag("Key")) other.GetComponent<Collectible>()?.Collect();
-        else if (other.CompareTag("Honey")) isInHoney = true;
+        else if (other.CompareTag("Honey")) isInHoney = ++honeyOverlaps > 0;
 
         // Picking up a grabbable object goes here once carrying exists.
     }
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (inVehicle) return;
+        // Inside the volume already (an enemy that rose into the bear from below, a jump up through a blinking one),
+        // the bear stomps once it comes down on top.
+        if (!jumpedOnEnemy && other.name == "Death Trigger" && ComesDownOn(other)) Stomp(other);
         // A damage volume bites again each time the invulnerability after a hit wears off.
         if (!isInvulnerable && other.CompareTag("Damage")) DamagePlayer(other.transform);
     }
 
+    /// <summary>
+    /// A stomp is a landing on top: the bear in the air and not rising, its soles above the enemy's middle. A bear
+    /// walking or rising through the volume (blinking after a hit, the enemy's body no obstacle then), or one an enemy
+    /// comes at from the side, neither kills it nor bounces.
+    /// </summary>
+    bool ComesDownOn(Collider stompVolume)
+    {
+        if (isGrounded || yVelocity > 0f) return false;
+        var enemy = stompVolume.transform.parent ?? stompVolume.transform;
+        float soles = transform.position.Y - StandHeight - groundCheckRadius;
+        return soles > enemy.position.Y;
+    }
+
+    void Stomp(Collider stompVolume)
+    {
+        // The bounce is ours whatever the enemy's own code does with the hit.
+        jumpedOnEnemy = true;
+        stompVolume.transform.parent?.sceneObject.GetComponent<Enemy>()?.HitByPlayer();
+    }
+
+    // The capsule and the attack volume each meet the honey, and each exit ends only its own overlap.
+    int honeyOverlaps;
+
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Honey")) isInHoney = false;
+        if (other.CompareTag("Honey")) isInHoney = (honeyOverlaps = Math.Max(honeyOverlaps - 1, 0)) > 0;
     }
 }

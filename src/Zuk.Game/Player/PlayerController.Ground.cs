@@ -17,7 +17,7 @@ public partial class PlayerController
 
     void KeepToGround()
     {
-        if (!Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out var hit, stickDistance, groundCheckLayers, TriggerPolicy.Ignore)) return;
+        if (!CastForGround(groundCheckRadius, stickDistance, out var hit)) return;
         // The edge of a wall the bear is pressed against is nothing to stand on: holding the bear to it lifts it up the wall.
         if (!Walkable(hit.normal)) return;
         int version = transform.version;
@@ -26,13 +26,35 @@ public partial class PlayerController
         heldHit = hit;
     }
 
+    /// <summary>
+    /// A sphere cast (a ray for radius 0) straight down for ground. An enemy's body is never ground: standing on a bee
+    /// would let it carry the bear off, neither hurting nor stomped. The cast looks past one to what lies under it.
+    /// </summary>
+    bool CastForGround(float radius, float distance, out RaycastHit hit)
+    {
+        int layers = groundCheckLayers;
+        for (int tries = 0; tries < 4; tries++)
+        {
+            bool found = radius > 0f
+                ? Physics.SphereCast(body.position, radius, -Vector3.UnitY, out hit, distance, layers, TriggerPolicy.Ignore)
+                : Physics.Raycast(body.position, -Vector3.UnitY, out hit, distance, layers, TriggerPolicy.Ignore);
+            if (!found || !IsEnemyBody(hit.collider)) return found;
+            // Looking on without the enemy's layer also passes over a hedge a hurt bear walks through, under an enemy.
+            layers &= ~Layers.Mask(hit.collider.sceneObject.layer);
+        }
+        hit = default;
+        return false;
+    }
+
+    static bool IsEnemyBody(Collider collider) => collider.sceneObject.CompareTag("Enemy");
+
     static bool Walkable(Vector3 normal) => Vector3.Dot(normal, Vector3.UnitY) > MaxSlopeCos;
 
     bool ProbeGround(out RaycastHit hit)
     {
         if (!heldInPlace)
         {
-            if (!Physics.SphereCast(body.position, groundCheckRadius, -Vector3.UnitY, out hit, groundCheckDistance, groundCheckLayers, TriggerPolicy.Ignore)) return false;
+            if (!CastForGround(groundCheckRadius, groundCheckDistance, out hit)) return false;
             if (!Walkable(hit.normal)) TakeFloorUnder(ref hit);
             return true;
         }
@@ -47,8 +69,7 @@ public partial class PlayerController
     /// </summary>
     void TakeFloorUnder(ref RaycastHit hit)
     {
-        if (!Physics.Raycast(body.position, -Vector3.UnitY, out var floor, groundCheckDistance + groundCheckRadius, groundCheckLayers, TriggerPolicy.Ignore)
-            || !Walkable(floor.normal)) return;
+        if (!CastForGround(0f, groundCheckDistance + groundCheckRadius, out var floor) || !Walkable(floor.normal)) return;
         floor.distance = MathF.Max(0f, floor.distance - groundCheckRadius);
         hit = floor;
     }

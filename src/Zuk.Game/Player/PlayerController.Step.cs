@@ -16,6 +16,11 @@ public partial class PlayerController
             Step(StepOwner.Driving, dt);
             return;
         }
+        if (parked)
+        {
+            HoldParked();
+            return;
+        }
         // A press at a sign reads it and is not a swing, whether it came before or after the sign's frame.
         Sign.ReadOnPress();
 

@@ -58,20 +58,20 @@ internal sealed unsafe class LitProgram
 
     public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, Vector3 viewPos, in FrameView view)
     {
-        SetShaderValue(shader, uDepthToView, view.depthToView, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, uPixelToRay, view.pixelToRay, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, uLightDir, lightDir, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uLightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uAmbSky, Rgb(s.ambientSky), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uAmbEq, Rgb(s.ambientEquator), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uAmbGround, Rgb(s.ambientGround), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uFillDir, s.SkyFillDirection(lightDir), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uFillColor, Rgb(s.skyFill), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uViewPos, viewPos, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uFogColor, Rgb(s.fogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uFogStart, s.fogStart, ShaderUniformDataType.Float);
-        SetShaderValue(shader, uFogEnd, s.fogEnd, ShaderUniformDataType.Float);
-        SetShaderValue(shader, uFogOn, s.fog ? 1f : 0f, ShaderUniformDataType.Float);
+        Gl.Uniform(shader, uDepthToView, view.depthToView);
+        Gl.Uniform(shader, uPixelToRay, view.pixelToRay);
+        Gl.Uniform(shader, uLightDir, lightDir);
+        Gl.Uniform(shader, uLightColor, lightColor);
+        Gl.Uniform(shader, uAmbSky, Rgb(s.ambientSky));
+        Gl.Uniform(shader, uAmbEq, Rgb(s.ambientEquator));
+        Gl.Uniform(shader, uAmbGround, Rgb(s.ambientGround));
+        Gl.Uniform(shader, uFillDir, s.SkyFillDirection(lightDir));
+        Gl.Uniform(shader, uFillColor, Rgb(s.skyFill));
+        Gl.Uniform(shader, uViewPos, viewPos);
+        Gl.Uniform(shader, uFogColor, Rgb(s.fogColor));
+        Gl.Uniform(shader, uFogStart, s.fogStart);
+        Gl.Uniform(shader, uFogEnd, s.fogEnd);
+        Gl.Uniform(shader, uFogOn, s.fog ? 1f : 0f);
     }
 
     /// <summary>The material's uniforms; <paramref name="colourPerCopy"/> leaves the colour to each instanced copy.</summary>
@@ -79,12 +79,12 @@ internal sealed unsafe class LitProgram
     {
         var c = mat.color;
         var tint = colourPerCopy ? new Vector4(1f, 1f, 1f, c.a) : new Vector4(c.r, c.g, c.b, c.a);
-        SetShaderValue(shader, uTint, tint, ShaderUniformDataType.Vec4);
-        SetShaderValue(shader, uEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, uUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Gl.Uniform(shader, uTint, tint);
+        Gl.Uniform(shader, uEmission, Rgb(mat.emission));
+        Gl.Uniform(shader, uUnlit, mat.unlit ? 1f : 0f);
         var s = mat.mainTextureScale; var o = mat.mainTextureOffset;
-        SetShaderValue(shader, uUv, new Vector4(s.X, s.Y, o.X, o.Y), ShaderUniformDataType.Vec4);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = albedo;
+        Gl.Uniform(shader, uUv, new Vector4(s.X, s.Y, o.X, o.Y));
+        Gl.Albedo(material, albedo);
     }
 
     public void Unload()

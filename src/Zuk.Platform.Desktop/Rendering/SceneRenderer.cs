@@ -157,7 +157,7 @@ internal sealed unsafe class SceneRenderer
         int w = GetScreenWidth(), h = GetScreenHeight();
         if (cam == null || w <= 0 || h <= 0)
         {
-            ClearBackground(ToRl(settings.clearColor));
+            Gl.Clear(ToRl(settings.clearColor));
             DrawTints(scene, w, h);
             return;
         }
@@ -172,13 +172,11 @@ internal sealed unsafe class SceneRenderer
         var sun = Light.SunOf(scene);
 
         if (cam.clearMode == CameraClear.Sky) RenderSky(settings, sun, cam, aspect);
-        ClearBackground(ToRl(cam.clearMode == CameraClear.SolidColor ? cam.backgroundColor : settings.skyHorizon));
+        Gl.Clear(ToRl(cam.clearMode == CameraClear.SolidColor ? cam.backgroundColor : settings.skyHorizon));
 
         // 3D: raylib's own camera set-up, then our matrices over it
-        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.fieldOfView, CameraProjection.Perspective));
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
+        Gl.Begin3D(cam.fieldOfView, Matrix4x4.Transpose(view), Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
         SetFrameUniforms(settings, sun, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
 
         DrawMeshes(scene);
@@ -188,7 +186,7 @@ internal sealed unsafe class SceneRenderer
         DrawParticles(scene);
         DrawLines(scene);
         DrawWorldText(scene);
-        EndMode3D();
+        Gl.End3D();
 
         DrawTints(scene, w, h);
         if ((cache.frame & 255) == 0) cache.Evict();
@@ -211,50 +209,35 @@ internal sealed unsafe class SceneRenderer
             SetTextureFilter(skyTarget.Texture, Raylib_cs.TextureFilter.Bilinear);
             SetTextureWrap(skyTarget.Texture, TextureWrap.Clamp);
         }
-        SetShaderValue(sky, sRes, new Vector2(tw, th), ShaderUniformDataType.Vec2);
-        SetShaderValue(sky, sRight, camRight, ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sUp, camUp, ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sForward, camForward, ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sTan, MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad), ShaderUniformDataType.Float);
-        SetShaderValue(sky, sAspect, aspect, ShaderUniformDataType.Float);
-        SetShaderValue(sky, sTop, Rgb(s.skyTop), ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sHorizon, Rgb(s.skyHorizon), ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sBottom, Rgb(s.skyBottom), ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sRotation, s.skyRotation * MathX.Deg2Rad, ShaderUniformDataType.Float);
-        SetShaderValue(sky, sClouds, s.skyClouds, ShaderUniformDataType.Float);
+        Gl.Uniform(sky, sRes, new Vector2(tw, th));
+        Gl.Uniform(sky, sRight, camRight);
+        Gl.Uniform(sky, sUp, camUp);
+        Gl.Uniform(sky, sForward, camForward);
+        Gl.Uniform(sky, sTan, MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad));
+        Gl.Uniform(sky, sAspect, aspect);
+        Gl.Uniform(sky, sTop, Rgb(s.skyTop));
+        Gl.Uniform(sky, sHorizon, Rgb(s.skyHorizon));
+        Gl.Uniform(sky, sBottom, Rgb(s.skyBottom));
+        Gl.Uniform(sky, sRotation, s.skyRotation * MathX.Deg2Rad);
+        Gl.Uniform(sky, sClouds, s.skyClouds);
         Vector3 toSun = sun != null ? -Vector3.Normalize(sun.direction) : Vector3.UnitY;
-        SetShaderValue(sky, sSunDir, toSun, ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sSunColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
-        SetShaderValue(sky, sSunOn, s.sunDisc && sun != null ? 1f : 0f, ShaderUniformDataType.Float);
-        BeginTextureMode(skyTarget);
-        Rlgl.DisableDepthTest();
-        ScreenQuad(sky, 0);
-        Rlgl.EnableDepthTest();
-        EndTextureMode();
+        Gl.Uniform(sky, sSunDir, toSun);
+        Gl.Uniform(sky, sSunColor, sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero);
+        Gl.Uniform(sky, sSunOn, s.sunDisc && sun != null ? 1f : 0f);
+        Gl.BeginTarget(skyTarget);
+        Gl.DepthTest(false);
+        Gl.ScreenQuad(sky, 0);
+        Gl.DepthTest(true);
+        Gl.EndTarget();
     }
 
     /// <summary>Stretches the sky's picture over the screen at the far plane, after the world, so only what is left uncovered pays for it.</summary>
     void DrawSky()
     {
-        SetShaderValue(skyBlit, sbRes, new Vector2(GetRenderWidth(), GetRenderHeight()), ShaderUniformDataType.Vec2);
-        Rlgl.DisableDepthMask();
-        ScreenQuad(skyBlit, skyTarget.Texture.Id);
-        Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>A quad over the whole target, given in clip space; the shaders place it.</summary>
-    static void ScreenQuad(Shader shader, uint textureId)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        BeginShaderMode(shader);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1f, -1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f); Rlgl.Vertex3f(1f, 1f, 0f); Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        EndShaderMode();
-        Rlgl.EnableBackfaceCulling();
+        Gl.Uniform(skyBlit, sbRes, new Vector2(GetRenderWidth(), GetRenderHeight()));
+        Gl.DepthMask(false);
+        Gl.ScreenQuad(skyBlit, skyTarget.Texture.Id);
+        Gl.DepthMask(true);
     }
 
     void SetFrameUniforms(RenderSettings s, Light? sun, in FrameView view)
@@ -362,7 +345,7 @@ internal sealed unsafe class SceneRenderer
 
     void Flush()
     {
-        GlFlush.Run();
+        Gl.Flush();
         trianglesAtFlush = lastTriangles;
     }
 
@@ -370,14 +353,14 @@ internal sealed unsafe class SceneRenderer
     {
         if (transparent.Count == 0) return;
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transparent).Sort(farFirst);
-        Rlgl.DisableDepthMask();
+        Gl.DepthMask(false);
         for (int i = 0; i < transparent.Count; i++)
         {
             var d = transparent[i];
             single[0] = Matrix4x4.Transpose(d.renderer.transform.renderLocalToWorld);
             DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
         }
-        Rlgl.EnableDepthMask();
+        Gl.DepthMask(true);
         transparent.Clear();
     }
 
@@ -388,10 +371,9 @@ internal sealed unsafe class SceneRenderer
     {
         var program = programs[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat, gpu.source.flatShaded)];
         program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white, colourPerCopy: count > 1);
-        if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
-        if (count == 1) DrawMesh(gpu.parts[part], program.material, transforms[0]);
-        else DrawMeshInstanced(gpu.parts[part], program.material, transforms, count);
-        if (mat.doubleSided) Rlgl.EnableBackfaceCulling();
+        if (mat.doubleSided) Gl.Cull(false);
+        Gl.Draw(gpu.parts[part], program.material, transforms, count);
+        if (mat.doubleSided) Gl.Cull(true);
         lastDrawCalls++;
         lastTriangles += gpu.parts[part].TriangleCount * count;
         lastVertices += gpu.parts[part].VertexCount * count;
@@ -399,30 +381,11 @@ internal sealed unsafe class SceneRenderer
 
     // ---------------- effects (rlgl immediate quads, unlit) ----------------
 
-    // The effect passes draw two-sided quads in one batch; see-through ones do not write depth.
-    static void BeginQuads(uint textureId, bool depthWrites)
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (!depthWrites) Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-    }
-
-    static void EndQuads()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-    }
-
     void DrawBlobShadows(Scene scene)
     {
         var list = scene.Registry<BlobShadow>();
         if (list.Count == 0) return;
-        BeginQuads(softDisc.Id, depthWrites: false);
+        Gl.BeginQuads(softDisc.Id, depthWrites: false);
         for (int i = 0; i < list.Count; i++)
         {
             var sh = list[i];
@@ -431,17 +394,17 @@ internal sealed unsafe class SceneRenderer
             Vector3 t = MathX.SafeNormalize(Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
             Vector3 bt = Vector3.Cross(n, t);
             Vector3 c = p + n * 0.03f;   // just above the ground, so it does not flicker into it
-            Rlgl.Color4f(0f, 0f, 0f, alpha);
+            Gl.Tint(0f, 0f, 0f, alpha);
             Quad(c, t * sh.radius, bt * sh.radius);
         }
-        EndQuads();
+        Gl.EndQuads();
     }
 
     void DrawParticles(Scene scene)
     {
         var list = scene.Registry<ParticleSystem>();
         if (list.Count == 0) return;
-        BeginQuads(softDisc.Id, depthWrites: false);
+        Gl.BeginQuads(softDisc.Id, depthWrites: false);
         for (int i = 0; i < list.Count; i++)
         {
             var ps = list[i];
@@ -453,18 +416,18 @@ internal sealed unsafe class SceneRenderer
                 if (Vector3.Dot(pos - camPos, camForward) <= 0f) continue;
                 float half = ps.SizeAt(q) * 0.5f;
                 var c = ps.ColorAt(q.age / q.lifetime);
-                Rlgl.Color4f(c.r, c.g, c.b, c.a);
+                Gl.Tint(c.r, c.g, c.b, c.a);
                 Quad(pos, camRight * half, camUp * half);
             }
         }
-        EndQuads();
+        Gl.EndQuads();
     }
 
     void DrawLines(Scene scene)
     {
         var list = scene.Registry<LineRenderer>();
         if (list.Count == 0) return;
-        BeginQuads(white.Id, depthWrites: true);
+        Gl.BeginQuads(white.Id, depthWrites: true);
         for (int i = 0; i < list.Count; i++)
         {
             var line = list[i];
@@ -475,21 +438,21 @@ internal sealed unsafe class SceneRenderer
                 Vector3 a = line.WorldPoint(k), b = line.WorldPoint(k + 1);
                 // widen across the view so the ribbon never shows its edge
                 Vector3 side = MathX.SafeNormalize(Vector3.Cross(b - a, camPos - (a + b) * 0.5f)) * half;
-                Rlgl.Color4f(c.r, c.g, c.b, c.a);
-                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(a.X - side.X, a.Y - side.Y, a.Z - side.Z);
-                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(a.X + side.X, a.Y + side.Y, a.Z + side.Z);
-                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(b.X + side.X, b.Y + side.Y, b.Z + side.Z);
-                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(b.X - side.X, b.Y - side.Y, b.Z - side.Z);
+                Gl.Tint(c.r, c.g, c.b, c.a);
+                Gl.Vertex(0, 0, a.X - side.X, a.Y - side.Y, a.Z - side.Z);
+                Gl.Vertex(0, 1, a.X + side.X, a.Y + side.Y, a.Z + side.Z);
+                Gl.Vertex(1, 1, b.X + side.X, b.Y + side.Y, b.Z + side.Z);
+                Gl.Vertex(1, 0, b.X - side.X, b.Y - side.Y, b.Z - side.Z);
             }
         }
-        EndQuads();
+        Gl.EndQuads();
     }
 
     void DrawWorldText(Scene scene)
     {
         var list = scene.Registry<WorldText>();
         if (list.Count == 0) return;
-        BeginQuads(font.Texture.Id, depthWrites: false);
+        Gl.BeginQuads(font.Texture.Id, depthWrites: false);
         float texW = font.Texture.Width, texH = font.Texture.Height;
         for (int i = 0; i < list.Count; i++)
         {
@@ -503,7 +466,7 @@ internal sealed unsafe class SceneRenderer
             float scale = wt.size / font.BaseSize;
             float width = MeasureLine(text, scale);
             var c = wt.color;
-            Rlgl.Color4f(c.r, c.g, c.b, c.a);
+            Gl.Tint(c.r, c.g, c.b, c.a);
             // centred on the object: pen starts half a line width to the left, half a line height up
             float x = -width * 0.5f, top = wt.size * 0.5f;
             for (int k = 0; k < text.Length; k++)
@@ -518,15 +481,15 @@ internal sealed unsafe class SceneRenderer
                 if (text[k] != ' ')
                 {
                     Vector3 tl = origin + right * gx + up * gy, tr = tl + right * gw, bl = tl - up * gh, br = tr - up * gh;
-                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
-                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
-                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(br.X, br.Y, br.Z);
-                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+                    Gl.Vertex(u0, v0, tl.X, tl.Y, tl.Z);
+                    Gl.Vertex(u0, v1, bl.X, bl.Y, bl.Z);
+                    Gl.Vertex(u1, v1, br.X, br.Y, br.Z);
+                    Gl.Vertex(u1, v0, tr.X, tr.Y, tr.Z);
                 }
                 x += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
             }
         }
-        EndQuads();
+        Gl.EndQuads();
     }
 
     float MeasureLine(string text, float scale)
@@ -544,17 +507,17 @@ internal sealed unsafe class SceneRenderer
     static void Quad(Vector3 c, Vector3 ax, Vector3 ay)
     {
         Vector3 a = c - ax + ay, b = c - ax - ay, d = c + ax - ay, e = c + ax + ay;
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(d.X, d.Y, d.Z);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        Gl.Vertex(0, 0, a.X, a.Y, a.Z);
+        Gl.Vertex(0, 1, b.X, b.Y, b.Z);
+        Gl.Vertex(1, 1, d.X, d.Y, d.Z);
+        Gl.Vertex(1, 0, e.X, e.Y, e.Z);
     }
 
     static void DrawTints(Scene scene, int w, int h)
     {
         var list = scene.Registry<ScreenTint>();
         for (int i = 0; i < list.Count; i++)
-            if (list[i].color.a > 0f) DrawRectangle(0, 0, w, h, ToRl(list[i].color));
+            if (list[i].color.a > 0f) Gl.Rectangle(w, h, ToRl(list[i].color));
     }
 
     static RColor ToRl(ZColor c) => new(c.R8, c.G8, c.B8, c.A8);

@@ -52,13 +52,19 @@ public static class App
 
     /// <summary>
     /// Opens an absolute http or https address in the browser. Anything else (file:, javascript:, relative
-    /// paths, option-like text) is refused and logged. Returns whether a browser launch was started.
+    /// paths, option-like text) is refused and logged. A run with no window (headless, tests) logs the address
+    /// instead: nobody is there to look at a browser. Returns whether a browser launch was started.
     /// </summary>
     public static bool OpenUrl(string? url)
     {
         if (!TryCheckUrl(url, out string safe, out string reason))
         {
             Log.Warn("refused to open address (" + reason + "): " + Printable(url));
+            return false;
+        }
+        if (Engine.current is not { backend.hasWindow: true })
+        {
+            Log.Info("no window to open a browser from; the page: " + safe);
             return false;
         }
         return launchUrl(safe);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -35,7 +34,9 @@ public sealed partial class PhysicsWorld
         public int visitedStep;   // last step Jitter still had a contact for them
         public int keptStep;      // last step its points were kept as they were (both sides asleep)
         public bool touched;      // the enter went out
-        public bool aGone, bGone;
+        // The objects of the sides' bodies, which hear their events too: kept, since a collider that leaves its body
+        // forgets it before its pairs' exits go out.
+        public SceneObject? aBodyObject, bBodyObject;
         public readonly Collision forA = new(), forB = new();
 
         public int CompareTo(ContactPair? other)
@@ -68,13 +69,21 @@ public sealed partial class PhysicsWorld
         p.visitedStep = -1;
         p.keptStep = -1;
         p.touched = false;
-        p.aGone = p.bGone = false;
+        p.aBodyObject = BodyObject(p.a);
+        p.bBodyObject = BodyObject(p.b);
         p.forA.thisCollider = p.a; p.forA.collider = p.b;
         p.forB.thisCollider = p.b; p.forB.collider = p.a;
         p.forA.ClearContacts(); p.forB.ClearContacts();
         pairs.Add(key, p);
         pairOrderStale = true;
         return p;
+    }
+
+    /// <summary>The object of the body a collider belongs to, when that is not the collider's own object.</summary>
+    static SceneObject? BodyObject(Collider c)
+    {
+        var o = c.body?.ownerOrNull;
+        return o != null && o != c.ownerOrNull ? o : null;
     }
 
     bool TriggerPairCounts(Collider t, Collider o)
@@ -293,23 +302,17 @@ public sealed partial class PhysicsWorld
 
     static Vector3 VelocityOf(Collider c) => c.body?.preStepVelocity ?? Vector3.Zero;
 
-    void BreakPairsOf(Collider c, bool notifySelf)
+    /// <summary>
+    /// The pairs of a collider leaving the world end with an exit to both sides, the leaving one too: what a listener
+    /// noted on entering must not outlive the overlap, whichever side went away.
+    /// </summary>
+    void BreakPairsOf(Collider c)
     {
         if (pairs.Count == 0) return;
         brokenPairs.Clear();
         foreach (var kv in pairs)
             if (kv.Value.a == c || kv.Value.b == c) brokenPairs.Add(kv.Value);
-        for (int i = 0; i < brokenPairs.Count; i++)
-        {
-            var p = brokenPairs[i];
-            RemovePair(p);
-            if (p.a == c) p.aGone = !notifySelf;
-            else p.bGone = !notifySelf;
-            // A pair that never reported its enter leaves without a word.
-            if (!p.touched) { Recycle(p); continue; }
-            pendingExits.Add(p);
-        }
-        brokenPairs.Clear();
+        EndBrokenPairs();
     }
 
     void BreakPairsOfBody(RigidBody rb)
@@ -318,10 +321,16 @@ public sealed partial class PhysicsWorld
         brokenPairs.Clear();
         foreach (var kv in pairs)
             if (kv.Value.a.body == rb || kv.Value.b.body == rb) brokenPairs.Add(kv.Value);
+        EndBrokenPairs();
+    }
+
+    void EndBrokenPairs()
+    {
         for (int i = 0; i < brokenPairs.Count; i++)
         {
             var p = brokenPairs[i];
             RemovePair(p);
+            // A pair that never reported its enter leaves without a word.
             if (!p.touched) { Recycle(p); continue; }
             pendingExits.Add(p);
         }
@@ -379,12 +388,12 @@ public sealed partial class PhysicsWorld
         {
             var p = dispatchingExits[i];
             p.forA.ClearContacts(); p.forB.ClearContacts();
-            Deliver(p, EventKind.Exit, !p.aGone, !p.bGone);
+            Deliver(p, EventKind.Exit, leaving: true);
         }
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            Deliver(e.pair, e.kind, true, true);
+            Deliver(e.pair, e.kind, leaving: false);
         }
         for (int i = 0; i < dispatchingExits.Count; i++) Recycle(dispatchingExits[i]);
         dispatchingExits.Clear();
@@ -393,32 +402,53 @@ public sealed partial class PhysicsWorld
         events.Clear();
     }
 
-    void Deliver(ContactPair p, EventKind kind, bool toA, bool toB)
+    /// <param name="leaving">
+    /// The exit of a pair broken by a side leaving the world: a side switched off hears it on its enabled components
+    /// all the same; a destroyed one is gone.
+    /// </param>
+    /// <summary>
+    /// The world ends with its scene: the pairs still touching, and those broken since the last step, say their exits
+    /// to the sides that outlive it (objects kept across the load).
+    /// </summary>
+    void EndPairs()
     {
-        var a = p.a;
-        var b = p.b;
-        if (toA) DeliverTo(a, b, p.forA, p.trigger, kind);
-        if (toB) DeliverTo(b, a, p.forB, p.trigger, kind);
+        var ending = new List<ContactPair>(pendingExits);
+        var open = new List<ContactPair>();
+        foreach (var kv in pairs)
+            if (kv.Value.touched) open.Add(kv.Value);
+        open.Sort();
+        ending.AddRange(open);
+        pendingExits.Clear();
+        pairs.Clear();
+        orderedPairs.Clear();
+        for (int i = 0; i < ending.Count; i++) Deliver(ending[i], EventKind.Exit, leaving: true);
     }
 
-    static void DeliverTo(Collider self, Collider other, Collision col, bool trigger, EventKind kind)
+    void Deliver(ContactPair p, EventKind kind, bool leaving)
+    {
+        DeliverTo(p.a, p.aBodyObject, p.b, p.forA, p.trigger, kind, leaving);
+        DeliverTo(p.b, p.bBodyObject, p.a, p.forB, p.trigger, kind, leaving);
+    }
+
+    static void DeliverTo(Collider self, SceneObject? bodyObject, Collider other, Collision col, bool trigger, EventKind kind, bool leaving)
     {
         var obj = self.ownerOrNull;
         if (obj == null) return;
-        DeliverToObject(obj, other, col, trigger, kind);
-        var rbObj = self.body?.ownerOrNull;
-        if (rbObj != null && rbObj != obj) DeliverToObject(rbObj, other, col, trigger, kind);
+        DeliverToObject(obj, other, col, trigger, kind, leaving);
+        if (bodyObject != null) DeliverToObject(bodyObject, other, col, trigger, kind, leaving);
     }
 
-    static void DeliverToObject(SceneObject obj, Collider other, Collision col, bool trigger, EventKind kind)
+    static void DeliverToObject(SceneObject obj, Collider other, Collision col, bool trigger, EventKind kind, bool leaving)
     {
         if ((trigger ? obj.triggerListeners : obj.collisionListeners) == 0) return;
+        if (leaving && obj.destroyed) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             // The hook flags are plain fields: most components have neither, so they are asked first.
-            if (!(trigger ? c.hooks.trigger : c.hooks.collision) || !c.isActiveAndEnabled) continue;
+            if (!(trigger ? c.hooks.trigger : c.hooks.collision)) continue;
+            if (leaving ? !(c.enabled && c.exists) : !c.isActiveAndEnabled) continue;
             try
             {
                 if (trigger)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -97,7 +96,7 @@ public sealed partial class PhysicsWorld
         if (!c.registered) return;
         sweeps.StillChanged();
         // The pair kinds differ, so whatever it touched ends now and starts again in the new role.
-        BreakPairsOf(c, notifySelf: true);
+        BreakPairsOf(c);
         if (c.isTrigger)
         {
             if (!triggers.Contains(c)) triggers.Add(c);

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zuk.Platform;
 
@@ -38,7 +35,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < queuedColliders.Count; i++)
         {
             var c = queuedColliders[i];
-            if (c.registered && (!c.isActiveAndEnabled || c.resetRequested)) UnregisterCollider(c, notifySelf: false);
+            if (c.registered && (!c.isActiveAndEnabled || c.resetRequested)) UnregisterCollider(c);
             c.resetRequested = false;
         }
         for (int i = 0; i < queuedBodies.Count; i++)
@@ -81,7 +78,7 @@ public sealed partial class PhysicsWorld
         {
             if (comps[i] is Collider c && c.registered && c.body != rb && c.FindBody() == rb)
             {
-                UnregisterCollider(c, notifySelf: true);
+                UnregisterCollider(c);
                 Queue(c);
             }
         }
@@ -95,7 +92,7 @@ public sealed partial class PhysicsWorld
         for (int i = rb.colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.colliders[i];
-            UnregisterCollider(c, notifySelf: true);
+            UnregisterCollider(c);
             if (c.isActiveAndEnabled) Queue(c);
         }
         rb.colliders.Clear();
@@ -177,7 +174,7 @@ public sealed partial class PhysicsWorld
         c.shapes.Clear();
     }
 
-    void UnregisterCollider(Collider c, bool notifySelf)
+    void UnregisterCollider(Collider c)
     {
         if (!c.registered) return;
         RemoveShapes(c);
@@ -196,7 +193,7 @@ public sealed partial class PhysicsWorld
         c.jbody = null;
         c.body = null;
         c.registered = false;
-        BreakPairsOf(c, notifySelf);
+        BreakPairsOf(c);
     }
 
     void RebuildOrRefit(Collider c)

@@ -1,8 +1,4 @@
 using System.Numerics;
-using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -59,7 +55,7 @@ public sealed partial class PhysicsWorld
             if (c.FindBody() is { } rb)
             {
                 // Moved under a rigid body: it becomes one of its shapes.
-                UnregisterCollider(c, notifySelf: true);
+                UnregisterCollider(c);
                 Queue(c);
                 Queue(rb);
                 i--;
@@ -227,7 +223,7 @@ public sealed partial class PhysicsWorld
             }
             if (c.FindBody() != rb)
             {
-                UnregisterCollider(c, notifySelf: true);
+                UnregisterCollider(c);
                 Queue(c);
                 k--;
                 continue;

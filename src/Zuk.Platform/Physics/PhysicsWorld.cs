@@ -1,10 +1,4 @@
-using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zuk.Platform;
 
@@ -29,7 +23,14 @@ public sealed partial class PhysicsWorld : IPhysicsHost
     /// <summary>Off: the bounce mixing writes to shared bodies from the narrow phase and is skipped when on.</summary>
     internal bool multiThread;
     /// <summary>Pairs at rest replay their last detection (single-threaded steps); off only to compare against.</summary>
-    internal bool replayRestingPairs = true;
+    internal bool replayRestingPairs = CachesOn;
+
+    /// <summary>
+    /// ZUK_PHYSICS_CACHES=off starts every world with the resting-pair replay and the sweep memory off: CI runs the
+    /// physics tests so too, since each cache must give exactly what it saves the work of finding.
+    /// </summary>
+    internal static readonly bool CachesOn =
+        !string.Equals(Environment.GetEnvironmentVariable("ZUK_PHYSICS_CACHES"), "off", StringComparison.OrdinalIgnoreCase);
     internal readonly RestingPairCache restingPairs;
 
     /// <summary>A kinematic body whose transform jumps further than this in one step is placed, not swept.</summary>
@@ -74,6 +75,7 @@ public sealed partial class PhysicsWorld : IPhysicsHost
         triggerCandidate = TriggerCandidate;
         jitter.DynamicTree.Filter = TreeFilter;
         sweepPre = CastAccepts;
+        sweeps.enabled = CachesOn;
         AdoptOrphans();
     }
 
@@ -108,6 +110,7 @@ public sealed partial class PhysicsWorld : IPhysicsHost
     public void Dispose()
     {
         if (disposed) return;
+        EndPairs();
         disposed = true;
         // Objects kept across a load still hold components that were in this world: they join the next one.
         bool kept = false;

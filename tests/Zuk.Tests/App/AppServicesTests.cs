@@ -61,6 +61,7 @@ public class AppServicesTests
         var launched = new List<string>();
         var saved = Zuk.Platform.App.launchUrl;
         Zuk.Platform.App.launchUrl = u => { launched.Add(u); return true; };
+        var engine = new Engine(new RecordingBackend { window = true });
         using var log = new LogCapture();
         try
         {
@@ -68,10 +69,33 @@ public class AppServicesTests
             Assert.False(Zuk.Platform.App.OpenUrl("-oProxyCommand=evil http://example.org"));
             Assert.False(Zuk.Platform.App.OpenUrl("file:///home"));
         }
-        finally { Zuk.Platform.App.launchUrl = saved; }
+        finally
+        {
+            Zuk.Platform.App.launchUrl = saved;
+            engine.Shutdown();
+        }
 
         Assert.Equal(new[] { "https://example.org/speedrun%20board" }, launched);
         Assert.Equal(2, log.Count("warn", "refused"));
+    }
+
+    [Fact]
+    public void A_run_with_no_window_logs_the_address_instead_of_opening_a_browser()
+    {
+        var launched = new List<string>();
+        var saved = Zuk.Platform.App.launchUrl;
+        Zuk.Platform.App.launchUrl = u => { launched.Add(u); return true; };
+        var engine = new Engine(new HeadlessBackend());
+        using var log = new LogCapture();
+        try { Assert.False(Zuk.Platform.App.OpenUrl("https://example.org/store")); }
+        finally
+        {
+            Zuk.Platform.App.launchUrl = saved;
+            engine.Shutdown();
+        }
+
+        Assert.Empty(launched);
+        Assert.Equal(1, log.Count("info", "https://example.org/store"));
     }
 
     [Theory]
@@ -99,7 +123,8 @@ public class AppServicesTests
     {
         public readonly List<string?> shots = new();
         double clock;
-        public bool hasWindow => false;
+        public bool window;
+        public bool hasWindow => window;
         public int screenWidth => 640;
         public int screenHeight => 360;
         public bool closeRequested => false;

@@ -16,7 +16,7 @@ public class DeathTests
     }
 
     [Fact]
-    public void TheLastHeartParksTheBearBelowTheLevelWhereAFallNeverRespawnsIt()
+    public void TheLastHeartParksTheBearStillBelowTheLevel()
     {
         using var c = new CombatRig();
         c.rig.player.transform.position = new Vector3(4f, c.rig.position.Y, -3f);
@@ -35,8 +35,11 @@ public class DeathTests
         Assert.False(c.pc.isAttacking);
         Assert.False(c.pc.attackTrigger.activeSelf);
 
-        c.rig.Seconds(4f);
-        Assert.True(c.rig.position.Y < -100f, $"at {c.rig.position}");
+        // Held there, however long the game-over screen stays up.
+        c.rig.Seconds(40f);
+        Assert.Equal(Parked, c.rig.position);
+        Assert.Equal(0f, c.pc.yVelocity);
+        Assert.Equal(0, c.pc.health);
     }
 
     [Fact]

@@ -92,6 +92,63 @@ public class TriggerDispatchTests
         Assert.Equal(fromAbove, enemy.dead);
     }
 
+    // A bear falls through an enemy's stomp volume. It stomps only when it comes down on top: with its soles above
+    // the enemy's middle, not when the enemy is beside or above it (a bee rising past a falling bear).
+    [Theory]
+    [InlineData(-0.5f, true)]
+    [InlineData(3f, false)]
+    public void AFallThroughTheStompVolumeStompsOnlyFromAboveTheEnemy(float enemyAboveVolume, bool stomps)
+    {
+        Enemy enemy = null!;
+        using var c = new CombatRig(build: _ =>
+        {
+            var root = new SceneObject("Enemy");
+            root.transform.position = new Vector3(5f, 3f + enemyAboveVolume, 0f);
+            enemy = root.AddComponent<Enemy>(e => e.range = 0.01f);
+            CombatRig.Volume("Death Trigger", "Untagged", new Vector3(5f, 3f, 0f), new Vector3(1.5f, 0.6f, 1.5f), root.transform);
+        });
+        c.rig.player.transform.position = new Vector3(5f, 7f, 0f);
+        c.rig.Seconds(1.5f);
+        Assert.Equal(stomps, enemy.dead);
+    }
+
+    // An awake bee wants to be a metre under the bear, so it rises to meet it from below. The bear is put down on its
+    // back and stomps it; or the bee flies in at a bear on the floor, bites it and slips under it while it blinks,
+    // where it holds no one up, and the bear's next hop comes down on it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABeeUnderTheBearIsNoLiftAndIsStomped(bool fliesIn)
+    {
+        Enemy bee = null!;
+        Vector3 beeAt = fliesIn ? new Vector3(0f, 0.6f, 4f) : new Vector3(0f, 2f, 0f);
+        using var c = new CombatRig(build: _ => bee = EnemyTemplates.Create(Enemy.MovementType.Fly, beeAt, 180f));
+        int hearts = c.pc.health;
+        if (!fliesIn)
+            c.rig.player.transform.position = beeAt + new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f + PlayerTemplate.CapsuleBottom + 0.02f, 0f);
+
+        float highest = float.MinValue;
+        bool bounced = false;
+        for (int i = 0; i < 25 * 50; i++)
+        {
+            if (fliesIn && i == 5 * 50)
+            {
+                Assert.False(bee.dead);
+                Assert.True(highest < 1.5f, $"lifted to {highest} by the bee");
+                c.rig.Press(jump: true);
+            }
+            else c.Frames(1);
+            highest = MathF.Max(highest, c.rig.position.Y);
+            bounced |= c.pc.yVelocity == c.pc.jumpForce && !c.pc.isGrounded && i != 5 * 50;
+        }
+        // A stomp's bounce off the bee is the highest the bear gets.
+        Assert.True(highest < 6f, $"carried up to {highest}");
+        Assert.True(bee.dead, "the bee was never stomped");
+        Assert.True(bounced, "no stomp bounce");
+        Assert.True(c.pc.isGrounded, $"still up at {c.rig.position}");
+        Assert.Equal(fliesIn ? hearts - 1 : hearts, c.pc.health);
+    }
+
     [Fact]
     public void LandingOnAnEnemysDeathTriggerBouncesAFullJumpWithTheAirJumpBack()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zuk.Game;
 using Zuk.Platform;
-using Zuk.Tests.Game;
 using Zuk.Tests.Storage;
 
 namespace Zuk.Tests.Menus;
@@ -11,30 +10,18 @@ namespace Zuk.Tests.Menus;
 /// rigs to play "the next start"). "level_1" is a bare playable scene so the runs stay quick; input is written for
 /// exactly the next frame.
 /// </summary>
-sealed class TitleRig : IDisposable
+sealed class TitleRig : GameRig
 {
-    public readonly Engine engine;
     readonly LogCapture log = new();
     Action<InputState>? next;
 
-    public TitleRig(string scene = SceneFlow.Title)
+    public TitleRig(string scene = SceneFlow.Title) : base(Fresh)
     {
-        GameFixture.ResetStatics();
-        Preferences.Close();
-        LanguageManager.Reset();
-        SaveManager.ResetForTests();
-        CosmeticsManager.Init();
-        GameResources.Register();
-        GameScenes.RegisterAll();
         SceneManager.Register(Level1Scene.Name, s =>
         {
             GameManagerTemplate.Create(Level1Scene.Name);
             CameraRig.Create(new SceneObject("Player") { tag = "Player" }.transform);
         });
-        engine = new Engine(new HeadlessBackend());
-        engine.AddModule(new UIEvents());
-        engine.AddModule(new AudioSystem());
-        engine.AddModule(new PreferencesModule());
         engine.inputHook = (input, _) => { var n = next; next = null; n?.Invoke(input); };
         engine.LoadScene(scene);
         Frame();
@@ -82,14 +69,22 @@ sealed class TitleRig : IDisposable
         Seconds(0.1);
     }
 
-    public void Dispose()
+    /// <summary>A start of the process on the test's data folder: nothing read yet, no language loaded.</summary>
+    static void Fresh()
     {
-        engine.Shutdown();
+        Preferences.Close();
+        LanguageManager.Reset();
+        SaveManager.ResetForTests();
+        CosmeticsManager.Init();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
         Preferences.Close();
         log.Dispose();
-        Time.scale = 1f;
         SaveManager.speedrunSave = false;
-        LanguageManager.Reset();
+        LanguageManager.SetLanguage(LanguageManager.English);
         GameScenes.RegisterAll();
     }
 }

@@ -226,7 +226,7 @@ public class TitleTests
         {
             Assert.True(t.Shown("Notice"));
             Assert.Equal(LanguageManager.GetText("ui_prefs_reset"), t.Text("Notice/Window/Text"));
-            Assert.True(File.Exists(folder.File(Preferences.FileName + ".bad")));
+            Assert.Contains(folder.FileNames(), n => n.StartsWith(Preferences.FileName + ".", StringComparison.Ordinal));   // kept aside
             Assert.True(t.Shown("Language"));      // defaults: a first start
             t.Key(Key.Enter);                      // ok
             Assert.False(t.Shown("Notice"));

@@ -56,6 +56,7 @@ public class SweepMemoryTests
         if (change == "the sleeping box hit wakes and is knocked away") origin = new Vector3(0f, 3f, 8f);
 
         var sweeps = Scene.current!.physics.sweeps;
+        sweeps.enabled = true;   // the memory itself is under test, even in a run with the caches off
         var before = Cast(origin, takeTriggers);
         Compare(sweeps, origin, takeTriggers);
         int recalled = sweeps.hits;

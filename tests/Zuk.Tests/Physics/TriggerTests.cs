@@ -146,7 +146,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void DisablingGivesTheOtherSideAnExitAndReEnablingAFreshEnter()
+    public void DisablingGivesBothSidesAnExitAndReEnablingAFreshEnter()
     {
         SceneObject zone = null!;
         EventLog ballLog = null!, zoneLog = null!;
@@ -167,8 +167,8 @@ public class TriggerTests
         e.Run(3);
         Assert.Equal(1, ballLog.Count("exit:Zone"));
         Assert.Equal("exit:Zone", ballLog.entries[^1]);
-        // the side that went away is not told
-        Assert.Equal(0, zoneLog.Count("exit:Ball"));
+        // the side that went away is told too
+        Assert.Equal(1, zoneLog.Count("exit:Ball"));
 
         col.enabled = true;
         e.Run(3);

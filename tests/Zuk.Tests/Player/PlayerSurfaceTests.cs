@@ -215,6 +215,32 @@ public class PlayerSurfaceTests
         else Assert.True(rig.position.Y < -100f);
     }
 
+    [Fact]
+    public void ARespawnStopsTheFallAndTheDash()
+    {
+        using var rig = new PlayerRig(floor: false, build: _ =>
+            PlayerRig.Box("Island", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f)));
+        rig.Settle();
+        Vector3 start = rig.pc.startPos;
+        // Off the edge in a long jump, at full fall speed.
+        rig.player.transform.position = new Vector3(20f, -99f, 0f);
+        rig.pc.yVelocity = -40f;
+        rig.pc.SetDash(new Vector3(13.5f, 0f, 0f));
+        rig.pc.longJumping = true;
+
+        int steps = 0;
+        while (Vector3.Distance(start, rig.position) > 1f && steps++ < 25) rig.Frames(1);
+        Assert.True(steps < 25, $"no respawn, at {rig.position}");
+        Assert.Equal(0f, rig.pc.yVelocity);
+        Assert.Equal(Vector2.Zero, rig.pc.dashDirection);
+        Assert.False(rig.pc.longJumping);
+        Assert.Equal(Vector3.Zero, rig.body.velocity);
+
+        rig.Seconds(0.5f);
+        Assert.True(rig.pc.isGrounded);
+        Assert.True(new Vector2(rig.position.X - start.X, rig.position.Z - start.Z).Length() < 0.02f, $"carried off the start to {rig.position}");
+    }
+
     [Theory]
     [InlineData(45f, true)]
     [InlineData(65f, false)]   // beyond 60 degrees: not ground, the bear slides off

@@ -97,6 +97,28 @@ public class SmoothMotionTests
     }
 
     [Fact]
+    public void InTheLevelNothingElseMovesTheBearBetweenStepsSoItStaysSmooth()
+    {
+        // Anything in the game that wrote the bear's pose every frame would turn the smoothing off without a sound.
+        using var run = new Zuk.Tests.Scenes.PlaygroundRun(Level1Scene.Name);
+        ((HeadlessBackend)run.engine.backend).drawsPicture = true;
+        run.engine.fixedFrameTime = 1f / 144f;
+        run.Stand(30);
+        run.Steer(new Vector2(0f, 1f));
+        run.Frames(144);
+        var bear = run.pc.transform;
+        int smoothed = 0;
+        for (int i = 0; i < 144; i++)
+        {
+            run.Frames(1);
+            if (Vector3.Distance(bear.renderPosition, bear.position) > 1e-4f) smoothed++;
+        }
+        Assert.True(run.pc.body.velocity.Length() > 5f, "the bear runs");
+        // drawn between its last two steps, it trails the stepped pose in nearly every frame
+        Assert.True(smoothed > 130, $"drawn off its stepped pose in {smoothed} of 144 frames");
+    }
+
+    [Fact]
     public void WithoutAPictureTheDrawnPoseIsTheSimulatedOne()
     {
         using var run = new Run(144, drawn: false);

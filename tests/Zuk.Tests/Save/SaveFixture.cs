@@ -18,7 +18,7 @@ sealed class SaveFixture : IDisposable
         Preferences.Close();
         CosmeticsManager.Init();
         SaveManager.ResetForTests();
-        SaveStore.faultPoint = null;
+        AtomicFile.faultPoint = null;
         SaveManager.clock = () => clockSeconds;
     }
 
@@ -37,14 +37,26 @@ sealed class SaveFixture : IDisposable
 
     public string[] DamagedFiles() => Directory.GetFiles(folder.path, "data.json*.damaged-*");
 
+    /// <summary>Temporary files that writes of the save left behind.</summary>
+    public string[] TempFiles() => Directory.GetFiles(folder.path, ".data.json.*.tmp");
+
+    /// <summary>The next write of the save stops dead at <paramref name="step"/>, as if the game were killed there.</summary>
+    public void CrashAt(string step) =>
+        AtomicFile.faultPoint = (at, file) => { if (at == step && file == dataPath) throw new SimulatedCrash(at); };
+
     public void Dispose()
     {
-        SaveStore.faultPoint = null;
+        AtomicFile.faultPoint = null;
         SaveManager.ResetForTests();
         Preferences.Close();
         log.Dispose();
         folder.Dispose();
     }
+}
+
+sealed class SimulatedCrash : Exception
+{
+    public SimulatedCrash(string at) : base("crash at " + at) { }
 }
 
 /// <summary>A fresh data folder for one test.</summary>
@@ -71,7 +83,7 @@ sealed class SaveFolder : IDisposable
 
     public void Dispose()
     {
-        DataFolder.Override(Path.Combine(Path.GetTempPath(), "zuk-test-idle"));
+        DataFolder.Override(TestDataFolder.idle);
         try { Directory.Delete(path, recursive: true); } catch (IOException) { }
     }
 }

@@ -7,11 +7,9 @@ namespace Zuk.Tests.Save;
 public class SaveManagerTests
 {
     [Fact]
-    public void Old_preference_format_is_imported_into_slot_a_instead_of_reading_the_file()
+    public void Old_preference_format_is_imported_into_slot_a_when_there_is_no_save()
     {
         using var fx = new SaveFixture();
-        string existing = "{\"saveA\":{\"emptySave\":false,\"coins\":999}}";
-        fx.WriteData(existing);
         Preferences.SetInt("tutorial", 2);
         Preferences.SetInt("money", 120);
         Preferences.SetInt("cosmeticHead", 7);
@@ -44,11 +42,40 @@ public class SaveManagerTests
         Assert.False(Preferences.HasKey("tutorial"));
         Assert.True(Preferences.HasKey("money"));
 
-        // The file now holds the import; the one it replaced is the backup.
+        // The file now holds the import, and the import does not run again.
         fx.Restart();
+        Preferences.SetInt("money", 5);
         SaveManager.InitSave("");
         Assert.Equal(120, SaveManager.GetCurrentSave().coins);
-        Assert.Equal(existing, File.ReadAllText(fx.backupPath));
+        Assert.False(File.Exists(fx.backupPath));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Old_preference_keys_never_replace_a_save_or_its_backup(bool file, bool backup)
+    {
+        using var fx = new SaveFixture();
+        string a = "{\"saveA\":{\"emptySave\":false,\"coins\":999},\"saveB\":{\"emptySave\":false,\"coins\":7},\"saveC\":{\"emptySave\":false}}";
+        string older = a.Replace("999", "998");
+        if (file) fx.WriteData(a);
+        if (backup) File.WriteAllText(fx.backupPath, file ? older : a);
+        Preferences.SetInt("tutorial", 2);
+        Preferences.SetInt("money", 120);
+        Preferences.Save();
+
+        SaveManager.InitSave("");
+        Assert.Equal(999, SaveManager.save!.saveA.coins);
+        Assert.Equal(7, SaveManager.save.saveB.coins);
+        Assert.False(SaveManager.save.saveC.emptySave);
+        // Loading writes nothing; the first write backs up the save it replaces.
+        Assert.Equal(file, File.Exists(fx.dataPath));
+        SaveManager.SaveFileToDisk();
+        Assert.Equal(file ? a : backup ? a : null, File.Exists(fx.backupPath) ? File.ReadAllText(fx.backupPath) : null);
+        fx.Restart();
+        SaveManager.InitSave("");
+        Assert.Equal(999, SaveManager.save!.saveA.coins);
     }
 
     [Theory]
@@ -128,6 +155,23 @@ public class SaveManagerTests
         fx.Restart();
         SaveManager.InitSave("");
         Assert.Equal(76, SaveManager.GetPlayTime());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 3.0, int.MaxValue - 2)]
+    [InlineData(int.MaxValue - 5, 100.0, int.MaxValue)]
+    [InlineData(int.MaxValue, 1e9, int.MaxValue)]
+    public void Play_time_stops_at_the_largest_count_the_file_holds(int stored, double clock, int expected)
+    {
+        using var fx = new SaveFixture();
+        fx.WriteData("{\"playTime\":" + stored + ",\"saveA\":{}}");
+        SaveManager.InitSave("");
+        fx.clockSeconds = clock;
+        SaveManager.SaveFileToDisk();
+        Assert.Equal(expected, SaveManager.GetPlayTime());
+        fx.Restart();
+        SaveManager.InitSave("");
+        Assert.Equal(expected, SaveManager.GetPlayTime());
     }
 
     [Fact]

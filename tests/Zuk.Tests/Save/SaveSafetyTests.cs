@@ -6,8 +6,6 @@ namespace Zuk.Tests.Save;
 
 public class SaveSafetyTests
 {
-    sealed class Crash : Exception { public Crash(string at) : base("crash at " + at) { } }
-
     /// <summary>Every slot carries the write number, so a mix of two writes shows.</summary>
     static void Stamp(int n)
     {
@@ -43,16 +41,16 @@ public class SaveSafetyTests
         for (int n = 1; n <= 3; n++) { Stamp(n); SaveManager.SaveFileToDisk(); }
 
         Stamp(4);
-        SaveStore.faultPoint = at => { if (at == point) throw new Crash(at); };
-        Assert.Throws<Crash>(SaveManager.SaveFileToDisk);
-        SaveStore.faultPoint = null;
+        fx.CrashAt(point);
+        Assert.Throws<SimulatedCrash>(SaveManager.SaveFileToDisk);
+        Zuk.Platform.AtomicFile.faultPoint = null;
         // Power lost before the flush: the temporary file holds only part of the text.
-        string tmp = Path.Combine(fx.folder.path, ".data.json.tmp");
-        if (tornTemp && File.Exists(tmp))
-        {
-            var bytes = File.ReadAllBytes(tmp);
-            File.WriteAllBytes(tmp, bytes[..(bytes.Length / 2)]);
-        }
+        foreach (var tmp in fx.TempFiles())
+            if (tornTemp)
+            {
+                var bytes = File.ReadAllBytes(tmp);
+                File.WriteAllBytes(tmp, bytes[..(bytes.Length / 2)]);
+            }
 
         fx.Restart();
         SaveManager.InitSave("");
@@ -60,7 +58,9 @@ public class SaveSafetyTests
         Assert.InRange(loaded, 3, 4);
         if (point == "renamed") Assert.Equal(4, loaded);
         Assert.Empty(fx.DamagedFiles());
-        Assert.False(SaveManager.TakeLoadNotice(out _));
+        // Only a crash between the two renames leaves the file missing; the player hears the backup was taken.
+        Assert.Equal(point == "backup-moved", SaveManager.TakeLoadNotice(out string key));
+        if (point == "backup-moved") Assert.Equal(SaveManager.NoticeInterrupted, key);
 
         // Saving goes on normally from what was loaded.
         Stamp(5);
@@ -81,6 +81,11 @@ public class SaveSafetyTests
         { "wrong type", Encoding.UTF8.GetBytes("{\"saveA\":{\"coins\":\"many\"}}") },
         { "int overflow", Encoding.UTF8.GetBytes("{\"playTime\":99999999999}") },
         { "deep", Encoding.UTF8.GetBytes("{\"x\":" + new string('[', 5000) + new string(']', 5000) + "}") },
+        // Valid JSON, but no slot in it: not a save, however harmless it looks.
+        { "no slots", Encoding.UTF8.GetBytes("{\"gameVersion\":\"0.1.0\"}") },
+        { "empty object", Encoding.UTF8.GetBytes("{}") },
+        { "null slots", Encoding.UTF8.GetBytes("{\"playTime\":4,\"saveA\":null,\"saveB\":null,\"saveC\":null}") },
+        { "slots not objects", Encoding.UTF8.GetBytes("{\"saveA\":[],\"sav\u0065B\":1}") },
     };
 
     [Theory]
@@ -115,6 +120,30 @@ public class SaveSafetyTests
     }
 
     [Fact]
+    public void Only_a_good_save_ever_becomes_the_backup()
+    {
+        using var fx = new SaveFixture();
+        SaveManager.InitSave("");
+        Stamp(1);
+        SaveManager.SaveFileToDisk();
+        Stamp(2);
+        SaveManager.SaveFileToDisk();
+        string goodBackup = File.ReadAllText(fx.backupPath);
+        // Something replaces the file while the game runs: the next write keeps it aside instead of backing it up.
+        File.WriteAllText(fx.dataPath, "{\"gameVersion\":\"0.1.0\"}");
+        Stamp(3);
+        SaveManager.SaveFileToDisk();
+        Assert.Equal(goodBackup, File.ReadAllText(fx.backupPath));
+        Assert.Equal("{\"gameVersion\":\"0.1.0\"}", File.ReadAllText(Assert.Single(fx.DamagedFiles())));
+        Stamp(4);
+        SaveManager.SaveFileToDisk();
+        fx.Restart();
+        SaveManager.InitSave("");
+        Assert.Equal(4, StampOf(SaveManager.save!));
+        Assert.Equal(3, StampOf(SaveJson.Read(File.ReadAllText(fx.backupPath), out _)!));
+    }
+
+    [Fact]
     public void A_damaged_file_without_a_backup_starts_empty_and_keeps_its_bytes()
     {
         using var fx = new SaveFixture();
@@ -141,6 +170,21 @@ public class SaveSafetyTests
         var aside = Assert.Single(fx.DamagedFiles());
         Assert.Equal(SaveStore.MaxFileBytes + 1, new FileInfo(aside).Length);
         Assert.True(SaveManager.GetCurrentSave().emptySave);
+    }
+
+    [Fact]
+    public void A_link_to_an_endless_device_is_kept_aside_after_a_bounded_read()
+    {
+        using var fx = new SaveFixture();
+        File.CreateSymbolicLink(fx.dataPath, "/dev/zero");
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        SaveManager.InitSave("");
+        Assert.True(SaveManager.GetCurrentSave().emptySave);
+        var aside = Assert.Single(fx.DamagedFiles());
+        Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+        SaveManager.SaveFileToDisk();
+        Assert.Null(new FileInfo(fx.dataPath).LinkTarget);
+        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(2), "took " + sw.Elapsed);
     }
 
     [Fact]
@@ -173,9 +217,31 @@ public class SaveSafetyTests
 
         fx.Restart();
         Zuk.Platform.Preferences.SetInt("tutorial", 1);
+        Zuk.Platform.Preferences.SetInt("money", 500);
         SaveManager.InitSave("");
+        Assert.Equal(1, StampOf(SaveManager.save!));
         Assert.Equal(goodBackup, File.ReadAllText(fx.backupPath));
         Assert.Equal("{broken", File.ReadAllText(Assert.Single(fx.DamagedFiles())));
+    }
+
+    [Fact]
+    public void A_link_left_at_a_temporary_name_is_never_written_through()
+    {
+        using var fx = new SaveFixture();
+        string outside = fx.folder.File("outside.txt");
+        File.WriteAllText(outside, "keep");
+        // The name older versions always used, and the next names this process will pick.
+        long next = Zuk.Platform.AtomicFile.lastWriteNumber + 1;
+        foreach (var name in new[] { ".data.json.tmp", ".data.json." + Environment.ProcessId + "-" + next + ".tmp", ".data.json." + Environment.ProcessId + "-" + (next + 1) + ".tmp" })
+            File.CreateSymbolicLink(fx.folder.File(name), outside);
+        SaveManager.InitSave("");
+        Stamp(5);
+        SaveManager.SaveFileToDisk();
+        Assert.Equal("keep", File.ReadAllText(outside));
+        Assert.False(new FileInfo(fx.dataPath).LinkTarget != null, "the save became a link");
+        fx.Restart();
+        SaveManager.InitSave("");
+        Assert.Equal(5, StampOf(SaveManager.save!));
     }
 
     [Fact]

@@ -69,23 +69,54 @@ public class ArenaRunTests
         run.pc.health = 6;
         run.Run(new Vector2(0f, 1f), 120);
         run.Stand(240);
-        Assert.True(run.RunTo(EnemiesCorner.centre.X, -19f));
-        Assert.True(run.RunTo(EnemiesCorner.centre.X, EnemiesCorner.centre.Z + 4f));
-
         var enemies = new List<Enemy>();
         SceneObject.FindAll(enemies);
         // The fish keeps to its pond, which the bear cannot enter without swimming.
         enemies.RemoveAll(e => e.movementType == Enemy.MovementType.Swim);
         Assert.NotEmpty(enemies);
-        for (int guard = 0; guard < 120; guard++)
+        bool FightNearest()
         {
             var target = Nearest(enemies, e => !e.dead && e.exists, run.position);
-            if (target == null) break;
+            if (target == null) return false;
             var at = target.transform.position;
             run.RunTo(at.X, at.Z, near: 1.6f, maxFrames: 120);
             run.PressAttack();
             run.Stand(30);
+            return true;
         }
+
+        // Swings at whoever comes within reach, turning to face it first.
+        void Brawl(int frames, Func<bool>? done = null)
+        {
+            for (int frame = 0; frame < frames && !(done?.Invoke() ?? false); frame++)
+            {
+                var near = Nearest(enemies, e => !e.dead && e.exists && Vector3.Distance(e.transform.position, run.position) < 3.5f, run.position);
+                if (near == null || run.pc.isAttacking) { run.Stand(1); continue; }
+                Vector3 to = near.transform.position - run.position;
+                var flat = Vector2.Normalize(new Vector2(to.X, to.Z));
+                Vector3 facing = run.pc.transform.forward;
+                bool faces = Vector2.Dot(flat, Vector2.Normalize(new Vector2(facing.X, facing.Z))) > 0.85f;
+                run.Steer(flat * 0.3f);
+                run.Step(attackPress: faces && new Vector2(to.X, to.Z).Length() < 2.4f);
+            }
+            run.Stand(1);
+        }
+
+        Assert.True(run.RunTo(EnemiesCorner.centre.X, -19f));
+        var thrower = enemies.First(e => e.movementType == Enemy.MovementType.Throw);
+        // The thrower comes down off its rock to meet the bear in the gap in the fence, and an enemy's back is no step
+        // to walk over: it is fought at the end of the bridge, then a running jump takes the bear up onto the rock,
+        // which fills the gap.
+        Assert.True(run.RunTo(EnemiesCorner.centre.X, -29f));
+        Brawl(3 * 60, () => thrower.dead);
+        Assert.True(run.RunTo(EnemiesCorner.centre.X, -29f));
+        run.Steer(new Vector2(0f, -1f));
+        for (int i = 0; i < 200 && run.position.Z > -30.4f; i++) run.Step();
+        run.Step(tap: true);
+        run.Frames(20);
+        Assert.True(run.RunTo(EnemiesCorner.centre.X, EnemiesCorner.centre.Z + 4f), $"kept off the arena, at {run.position}");
+
+        for (int guard = 0; guard < 120 && FightNearest(); guard++) { }
         Assert.All(enemies, e => Assert.True(e.dead, $"{e.movementType} still alive at {e.transform.position}"));
         Assert.True(run.pc.health > 0);
         Assert.Equal(failures, Scene.callbackFailures);

@@ -47,6 +47,74 @@ public class AtomicFileTests
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(file));
     }
 
+    sealed class Crash : Exception { }
+
+    public static TheoryData<string, bool> Steps => new()
+    {
+        { "temp-written", false }, { "temp-flushed", false }, { "renamed", false },
+        { "temp-written", true }, { "temp-flushed", true }, { "backup-moved", true }, { "renamed", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_crash_at_any_step_leaves_the_old_or_the_new_file_whole(string step, bool keepBackup)
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("data.json"), backup = dir.File("data.json.bak");
+        string? backupPath = keepBackup ? backup : null;
+        AtomicFile.WriteAllBytes(file, "one"u8, backupPath);
+        AtomicFile.WriteAllBytes(file, "two"u8, backupPath);
+        var seen = new List<string>();
+        AtomicFile.faultPoint = (at, target) =>
+        {
+            Assert.Equal(file, target);
+            seen.Add(at);
+            if (at == step) throw new Crash();
+        };
+        try
+        {
+            Assert.Throws<Crash>(() => AtomicFile.WriteAllBytes(file, "three"u8, backupPath));
+        }
+        finally
+        {
+            AtomicFile.faultPoint = null;
+        }
+        Assert.Equal(step, seen[^1]);
+
+        // What a reader finds: the file, or while it is missing, the backup.
+        string? now = File.Exists(file) ? File.ReadAllText(file) : null;
+        string? kept = File.Exists(backup) ? File.ReadAllText(backup) : null;
+        if (step == "renamed") Assert.Equal("three", now);
+        else if (step == "backup-moved") Assert.Equal((null, "two"), (now, kept));
+        else Assert.Equal("two", now);
+        if (keepBackup && step != "temp-written" && step != "temp-flushed") Assert.Equal("two", kept);
+        else if (keepBackup) Assert.Equal("one", kept);
+        else Assert.Null(kept);
+        // A crash before the rename leaves its temporary file, as a killed process would.
+        int temps = dir.FileNames().Count(n => n.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.Equal(step == "renamed" ? 0 : 1, temps);
+
+        // The next write goes through beside it.
+        AtomicFile.WriteAllBytes(file, "four"u8, backupPath);
+        Assert.Equal("four", File.ReadAllText(file));
+        // The file it replaced is the backup now; with none there, the backup stays what it was.
+        if (keepBackup) Assert.Equal(now ?? "two", File.ReadAllText(backup));
+    }
+
+    [Fact]
+    public void Temporary_files_of_dead_writers_are_removed_and_live_ones_kept()
+    {
+        using var dir = new TempFolder();
+        string file = dir.File("data.json");
+        AtomicFile.WriteAllText(file, "x");
+        // Pids above the kernel's limit (4194304) belong to no process.
+        string dead = ".data.json.4999999-3.tmp", mine = ".data.json." + Environment.ProcessId + "-9.tmp", init = ".data.json.1-2.tmp";
+        string other = ".other.json.4999999-1.tmp", odd = ".data.json.tmp";
+        foreach (var n in new[] { dead, mine, init, other, odd }) File.WriteAllText(dir.File(n), "partial");
+        AtomicFile.RemoveStaleTemps(file);
+        Assert.Equal(new[] { odd, init, mine, other, "data.json" }.OrderBy(n => n, StringComparer.Ordinal), dir.FileNames());
+    }
+
     [Fact]
     public async Task Overlapping_writes_from_many_threads_always_leave_one_whole_version()
     {

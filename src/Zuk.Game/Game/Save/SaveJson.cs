@@ -33,6 +33,8 @@ internal static class SaveJson
         {
             var file = JsonSerializer.Deserialize(utf8, SaveJsonContext.Shared.SaveFile);
             if (file == null) { problem = "not a JSON object"; return null; }
+            // Any JSON object reads as a record of defaults; a save has at least one of its slots.
+            if (!HasSlot(utf8)) { problem = "not a save file (no slot in it)"; return null; }
             file.FillMissing();
             problem = null;
             return file;
@@ -42,6 +44,21 @@ internal static class SaveJson
             problem = "not a save file (" + e.Message + ")";
             return null;
         }
+    }
+
+    /// <summary>Whether the root object of a valid JSON text holds "saveA", "saveB" or "saveC" as an object.</summary>
+    static bool HasSlot(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = 16 });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool slot = reader.ValueTextEquals("saveA"u8) || reader.ValueTextEquals("saveB"u8) || reader.ValueTextEquals("saveC"u8);
+            reader.Read();
+            if (slot && reader.TokenType == JsonTokenType.StartObject) return true;
+            reader.Skip();
+        }
+        return false;
     }
 
     public static SaveFile? Read(string json, out string? problem) => Read(System.Text.Encoding.UTF8.GetBytes(json), out problem);

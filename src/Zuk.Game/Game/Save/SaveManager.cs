@@ -7,7 +7,7 @@ namespace Zuk.Game;
 /// Keeps the save file in memory for the whole process, hands out the slot in use and writes the file back.
 /// Also the title screen's behaviour for the slots (its dialog and bears come with the title menu).
 /// </summary>
-public class SaveManager : Behaviour
+public partial class SaveManager : Behaviour
 {
     public static string fileName = "data.json";
     public static SaveFile? save;
@@ -20,14 +20,8 @@ public class SaveManager : Behaviour
     /// <summary>The slot in use is a speedrun: nothing is written while it is set.</summary>
     public static bool speedrunSave;
 
-    /// <summary>Text key of a notice about the save file the title screen shows once, or null.</summary>
-    public static string? loadNoticeKey;
     /// <summary>Where a damaged save file was kept aside, or null.</summary>
     public static string? keptAsideFile;
-
-    public const string NoticeUsedBackup = "ui_save_restored";
-    public const string NoticeStartedEmpty = "ui_save_damaged";
-    public const string NoticeCannotWrite = "ui_save_locked";
 
     public SceneObject? loadDialog;
 
@@ -36,11 +30,31 @@ public class SaveManager : Behaviour
 
     static SaveStore? store;
     static bool initialising;
+    /// <summary>The file could not be loaded for want of a data folder: this session keeps progress in memory only,
+    /// since a write could replace progress on disk that was never read.</summary>
+    static bool memoryOnly;
+    /// <summary>The folder failed at the last try; logged once per run of failures.</summary>
+    static bool folderFailing;
 
-    static SaveStore Store()
+    /// <summary>The save file in the data folder; null when there is no usable folder (logged, and the player told, once).</summary>
+    static SaveStore? Store()
     {
-        string path = DataFolder.Combine(fileName);
-        if (store == null || store.path != Path.GetFullPath(path)) store = new SaveStore(path);
+        string path;
+        try
+        {
+            path = Path.GetFullPath(DataFolder.Combine(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (!folderFailing)
+                Log.Error("progress cannot be saved: no usable data folder (" + e.Message + "); it is kept in memory until the game ends");
+            folderFailing = true;
+            store = null;
+            Tell(NoticeCannotSave);
+            return null;
+        }
+        folderFailing = false;
+        if (store == null || store.path != path) store = new SaveStore(path);
         return store;
     }
 
@@ -78,8 +92,10 @@ public class SaveManager : Behaviour
         initialising = true;
         try
         {
-            if (Preferences.HasKey("tutorial")) UpdateSaveSystem();
-            else if (string.IsNullOrEmpty(json)) LoadFromDisk();
+            // The old format came before the file: only a game that has neither a file nor its backup takes it in,
+            // so an import never replaces a save.
+            if (string.IsNullOrEmpty(json) && LoadFromDisk() == SaveStore.Outcome.NoFile && Preferences.HasKey("tutorial"))
+                UpdateSaveSystem();
             if (!string.IsNullOrEmpty(json))
             {
                 var given = SaveJson.Read(json, out string? problem);
@@ -101,27 +117,21 @@ public class SaveManager : Behaviour
         }
     }
 
-    static void LoadFromDisk()
+    /// <summary>Reads the file (or its backup); null when there is no folder to read it from.</summary>
+    static SaveStore.Outcome? LoadFromDisk()
     {
         var s = Store();
+        if (s == null)
+        {
+            memoryOnly = true;
+            return null;
+        }
         var loaded = s.Load(out var outcome, out string? aside);
         if (loaded != null) save = loaded;
         keptAsideFile = aside;
-        loadNoticeKey = outcome switch
-        {
-            SaveStore.Outcome.DamagedUsedBackup => NoticeUsedBackup,
-            SaveStore.Outcome.DamagedStartedEmpty => NoticeStartedEmpty,
-            _ => null,
-        };
-        if (s.writeBlocked) loadNoticeKey = NoticeCannotWrite;
-    }
-
-    /// <summary>The notice for the title screen, once: true and the text key the first time after a problem.</summary>
-    public static bool TakeLoadNotice(out string textKey)
-    {
-        textKey = loadNoticeKey ?? "";
-        loadNoticeKey = null;
-        return textKey.Length > 0;
+        if (s.writeBlocked) Tell(NoticeCannotWrite);
+        else Tell(outcome);
+        return outcome;
     }
 
     /// <summary>Lengthens every slot's lists to this game's sizes and stamps the running version.</summary>
@@ -161,9 +171,10 @@ public class SaveManager : Behaviour
             slot.coinDoors[n - 1] = Preferences.GetInt("CoinDoor" + n.ToString(inv)) == 1;
             slot.bestCoins[n - 1] = Preferences.GetInt("bestCoins" + n.ToString(inv));
         }
+        // The key goes once the import is on disk, so a failed write leaves it to be imported next time.
+        if (!WriteNow()) return;
         Preferences.DeleteKey("tutorial");
         Preferences.Save();
-        WriteNow();
     }
 
     /// <summary>Writes the whole file, adding the play time since the last write. A speedrun never writes.</summary>
@@ -175,13 +186,20 @@ public class SaveManager : Behaviour
         WriteNow();
     }
 
-    static void WriteNow()
+    static bool WriteNow()
     {
-        if (save == null || speedrunSave) return;
+        if (save == null || speedrunSave) return false;
         int t = (int)Math.Ceiling(clock());
-        save.playTime += t - lastSaveTime;
+        // The file holds 32 bits: past about 68 years of play the count stays at its largest value.
+        save.playTime = (int)Math.Clamp((long)save.playTime + t - lastSaveTime, 0, int.MaxValue);
         lastSaveTime = t;
-        Store().Write(SaveJson.Write(save));
+        if (memoryOnly) return false;
+        var s = Store();
+        if (s == null) return false;
+        if (s.Write(SaveJson.Write(save))) return true;
+        // A file that could not be read was already told about at load.
+        if (!s.writeBlocked) Tell(NoticeCannotSave);
+        return false;
     }
 
     /// <summary>The file's JSON text in ASCII (anything above 127 becomes '?'), for a cloud copy.</summary>
@@ -220,9 +238,11 @@ public class SaveManager : Behaviour
         initialising = false;
         lastSaveTime = 0;
         speedrunSave = false;
-        loadNoticeKey = null;
+        ForgetNotices();
         keptAsideFile = null;
         store = null;
+        memoryOnly = false;
+        folderFailing = false;
         clock = () => Time.gameTime;
     }
 }

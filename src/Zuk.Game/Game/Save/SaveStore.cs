@@ -5,9 +5,10 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// The save file on disk, written so that a crash at any moment keeps a loadable file: the new text goes to a
-/// temporary file, is flushed to disk, the current file becomes the backup, and the temporary file is renamed
-/// over it. A file that cannot be read or parsed is never written over: it is kept aside under a dated name.
+/// The save file on disk, written through <see cref="AtomicFile"/> so that a crash at any moment keeps a loadable
+/// file: the new text goes to a temporary file, is flushed to disk, the current file becomes the backup, and the
+/// temporary file is renamed over it. A file that cannot be read or parsed is never written over: it is kept aside
+/// under a dated name.
 /// </summary>
 internal sealed class SaveStore
 {
@@ -16,13 +17,8 @@ internal sealed class SaveStore
 
     public readonly string path;
     public string backupPath => path + ".bak";
-    public string tempPath => Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".tmp");
 
-    /// <summary>Tests stop a write here ("temp-written", "temp-flushed", "backup-moved", "renamed") to play a crash.</summary>
-    internal static Action<string>? faultPoint;
-
-    /// <summary>The file on disk is one this process read or wrote, so it may become the backup unchecked.</summary>
-    bool mainKnownGood;
+    static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>There is a file we could neither read nor move aside: writing would destroy it.</summary>
     public bool writeBlocked { get; private set; }
@@ -47,11 +43,11 @@ internal sealed class SaveStore
     public SaveFile? Load(out Outcome outcome, out string? keptAside)
     {
         keptAside = null;
+        AtomicFile.RemoveStaleTemps(path);
         bool damaged = false;
         var main = TryRead(path, out SaveFile? file, out string? problem);
         if (main == Read.Good)
         {
-            mainKnownGood = true;
             outcome = Outcome.Loaded;
             return file;
         }
@@ -88,43 +84,17 @@ internal sealed class SaveStore
             Log.Error("save not written: " + path + " could not be read and is kept as it is");
             return false;
         }
-        byte[] bytes = new UTF8Encoding(false).GetBytes(json);
-        string tmp = tempPath;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                faultPoint?.Invoke("temp-written");
-                fs.Flush(flushToDisk: true);
-            }
-            faultPoint?.Invoke("temp-flushed");
-            if (File.Exists(path))
-            {
-                // A file this process has not read could be a damaged one: it must not push out a good backup.
-                if (!mainKnownGood && TryRead(path, out _, out string? problem) != Read.Good)
-                {
-                    if (SetAside(path, problem ?? "unreadable") == null)
-                    {
-                        File.Delete(tmp);
-                        return false;
-                    }
-                }
-                else
-                {
-                    File.Move(path, backupPath, overwrite: true);
-                    faultPoint?.Invoke("backup-moved");
-                }
-            }
-            File.Move(tmp, path, overwrite: true);
-            mainKnownGood = true;
-            faultPoint?.Invoke("renamed");
+            // Only a file that reads as a good save may push out the backup; anything else is kept aside first.
+            if (File.Exists(path) && TryRead(path, out _, out string? problem) != Read.Good && SetAside(path, problem ?? "unreadable") == null)
+                return false;
+            AtomicFile.WriteAllBytes(path, utf8.GetBytes(json), backupPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("cannot write the save file " + path + ": " + e.Message);
-            try { File.Delete(tmp); } catch (Exception) { }
             return false;
         }
     }
@@ -138,12 +108,13 @@ internal sealed class SaveStore
         {
             var info = new FileInfo(file);
             if (!info.Exists) return Directory.Exists(file) ? Unreadable("a folder is in the way", out problem) : Read.Missing;
-            if (info.Length > MaxFileBytes)
+            var read = SmallFile.Read(file, (int)MaxFileBytes);
+            if (read == null)
             {
                 problem = "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
                 return Read.Bad;
             }
-            bytes = File.ReadAllBytes(file);
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -159,21 +130,14 @@ internal sealed class SaveStore
     /// <summary>Renames the file to "name.damaged-yyyyMMdd-HHmmss" (bytes untouched); null when that failed.</summary>
     string? SetAside(string file, string problem)
     {
-        string stamp = App.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = file + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = file + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        string? target = KeptAside.Move(file, out string? failure);
+        if (target != null)
         {
-            File.Move(file, target, overwrite: false);
             Log.Warn("save file " + file + " is damaged (" + problem + "); kept as " + target);
             return target;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (file == path) writeBlocked = true;
-            Log.Error("save file " + file + " is damaged (" + problem + ") and could not be kept aside: " + e.Message);
-            return null;
-        }
+        if (file == path) writeBlocked = true;
+        Log.Error("save file " + file + " is damaged (" + problem + ") and could not be kept aside: " + failure);
+        return null;
     }
 }
