@@ -14,8 +14,8 @@ public class LevelStartTests
     {
         Assert.Equal("Cage 6", CommandLine.Parse(new[] { "--scene", "level_1", "--at", "Cage 6" }).at);
         var cage = Level1Scene.plan.Find("Cage 6")!;
-        Assert.Null(LevelBuilder.StartAt(Level1Scene.Name, "Cage 6"));
-        using var run = new PlaygroundRun(Level1Scene.Name);
+        // What the command line does for --at, once the run's statics are fresh.
+        using var run = new PlaygroundRun(Level1Scene.Name, settings: () => Assert.Null(LevelBuilder.StartAt(Level1Scene.Name, "Cage 6")));
         Assert.True(run.UntilGrounded());
         run.Stand(10);
         var toCage = cage.position - run.position;
