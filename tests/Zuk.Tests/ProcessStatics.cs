@@ -65,6 +65,7 @@ internal static class ProcessStatics
         BearCage.coinDoorOpenedThisGame = false;
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
+        LevelBuilder.startAt = null;
 
         // services and the host
         AdsManager.instance = null;

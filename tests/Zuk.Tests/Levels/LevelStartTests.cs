@@ -14,13 +14,16 @@ public class LevelStartTests
     {
         Assert.Equal("Cage 6", CommandLine.Parse(new[] { "--scene", "level_1", "--at", "Cage 6" }).at);
         var cage = Level1Scene.plan.Find("Cage 6")!;
-        // What the command line does for --at, once the run's statics are fresh.
-        using var run = new PlaygroundRun(Level1Scene.Name, settings: () => Assert.Null(LevelBuilder.StartAt(Level1Scene.Name, "Cage 6")));
-        Assert.True(run.UntilGrounded());
+        using var run = new PlaygroundRun(Level1Scene.Name);
+        Assert.Null(LevelBuilder.StartAt(Level1Scene.Name, "Cage 6"));
+        run.engine.LoadScene(Level1Scene.Name);
+        var bear = PlayerController.instance!;
+        for (int i = 0; i < 120 && !bear.isGrounded; i++) run.Stand(1);
+        Assert.True(bear.isGrounded);
         run.Stand(10);
-        var toCage = cage.position - run.position;
+        var toCage = cage.position - bear.transform.position;
         Assert.InRange(new Vector2(toCage.X, toCage.Z).Length(), PlacementTemplates.CageViewDistance - 0.5f, PlacementTemplates.CageViewDistance + 0.5f);
-        var facing = Vector3.Transform(Vector3.UnitZ, run.pc.transform.rotation);
+        var facing = Vector3.Transform(Vector3.UnitZ, bear.transform.rotation);
         Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(toCage.X, toCage.Z)), new Vector2(facing.X, facing.Z)) > 0.95f, $"facing {facing}");
         // No opening: it drops the bear at the spawn.
         Assert.False(CinematicManager.Running);
@@ -29,8 +32,8 @@ public class LevelStartTests
         run.Stand(3);
         Assert.True(CinematicManager.Running, "the restart plays the opening");
         // (a new bear: the opening drops it from straight above the spawn)
-        var bear = PlayerController.instance!.transform.position;
-        Assert.True(new Vector2(bear.X - Level1Layout.spawn.X, bear.Z - Level1Layout.spawn.Z).Length() < 0.1f, $"back at the spawn: {bear}");
+        var at = PlayerController.instance!.transform.position;
+        Assert.True(new Vector2(at.X - Level1Layout.spawn.X, at.Z - Level1Layout.spawn.Z).Length() < 0.1f, $"back at the spawn: {at}");
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace Zuk.Game;
 /// </summary>
 public static class Level1Hilltop
 {
-    /// <summary>How long a quick fight with the turtle lasts, from the door to its key (a good scripted fight takes about 42 s).</summary>
+    /// <summary>How long a quick fight with the turtle lasts, from its waking to its fall (the tests' scripted fight takes about 42 s).</summary>
     public const float TurtleFightSeconds = 38f;
 
     public static readonly PlanArea area = new("Hilltop", Build, Placements());
