@@ -37,7 +37,7 @@ public static class GameRunner
         InputScript? script = null;
         if (o.inputFile != null)
         {
-            try { script = InputScript.Load(o.inputFile); }
+            try { script = InputScript.Load(o.inputFile, Game.DefaultControls.Build()); }
             catch (InputScriptException e) { err.WriteLine($"{o.inputFile}: {e.Message}"); return ExitUsage; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { err.WriteLine($"cannot read {o.inputFile}: {e.Message}"); return ExitUsage; }
         }

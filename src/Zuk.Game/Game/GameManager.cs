@@ -80,8 +80,8 @@ public partial class GameManager : Behaviour
         StartSequence("FrameRate", FrameRate());
 
         var scene = sceneObject.owningScene;
+        // The scene's fog stays its own; the under-water fog is laid over it only in water.
         if (scene != null && currentLevel != "hive") skybox = scene.renderSettings;
-        KeepLevelFog();
 
         SetUpMenus();
 

@@ -34,7 +34,8 @@ public sealed class InputState
     internal sealed class NamedAxis { public float value, raw, scripted; public bool hasScript; public int stamp; }
     internal sealed class NamedButton { public bool held, heldBefore, down, up, scriptHeld, scriptDown, scriptUp; public int stamp; }
 
-    public InputBindings bindings = InputBindings.Default();
+    /// <summary>None until the game installs its map; scripted axes and buttons work without one.</summary>
+    public InputBindings bindings = new();
 
     public Vector2 mousePosition;
     public Vector2 mouseDelta;

@@ -94,7 +94,7 @@ public class LevelRulesTests
     static void AKeyForEveryKeyCage(Level l)
     {
         var planKeys = new List<Placement>(l.plan.OfKind(PlacementKind.Key));
-        var bosses = new List<Placement>(l.plan.OfKind(PlacementKind.TurtleArena));
+        var bosses = Bosses(l.plan);
         foreach (var cage in l.cagePlacements)
         {
             int bear = cage.args.bear;
@@ -115,7 +115,7 @@ public class LevelRulesTests
         Assert.Equal(planned, ids);
         var turtles = new List<TurtleBoss>();
         SceneObject.FindAll(turtles);
-        Assert.Equal(bosses.Count, turtles.Count);
+        Assert.Equal(bosses.FindAll(b => b.kind == PlacementKind.TurtleArena).Count, turtles.Count);
         foreach (var t in turtles)
             Assert.Contains(bosses, b => b.args.bear == t.keyTemplate!.GetComponent<Collectible>()!.keyID);
     }
@@ -203,7 +203,8 @@ public class LevelRulesTests
             string how;
             if (cage.args.coins)
             {
-                // Any route that gathers the price and reaches the cage shows the time can be made.
+                // The nearest-next route is one a player can run, not the shortest: it shows that the price can be
+                // gathered in time, but it is no lower bound, so there is no floor to hold it to.
                 seconds = CoinRoute(g, fromSpawn, Front(g, cage), CoinPrice) / speed;
                 how = $"{CoinPrice} coins by the nearest next";
             }
@@ -216,8 +217,8 @@ public class LevelRulesTests
             else
             {
                 // The boss leaves the key where it falls, somewhere in its ring; the fight takes what it takes.
-                var boss = Find(l.plan, PlacementKind.TurtleArena, bear)!;
-                var viaFight = g.Distances(Around(g, fromSpawn, boss.position, TurtleArena.HalfSize * 0.5f, boss.args.fightSeconds * speed));
+                var boss = Bosses(l.plan).Find(b => b.args.bear == bear)!;
+                var viaFight = g.Distances(Around(g, fromSpawn, boss.position, KeyFall, boss.args.fightSeconds * speed));
                 seconds = viaFight[Front(g, cage)] / speed;
                 how = $"via {boss.name} and a {boss.args.fightSeconds:0} s fight";
             }
@@ -228,6 +229,18 @@ public class LevelRulesTests
         }
         l.output.WriteLine(report.ToString());
         Assert.True(problems.Count == 0, $"{l.plan.scene}: routes off their gold times: {string.Join(", ", problems)}\n{report}");
+    }
+
+    /// <summary>How far from its arena's middle a beaten boss may leave its key.</summary>
+    const float KeyFall = 14f;
+
+    /// <summary>The placements whose fight leaves a key: the ones that say how long the fight takes.</summary>
+    static List<Placement> Bosses(LevelPlan plan)
+    {
+        var bosses = new List<Placement>();
+        foreach (var p in plan.placements)
+            if (p.args.fightSeconds > 0f) bosses.Add(p);
+        return bosses;
     }
 
     static Placement? Find(LevelPlan plan, PlacementKind kind, int bear)

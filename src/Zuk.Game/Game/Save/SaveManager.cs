@@ -197,8 +197,8 @@ public partial class SaveManager : Behaviour
         var s = Store();
         if (s == null) return false;
         if (s.Write(SaveJson.Write(save))) return true;
-        // A file that could not be read was already told about at load.
-        if (!s.writeBlocked) Tell(NoticeCannotSave);
+        // Once each: a file that could neither be read nor moved aside is usually told about at load already.
+        Tell(s.writeBlocked ? NoticeCannotWrite : NoticeCannotSave);
         return false;
     }
 
