@@ -11,6 +11,15 @@ namespace Zuk.Tests;
 /// </summary>
 internal static class ProcessStatics
 {
+    /// <summary>Statics the reset leaves alone, by "Type.field": build settings and tables made once, the same for every run.</summary>
+    public static readonly HashSet<string> keptAcrossRuns = new()
+    {
+        "PlatformBridge.classPath", "PlatformBridge.rewardReceiver", "GameManager.storePageUrl", "GameManager.communityUrl",
+        "SaveManager.fileName", "CosmeticsManager.cosmeticList", "FastMath.isInit", "FastMath.sineTable", "FastMath.cosineTable",
+        // counts up at every change of language so texts know to refresh; any value works
+        "LanguageManager.<version>k__BackingField",
+    };
+
     public static void Reset()
     {
         // engine
@@ -20,6 +29,10 @@ internal static class ProcessStatics
         Time.scale = 1f;
         AudioListener.volume = 1f;
         QualitySettings.detailDistance = 1f;
+        Display.targetFrameRate = 60;
+        Display.vsync = true;
+        Display.windowMode = WindowMode.Windowed;
+        Display.windowSize = Display.resolutions[0];
         BlobShadow.groundProbe = null;
 
         // input the touch controls hand to the bear
@@ -48,7 +61,12 @@ internal static class ProcessStatics
         CinematicManager.instance = null;
         CinematicTrigger.alreadyPlayed.Clear();
         DovudoTipTrigger.activated = true;
+        SettingsManager.vehicleTilt = false;
+        TreesManager.hdMode = false;
         HubManager.respawnPoint = 0;
+        LevelBuilder.startAt = null;
+        SettingsManager.vehicleTilt = false;
+        TreesManager.hdMode = false;
         StudioManager.isRunning = false;
         BearCage.coinDoorOpenedThisGame = false;
         CoinHelper.boosterActive = false;
