@@ -41,7 +41,11 @@ public static class HeadlessBench
     static void Measure(Engine engine, string sceneName, int frames, bool playing, bool phases)
     {
         const int warmup = 1200;
+        // Loading counts up to the end of the first frame: colliders join the physics world on its first step.
+        long loadStart = Stopwatch.GetTimestamp();
         var scene = engine.LoadScene(sceneName);
+        engine.Frame();
+        double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
         int f = 0, airborne = 0, teleports = 0;
         float travelled = 0f, lowest = float.MaxValue;
         void Frame()
@@ -106,6 +110,8 @@ public static class HeadlessBench
         int measured = f - counted;
         Console.WriteLine(string.Format(ci, "scene {0}, bear {1}: {2} frames, {3} physics steps; the bear ran {4:0} m, {5:0}% of frames in the air, lowest y {6:0.0}, {7} respawns",
             sceneName, playing ? "playing" : "standing", frames, steps, travelled, 100.0 * airborne / Math.Max(measured, 1), lowest, teleports));
+        // The first measure loads cold, the second again after the first.
+        Console.WriteLine(string.Format(ci, "  scene load        {0,8:0.0} ms ({1})", loadMs, playing ? "again" : "first"));
         Console.WriteLine(string.Format(ci, "  engine frame      {0,8:0.000} ms/frame   {1,8:0.0} bytes allocated/frame", frameMs, (double)alloc / frames));
         Console.WriteLine(string.Format(ci, "  bare physics      {0,8:0.000} ms/frame   ({1:0.000} ms/step)", bareMsPerFrame, bareMsPerStep));
         Console.WriteLine(string.Format(ci, "  ratio             {0,8:0.00}x", bareMsPerFrame > 0 ? frameMs / bareMsPerFrame : double.NaN));

@@ -3,11 +3,21 @@ using Zuk.Platform;
 
 namespace Zuk.Tests;
 
-/// <summary>Tests never touch the player's real data folder: a temporary one is in force from the start.</summary>
+/// <summary>
+/// Tests never touch the player's real data folder: a temporary one is in force from the start, and it goes when
+/// the test run ends (rigs and fixtures remove the folders of their own as they finish).
+/// </summary>
 internal static class TestDataFolder
 {
     public static readonly string idle = Path.Combine(Path.GetTempPath(), "zuk-test-idle");
 
     [ModuleInitializer]
-    internal static void Init() => DataFolder.Override(idle);
+    internal static void Init()
+    {
+        DataFolder.Override(idle);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(idle, recursive: true); } catch (IOException) { }
+        };
+    }
 }

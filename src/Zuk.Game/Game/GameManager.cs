@@ -80,8 +80,8 @@ public partial class GameManager : Behaviour
         StartSequence("FrameRate", FrameRate());
 
         var scene = sceneObject.owningScene;
+        // The scene's fog stays its own; the under-water fog is laid over it only in water.
         if (scene != null && currentLevel != "hive") skybox = scene.renderSettings;
-        KeepLevelFog();
 
         SetUpMenus();
 
@@ -198,16 +198,25 @@ public partial class GameManager : Behaviour
     public void StopTimer() => timerStarted = false;
 
     /// <summary>Minutes and seconds, two digits each, with the hundredths after a dot when asked.</summary>
-    public static string SecondToTime(float time, bool showMs)
+    public static string SecondToTime(float time, bool showMs) => HundredthsToTime(ShownHundredths(time), showMs);
+
+    /// <summary>The time as <see cref="SecondToTime"/> shows it, in whole hundredths (the rest is cut, not rounded).</summary>
+    public static long ShownHundredths(float time)
     {
-        int s = (int)MathF.Floor(time);
-        int minutes = s / 60, seconds = s % 60;
-        int hundredths = (int)MathF.Floor((time - s) * 100f);
-        string text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
-        return showMs ? text + "." + TwoDigits(hundredths) : text;
+        long s = (long)MathF.Floor(time);
+        return s * 100 + (long)MathF.Floor((time - s) * 100f);
     }
 
-    static string TwoDigits(int v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Whole hundredths as <see cref="SecondToTime"/> writes them: sums of shown times stay exact.</summary>
+    public static string HundredthsToTime(long hundredths, bool showMs)
+    {
+        long s = (long)Math.Floor(hundredths / 100.0);
+        long minutes = s / 60, seconds = s % 60;
+        string text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+        return showMs ? text + "." + TwoDigits(hundredths - s * 100) : text;
+    }
+
+    static string TwoDigits(long v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level number of the current scene: its last character as a digit, else 0.</summary>
     public static byte GetLevelSuffix()
@@ -332,32 +341,17 @@ public partial class GameManager : Behaviour
     }
 
     // One-shot sounds are copies of the template; a copy whose sound is over (clip length + 0.1 s) is played
-    // again rather than destroyed and made anew, so footsteps and jumps cost nothing once the pool has grown.
-    readonly List<AudioSource> soundPool = new();
-    readonly List<double> soundFreeAt = new();
+    // again rather than destroyed and made anew, so footsteps and jumps cost nothing once the ring is full.
+    const int SoundCopies = 32;
+    TemplatePool? sounds;
 
     AudioSource? SpawnSound(AudioClip? clip, Vector3 position, float minPitch, float maxPitch)
     {
         if (clip == null || soundTemplate == null) return null;
         var template = soundTemplate.GetComponent<AudioSource>();
         if (template == null) return null;
-        double now = Time.gameTime;
-        AudioSource? source = null;
-        for (int i = 0; i < soundPool.Count; i++)
-        {
-            if (soundFreeAt[i] > now || !soundPool[i].exists) continue;
-            source = soundPool[i];
-            soundFreeAt[i] = now + clip.length + 0.1f;
-            break;
-        }
-        if (source == null)
-        {
-            var o = SceneObject.Instantiate(soundTemplate, position, Quaternion.Identity);
-            source = o.GetComponent<AudioSource>()!;
-            soundPool.Add(source);
-            soundFreeAt.Add(now + clip.length + 0.1f);
-        }
-        source.transform.position = position;
+        var copy = TemplatePool.For(ref sounds, soundTemplate, SoundCopies).PlayAt(position, Quaternion.Identity, clip.length + 0.1f);
+        var source = copy.GetComponent<AudioSource>()!;
         source.Stop();
         source.clip = clip;
         source.spatialBlend = template.spatialBlend;

@@ -15,6 +15,10 @@ public static class Layers
     public const int MovingPlatform = 9;
     /// <summary>An object the bear carries.</summary>
     public const int Carried = 10;
+    /// <summary>A boss arena's floor: ground to the bear, but not a wall to a boss sweeping across it.</summary>
+    public const int ArenaFloor = 11;
+    /// <summary>A boss's own solid body: neither a wall to its own sweep nor a hit on the default layer.</summary>
+    public const int Boss = 12;
     /// <summary>Loose objects that can be picked up, and idle bouncy surfaces.</summary>
     public const int Loose = 13;
     /// <summary>Things that must not block a hurt bear: switched off against the bear while it is invulnerable.</summary>

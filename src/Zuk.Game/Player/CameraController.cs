@@ -18,7 +18,7 @@ public class CameraController : Behaviour
     public Transform? player;
     public Transform? focusTarget;
     public Vector3 focusOffset = new(0f, 2f, -6f);
-    public int wallCheckLayers = ~(1 << 8);   // the bear never blocks its own camera
+    public int wallCheckLayers = ~Layers.Mask(Layers.Player);   // the bear never blocks its own camera
     public Vector3 playerDir;
     public float shakeDuration;
     public float shakeEnd;

@@ -8,7 +8,8 @@ namespace Zuk.Platform;
 /// <summary>
 /// Integers and strings by key, kept in one JSON file. Reads never touch the disk; changes mark the store
 /// dirty and are written whole and atomically by <see cref="Save"/> or a later <see cref="Flush"/>.
-/// A file that cannot be read as an object of numbers and strings is set aside as "*.bad" and the store starts empty.
+/// A file that cannot be read as an object of numbers and strings is kept aside under a dated name of its own and the
+/// store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -99,6 +100,16 @@ public sealed class PreferenceStore
     /// <summary>Writes now if anything changed. False when the write failed (the change stays pending).</summary>
     public bool Save() => !dirty || Write();
 
+    bool resetNotice;
+
+    /// <summary>True once after the file was unusable and the store started from defaults, so the player can be told.</summary>
+    public bool TakeLoadNotice()
+    {
+        bool told = resetNotice;
+        resetNotice = false;
+        return told;
+    }
+
     /// <summary>The end-of-frame write: only when something changed and the last write is not too recent.</summary>
     public void Flush()
     {
@@ -161,8 +172,9 @@ public sealed class PreferenceStore
         {
             var info = new FileInfo(path);
             if (!info.Exists) return;
-            if (info.Length > MaxFileBytes) { SetAside(path, "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes"); return; }
-            bytes = File.ReadAllBytes(path);
+            var read = SmallFile.Read(path, MaxFileBytes);
+            if (read == null) { SetAside(path, "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes"); resetNotice = true; return; }
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -175,6 +187,7 @@ public sealed class PreferenceStore
         {
             entries.Clear();
             SetAside(path, problem);
+            resetNotice = true;
             return;
         }
         if (dropped > 0) Log.Warn("preferences " + path + ": ignored " + dropped.ToString(CultureInfo.InvariantCulture) + " value(s) that are neither an integer nor a string");
@@ -215,16 +228,9 @@ public sealed class PreferenceStore
 
     static void SetAside(string path, string problem)
     {
-        string bad = path + ".bad";
-        try
-        {
-            File.Move(path, bad, overwrite: true);
-            Log.Warn("preferences " + path + " are unusable (" + problem + "); starting from defaults, old file kept as " + bad);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn("preferences " + path + " are unusable (" + problem + "); starting from defaults (could not keep it aside: " + e.Message + ")");
-        }
+        string? kept = KeptAside.Move(path, out string? failure);
+        if (kept != null) Log.Warn("preferences " + path + " are unusable (" + problem + "); starting from defaults, old file kept as " + kept);
+        else Log.Warn("preferences " + path + " are unusable (" + problem + "); starting from defaults (could not keep it aside: " + failure + ")");
     }
 
     static void CheckText(string s, string paramName)

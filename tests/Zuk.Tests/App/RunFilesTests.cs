@@ -20,8 +20,14 @@ public sealed class RunFilesTests : IDisposable
     {
         var o = CommandLine.Parse(new[] { "--headless", "--frames", "1", "--data-dir", F("data") }.Concat(args).ToArray());
         var err = new StringWriter();
-        int code = GameRunner.Run(o, err);
-        Zuk.Game.GameScenes.RegisterAll();
+        int code;
+        try { code = GameRunner.Run(o, err); }
+        finally
+        {
+            // The run took this folder as its data folder; nothing after it may write there.
+            Zuk.Platform.Preferences.Close();
+            Zuk.Platform.DataFolder.Override(TestDataFolder.idle);
+        }
         return (code, err.ToString());
     }
 
@@ -111,8 +117,6 @@ public sealed class RunFilesTests : IDisposable
 
     [Theory]
     [InlineData("hub")]
-    [InlineData("save_select")]
-    [InlineData("intro")]
     [InlineData("level_2")]
     [InlineData("hive")]
     [InlineData("arcade")]

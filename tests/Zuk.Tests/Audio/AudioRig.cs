@@ -4,16 +4,12 @@ using Zuk.Platform;
 namespace Zuk.Tests.Audio;
 
 /// <summary>A headless engine with the audio system and a listener at the origin looking down +z.</summary>
-sealed class AudioRig : IDisposable
+sealed class AudioRig : GameRig
 {
-    public readonly Engine engine;
-    public readonly AudioSystem audio = new();
     public AudioListener listener = null!;
 
     public AudioRig()
     {
-        engine = new Engine(new HeadlessBackend());
-        engine.AddModule(audio);
         engine.LoadScene("audio", _ =>
         {
             var cam = new SceneObject("Main Camera");
@@ -46,8 +42,6 @@ sealed class AudioRig : IDisposable
         audio.Mix(buffer);
         return buffer;
     }
-
-    public void Dispose() => engine.Shutdown();
 
     public static AudioClip Tone(float hz, float seconds, float amplitude = 0.5f, int rate = AudioSystem.sampleRate)
     {

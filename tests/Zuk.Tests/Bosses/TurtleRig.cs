@@ -24,10 +24,12 @@ internal sealed class TurtleRig : IDisposable
 
     public TurtleRig(bool introduce = true, Action<Scene>? extra = null)
     {
-        SaveManager.GetCurrentSave().tutorial = false;
-        PlayerController.doubleLife = true;
         var build = TurtleFight.Scene(Centre, Yaw);
-        run = new PlaygroundRun("turtle rig", extra == null ? build : s => { build(s); extra(s); });
+        run = new PlaygroundRun("turtle rig", extra == null ? build : s => { build(s); extra(s); }, settings: () =>
+        {
+            SaveManager.GetCurrentSave().tutorial = false;
+            PlayerController.doubleLife = true;
+        });
         run.pc.DisplayDoubleLife();
         arena = SceneObject.Find("Turtle Arena")!;
         boss = arena.transform.Find("Turtle Boss")!.sceneObject.GetComponent<TurtleBoss>()!;
@@ -80,11 +82,5 @@ internal sealed class TurtleRig : IDisposable
     public Vector3 Local(Vector3 world) => arena.transform.InverseTransformPoint(world);
     public Vector3 World(Vector3 local) => arena.transform.TransformPoint(local);
 
-    public void Dispose()
-    {
-        run.Dispose();
-        PlayerController.doubleLife = false;
-        SaveManager.GetCurrentSave().tutorial = true;
-        Time.scale = 1f;
-    }
+    public void Dispose() => run.Dispose();
 }

@@ -17,18 +17,18 @@ internal sealed class CageRig : IDisposable
     public readonly CombatRig combat;
     public readonly BearCage cage;
     public readonly LocalGameServices services = new();
-    readonly IGameServicesPlatform servicesWere = PlayGamesManager.platform;
 
     public CageRig(int bearID = 2, bool key = true, string scene = "level_1", bool speedrun = false, Action<SaveGame>? before = null)
     {
-        GameFixture.ResetStatics();
-        GameResources.Register();
-        LanguageManager.SetLanguage(LanguageManager.English);
-        PlayGamesManager.platform = services;
-        PlayGamesManager.isLogged = true;
-        before?.Invoke(SaveManager.GetCurrentSave());
         BearCage built = null!;
-        combat = new CombatRig(scene, speedrun: speedrun, build: _ =>
+        combat = new CombatRig(scene, speedrun: speedrun, settings: () =>
+        {
+            GameFixture.Settings();
+            LanguageManager.SetLanguage(LanguageManager.English);
+            PlayGamesManager.platform = services;
+            PlayGamesManager.isLogged = true;
+            before?.Invoke(SaveManager.GetCurrentSave());
+        }, build: _ =>
         {
             var cages = new SceneObject("Cages");
             built = CageBuilder.Create(cages.transform, new Vector3(0f, 0f, 2f), 180f, bearID, key);
@@ -55,10 +55,6 @@ internal sealed class CageRig : IDisposable
     public void Dispose()
     {
         combat.Dispose();
-        PlayGamesManager.platform = servicesWere;
-        PlayGamesManager.isLogged = false;
-        GameManager.coinCount = 0;
-        GameManager.fastRestart = false;
         save.Dispose();
     }
 }

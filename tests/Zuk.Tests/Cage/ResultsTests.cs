@@ -24,6 +24,34 @@ public class ResultsTests
     }
 
     [Theory]
+    [InlineData(5.334f, 25, "00:25.00 (-00:19.67)")]    // shown as 5.33: 19.67 to go, not 19.66
+    [InlineData(24.999f, 25, "00:25.00 (-00:00.01)")]   // shown as 24.99: a hundredth under
+    [InlineData(25.004f, 25, "00:25.00 (+00:00.00)")]   // shown as 25.00: on it
+    public void TheGoldDifferenceIsCountedInTheHundredthsTheTimeShows(float timer, int gold, string goldTimes)
+    {
+        Assert.EndsWith(" : " + goldTimes, BearCage.GoldLine(timer, gold));
+    }
+
+    [Fact]
+    public void TheShownTimeAndTheShownDifferenceAlwaysAddUpToTheGoldTime()
+    {
+        // "mm:ss.hh" at the end of a line, in hundredths
+        static int Hundredths(string line)
+        {
+            var t = line[^8..];
+            return int.Parse(t[..2]) * 6000 + int.Parse(t[3..5]) * 100 + int.Parse(t[6..8]);
+        }
+        foreach (int gold in new[] { 25, 35, 90 })
+            for (int h = 0; h < 18000; h += 7)
+            {
+                float timer = h / 100f + 0.004f * (h % 3);
+                string time = BearCage.TimeLine(timer), line = BearCage.GoldLine(timer, gold);
+                int sign = line.Contains("(-") ? -1 : 1;
+                Assert.True(Hundredths(time) - sign * Hundredths(line.TrimEnd(')')) == gold * 100, $"{timer}: {time} / {line}");
+            }
+    }
+
+    [Theory]
     [InlineData("level_1", 60, 50, "Coins : 60 New record!", 60)]
     [InlineData("level_1", 50, 50, "Coins : 50", 50)]                   // equal is not more
     [InlineData("level_1", 170, 80, "Coins : 170 New record!", 150)]    // stored out of 150

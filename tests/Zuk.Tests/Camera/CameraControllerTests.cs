@@ -75,8 +75,8 @@ public class CameraControllerTests
 
     [Theory]
     [InlineData(Layers.Default, true)]               // a wall of the level
-    [InlineData(TurtleArena.FloorLayer, true)]       // the arena's floor, ground like any other
-    [InlineData(TurtleArena.BossLayer, false)]       // the rolling turtle passing behind the bear
+    [InlineData(Layers.ArenaFloor, true)]            // the arena's floor, ground like any other
+    [InlineData(Layers.Boss, false)]                 // the rolling turtle passing behind the bear
     [InlineData(Layers.HurtPassable, false)]         // an enemy
     public void OnlyTheLevelsWallsAndGroundPullTheCameraIn(int layer, bool pulls)
     {

@@ -18,11 +18,9 @@ internal sealed class PickupRig : IDisposable
 
     public PickupRig(Action<Transform>? build = null, bool oneStepFrames = true)
     {
-        GameFixture.ResetStatics();
-        CoinHelper.boosterActive = false;
         GameManager? gm = null;
         Transform? holder = null;
-        rig = new PlayerRig(oneStepFrames: oneStepFrames, build: _ =>
+        rig = new PlayerRig(oneStepFrames: oneStepFrames, settings: GameFixture.Settings, build: _ =>
         {
             gm = GameManagerTemplate.Create("test").GetComponent<GameManager>();
             holder = PickupTemplates.CoinHolder().transform;
@@ -42,9 +40,5 @@ internal sealed class PickupRig : IDisposable
     public void Frames(int n) => rig.Frames(n);
     public void Seconds(float s) => rig.Seconds(s);
 
-    public void Dispose()
-    {
-        CoinHelper.boosterActive = false;
-        rig.Dispose();
-    }
+    public void Dispose() => rig.Dispose();
 }

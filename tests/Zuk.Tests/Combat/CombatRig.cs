@@ -8,7 +8,7 @@ namespace Zuk.Tests.Combat;
 /// <summary>
 /// The bear of <see cref="PlayerRig"/> (one physics step a frame, on a floor) in a scene that also carries the game
 /// manager with its interface, so the heart display is there. The save's tutorial flag, the double life and the
-/// speedrun flag are set as asked and put back afterwards, since they outlive scenes.
+/// speedrun flag are set as asked before the scene builds, then <paramref name="settings"/> runs.
 /// </summary>
 internal sealed class CombatRig : IDisposable
 {
@@ -16,17 +16,17 @@ internal sealed class CombatRig : IDisposable
     public GameManager manager = null!;
 
     public CombatRig(string scene = "level_1", bool tutorial = false, bool doubleLife = false, bool speedrun = false,
-        Action<Scene>? build = null)
+        Action<Scene>? build = null, Action? settings = null)
     {
-        PlayerController.doubleLife = doubleLife;
-        SaveManager.speedrunSave = speedrun;
-        SaveManager.GetCurrentSave().tutorial = tutorial;
-        rig = new PlayerRig(sceneName: scene, build: s =>
+        rig = new PlayerRig(sceneName: scene, settings: () =>
+        {
+            PlayerController.doubleLife = doubleLife;
+            SaveManager.speedrunSave = speedrun;
+            SaveManager.GetCurrentSave().tutorial = tutorial;
+            settings?.Invoke();
+        }, build: s =>
         {
             manager = GameManagerTemplate.Create(scene).GetComponent<GameManager>()!;
-            var canvas = manager.transform.Find("Canvas")!;
-            // The game-over panel belongs to the menus; a bare stand-in is enough to see it hidden.
-            if (canvas.Find("Game Over") == null) new SceneObject("Game Over", canvas);
             build?.Invoke(s);
         });
         rig.Settle();
@@ -51,14 +51,7 @@ internal sealed class CombatRig : IDisposable
         return o;
     }
 
-    public void Dispose()
-    {
-        rig.Dispose();
-        PlayerController.doubleLife = false;
-        SaveManager.speedrunSave = false;
-        SaveManager.GetCurrentSave().tutorial = true;
-        Time.scale = 1f;
-    }
+    public void Dispose() => rig.Dispose();
 }
 
 /// <summary>A boss that only records what the bear's death and revival asked of it.</summary>

@@ -133,8 +133,7 @@ public class DamageTests
         SceneObject heart = null!;
         using var c = new CombatRig(doubleLife: doubleLife, build: _ =>
         {
-            heart = CombatRig.Volume("Heart", "Heart", new Vector3(0f, 1f, 3f), Vector3.One);
-            heart.AddComponent<Heart>();
+            heart = PickupTemplates.Heart(new Vector3(0f, 1f, 3f));
             heart.SetActive(false);
         });
         c.pc.health = start;
@@ -143,6 +142,11 @@ public class DamageTests
         c.Frames(2);
         Assert.Equal(expected, c.pc.health);
         Assert.True(c.pop.isPlaying);
+        // A refused heart stays where it is, whole and available; a taken one goes to grow back.
+        bool refused = start == expected;
+        Assert.Equal(refused, heart.GetComponent<Heart>()!.isAvailable);
+        Assert.Equal(refused, heart.GetComponent<Collider>()!.enabled);
+        Assert.Equal(refused ? Vector3.One : Vector3.Zero, heart.transform.localScale);
     }
 
     [Theory]

@@ -9,9 +9,8 @@ namespace Zuk.Tests.Enemies;
 /// the bear's capsule on a kinematic body, so tests can put it anywhere, and a <see cref="BearContacts"/> that does
 /// what the bear's contact handling does with enemy volumes. One frame is one physics step (0.02 s).
 /// </summary>
-internal sealed class EnemyRig : IDisposable
+internal sealed class EnemyRig : GameRig
 {
-    public readonly Engine engine;
     public readonly Scene scene;
     public readonly SceneObject bear;
     public readonly BearContacts contacts;
@@ -19,10 +18,9 @@ internal sealed class EnemyRig : IDisposable
 
     /// <param name="drawsPicture">run the picture-only work (model poses) as a window would</param>
     public EnemyRig(Action<Scene>? build = null, Vector3? bearAt = null, bool floor = true, bool drawsPicture = false)
+        : base(() => Rng.Seed(3), new HeadlessBackend { drawsPicture = drawsPicture })
     {
-        Zuk.Platform.Physics.ResetLayerCollisions();
-        Rng.Seed(3);
-        engine = new Engine(new HeadlessBackend { drawsPicture = drawsPicture }) { fixedFrameTime = Time.stepTime };
+        engine.fixedFrameTime = Time.stepTime;
         SceneObject? b = null;
         BearContacts? probe = null;
         SceneObject? volume = null;
@@ -40,8 +38,8 @@ internal sealed class EnemyRig : IDisposable
             b.AddComponent<RigidBody>(rb => { rb.isKinematic = true; rb.useGravity = false; });
             probe = b.AddComponent<BearContacts>();
             volume = new SceneObject("Attack", b.transform) { tag = "PlayerAttack", layer = Layers.Player };
-            volume.transform.localPosition = new Vector3(0f, -0.1f, 0.5f);
-            volume.AddComponent<SphereCollider>(c => { c.radius = 0.75f; c.isTrigger = true; });
+            volume.transform.localPosition = PlayerTemplate.AttackCentre;
+            volume.AddComponent<SphereCollider>(c => { c.radius = PlayerTemplate.AttackRadius; c.isTrigger = true; });
             volume.SetActive(false);
             PlayerController.t = b.transform;
             build?.Invoke(s);
@@ -71,11 +69,6 @@ internal sealed class EnemyRig : IDisposable
         return n;
     }
 
-    public void Dispose()
-    {
-        engine.Shutdown();
-        PlayerController.t = null;
-    }
 }
 
 /// <summary>

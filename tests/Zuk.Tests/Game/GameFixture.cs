@@ -6,11 +6,10 @@ namespace Zuk.Tests.Game;
 
 /// <summary>
 /// A headless scene with the game manager and its interface, a stand-in bear (a rigid body without gravity) and the
-/// camera rig. Game statics are reset first, since they outlive scenes. Input is written for exactly the next frame.
+/// camera rig, with music and sounds at full volume. Input is written for exactly the next frame.
 /// </summary>
-sealed class GameFixture : IDisposable
+sealed class GameFixture : GameRig
 {
-    public readonly Engine engine;
     public readonly Scene scene;
     public GameManager manager = null!;
     public SceneObject player = null!;
@@ -18,18 +17,15 @@ sealed class GameFixture : IDisposable
     public CameraController camera = null!;
     Action<InputState>? next;
 
-    public GameFixture(string sceneName = "level_1", Action<Scene>? extra = null)
+    public GameFixture(string sceneName = "level_1", Action<Scene>? extra = null, Action? settings = null)
+        : base(() => { Settings(); settings?.Invoke(); })
     {
-        ResetStatics();
-        engine = new Engine(new HeadlessBackend());
-        engine.AddModule(new UIEvents());
-        engine.AddModule(new AudioSystem());
         engine.inputHook = (input, _) => { var n = next; next = null; n?.Invoke(input); };
         scene = engine.LoadScene(sceneName, s =>
         {
             manager = GameManagerTemplate.Create(sceneName).GetComponent<GameManager>()!;
             player = new SceneObject("Player") { tag = "Player" };
-            player.layer = 8;
+            player.layer = Layers.Player;
             body = player.AddComponent<RigidBody>();
             body.useGravity = false;
             camera = CameraRig.Create(player.transform).GetComponent<CameraController>()!;
@@ -37,21 +33,11 @@ sealed class GameFixture : IDisposable
         });
     }
 
-    public static void ResetStatics()
+    /// <summary>What these tests play with: music and sounds at full volume, a random stream of their own.</summary>
+    public static void Settings()
     {
-        Joystick.input = Vector2.Zero;
-        TouchButton.jump = TouchButton.attack = TouchButton._camera = false;
-        TouchButton.cameraDrag = TouchButton.vehicleDir = Vector2.Zero;
-        PlayerController.isMoving = false;
         GameManager.musicVolume = 1f;
         GameManager.sfxVolume = 1f;
-        GameManager.speedrunTimer = 0f;
-        CameraController.cameraDragSensitivity = 1f;
-        CameraController.invertCamera = false;
-                PlayerController.waterBounds = default;
-        CameraController.vehicleTiltSteering = null;
-        StudioManager.isRunning = false;
-        SaveManager.speedrunSave = false;
         Rng.Seed(7);
     }
 
@@ -69,12 +55,6 @@ sealed class GameFixture : IDisposable
     public T Find<T>(string path) where T : class =>
         manager.transform.Find(path)?.sceneObject.GetComponent<T>() ?? throw new InvalidOperationException("missing " + path);
 
-    public void Dispose()
-    {
-        engine.Shutdown();
-        Time.scale = 1f;
-        GameManager.pause = false;
-    }
 }
 
 /// <summary>Records what readers see of the touch values during the per-frame calls.</summary>

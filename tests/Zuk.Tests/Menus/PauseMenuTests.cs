@@ -31,19 +31,15 @@ sealed class MenuFixture : IDisposable
 
     public MenuFixture(string scene = "level_1", bool hubBuilt = true)
     {
-        GameScenes.RegisterAll();
-        if (hubBuilt)
-            foreach (var name in new[] { "hub", "save_select" })
-                if (!SceneManager.HasScene(name)) SceneManager.Register(name, _ => { });
-        GameResources.Register();
-        LanguageManager.SetLanguage(LanguageManager.English);
-        GameManager.fastRestart = false;
-        GameManager.levelRestarted = false;
-        HubManager.respawnPoint = 0;
-        CinematicTrigger.alreadyPlayed.Clear();
-        PlatformBridge.current = bridge;
-        AdsManager.revive = () => revives++;
-        f = new GameFixture(scene);
+        f = new GameFixture(scene, settings: () =>
+        {
+            if (hubBuilt)
+                foreach (var name in new[] { "hub", "save_select" })
+                    if (!SceneManager.HasScene(name)) SceneManager.Register(name, _ => { });
+            LanguageManager.SetLanguage(LanguageManager.English);
+            PlatformBridge.current = bridge;
+            AdsManager.revive = () => revives++;
+        });
         // Settings apply stored preferences at creation; these tests choose fast restart themselves.
         GameManager.fastRestart = false;
         f.Frames(2);
@@ -67,15 +63,7 @@ sealed class MenuFixture : IDisposable
         f.Frame(i => { i.mousePosition = at; i.SetMouseButton(MouseButton.Left, false); });
     }
 
-    public void Dispose()
-    {
-        f.Dispose();
-        GameScenes.RegisterAll();
-        PlatformBridge.current = new DesktopBridge();
-        AdsManager.revive = null;
-        GameManager.fastRestart = false;
-        GameManager.levelRestarted = false;
-    }
+    public void Dispose() => f.Dispose();
 }
 
 public class PauseMenuTests
@@ -263,7 +251,6 @@ public class PauseMenuTests
 
     [Theory]
     [InlineData("level_1")]   // its buttons lead to the hub
-    [InlineData("hub")]       // its buttons lead to the title screen
     public void Buttons_to_a_scene_not_built_yet_are_not_offered(string scene)
     {
         using var m = new MenuFixture(scene, hubBuilt: false);

@@ -8,9 +8,8 @@ namespace Zuk.Tests.Player;
 /// A headless scene with the bear from its template, a main camera and (unless told otherwise) a flat 80 x 80 floor
 /// whose top is y = 0. By default a frame is one physics step (0.02 s) so tests can count steps.
 /// </summary>
-internal sealed class PlayerRig : IDisposable
+internal sealed class PlayerRig : GameRig
 {
-    public readonly Engine engine;
     public readonly SceneObject player;
     public readonly PlayerController pc;
     public readonly SceneObject camera;
@@ -18,13 +17,10 @@ internal sealed class PlayerRig : IDisposable
     public static readonly Vector3 Standing = new(0f, PlayerTemplate.StandingHeight, 0f);
 
     public PlayerRig(Action<Scene>? build = null, Vector3? start = null, bool floor = true, float cameraYaw = 0f,
-        bool oneStepFrames = true, string floorTag = "Untagged", string sceneName = "player fixture")
+        bool oneStepFrames = true, string floorTag = "Untagged", string sceneName = "player fixture", Action? settings = null)
+        : base(settings)
     {
-        Zuk.Platform.Physics.ResetLayerCollisions();
-        Joystick.input = Vector2.Zero;
-        TouchButton.jump = TouchButton.attack = false;
         GameManager.currentLevel = "test";
-        engine = new Engine(new HeadlessBackend());
         if (oneStepFrames) engine.fixedFrameTime = Time.stepTime;
         SceneObject? p = null, cam = null;
         engine.LoadScene(sceneName, scene =>
@@ -70,11 +66,4 @@ internal sealed class PlayerRig : IDisposable
 
     /// <summary>Lets the bear land and settle on whatever it starts on.</summary>
     public void Settle() => Frames(10);
-
-    public void Dispose()
-    {
-        Joystick.input = Vector2.Zero;
-        TouchButton.jump = TouchButton.attack = false;
-        engine.Shutdown();
-    }
 }

@@ -5,19 +5,14 @@ using Zuk.Platform;
 namespace Zuk.Tests.Props;
 
 /// <summary>A bare headless scene to place props in, and what a test asks of them: drawn and solid extents, rays.</summary>
-internal sealed class PropRig : IDisposable
+internal sealed class PropRig : GameRig
 {
-    public readonly Engine engine;
-
     /// <param name="drawsPicture">Runs the work only a picture shows (ripples, turning sails), as a window would.</param>
     public PropRig(Action<Scene>? build = null, bool drawsPicture = false)
+        : base(backend: new HeadlessBackend { drawsPicture = drawsPicture })
     {
-        Zuk.Platform.Physics.ResetLayerCollisions();
-        engine = new Engine(new HeadlessBackend { drawsPicture = drawsPicture });
         engine.LoadScene("props", s => build?.Invoke(s));
     }
-
-    public void Dispose() => engine.Shutdown();
 
     /// <summary>Box around everything the prop draws that stands still (turning sails are not meant to be solid).</summary>
     public static Bounds DrawnBounds(SceneObject o)

@@ -83,7 +83,7 @@ sealed class SaveFolder : IDisposable
 
     public void Dispose()
     {
-        DataFolder.Override(Path.Combine(Path.GetTempPath(), "zuk-test-idle"));
+        DataFolder.Override(TestDataFolder.idle);
         try { Directory.Delete(path, recursive: true); } catch (IOException) { }
     }
 }

@@ -73,6 +73,27 @@ public class UnusableFolderTests
     }
 
     [Fact]
+    public void A_folder_lost_in_play_is_logged_once_and_saving_resumes_when_it_is_back()
+    {
+        using var fx = new SaveFixture();
+        SaveManager.InitSave("");
+        SaveManager.GetCurrentSave().coins = 1;
+        SaveManager.SaveFileToDisk();
+        DataFolder.Override(Blocker(fx, "file"));
+        SaveManager.GetCurrentSave().coins = 2;
+        SaveManager.SaveFileToDisk();
+        SaveManager.SaveFileToDisk();
+        Assert.Equal(1, fx.log.Count("error", "cannot be saved"));
+        Assert.True(SaveManager.TakeLoadNotice(out string key));
+        Assert.Equal(SaveManager.NoticeCannotSave, key);
+
+        DataFolder.Override(fx.folder.path);
+        SaveManager.SaveFileToDisk();
+        fx.Restart();
+        Assert.Equal(2, SaveManager.GetCurrentSave().coins);
+    }
+
+    [Fact]
     public void Cages_combat_restart_and_quit_run_on_without_a_data_folder()
     {
         using var fx = new SaveFixture();
@@ -80,6 +101,10 @@ public class UnusableFolderTests
         BearCage cage = null!;
         using (var rig = new CombatRig(build: _ => cage = CageBuilder.Create(new SceneObject("Cages").transform, new Vector3(0f, 0f, 2f), 180f, 2, false)))
         {
+            // The scene's notice has told the player already.
+            var notice = rig.manager.transform.Find("Canvas/Save Notice")!.sceneObject.GetComponent<SaveNotice>()!;
+            Assert.True(notice.showing);
+            Assert.Equal(LanguageManager.GetText(SaveManager.NoticeCannotSave), notice.text!.text);
             GameManager.coinCount = 150;
             cage.Release();
             rig.Frames(5);
@@ -92,7 +117,6 @@ public class UnusableFolderTests
         Assert.Equal(0, fx.log.Count("error", "callback failed"));
         // The restart banked the visit's coins, in memory.
         Assert.Equal(150, SaveManager.GetCurrentSave().coins);
-        Assert.True(SaveManager.TakeLoadNotice(out string key));
-        Assert.Equal(SaveManager.NoticeCannotSave, key);
+        Assert.False(SaveManager.TakeLoadNotice(out _));
     }
 }

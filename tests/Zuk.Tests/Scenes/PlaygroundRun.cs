@@ -8,29 +8,19 @@ namespace Zuk.Tests.Scenes;
 /// A real scene ("test" unless told) with a scripted player: it steers with the named axes through the camera, the way a person
 /// holding a stick would, and presses the named buttons.
 /// </summary>
-internal sealed class PlaygroundRun : IDisposable
+internal sealed class PlaygroundRun : GameRig
 {
-    public readonly Engine engine;
     public readonly PlayerController pc;
     Vector2 wish;            // desired world direction (x, z), length 0..1
     bool jump, attack;
     public int jumpsSent;
 
     /// <param name="sceneName">A registered scene, or one <paramref name="build"/> registers for this run.</param>
-    public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null)
+    public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null, Action? settings = null) : base(settings)
     {
         Log.quiet = true;
-        // One random stream shared by the whole process: seeded here, a run repeats whatever ran before it.
-        Rng.Seed(Rng.DefaultSeed);
-        Zuk.Platform.Physics.ResetLayerCollisions();
-        DataFolder.Override(Directory.CreateTempSubdirectory("zuk-playground-").FullName);
-        GameResources.Register();
-        // Likewise the texts: English, whatever language an earlier test left loaded.
+        // The texts in English, whatever language an earlier test left loaded.
         LanguageManager.SetLanguage(LanguageManager.English);
-        engine = new Engine(new HeadlessBackend());
-        engine.AddModule(new UIEvents());
-        engine.AddModule(new AudioSystem());
-        GameScenes.RegisterAll();
         if (build != null) SceneManager.Register(sceneName, build);
         engine.LoadScene(sceneName);
         engine.inputHook = Apply;
@@ -134,9 +124,9 @@ internal sealed class PlaygroundRun : IDisposable
         return false;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        engine.Shutdown();
+        base.Dispose();
         Log.quiet = false;
     }
 }

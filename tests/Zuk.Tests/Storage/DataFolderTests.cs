@@ -72,7 +72,7 @@ public class DataFolderTests
             Assert.Equal(Path.Combine(target, "x.txt"), DataFolder.Combine("x.txt"));
             Assert.True(Directory.Exists(target));
         }
-        finally { DataFolder.Override(Path.Combine(Path.GetTempPath(), "zuk-test-idle")); }
+        finally { DataFolder.Override(TestDataFolder.idle); }
     }
 
     [Theory]

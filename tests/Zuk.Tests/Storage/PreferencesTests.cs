@@ -141,10 +141,11 @@ public class PreferencesTests
 
         Assert.True(expected == -1 ? !s.HasKey(key) : s.GetInt(key, -1) == expected, name);
         Assert.Equal(keysKept, s.count);
-        Assert.Equal(setAside, File.Exists(file + ".bad"));
+        var aside = Directory.GetFiles(dir.path, "prefs.json.damaged-*");
+        Assert.Equal(setAside ? 1 : 0, aside.Length);
         if (setAside)
         {
-            Assert.Equal(content, File.ReadAllBytes(file + ".bad"));
+            Assert.Equal(content, File.ReadAllBytes(aside[0]));
             Assert.False(File.Exists(file));
             Assert.Equal(1, log.Count("warn", "prefs.json"));
         }
@@ -154,6 +155,37 @@ public class PreferencesTests
         s.SetInt("written", 9);
         Assert.True(s.Save());
         Assert.Equal(9, new PreferenceStore(file).GetInt("written"));
+    }
+
+    [Fact]
+    public void Each_unusable_file_is_kept_under_its_own_name()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        string file = dir.File("prefs.json");
+        var kept = new List<byte[]>();
+        for (int i = 0; i < 3; i++)
+        {
+            byte[] content = Encoding.UTF8.GetBytes("{\"broken\":" + i);
+            File.WriteAllBytes(file, content);
+            kept.Add(content);
+            Assert.Equal(0, new PreferenceStore(file).count);
+        }
+        var aside = Directory.GetFiles(dir.path, "prefs.json.damaged-*").Select(File.ReadAllBytes).ToList();
+        Assert.Equal(3, aside.Count);
+        foreach (var content in kept) Assert.Contains(aside, a => a.AsSpan().SequenceEqual(content));
+        Assert.Equal(3, log.Count("warn", "prefs.json.damaged-"));
+    }
+
+    [Fact]
+    public void A_link_to_an_endless_device_is_kept_aside_after_a_bounded_read()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        string file = dir.File("prefs.json");
+        File.CreateSymbolicLink(file, "/dev/zero");
+        Assert.Equal(0, new PreferenceStore(file).count);
+        Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Directory.GetFiles(dir.path, "prefs.json.damaged-*"))).LinkTarget);
     }
 
     [Fact]
@@ -169,7 +201,7 @@ public class PreferencesTests
         using var log = new LogCapture();
 
         Assert.Equal(0, new PreferenceStore(file).count);
-        Assert.True(File.Exists(file + ".bad"));
+        Assert.Single(Directory.GetFiles(dir.path, "prefs.json.damaged-*"));
     }
 
     [Fact]

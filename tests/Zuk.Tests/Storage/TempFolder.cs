@@ -29,7 +29,7 @@ sealed class TempFolder : IDisposable
     public void Dispose()
     {
         // Point the data folder somewhere harmless again; the next test overrides it anyway.
-        if (asDataFolder) DataFolder.Override(Path.Combine(Path.GetTempPath(), "zuk-test-idle"));
+        if (asDataFolder) DataFolder.Override(TestDataFolder.idle);
         try { Directory.Delete(path, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Xunit;
+using Zuk.Game;
 using Zuk.Platform;
 
 namespace Zuk.Tests.UI;
@@ -164,6 +165,7 @@ public class PointerTests
     public void A_mouse_press_a_control_takes_is_not_also_the_buttons_bound_to_the_mouse(string under, bool reachesAttack)
     {
         var f = new UiFixture();
+        f.input.bindings = DefaultControls.Build();   // the left mouse button attacks
         f.Load(c =>
         {
             var img = UIImage.Create("target", c.transform, Color.white);
@@ -217,12 +219,7 @@ public class PointerTests
         var clicked = new List<string>();
         f.Load(c =>
         {
-            var v = UIImage.Create("view", c.transform, Color.grey);
-            v.rectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200));   // y 100..300
-            view = v.sceneObject.AddComponent<ScrollView>();
-            content = RectTransform.Create("content", v.transform);
-            content.anchorMin = new Vector2(0, 1); content.anchorMax = Vector2.One; content.pivot = new Vector2(0.5f, 1f);
-            content.sizeDelta = new Vector2(0, 500);
+            (view, content) = UiFixture.AddScrollView(c.transform, new Vector2(100, 100), new Vector2(300, 200), 500);   // y 100..300
             for (int k = 0; k < 5; k++)
             {
                 int n = k;
@@ -256,6 +253,34 @@ public class PointerTests
         f.Frame(i => { i.mousePosition = UiFixture.Px(250, 200); i.mouseWheel = 20; });
         Assert.Equal(0f, content.anchoredPosition.Y, 3);
         Assert.Equal(1f, view.verticalPosition, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 10f, true)]      // right on the slop: still a click
+    [InlineData(1280, 720, 10.5f, false)]   // past it: a drag
+    [InlineData(1920, 1080, 15f, true)]     // the slop is in reference units: 10 of them are 15 pixels here
+    [InlineData(1920, 1080, 15.5f, false)]
+    public void A_press_on_a_scrolled_button_clicks_up_to_the_slop_and_drags_past_it(int width, int height, float movedPx, bool clicks)
+    {
+        var f = new UiFixture(width, height);
+        int clicked = 0;
+        f.Load(c =>
+        {
+            var (view, content) = UiFixture.AddScrollView(c.transform, new Vector2(100, 100), new Vector2(300, 300), 600);
+            var b = UiFixture.AddButton(content.transform, "row", Vector2.Zero, new Vector2(280, 200));
+            b.rectTransform.anchorMin = b.rectTransform.anchorMax = new Vector2(0.5f, 1f);
+            b.rectTransform.anchoredPosition = new Vector2(0, -150);
+            b.onClick.Add(() => clicked++);
+            view.content = content;
+        });
+        f.Frame();
+        float scale = height / 720f;
+        var at = new Vector2(250f * scale, height - 250f * scale);   // the button's centre
+        var to = at + new Vector2(movedPx, 0f);                       // sideways: the view does not scroll that way
+        f.MouseDown(at);
+        f.MouseMove(to);
+        f.MouseUp(to);
+        Assert.Equal(clicks ? 1 : 0, clicked);
     }
 
     [Fact]

@@ -40,12 +40,7 @@ public class UiAllocationTests
             var bg = UIImage.Create("slider", c.transform, Color.grey);
             bg.rectTransform.Place(Vector2.Zero, new Vector2(100, 600), new Vector2(300, 20));
             bg.sceneObject.AddComponent<Slider>();
-            var view = UIImage.Create("view", c.transform, Color.grey);
-            view.rectTransform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 200));
-            var sv = view.sceneObject.AddComponent<ScrollView>();
-            var content = RectTransform.Create("content", view.transform);
-            content.anchorMin = new Vector2(0, 1); content.anchorMax = Vector2.One; content.pivot = new Vector2(0.5f, 1f);
-            content.sizeDelta = new Vector2(0, 600);
+            var (sv, content) = UiFixture.AddScrollView(c.transform, new Vector2(100, 100), new Vector2(300, 200), 600);
             UIImage.Create("row", content.transform, Color.white).rectTransform.Stretch(10);
             sv.content = content;
         });

@@ -55,6 +55,18 @@ sealed class UiFixture
         return img.sceneObject.AddComponent<Button>();
     }
 
+    /// <summary>A vertical scroll view placed by its lower-left corner, with content of the given height hung from its top.</summary>
+    public static (ScrollView view, RectTransform content) AddScrollView(Transform parent, Vector2 corner, Vector2 size, float contentHeight)
+    {
+        var v = UIImage.Create("view", parent, Color.grey);
+        v.rectTransform.Place(Vector2.Zero, corner, size);
+        var view = v.sceneObject.AddComponent<ScrollView>();
+        var content = RectTransform.Create("content", v.transform);
+        content.anchorMin = new Vector2(0, 1); content.anchorMax = Vector2.One; content.pivot = new Vector2(0.5f, 1f);
+        content.sizeDelta = new Vector2(0, contentHeight);
+        return (view, content);
+    }
+
     /// <summary>Screen pixel of a canvas point at 1280x720 (y flips).</summary>
     public static Vector2 Px(float x, float y) => new(x, 720f - y);
 }

@@ -6,7 +6,7 @@ namespace Zuk.Game;
 
 /// <summary>
 /// The turtle golem. Asleep until the bear walks in; after the camera flight and the dialogue it withdraws into its
-/// shell and spins across the arena in straight lines, ricocheting off the walls (layer 0) and aiming at the bear
+/// shell and spins across the arena in straight lines, ricocheting off the walls (the default layer) and aiming at the bear
 /// where there is room. Enough wall impacts leave it dazed and open to one strike while rocks rain round the bear;
 /// three strikes defeat it. It never hurts the bear itself: its second child is an "Attack Trigger" volume.
 /// </summary>

@@ -108,12 +108,13 @@ internal sealed class SaveStore
         {
             var info = new FileInfo(file);
             if (!info.Exists) return Directory.Exists(file) ? Unreadable("a folder is in the way", out problem) : Read.Missing;
-            if (info.Length > MaxFileBytes)
+            var read = SmallFile.Read(file, (int)MaxFileBytes);
+            if (read == null)
             {
                 problem = "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
                 return Read.Bad;
             }
-            bytes = File.ReadAllBytes(file);
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -129,21 +130,14 @@ internal sealed class SaveStore
     /// <summary>Renames the file to "name.damaged-yyyyMMdd-HHmmss" (bytes untouched); null when that failed.</summary>
     string? SetAside(string file, string problem)
     {
-        string stamp = App.LocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = file + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = file + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
+        string? target = KeptAside.Move(file, out string? failure);
+        if (target != null)
         {
-            File.Move(file, target, overwrite: false);
             Log.Warn("save file " + file + " is damaged (" + problem + "); kept as " + target);
             return target;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (file == path) writeBlocked = true;
-            Log.Error("save file " + file + " is damaged (" + problem + ") and could not be kept aside: " + e.Message);
-            return null;
-        }
+        if (file == path) writeBlocked = true;
+        Log.Error("save file " + file + " is damaged (" + problem + ") and could not be kept aside: " + failure);
+        return null;
     }
 }

@@ -173,13 +173,16 @@ public class BearCage : CageTarget
 
     public static string TimeLine(float timer) => LanguageManager.GetText("ui_time") + " : " + GameManager.SecondToTime(timer, true);
 
-    /// <summary>The gold time and how far the run was from it: "-" only when under it, so exactly on it reads "+".</summary>
+    /// <summary>
+    /// The gold time and how far the run was from it: "-" only when under it, so exactly on it reads "+". The
+    /// difference is taken from the time as the panel shows it, so the two lines add up to the hundredth.
+    /// </summary>
     public static string GoldLine(float timer, int goldSeconds)
     {
-        float diff = timer - goldSeconds;
-        string sign = diff < 0f ? "-" : "+";
+        long diff = GameManager.ShownHundredths(timer) - goldSeconds * 100L;
+        string sign = diff < 0 ? "-" : "+";
         return LanguageManager.GetText("ui_gold_time") + " : " + GameManager.SecondToTime(goldSeconds, true)
-            + " (" + sign + GameManager.SecondToTime(MathF.Abs(diff), true) + ")";
+            + " (" + sign + GameManager.HundredthsToTime(Math.Abs(diff), true) + ")";
     }
 
     public static string CoinLine(int coins) => LanguageManager.GetText("ui_coin_count") + " : " + coins.ToString(CultureInfo.InvariantCulture);

@@ -5,7 +5,7 @@ namespace Zuk.Game;
 
 /// <summary>
 /// The coin detector: a line from the bear to the nearest coin of "Coins". It runs only once the detector was
-/// bought, and stays on for every scene until the game closes.
+/// bought (or where a scene shows it anyway), and stays on for every scene until the game closes.
 /// </summary>
 public class CoinHelper : Behaviour
 {
@@ -16,12 +16,15 @@ public class CoinHelper : Behaviour
     /// <summary>The detector was bought (a rewarded video); never cleared while the game runs.</summary>
     public static bool boosterActive;
 
+    /// <summary>On in this scene whether bought or not (the playground shows it); the bought flag stays untouched.</summary>
+    public bool alwaysOn;
+
     public LineRenderer? lr;
     public Transform? coinsHolder;
 
     protected override void OnStart()
     {
-        sceneObject.SetActive(boosterActive);
+        sceneObject.SetActive(boosterActive || alwaysOn);
         lr = GetComponent<LineRenderer>();
         coinsHolder = SceneObject.Find("Coins")?.transform;
     }

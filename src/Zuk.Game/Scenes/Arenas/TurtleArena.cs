@@ -18,10 +18,6 @@ public static class TurtleArena
     public const float WallThickness = 2f;
     /// <summary>Width of the entrance gap in the -z wall.</summary>
     public const float EntranceWidth = 6f;
-    /// <summary>The floor's layer: walkable, but not a wall to the turtle.</summary>
-    public const int FloorLayer = 11;
-    /// <summary>The turtle's own layer: neither a wall to its sweep nor the default layer its impacts count.</summary>
-    public const int BossLayer = 12;
     /// <summary>The key opens the cage of this bear.</summary>
     public const byte KeyID = 0;
     /// <summary>
@@ -41,8 +37,7 @@ public static class TurtleArena
 
         float outer = HalfSize + WallThickness;
         var floor = LevelKit.Box("Floor", root.transform.TransformPoint(new Vector3(0f, -0.5f, 0f)), new Vector3(outer * 2f, 1f, outer * 2f), turf,
-            MathX.ToEuler(root.transform.rotation), FloorLayer, root.transform);
-        floor.layer = FloorLayer;
+            MathX.ToEuler(root.transform.rotation), Layers.ArenaFloor, root.transform);
         // The walls are plain boxes the shell bounces off; the stone ring drawn over them keeps within their faces.
         float wy = WallHeight * 0.5f, wo = HalfSize + WallThickness * 0.5f;
         Wall(root, "Wall North", new Vector3(0f, wy, wo), new Vector3(outer * 2f, WallHeight, WallThickness));
@@ -67,7 +62,7 @@ public static class TurtleArena
     /// <summary>A solid wall box on the default layer, arena-local, with nothing drawn.</summary>
     static void Wall(SceneObject root, string name, Vector3 local, Vector3 size)
     {
-        var o = new SceneObject(name, root.transform) { layer = 0 };
+        var o = new SceneObject(name, root.transform) { layer = Layers.Default };
         o.transform.localPosition = local;
         o.transform.localRotation = Quaternion.Identity;
         o.AddComponent<BoxCollider>().size = size;
@@ -76,7 +71,7 @@ public static class TurtleArena
     /// <summary>The boss itself, at the centre facing the entrance.</summary>
     static TurtleBoss BuildBoss(Transform arena, Transform rocksHolder, SceneObject remains)
     {
-        var root = new SceneObject("Turtle Boss", arena) { layer = BossLayer };
+        var root = new SceneObject("Turtle Boss", arena) { layer = Layers.Boss };
         root.transform.localPosition = Vector3.Zero;
         root.transform.localRotation = MathX.Euler(0f, 180f, 0f);
 

@@ -7,7 +7,7 @@ namespace Zuk.Game;
 public static class LevelKit
 {
     /// <summary>A static box, drawn and solid; rotation in Euler degrees.</summary>
-    public static SceneObject Box(string name, Vector3 position, Vector3 size, Material material, Vector3 euler = default, int layer = 0, Transform? parent = null)
+    public static SceneObject Box(string name, Vector3 position, Vector3 size, Material material, Vector3 euler = default, int layer = Layers.Default, Transform? parent = null)
     {
         var o = new SceneObject(name, parent) { layer = layer };
         o.transform.position = position;

@@ -15,7 +15,7 @@ public static class CameraRig
         // Only the level's walls and ground push the camera in: not the bear, what it carries or knocks loose, nor
         // enemies and a boss, which move through the view (a rolling shell would snap the camera onto itself).
         cam.wallCheckLayers = ~(Layers.Mask(Layers.Player) | Layers.Mask(Layers.Carried) | Layers.Mask(Layers.Loose)
-            | Layers.Mask(Layers.HurtPassable) | Layers.Mask(TurtleArena.BossLayer));
+            | Layers.Mask(Layers.HurtPassable) | Layers.Mask(Layers.Boss));
         var music = o.AddComponent<AudioSource>();
         music.loop = true;
         music.spatialBlend = 0f;

@@ -4,7 +4,7 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// Enemies as the levels place them. An enemy root (tag "Enemy", layer 14 so a hurt bear passes through it) carries
+/// Enemies as the levels place them. An enemy root (tag "Enemy", on <see cref="Layers.HurtPassable"/> so a hurt bear passes through it) carries
 /// its rigid body, its capsule and the <see cref="Enemy"/>; children in order: 0 the model, 1 "Death Trigger" (a
 /// flat volume on top: landing in it is a stomp), 2 "Attack Trigger" (around the body, reaching a little past the
 /// capsule, so it touches the bear before the bodies meet). The triggers sit on <see cref="Layers.BearOnly"/>, which meets

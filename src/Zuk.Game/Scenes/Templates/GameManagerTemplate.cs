@@ -87,6 +87,7 @@ public static class GameManagerTemplate
         wipe.sceneObject.SetActive(false);
         PauseMenuTemplate.Build(gm, c, playerUI.transform);
         ResultsPanelTemplate.Build(gm, c);
+        SaveNoticeTemplate.Build(c);
         return root;
     }
 

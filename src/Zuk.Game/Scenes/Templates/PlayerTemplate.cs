@@ -4,7 +4,7 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// The player bear: "Player" (tag "Player", layer 8) with its body, capsule and controller. Children in order:
+/// The player bear: "Player" (tag "Player", on <see cref="Layers.Player"/>) with its body, capsule and controller. Children in order:
 /// 0 the model "bear", 1 the attack volume, 2 the run dust, 3 the under-water effect (inactive), 4 the blob shadow.
 /// </summary>
 public static class PlayerTemplate
@@ -18,6 +18,9 @@ public static class PlayerTemplate
     public const float CapsuleBottom = 0.9f;
     /// <summary>Height of the bear's centre above the ground it stands on.</summary>
     public const float StandingHeight = PlayerController.StandHeight + 0.398f;
+    /// <summary>The attack volume: a sphere just in front of the bear, a little below its centre.</summary>
+    public static readonly Vector3 AttackCentre = new(0f, -0.1f, 0.5f);
+    public const float AttackRadius = 0.75f;
 
     public static SceneObject Create(Vector3 position)
     {
@@ -27,8 +30,8 @@ public static class PlayerTemplate
         var bear = BearModel.Create(player.transform);
 
         var attack = new SceneObject("Attack", player.transform) { tag = "PlayerAttack", layer = Layers.Player };
-        attack.transform.localPosition = new Vector3(0f, -0.1f, 0.5f);
-        attack.AddComponent<SphereCollider>(c => { c.radius = 0.75f; c.isTrigger = true; });
+        attack.transform.localPosition = AttackCentre;
+        attack.AddComponent<SphereCollider>(c => { c.radius = AttackRadius; c.isTrigger = true; });
         attack.SetActive(false);
 
         var dust = GameEffects.CreateRunDust(player.transform);

@@ -36,8 +36,7 @@ public static class CollectCorner
         LevelKit.Box("Cage Bar", new Vector3(36f, 2.1f, -8f), new Vector3(2.4f, 0.2f, 0.2f), p.wood, parent: cage.transform);
 
         PickupTemplates.KeyHelper();
-        // The test scene is for trying things: the detector is on here as if it had been bought.
-        CoinHelper.boosterActive = true;
-        PickupTemplates.CoinDetector();
+        // The test scene is for trying things: the detector is on here as if it had been bought, here only.
+        PickupTemplates.CoinDetector().GetComponent<CoinHelper>()!.alwaysOn = true;
     }
 }

@@ -76,8 +76,8 @@ public static class Playground
         // The long-jump gap: an island 8 units east of the main one (a running jump covers about 7).
         LevelKit.Box("Far Island", new Vector3(34f, -0.5f, -6f), new Vector3(12f, 1f, 12f), p.grass);
 
-        // The travelling platform (layer 9) shuttles north over the void to a second island.
-        var platform = new SceneObject("Travel Platform") { layer = 9 };
+        // The travelling platform (a moving platform's layer) shuttles north over the void to a second island.
+        var platform = new SceneObject("Travel Platform") { layer = Layers.MovingPlatform };
         platform.transform.position = new Vector3(0f, -0.25f, 22f);
         var pr = platform.AddComponent<MeshRenderer>();
         pr.mesh = MeshBuilder.CreateBox(new Vector3(3.5f, 0.5f, 3.5f), Color.white);

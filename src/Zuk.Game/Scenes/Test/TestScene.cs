@@ -44,12 +44,12 @@ public static class TestScene
         for (int row = 0; row < 4; row++)
             for (int i = 0; i < 4 - row; i++)
             {
-                var crate = LevelKit.Box("Crate " + n++, new Vector3(12f + i * 1.05f + row * 0.525f, 0.5f + row * 1.0f, -14f), Vector3.One, p.wood, layer: 13);
+                var crate = LevelKit.Box("Crate " + n++, new Vector3(12f + i * 1.05f + row * 0.525f, 0.5f + row * 1.0f, -14f), Vector3.One, p.wood, layer: Layers.Loose);
                 crate.GetComponent<MeshRenderer>()!.staticBatch = false;
                 crate.AddComponent<RigidBody>().mass = 2f;
             }
 
-        var ball = new SceneObject("Ball") { layer = 13 };
+        var ball = new SceneObject("Ball") { layer = Layers.Loose };
         ball.transform.position = new Vector3(16f, 6f, -4f);
         var br = ball.AddComponent<MeshRenderer>();
         br.mesh = MeshBuilder.CreateSphere(0.5f, new Color(0.9f, 0.25f, 0.2f), 16, 12);

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Zuk.Game;
+using Zuk.Platform;
+
+namespace Zuk.Tests;
+
+/// <summary>
+/// Every process-wide static of the engine and the game, back to the value a fresh process starts with, so no test
+/// sees what an earlier one left. A static added to the game belongs here too. Tables that are only ever filled once
+/// (meshes, materials, the catalogue, the sine table) are left as they are: building them again changes nothing.
+/// </summary>
+internal static class ProcessStatics
+{
+    /// <summary>Statics the reset leaves alone, by "Type.field": build settings and tables made once, the same for every run.</summary>
+    public static readonly HashSet<string> keptAcrossRuns = new()
+    {
+        "PlatformBridge.classPath", "PlatformBridge.rewardReceiver", "GameManager.storePageUrl", "GameManager.communityUrl",
+        "SaveManager.fileName", "CosmeticsManager.cosmeticList", "FastMath.isInit", "FastMath.sineTable", "FastMath.cosineTable",
+        // counts up at every change of language so texts know to refresh; any value works
+        "LanguageManager.<version>k__BackingField",
+    };
+
+    public static void Reset()
+    {
+        // engine
+        Zuk.Platform.Physics.ResetLayerCollisions();
+        Zuk.Platform.Physics.gravity = new Vector3(0f, -9.81f, 0f);
+        Rng.Seed(Rng.DefaultSeed);
+        Time.scale = 1f;
+        AudioListener.volume = 1f;
+        QualitySettings.detailDistance = 1f;
+        Display.targetFrameRate = 60;
+        Display.vsync = true;
+        Display.windowMode = WindowMode.Windowed;
+        Display.windowSize = Display.resolutions[0];
+        BlobShadow.groundProbe = null;
+
+        // input the touch controls hand to the bear
+        Joystick.input = Vector2.Zero;
+        TouchButton.jump = TouchButton.attack = TouchButton._camera = false;
+        TouchButton.cameraDrag = TouchButton.vehicleDir = Vector2.Zero;
+
+        // play state
+        GameManager.instance = null;
+        GameManager.pause = false;
+        GameManager.canPause = true;
+        GameManager.musicVolume = GameManager.sfxVolume = 0f;
+        GameManager.coinCount = 0;
+        GameManager.speedrunTimer = 0f;
+        GameManager.fastRestart = GameManager.levelRestarted = false;
+        GameManager.currentLevel = "hub";
+        GameMusic.renderInBackground = false;
+        PlayerController.t = null;
+        PlayerController.instance = null;
+        PlayerController.isMoving = false;
+        PlayerController.waterBounds = default;
+        PlayerController.doubleLife = false;
+        CameraController.cameraDragSensitivity = 1f;
+        CameraController.invertCamera = false;
+        CameraController.vehicleTiltSteering = null;
+        CinematicManager.instance = null;
+        CinematicTrigger.alreadyPlayed.Clear();
+        DovudoTipTrigger.activated = true;
+        SettingsManager.vehicleTilt = false;
+        TreesManager.hdMode = false;
+        HubManager.respawnPoint = 0;
+        LevelBuilder.startAt = null;
+        SettingsManager.vehicleTilt = false;
+        TreesManager.hdMode = false;
+        StudioManager.isRunning = false;
+        BearCage.coinDoorOpenedThisGame = false;
+        CoinHelper.boosterActive = false;
+        UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
+        LevelBuilder.startAt = null;
+
+        // services and the host
+        AdsManager.instance = null;
+        AdsManager.adRunning = AdsManager.coinsDoubled = false;
+        AdsManager.revive = null;
+        PlayGamesManager.isLogged = false;
+        PlayGamesManager.platform = new LocalGameServices();
+        PlatformBridge.current = new DesktopBridge();
+    }
+
+    /// <summary>The save and the options as a fresh process has them: nothing loaded yet, read from the data folder when asked.</summary>
+    public static void ResetStorage()
+    {
+        AtomicFile.faultPoint = null;
+        SaveManager.ResetForTests();
+        Preferences.Close();
+        LanguageManager.SetLanguage(LanguageManager.English);
+    }
+}
