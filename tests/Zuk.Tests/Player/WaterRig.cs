@@ -21,9 +21,7 @@ internal sealed class WaterRig : IDisposable
 
     public WaterRig(Vector3 start, Vector2 current = default, Action<Scene>? build = null)
     {
-        PlayerController.doubleLife = false;
-        SaveManager.GetCurrentSave().tutorial = false;
-        rig = new PlayerRig(floor: false, start: start, build: s =>
+        rig = new PlayerRig(floor: false, start: start, settings: () => SaveManager.GetCurrentSave().tutorial = false, build: s =>
         {
             manager = GameManagerTemplate.Create("level_1").GetComponent<GameManager>()!;
             water = WaterTemplate.Create("Pool", Vector3.Zero, new Vector2(2f * Half, 2f * Half), Depth, current);
@@ -62,7 +60,5 @@ internal sealed class WaterRig : IDisposable
     public void Dispose()
     {
         rig.Dispose();
-        SaveManager.GetCurrentSave().tutorial = true;
-        PlayerController.waterBounds = default;
     }
 }

@@ -12,8 +12,7 @@ public partial class PlayerController
     /// <summary>A fall into water faster than this splashes.</summary>
     public const float SplashSpeed = 2f;
 
-    readonly SceneObject?[] splashPool = new SceneObject?[2];
-    int nextSplash;
+    TemplatePool? splashes;
 
     void EnterSwimming() => SetMoveNumbers(5, 12, 0);
 
@@ -86,5 +85,8 @@ public partial class PlayerController
         if (oxygenIndicatior != null) oxygenIndicatior.value = oxygen;
     }
 
-    void Splash(Vector3 at) => PlayFrom(waterSplashFX, splashPool, ref nextSplash, at, Quaternion.Identity);
+    void Splash(Vector3 at)
+    {
+        if (waterSplashFX != null) TemplatePool.For(ref splashes, waterSplashFX, 2, GameEffects.KeepForReplay).PlayAt(at, Quaternion.Identity);
+    }
 }
