@@ -39,6 +39,10 @@ internal static class ProcessStatics
         Rng.Seed(Rng.DefaultSeed);
         AudioListener.volume = 1f;
         QualitySettings.detailDistance = 1f;
+        Display.targetFrameRate = 60;
+        Display.vsync = true;
+        Display.windowMode = WindowMode.Windowed;
+        Display.windowSize = Display.resolutions[0];
         BlobShadow.groundProbe = null;
 
         // input the touch controls hand to the bear
@@ -67,6 +71,8 @@ internal static class ProcessStatics
         CinematicManager.instance = null;
         CinematicTrigger.alreadyPlayed.Clear();
         DovudoTipTrigger.activated = true;
+        SettingsManager.vehicleTilt = false;
+        TreesManager.hdMode = false;
         HubManager.respawnPoint = 0;
         LevelBuilder.startAt = null;
         SettingsManager.vehicleTilt = false;
