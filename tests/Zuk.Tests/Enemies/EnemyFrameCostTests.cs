@@ -4,6 +4,7 @@ using Xunit;
 using Xunit.Abstractions;
 using Zuk.Game;
 using Zuk.Platform;
+using Zuk.Tests.Scenes;
 
 namespace Zuk.Tests.Enemies;
 
@@ -38,31 +39,21 @@ public class EnemyFrameCostTests
     {
         var far = new List<Enemy>();
         Enemy? near = null;
-        var engine = new Engine(new HeadlessBackend()) { fixedFrameTime = 1f / 60f };
-        try
+        using var run = new PlaygroundRun("test", s =>
         {
-            GameResources.Register();
-            engine.LoadScene("test", s =>
-            {
-                TestScene.Build(s);
-                far.AddRange(Field(12, perRow: 6, firstRowZ: -30f, range: 5f));
-                // close enough to the spawn to wake
-                near = EnemyTemplates.Create(Enemy.MovementType.Walk, new Vector3(0f, 0.5f, -24f), setup: e => e.range = 60f);
-            });
-            for (int f = 0; f < 90; f++)
-            {
-                Joystick.input = new Vector2(MathF.Sin(f * 0.05f), MathF.Cos(f * 0.05f));
-                engine.Frame();
-            }
-            Assert.All(far, e => Assert.True(e.body!.isSleeping && !e.lastActive, e.movementType + " at " + e.startPos));
-            Assert.True(near!.lastActive);
-            Assert.False(near.body!.isSleeping);
-        }
-        finally
+            TestScene.Build(s);
+            far.AddRange(Field(12, perRow: 6, firstRowZ: -30f, range: 5f));
+            // close enough to the spawn to wake
+            near = EnemyTemplates.Create(Enemy.MovementType.Walk, new Vector3(0f, 0.5f, -24f), setup: e => e.range = 60f);
+        });
+        for (int f = 0; f < 90; f++)
         {
-            Joystick.input = Vector2.Zero;
-            engine.Shutdown();
+            Joystick.input = new Vector2(MathF.Sin(f * 0.05f), MathF.Cos(f * 0.05f));
+            run.engine.Frame();
         }
+        Assert.All(far, e => Assert.True(e.body!.isSleeping && !e.lastActive, e.movementType + " at " + e.startPos));
+        Assert.True(near!.lastActive);
+        Assert.False(near.body!.isSleeping);
     }
 
     // Enemies of every kind but fish (they only wake with the bear in their water), 4 units apart in rows 2 apart, on a field
@@ -92,40 +83,29 @@ public class EnemyFrameCostTests
     static double Run(bool enemies)
     {
         var list = new List<Enemy>();
-        var engine = new Engine(new HeadlessBackend()) { fixedFrameTime = 1f / 60f };
-        try
+        using var run = new PlaygroundRun("test", s =>
         {
-            GameResources.Register();
-            engine.LoadScene("test", s =>
-            {
-                TestScene.Build(s);
-                if (!enemies) return;
-                // wide awake from anywhere in the scene, so every one of them chases all along
-                list.AddRange(Field(100, perRow: 10, firstRowZ: -24f, range: 200f));
-            });
-            var pc = PlayerController.instance!;
-            for (int f = 0; f < 30; f++) engine.Frame();
-            var watch = new Stopwatch();
-            for (int f = 0; f < 120; f++)
-            {
-                // the bear runs in a circle around the spawn
-                Joystick.input = new Vector2(MathF.Sin(f * 0.05f), MathF.Cos(f * 0.05f));
-                watch.Start();
-                engine.Frame();
-                watch.Stop();
-            }
-            if (enemies)
-            {
-                int awake = 0;
-                foreach (var e in list) if (e.exists && e.lastActive) awake++;
-                Assert.True(awake >= 95, $"only {awake} awake");
-            }
-            return watch.Elapsed.TotalSeconds / 120;
-        }
-        finally
+            TestScene.Build(s);
+            if (!enemies) return;
+            // wide awake from anywhere in the scene, so every one of them chases all along
+            list.AddRange(Field(100, perRow: 10, firstRowZ: -24f, range: 200f));
+        });
+        for (int f = 0; f < 30; f++) run.engine.Frame();
+        var watch = new Stopwatch();
+        for (int f = 0; f < 120; f++)
         {
-            Joystick.input = Vector2.Zero;
-            engine.Shutdown();
+            // the bear runs in a circle around the spawn
+            Joystick.input = new Vector2(MathF.Sin(f * 0.05f), MathF.Cos(f * 0.05f));
+            watch.Start();
+            run.engine.Frame();
+            watch.Stop();
         }
+        if (enemies)
+        {
+            int awake = 0;
+            foreach (var e in list) if (e.exists && e.lastActive) awake++;
+            Assert.True(awake >= 95, $"only {awake} awake");
+        }
+        return watch.Elapsed.TotalSeconds / 120;
     }
 }
