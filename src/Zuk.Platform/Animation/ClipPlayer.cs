@@ -45,6 +45,15 @@ public sealed class ClipPlayer : Behaviour
         return true;
     }
 
+    /// <summary>Jumps the clip being played to <paramref name="seconds"/> in (wrapped round a looping clip).</summary>
+    public void Seek(float seconds)
+    {
+        if (playing == null) return;
+        float length = playing.length;
+        time = loop && length > 0f ? ((seconds % length) + length) % length : Math.Clamp(seconds, 0f, length);
+        Apply();
+    }
+
     /// <summary>Stops where it is; the transform keeps its current pose.</summary>
     public void Stop() => playing = null;
 

@@ -4,14 +4,24 @@ namespace Zuk.Game;
 
 /// <summary>
 /// The sounds of platforms and props, synthesised once on first use: a platform setting off (a wooden knock and a
-/// rising whir) and a kicked ball's rubbery bounce.
+/// rising whir), a kicked ball's rubbery bounce and an interface button's tick.
 /// </summary>
 public static class PlatformSounds
 {
-    static AudioClip? start, ballHit;
+    static AudioClip? start, ballHit, tick;
 
     public static AudioClip Start => start ??= MakeStart();
     public static AudioClip BallHit => ballHit ??= MakeBallHit();
+    public static AudioClip Tick => tick ??= MakeTick();
+
+    // A soft wooden tick: a very short high triangle blip with a breath of noise.
+    static AudioClip MakeTick()
+    {
+        var b = new SoundBuilder(0.08f);
+        b.Sweep(Waveform.Triangle, 1400f, 900f, 0.03f, new Envelope(0.0005f, 0.035f, 0f, 0.015f), 0.7f);
+        b.Note(new Instrument { wave = Waveform.Noise, volume = 0.2f, lowPassHz = 7000f, highPassHz = 2000f, envelope = new(0.0005f, 0.01f, 0f, 0.01f) }, 3000f, 0.01f, seed: 71);
+        return b.Finish("button tick", 8000f, 200f, 0.7f);
+    }
 
     static AudioClip MakeStart()
     {
