@@ -9,7 +9,7 @@ namespace Zuk.Game;
 /// </summary>
 public static class LeverSounds
 {
-    static AudioClip? pull, push, grind, slide, solved, button;
+    static AudioClip? pull, push, grind, slide, solved, button, reveal;
 
     public static AudioClip Pull => pull ??= Lever("lever pull", 1f);
     public static AudioClip Push => push ??= Lever("lever push", 0.8f);
@@ -17,6 +17,18 @@ public static class LeverSounds
     public static AudioClip Slide => slide ??= MakeSlide();
     public static AudioClip Solved => solved ??= MakeSolved();
     public static AudioClip Button => button ??= MakeButton();
+    public static AudioClip Reveal => reveal ??= MakeReveal();
+
+    // A hidden path showing itself: a soft airy shimmer of high sine notes falling a little.
+    static AudioClip MakeReveal()
+    {
+        var b = new SoundBuilder(1.6f);
+        var glass = new Instrument { wave = Waveform.Sine, volume = 0.3f, envelope = new(0.05f, 0.6f, 0.2f, 0.5f) };
+        string[] notes = { "E6", "B5", "G#5", "E5" };
+        for (int i = 0; i < notes.Length; i++) b.Note(glass, Synth.NoteHz(notes[i]), 0.3f, at: i * 0.18f);
+        b.Note(new Instrument { wave = Waveform.Noise, volume = 0.08f, lowPassHz = 9000f, highPassHz = 4000f, envelope = new(0.3f, 0.4f, 0.2f, 0.5f) }, 6000f, 0.8f, seed: 81);
+        return b.Finish("path reveal", 10000f, 200f, 0.6f);
+    }
 
     // Three ratchet ticks running up into a wooden clunk as the handle hits its stop.
     static AudioClip Lever(string name, float pitch)

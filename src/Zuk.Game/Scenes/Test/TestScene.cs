@@ -29,6 +29,8 @@ public static class TestScene
         CombatCorner.Build(palette);
         CageCorner.Build(palette);
         WaterCorner.Build(palette);
+        ToolkitLevers.Build(palette);
+        ToolkitPlatforms.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
