@@ -63,10 +63,12 @@ internal static class ProcessStatics
         DovudoTipTrigger.activated = true;
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
+        RebindMenu.capturing = false;
         HubManager.respawnPoint = 0;
         LevelBuilder.startAt = null;
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
+        RebindMenu.capturing = false;
         StudioManager.isRunning = false;
         BearCage.coinDoorOpenedThisGame = false;
         CoinHelper.boosterActive = false;
