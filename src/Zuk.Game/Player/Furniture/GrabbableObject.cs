@@ -52,17 +52,19 @@ public sealed class GrabbableObject : Behaviour
         Vector3 at = body.position;
         Vector3 toBear = bear - at;
         float d2 = toBear.LengthSquared();
-        if (d2 > PullFrom && d2 < PullTo)
-        {
-            // The pull is stronger the more the object is moving away from the bear.
-            float angle = body.velocity == Vector3.Zero ? 0f : MathX.Angle(body.velocity, toBear);
-            body.AddForce(toBear * (angle * 0.4f + 5f), ForceMode.Acceleration);
-        }
         if (d2 > DropBeyond) { pc.GrabObject(null); return; }
         if (snapTarget != null && Vector3.DistanceSquared(at, snapTarget.position) < SnapWithin)
         {
             pc.GrabObject(null);
             SnapInPlace(body, snapTarget);
+            return;
+        }
+        if (d2 > PullFrom && d2 < PullTo)
+        {
+            // The pull is stronger the more the object is moving away from the bear.
+            float angle = body.velocity == Vector3.Zero ? 0f : MathX.Angle(body.velocity, toBear);
+            body.WakeUp();
+            body.AddForce(toBear * (angle * 0.4f + 5f), ForceMode.Acceleration);
         }
     }
 
