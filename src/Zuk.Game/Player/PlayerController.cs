@@ -113,6 +113,7 @@ public partial class PlayerController : Behaviour
         if (playerMaterial != null) playerMaterial.color = Color.white;
         Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, false);
         StartCombat();
+        if (anim?.GetComponent<BearPose>() is { } pose) pose.onSwimStroke = OnSwimStroke;
     }
 
     /// <summary>
@@ -204,6 +205,7 @@ public partial class PlayerController : Behaviour
         knockStart = -1;
         jumpPadStart = -1;
         jumpPadLifted = false;
+        strokeStart = -1;
     }
 
     // ---------------- shared helpers ----------------

@@ -76,6 +76,8 @@ public class PlayerStateTests
     {
         using var rig = Rig(out var calls);
         rig.pc.ChangePlayerState(state);
+        // under a surface high above, so a bear under water does not come up for air
+        rig.pc.waterLevel = rig.position.Y + 50f;
         rig.pc.grabLedge = mode == Mode.Ledge;
         rig.pc.grabbedObject = mode == Mode.Carrying ? rig.pc : null;
         rig.pc.inVehicle = mode == Mode.Vehicle;

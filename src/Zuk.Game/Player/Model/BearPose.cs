@@ -8,7 +8,7 @@ namespace Zuk.Game;
 /// <see cref="Animator.EnterState"/>. It runs in the per-frame pass, so the controller's after-update work (lean on
 /// "bear" itself, head look, hand targets) lands on top of it. It never touches "bear"'s own transform.
 /// </summary>
-public sealed class BearPose : Behaviour
+public sealed partial class BearPose : Behaviour
 {
     // State names; the controller tests the three that pause its body posture.
     public const string Idle = "idle", Run = "run", Jump = "jump", Fall = "fall", DoubleJump = "double_jump",
@@ -356,23 +356,6 @@ public sealed class BearPose : Behaviour
         target.armLRoll = -40f; target.armRRoll = 40f;
         target.legLRoll = -8f; target.legRRoll = 8f;
         target.squash = 0.1f * hit;
-    }
-
-    void PoseSwim(float dt)
-    {
-        float rate = anim.GetBool("swimPress") ? 1.6f : 0.8f;
-        float before = swimPhase;
-        swimPhase += dt * MathF.Tau * rate;
-        if ((int)(before / MathF.Tau) != (int)(swimPhase / MathF.Tau)) onSwimStroke?.Invoke();
-        if (swimPhase > MathF.Tau * 1000f) swimPhase -= MathF.Tau * 1000f;
-        float s = MathF.Sin(swimPhase);
-        target.rootPitch = 55f;
-        target.headPitch = -45f;
-        target.armLPitch = -120f + 50f * s; target.armRPitch = -120f + 50f * s;
-        target.armLRoll = -30f - 20f * s; target.armRRoll = 30f + 20f * s;
-        float kick = MathF.Sin(swimPhase * 2f);
-        target.legLPitch = 20f + 20f * kick; target.legRPitch = 20f - 20f * kick;
-        target.rootY = 0.05f * s;
     }
 
     void PoseClimb(float dt)
