@@ -6,6 +6,8 @@ namespace Zuk;
 public sealed class LaunchOptions
 {
     public string? scene;
+    /// <summary>A named placement of the level to start the bear at.</summary>
+    public string? at;
     public bool headless;
     public int? frames;
     public string? dataDir;
@@ -31,7 +33,7 @@ public sealed class CommandLineException : Exception
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Zuk [--scene NAME] [--headless] [--frames N] [--data-dir DIR] [--windowed | --fullscreen]\n" +
+        "usage: Zuk [--scene NAME] [--at NAME] [--headless] [--frames N] [--data-dir DIR] [--windowed | --fullscreen]\n" +
         "           [--input FILE] [--record FILE] [--screenshot FILE] [--dump FILE] [--dump-every K FILE] [--seed N] [--fixed-time] [--help]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -49,6 +51,7 @@ public static class CommandLine
             switch (a)
             {
                 case "--scene": o.scene = Value(args, ref i, a); break;
+                case "--at": o.at = Value(args, ref i, a); break;
                 case "--headless": o.headless = true; break;
                 case "--fixed-time": o.fixedTime = true; break;
                 case "--frames": o.frames = Positive(a, Value(args, ref i, a)); break;

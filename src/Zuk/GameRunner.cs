@@ -7,7 +7,7 @@ namespace Zuk;
 public static class GameRunner
 {
     /// <summary>The scene a plain start opens on.</summary>
-    public const string DefaultScene = Game.Level1Scene.Name;
+    public const string DefaultScene = Game.SceneFlow.Title;
     /// <summary>Frames a headless run (or a screenshot run) takes when --frames is not given.</summary>
     public const int DefaultFrameLimit = 60;
 
@@ -28,11 +28,16 @@ public static class GameRunner
             err.WriteLine(refusal);
             return ExitUsage;
         }
+        if (o.at != null && Game.LevelBuilder.StartAt(sceneName, o.at) is string refused)
+        {
+            err.WriteLine(refused);
+            return ExitUsage;
+        }
 
         InputScript? script = null;
         if (o.inputFile != null)
         {
-            try { script = InputScript.Load(o.inputFile); }
+            try { script = InputScript.Load(o.inputFile, Game.DefaultControls.Build()); }
             catch (InputScriptException e) { err.WriteLine($"{o.inputFile}: {e.Message}"); return ExitUsage; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { err.WriteLine($"cannot read {o.inputFile}: {e.Message}"); return ExitUsage; }
         }

@@ -11,35 +11,13 @@ public static class DeathPuffs
 {
     const int CopiesPerEffect = 4;
 
-    sealed class Ring
-    {
-        public readonly SceneObject?[] copies = new SceneObject?[CopiesPerEffect];
-        public int next;
-    }
-
-    static readonly Dictionary<SceneObject, Ring> rings = new();
+    static readonly Dictionary<SceneObject, TemplatePool> pools = new();
 
     /// <summary>Plays <paramref name="effect"/> at <paramref name="at"/>; the oldest copy starts over when all are busy.</summary>
     public static void Play(SceneObject effect, Vector3 at)
     {
-        if (!rings.TryGetValue(effect, out var ring)) rings[effect] = ring = new Ring();
-        int i = ring.next;
-        ring.next = (i + 1) % CopiesPerEffect;
-        var copy = ring.copies[i];
-        if (copy == null || !copy.exists)
-        {
-            copy = SceneObject.Instantiate(effect, at, Quaternion.Identity);
-            // switched off when spent, to be played again
-            if (copy.GetComponent<DestroyWhenSpent>() is { } spent) spent.pooled = true;
-            ring.copies[i] = copy;
-            return;
-        }
-        copy.transform.SetPositionAndRotation(at, Quaternion.Identity);
-        copy.SetActive(true);
-        if (copy.GetComponent<ParticleSystem>() is { } system)
-        {
-            system.Clear();
-            system.Play();
-        }
+        if (!pools.TryGetValue(effect, out var pool))
+            pools[effect] = pool = new TemplatePool(effect, CopiesPerEffect, GameEffects.KeepForReplay);
+        pool.PlayAt(at, Quaternion.Identity);
     }
 }

@@ -18,6 +18,7 @@ public static class GameBoot
         if (audioOutput != null) engine.AddModule(audioOutput(audio));
         engine.AddModule(new PreferencesModule());
         engine.AddModule(new HostMessageModule());
+        engine.input.bindings = DefaultControls.Build();
         GameResources.Register();
         GameScenes.RegisterAll();
         // Blob shadows sit on whatever solid ground is below them.

@@ -8,21 +8,20 @@ public partial class GameManager
 {
     /// <summary>The fog the camera sees under water: thick and blue.</summary>
     public Fog underwaterFog = new(true, new Color(0f, 0.5f, 1f, 1f), 5f, 40f);
-    /// <summary>The scene's own fog, as it stood when the scene started.</summary>
+    /// <summary>The scene's own fog, as it stood when the camera went under water.</summary>
     public Fog levelFog;
-
-    void KeepLevelFog()
-    {
-        var scene = sceneObject.owningScene;
-        if (scene != null) levelFog = Fog.Of(scene.renderSettings);
-    }
 
     public void ShowWaterFilter(bool show)
     {
         if (show == waterCamera) return;
         waterCamera = show;
         var scene = sceneObject.owningScene;
-        if (scene != null) (show ? underwaterFog : levelFog).ApplyTo(scene.renderSettings);
+        if (scene != null)
+        {
+            // Taken on the way in, so whatever changed the scene's fog before the dive comes back after it.
+            if (show) levelFog = Fog.Of(scene.renderSettings);
+            (show ? underwaterFog : levelFog).ApplyTo(scene.renderSettings);
+        }
         waterFilter?.SetActive(show);
         (show ? underwaterAudio : normalAudio)?.TransitionTo(0.1f);
     }

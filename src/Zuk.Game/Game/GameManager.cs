@@ -80,8 +80,8 @@ public partial class GameManager : Behaviour
         StartSequence("FrameRate", FrameRate());
 
         var scene = sceneObject.owningScene;
+        // The scene's fog stays its own; the under-water fog is laid over it only in water.
         if (scene != null && currentLevel != "hive") skybox = scene.renderSettings;
-        KeepLevelFog();
 
         SetUpMenus();
 
@@ -341,32 +341,17 @@ public partial class GameManager : Behaviour
     }
 
     // One-shot sounds are copies of the template; a copy whose sound is over (clip length + 0.1 s) is played
-    // again rather than destroyed and made anew, so footsteps and jumps cost nothing once the pool has grown.
-    readonly List<AudioSource> soundPool = new();
-    readonly List<double> soundFreeAt = new();
+    // again rather than destroyed and made anew, so footsteps and jumps cost nothing once the ring is full.
+    const int SoundCopies = 32;
+    TemplatePool? sounds;
 
     AudioSource? SpawnSound(AudioClip? clip, Vector3 position, float minPitch, float maxPitch)
     {
         if (clip == null || soundTemplate == null) return null;
         var template = soundTemplate.GetComponent<AudioSource>();
         if (template == null) return null;
-        double now = Time.gameTime;
-        AudioSource? source = null;
-        for (int i = 0; i < soundPool.Count; i++)
-        {
-            if (soundFreeAt[i] > now || !soundPool[i].exists) continue;
-            source = soundPool[i];
-            soundFreeAt[i] = now + clip.length + 0.1f;
-            break;
-        }
-        if (source == null)
-        {
-            var o = SceneObject.Instantiate(soundTemplate, position, Quaternion.Identity);
-            source = o.GetComponent<AudioSource>()!;
-            soundPool.Add(source);
-            soundFreeAt.Add(now + clip.length + 0.1f);
-        }
-        source.transform.position = position;
+        var copy = TemplatePool.For(ref sounds, soundTemplate, SoundCopies).PlayAt(position, Quaternion.Identity, clip.length + 0.1f);
+        var source = copy.GetComponent<AudioSource>()!;
         source.Stop();
         source.clip = clip;
         source.spatialBlend = template.spatialBlend;

@@ -220,6 +220,7 @@ public partial class PlayerController
         }
         if (knockStart >= 0 && now - knockStart >= 0.5) EndKnock();
         TickDamage(now);
+        TickStroke(now);
         if (jumpPadStart >= 0)
         {
             if (!jumpPadLifted)

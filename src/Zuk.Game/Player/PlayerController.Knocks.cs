@@ -14,7 +14,7 @@ public partial class PlayerController
         isKnocked = true;
         CancelDiving();
         PlaySound(damageSound, 90f, 110f);
-        PlayFrom(starParticles, starPool, ref nextStar, transform.position, transform.rotation);
+        if (starParticles != null) TemplatePool.For(ref stars, starParticles, 2, GameEffects.KeepForReplay).PlayAt(transform.position, transform.rotation);
         ChangePlayerState(PlayerState.Normal);
         DropFromLedge();
         if (anim != null)

@@ -81,9 +81,7 @@ public partial class PlayerController : Behaviour
     bool attackVolumeLive, jumpPadLifted;
 
     // Effect copies are made once and replayed.
-    readonly SceneObject?[] puffPool = new SceneObject?[4];
-    readonly SceneObject?[] starPool = new SceneObject?[2];
-    int nextPuff, nextStar;
+    TemplatePool? puffs, stars;
 
     protected override void OnCreate()
     {
@@ -114,6 +112,7 @@ public partial class PlayerController : Behaviour
         if (playerMaterial != null) playerMaterial.color = Color.white;
         Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, false);
         StartCombat();
+        if (anim?.GetComponent<BearPose>() is { } pose) pose.onSwimStroke = OnSwimStroke;
     }
 
     /// <summary>
@@ -205,6 +204,7 @@ public partial class PlayerController : Behaviour
         knockStart = -1;
         jumpPadStart = -1;
         jumpPadLifted = false;
+        strokeStart = -1;
     }
 
     // ---------------- shared helpers ----------------
@@ -232,29 +232,7 @@ public partial class PlayerController : Behaviour
         Quaternion r;
         if (atFeet) { p.Y -= 0.8f; r = MathX.Euler(90f, 0f, 0f); }
         else r = transform.rotation;
-        PlayFrom(jumpParticles, puffPool, ref nextPuff, p, r);
-    }
-
-    static void PlayFrom(SceneObject? template, SceneObject?[] pool, ref int next, Vector3 position, Quaternion rotation)
-    {
-        if (template == null) return;
-        int i = next;
-        next = (next + 1) % pool.Length;
-        var o = pool[i];
-        if (o == null || !o.exists)
-        {
-            o = SceneObject.Instantiate(template, position, rotation);
-            // Ours to replay: effects switch themselves off when spent rather than going away.
-            if (o.GetComponent<DestroyWhenSpent>() is { } d) d.pooled = true;
-            if (o.GetComponent<StarRing>() is { } ring) ring.pooled = true;
-            pool[i] = o;
-        }
-        else
-        {
-            o.transform.SetPositionAndRotation(position, rotation);
-            o.SetActive(true);
-        }
-        o.GetComponent<ParticleSystem>()?.Play();
+        if (jumpParticles != null) TemplatePool.For(ref puffs, jumpParticles, 4, GameEffects.KeepForReplay).PlayAt(p, r);
     }
 
     protected override void OnDestroyed()

@@ -15,6 +15,8 @@ public static class GameScenes
     /// <summary>Every scene that is built, with its builder. A new scene joins with one line here.</summary>
     static readonly (string name, Action<Scene> build)[] built =
     {
+        (SaveSelectScene.Name, SaveSelectScene.Build),
+        (IntroScene.Name, IntroScene.Build),
         (Level1Scene.Name, Level1Scene.Build),
         ("test", TestScene.Build),
     };
@@ -22,16 +24,13 @@ public static class GameScenes
     /// <summary>Whether the game has this scene (a built one; the names still to come answer false).</summary>
     public static bool Exists(string name) => Array.FindIndex(built, s => s.name == name) >= 0;
 
-    /// <summary>The built scenes in build order, as the command line lists them.</summary>
-    public static IReadOnlyList<string> builtNames => Array.FindAll(buildOrder, Exists);
+    /// <summary>The built scenes in build order (one missing from it last), as the command line lists them.</summary>
+    public static IReadOnlyList<string> builtNames =>
+        built.Select(s => s.name).OrderBy(n => Array.IndexOf(buildOrder, n) is int i && i >= 0 ? i : int.MaxValue).ToArray();
 
     public static void RegisterAll()
     {
         SceneManager.ClearRegistrations();
-        foreach (var name in buildOrder)
-        {
-            int i = Array.FindIndex(built, s => s.name == name);
-            if (i >= 0) SceneManager.Register(name, built[i].build);
-        }
+        foreach (var name in builtNames) SceneManager.Register(name, Array.Find(built, s => s.name == name).build);
     }
 }

@@ -32,6 +32,9 @@ public sealed class AxisSource
     public static AxisSource Mouse(int component, MouseButton? whileHeld, float fullSpeedPixels, float scale = 1f)
         => new() { kind = AxisSourceKind.MouseMotion, mouseComponent = component, whileMouseHeld = whileHeld, fullSpeedPixels = fullSpeedPixels, scale = scale };
 
+    /// <summary>A source of its own with the same settings, to edit without touching this one.</summary>
+    public AxisSource Copy() => (AxisSource)MemberwiseClone();
+
     /// <summary>This source's contribution now; <paramref name="dt"/> is the real frame time (mouse speeds need it).</summary>
     public float Read(InputState s, float dt)
     {
@@ -110,13 +113,12 @@ public sealed class ButtonBinding
 }
 
 /// <summary>
-/// Maps devices to the named axes and buttons. Plain data, so a rebinding screen can edit it later.
-/// Scripted axes replace the device value (raw and smoothed both follow the script); scripted buttons add to the devices.
+/// Maps devices to the named axes and buttons. Plain data, so a rebinding screen can edit it; the game supplies the
+/// map it ships with. Scripted axes replace the device value (raw and smoothed both follow the script); scripted
+/// buttons add to the devices.
 /// </summary>
 public sealed class InputBindings
 {
-    public const float StickDeadZone = 0.2f;
-
     public readonly List<AxisBinding> axes = new();
     public readonly List<ButtonBinding> buttons = new();
     /// <summary>Axis pairs whose combined length is kept at most 1, so diagonals are not faster.</summary>
@@ -132,49 +134,6 @@ public sealed class InputBindings
     {
         for (int i = 0; i < buttons.Count; i++) if (buttons[i].name == name) return buttons[i];
         return null;
-    }
-
-    /// <summary>Keyboard and mouse plus gamepad, as the game ships.</summary>
-    public static InputBindings Default()
-    {
-        var b = new InputBindings();
-        b.axes.Add(new AxisBinding("Horizontal")
-            .Add(AxisSource.KeyPair(Key.A, Key.D))
-            .Add(AxisSource.KeyPair(Key.Left, Key.Right))
-            .Add(AxisSource.Stick(GamepadAxis.LeftX, StickDeadZone)));
-        b.axes.Add(new AxisBinding("Vertical")
-            .Add(AxisSource.KeyPair(Key.S, Key.W))
-            .Add(AxisSource.KeyPair(Key.Down, Key.Up))
-            .Add(AxisSource.Stick(GamepadAxis.LeftY, StickDeadZone)));
-        // Camera axes follow the stick or the mouse at once; a ramp would make the camera drift after the hand stops.
-        b.axes.Add(new AxisBinding("RHorizontal") { sensitivity = 1000f, gravity = 1000f, snap = false }
-            .Add(AxisSource.Stick(GamepadAxis.RightX, StickDeadZone))
-            .Add(AxisSource.Mouse(0, MouseButton.Right, 1000f)));
-        b.axes.Add(new AxisBinding("RVertical") { sensitivity = 1000f, gravity = 1000f, snap = false }
-            .Add(AxisSource.Stick(GamepadAxis.RightY, StickDeadZone))
-            .Add(AxisSource.Mouse(1, MouseButton.Right, 1000f, scale: -1f)));
-        b.axes.Add(new AxisBinding("Vehicle")
-            .Add(AxisSource.KeyPair(Key.S, Key.W))
-            .Add(AxisSource.KeyPair(Key.Down, Key.Up))
-            .Add(AxisSource.Stick(GamepadAxis.LeftY, StickDeadZone))
-            .Add(AxisSource.Stick(GamepadAxis.RightTrigger, 0.05f))
-            .Add(AxisSource.Stick(GamepadAxis.LeftTrigger, 0.05f, scale: -1f)));
-        b.unitPairs.Add(("Horizontal", "Vertical"));
-
-        var jump = new ButtonBinding("Jump");
-        jump.keys.Add(Key.Space);
-        jump.gamepadButtons.Add(GamepadButton.South);
-        var attack = new ButtonBinding("Attack");
-        attack.keys.Add(Key.J);
-        attack.mouseButtons.Add(MouseButton.Left);
-        attack.gamepadButtons.Add(GamepadButton.West);
-        var camera = new ButtonBinding("Camera");
-        camera.keys.Add(Key.R);
-        camera.gamepadButtons.Add(GamepadButton.RightShoulder);
-        b.buttons.Add(jump);
-        b.buttons.Add(attack);
-        b.buttons.Add(camera);
-        return b;
     }
 
     internal void Apply(InputState s) => Apply(s, Time.unscaledFrameTime);

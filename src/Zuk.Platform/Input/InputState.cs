@@ -34,7 +34,8 @@ public sealed class InputState
     internal sealed class NamedAxis { public float value, raw, scripted; public bool hasScript; public int stamp; }
     internal sealed class NamedButton { public bool held, heldBefore, down, up, scriptHeld, scriptDown, scriptUp; public int stamp; }
 
-    public InputBindings bindings = InputBindings.Default();
+    /// <summary>None until the game installs its map; scripted axes and buttons work without one.</summary>
+    public InputBindings bindings = new();
 
     public Vector2 mousePosition;
     public Vector2 mouseDelta;
@@ -69,6 +70,17 @@ public sealed class InputState
 
     public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => mouseDown[(int)b];
+
+    /// <summary>Any key, mouse button, gamepad button or new touch went down this frame ("press any button").</summary>
+    public bool AnyPressDown()
+    {
+        for (int i = 0; i < KeyCount; i++) if (keyDown[i]) return true;
+        for (int i = 0; i < mouseDown.Length; i++) if (mouseDown[i]) return true;
+        for (int p = 0; p < MaxGamepads; p++)
+            for (int b = 0; b < GamepadButtonCount; b++) if (padDown[p, b]) return true;
+        for (int i = 0; i < touchList.Count; i++) if (touchList[i].phase == TouchPhase.Began) return true;
+        return false;
+    }
     public bool GetMouseButtonUp(MouseButton b) => mouseUp[(int)b];
     /// <summary>The UI took this button's press: named buttons leave it out until it is let go.</summary>
     public bool IsMouseButtonClaimed(MouseButton b) => mouseClaimed[(int)b];

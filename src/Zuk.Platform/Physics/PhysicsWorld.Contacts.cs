@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -313,6 +312,20 @@ public sealed partial class PhysicsWorld
         brokenPairs.Clear();
         foreach (var kv in pairs)
             if (kv.Value.a == c || kv.Value.b == c) brokenPairs.Add(kv.Value);
+        EndBrokenPairs();
+    }
+
+    void BreakPairsOfBody(RigidBody rb)
+    {
+        if (pairs.Count == 0) return;
+        brokenPairs.Clear();
+        foreach (var kv in pairs)
+            if (kv.Value.a.body == rb || kv.Value.b.body == rb) brokenPairs.Add(kv.Value);
+        EndBrokenPairs();
+    }
+
+    void EndBrokenPairs()
+    {
         for (int i = 0; i < brokenPairs.Count; i++)
         {
             var p = brokenPairs[i];
@@ -324,26 +337,11 @@ public sealed partial class PhysicsWorld
         brokenPairs.Clear();
     }
 
-    void BreakPairsOfBody(RigidBody rb)
-    {
-        if (pairs.Count == 0) return;
-        brokenPairs.Clear();
-        foreach (var kv in pairs)
-            if (kv.Value.a.body == rb || kv.Value.b.body == rb) brokenPairs.Add(kv.Value);
-        for (int i = 0; i < brokenPairs.Count; i++)
-        {
-            var p = brokenPairs[i];
-            RemovePair(p);
-            if (!p.touched) { Recycle(p); continue; }
-            pendingExits.Add(p);
-        }
-        brokenPairs.Clear();
-    }
-
     void Recycle(ContactPair p)
     {
         p.keptStep = -1;
         p.a = null!; p.b = null!;
+        p.aBodyObject = p.bBodyObject = null;
         p.forA.thisCollider = null!; p.forA.collider = null!;
         p.forB.thisCollider = null!; p.forB.collider = null!;
         pairPool.Push(p);
@@ -405,10 +403,6 @@ public sealed partial class PhysicsWorld
         events.Clear();
     }
 
-    /// <param name="leaving">
-    /// The exit of a pair broken by a side leaving the world: a side switched off hears it on its enabled components
-    /// all the same; a destroyed one is gone.
-    /// </param>
     /// <summary>
     /// The world ends with its scene: the pairs still touching, and those broken since the last step, say their exits
     /// to the sides that outlive it (objects kept across the load).
@@ -427,6 +421,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ending.Count; i++) Deliver(ending[i], EventKind.Exit, leaving: true);
     }
 
+    /// <param name="leaving">
+    /// The exit of a pair broken by a side leaving the world: a side switched off hears it on its enabled components
+    /// all the same; a destroyed one is gone.
+    /// </param>
     void Deliver(ContactPair p, EventKind kind, bool leaving)
     {
         DeliverTo(p.a, p.aBodyObject, p.b, p.forA, p.trigger, kind, leaving);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Xunit;
+using Zuk.Game;
 using Zuk.Platform;
 using Zuk.Tests.Window;
 
@@ -47,7 +48,7 @@ public sealed class ExecutableTests : IDisposable
         var r = RunGame(false, "--headless", "--frames", "40", "--input", F("in.txt"), "--record", F("rec.txt"),
             "--dump-every", "10", F("trace.jsonl"), "--seed", "7");
         Assert.True(r.code == 0, r.stderr);
-        var rec = InputScript.Load(F("rec.txt"));
+        var rec = InputScript.Load(F("rec.txt"), DefaultControls.Build());
         Assert.Contains(rec.events, e => e.kind == InputEventKind.Down && e.name == "W");
         Assert.Contains(rec.events, e => e.kind == InputEventKind.Axis && e.name == "Vertical" && e.value == 1f);
         Assert.Contains(rec.events, e => e.kind == InputEventKind.Up && e.name == "Jump");

@@ -42,6 +42,19 @@ public class WaterFogTests
     }
 
     [Fact]
+    public void LeavingWaterBringsBackTheFogAsItStoodOnEntering()
+    {
+        using var f = new GameFixture(extra: s => s.renderSettings.fog = true);
+        f.Frame();
+        var settings = f.scene.renderSettings;
+        // Something in play (an area's light) changed the scene's fog before the dive.
+        settings.fogColor = Color.grey; settings.fogStart = 12f; settings.fogEnd = 60f;
+        f.manager.ShowWaterFilter(true);
+        f.manager.ShowWaterFilter(false);
+        Assert.Equal((true, Color.grey, 12f, 60f), FogOf(settings));
+    }
+
+    [Fact]
     public void ASceneWithoutFogHasNoneOutOfWater()
     {
         using var f = new GameFixture(extra: s => s.renderSettings.fog = false);

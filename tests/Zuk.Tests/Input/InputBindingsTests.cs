@@ -1,5 +1,6 @@
 using System.Numerics;
 using Xunit;
+using Zuk.Game;
 using Zuk.Platform;
 
 namespace Zuk.Tests.Input;
@@ -12,10 +13,11 @@ public class InputBindingsTests
     /// <summary>What the devices hold in one case, written compactly: keys, pad axes, mouse.</summary>
     public sealed record Devices(Key[] keys, (GamepadAxis axis, float value)[]? pad = null, Vector2 mouseDelta = default, bool rightMouse = false);
 
+    static InputState Shipped() => new() { bindings = DefaultControls.Build() };
+
     static InputState Read(Devices d, InputBindings? bindings = null)
     {
-        var s = new InputState();
-        if (bindings != null) s.bindings = bindings;
+        var s = new InputState { bindings = bindings ?? DefaultControls.Build() };
         s.BeginFrame();
         foreach (var k in d.keys) s.SetKey(k, true);
         if (d.pad != null)
@@ -94,7 +96,7 @@ public class InputBindingsTests
     [MemberData(nameof(ButtonCases))]
     public void Named_buttons_go_down_hold_and_come_up(string button, Source source, int code)
     {
-        var s = new InputState();
+        var s = Shipped();
         void Set(bool held)
         {
             s.BeginFrame();
@@ -119,7 +121,7 @@ public class InputBindingsTests
     [Fact]
     public void Smoothed_axis_ramps_up_falls_back_and_snaps_on_reversal()
     {
-        var s = new InputState();
+        var s = Shipped();
         var seen = new List<float>();
         void Frame(Key? held)
         {
@@ -146,7 +148,7 @@ public class InputBindingsTests
     [Fact]
     public void Reset_axes_restarts_the_ramp_from_zero()
     {
-        var s = new InputState();
+        var s = Shipped();
         for (int i = 0; i < 10; i++) { s.BeginFrame(); s.SetKey(Key.W, true); s.bindings.Apply(s, 0.1f); }
         Assert.Equal(1f, s.GetAxis("Vertical"));
         s.ResetAxes();
@@ -158,7 +160,7 @@ public class InputBindingsTests
     [Fact]
     public void Scripted_axis_overrides_the_device_and_is_limited_as_a_pair()
     {
-        var s = new InputState();
+        var s = Shipped();
         s.BeginFrame();
         s.SetKey(Key.D, true);
         s.ScriptAxis("Horizontal", -0.5f);
@@ -181,7 +183,7 @@ public class InputBindingsTests
     [Fact]
     public void Scripted_button_and_keys_combine_into_one_press()
     {
-        var s = new InputState();
+        var s = Shipped();
         void Frame(Action a) { s.BeginFrame(); a(); s.bindings.Apply(s, Dt); }
 
         Frame(() => s.SetKey(Key.Space, true));
@@ -199,7 +201,7 @@ public class InputBindingsTests
     [Fact]
     public void Tap_inside_one_frame_counts_as_down_and_up()
     {
-        var s = new InputState();
+        var s = Shipped();
         s.BeginFrame();
         s.TapKey(Key.Space);
         s.bindings.Apply(s, Dt);
@@ -212,7 +214,7 @@ public class InputBindingsTests
     [Fact]
     public void Names_no_binding_covers_follow_their_script_until_one_is_bound()
     {
-        var s = new InputState();
+        var s = Shipped();
         void Frame(Action? a = null) { s.BeginFrame(); a?.Invoke(); s.bindings.Apply(s, Dt); }
 
         Frame(() => { s.ScriptAxis("Throttle", 0.5f); s.ScriptButton("Dance", true); });
@@ -234,7 +236,7 @@ public class InputBindingsTests
     [Fact]
     public void Rebinding_is_plain_data()
     {
-        var b = InputBindings.Default();
+        var b = DefaultControls.Build();
         b.FindButton("Jump")!.keys.Clear();
         b.FindButton("Jump")!.keys.Add(Key.K);
         var s = Read(new Devices(new[] { Key.Space }), b);
@@ -252,7 +254,7 @@ public class InputFrameAllocationTests
         var engine = new Engine(new HeadlessBackend());
         engine.LoadScene("fx", _ => { });
         // A script whose events are long past and a recorder with nothing new to write: the steady state.
-        engine.inputHook = new InputScriptPlayer(InputScript.Parse("0 down W\n0 axis RHorizontal 0.5\n0 down Jump\n")).Apply;
+        engine.inputHook = new InputScriptPlayer(InputScript.Parse("0 down W\n0 axis RHorizontal 0.5\n0 down Jump\n", engine.input.bindings = DefaultControls.Build())).Apply;
         engine.AddModule(new InputRecorder(engine.input, new StringWriter()));
         engine.input.SetGamepadConnected(0, true);
         engine.input.SetGamepadAxis(0, GamepadAxis.LeftX, 0.7f);

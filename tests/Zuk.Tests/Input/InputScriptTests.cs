@@ -1,5 +1,6 @@
 using System.Numerics;
 using Xunit;
+using Zuk.Game;
 using Zuk.Platform;
 
 namespace Zuk.Tests.Input;
@@ -21,7 +22,7 @@ public class InputScriptTests
             "2.5 pointer drag -10 720.5\n" +
             "3 pointer up 0 0\n" +
             "3 down A\n" +
-            "0.1 up A\n");   // out of order: sorts before the rest, ties keep file order
+            "0.1 up A\n", DefaultControls.Build());   // out of order: sorts before the rest, ties keep file order
         var all = script.events;
         Assert.Equal(10, all.Count);
         Assert.Equal((0.1, InputEventKind.Up, 12), (all[1].time, all[1].kind, all[1].line));
@@ -61,7 +62,7 @@ public class InputScriptTests
     [MemberData(nameof(BadScripts))]
     public void Bad_lines_are_reported_with_their_number(string text, int line, string fragment)
     {
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, DefaultControls.Build()));
         Assert.Equal(line, e.line);
         Assert.StartsWith($"line {line}: ", e.Message);
         Assert.Contains(fragment, e.Message);
@@ -97,7 +98,7 @@ public class InputScriptTests
         var engine = new Engine(new HeadlessBackend { width = screenHeight * 16 / 9, height = screenHeight });
         Watcher w = null!;
         engine.LoadScene("fx", _ => w = new SceneObject("Watcher").AddComponent<Watcher>());
-        engine.inputHook = new InputScriptPlayer(InputScript.Parse(script)).Apply;
+        engine.inputHook = new InputScriptPlayer(InputScript.Parse(script, engine.input.bindings = DefaultControls.Build())).Apply;
         for (int i = 0; i < frames; i++) engine.Frame();
         engine.Shutdown();
         return w;

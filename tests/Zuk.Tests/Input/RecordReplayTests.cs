@@ -1,5 +1,6 @@
 using System.Numerics;
 using Xunit;
+using Zuk.Game;
 using Zuk.Platform;
 
 namespace Zuk.Tests.Input;
@@ -58,6 +59,7 @@ public class RecordReplayTests
     static (string dump, Mover mover) Run(IBackend backend, InputScript? script, StringWriter? record)
     {
         var engine = new Engine(backend);
+        engine.input.bindings = DefaultControls.Build();
         Mover m = null!;
         engine.LoadScene("fx", _ => m = new SceneObject("Bear").AddComponent<Mover>());
         if (script != null) engine.inputHook = new InputScriptPlayer(script).Apply;
@@ -70,7 +72,7 @@ public class RecordReplayTests
 
     static void AssertSameReplay(string recorded, string original)
     {
-        var (replayed, _) = Run(new HeadlessBackend(), InputScript.Parse(recorded), null);
+        var (replayed, _) = Run(new HeadlessBackend(), InputScript.Parse(recorded, DefaultControls.Build()), null);
         Assert.Equal(original, replayed);
     }
 
@@ -122,7 +124,7 @@ public class RecordReplayTests
             "0.7 axis RHorizontal 0.5\n" +
             "0.8 down GamepadStart\n0.85 up GamepadStart\n" +
             "0.9 pointer down 100 100\n0.95 pointer drag 200 100\n1.0 pointer up 200 150\n" +
-            "0.9 axis RHorizontal 0\n1.1 press Escape\n1.2 axis Vehicle -1\n");
+            "0.9 axis RHorizontal 0\n1.1 press Escape\n1.2 axis Vehicle -1\n", DefaultControls.Build());
         var record = new StringWriter();
         var (dump, m) = Run(new HeadlessBackend(), script, record);
         Assert.Equal((2, 2, 1, 1, 1), (m.jumps, m.jumpReleases, m.attacks, m.escapes, m.starts));

@@ -6,7 +6,7 @@ using Zuk.Tests.Scenes;
 
 namespace Zuk.Tests.Levels;
 
-/// <summary>What Turtle Village holds, read straight after it loads.</summary>
+/// <summary>What Turtle Village holds beyond what every level must (<see cref="LevelRulesTests"/>), read straight after it loads.</summary>
 public class Level1ContentTests
 {
     static List<T> All<T>() where T : Component
@@ -17,33 +17,9 @@ public class Level1ContentTests
     }
 
     [Fact]
-    public void EightCagesHoldBearsZeroToSevenAndEveryKeyCageHasItsKeyExceptTheTurtles()
+    public void HeartsGuidesAndTheArenaAreThere()
     {
         using var run = new PlaygroundRun(Level1Scene.Name);
-        var cages = SceneObject.Find("Cages")!.transform;
-        Assert.True(cages.childCount >= 8);
-        var keys = All<Collectible>().FindAll(c => c.CompareTag("Key"));
-        for (int bear = 0; bear < 8; bear++)
-        {
-            var cage = cages.GetChild(bear).sceneObject.GetComponent<BearCage>();
-            Assert.NotNull(cage);
-            Assert.Equal(bear, cage!.bearID);
-            Assert.Equal(bear != 7, cage.key);
-            int found = keys.FindAll(k => k.keyID == bear).Count;
-            // The turtle leaves key 0 when it is beaten; the coin cage has none.
-            Assert.True(found == (bear is >= 1 and <= 6 ? 1 : 0), $"bear {bear}: {found} keys in the level");
-        }
-        Assert.Equal(6, keys.Count);
-    }
-
-    [Fact]
-    public void CoinsHeartsGuidesAndTheArenaAreThere()
-    {
-        using var run = new PlaygroundRun(Level1Scene.Name);
-        var coins = SceneObject.Find("Coins")!.transform;
-        // Enough for the coin cage and the best-coins record, and within what the holder's count can address.
-        Assert.InRange(coins.childCount, 150, 255);
-        for (int i = 0; i < coins.childCount; i++) Assert.Equal("Coin", coins.GetChild(i).sceneObject.tag);
         Assert.True(All<Heart>().Count >= 4);
         Assert.Single(All<KeyHelper>());
         Assert.Single(All<CoinHelper>());
@@ -55,7 +31,7 @@ public class Level1ContentTests
     }
 
     [Fact]
-    public void EnemiesOfSeveralKindsKeepAwayFromTheStartAndTheFirstRun()
+    public void EnemiesOfSeveralKindsKeepAwayFromTheStartTheFirstKeyAndTheFirstCage()
     {
         using var run = new PlaygroundRun(Level1Scene.Name);
         var enemies = All<Enemy>();
@@ -95,25 +71,6 @@ public class Level1ContentTests
         {
             Assert.NotEqual(s.text, LanguageManager.GetText(s.text));
             Assert.True(s.transform.childCount >= 2, $"{s.name}: read point and hint");
-        }
-    }
-
-    [Fact]
-    public void EveryResultsShotHasClearAirBetweenItAndItsCage()
-    {
-        using var run = new PlaygroundRun(Level1Scene.Name);
-        run.Stand(5);   // colliders join the physics world with its first steps
-        int mask = Layers.PlayerGround & ~Layers.Mask(Layers.HurtPassable);
-        var cages = SceneObject.Find("Cages")!.transform;
-        for (int bear = 0; bear < 8; bear++)
-        {
-            var cage = cages.GetChild(bear);
-            Vector3 shot = cage.position + Vector3.Transform(new Vector3(0f, 3f, 6f), cage.rotation);
-            Vector3 from = cage.position + Vector3.Transform(new Vector3(0f, 1.5f, 1.6f), cage.rotation);
-            bool blocked = Zuk.Platform.Physics.Linecast(from, shot, out var hit, mask);
-            Assert.False(blocked, $"cage {bear}: the shot from {shot} is blocked by {(blocked ? hit.collider.name : "")}");
-            // (the world is live: the same cast finds the ground under the shot)
-            Assert.True(Zuk.Platform.Physics.SphereCast(shot, 0.05f, -Vector3.UnitY, out _, 20f, mask));
         }
     }
 }

@@ -25,7 +25,7 @@ public class Level1RunTests
     }
 
     [Fact]
-    public void AShortRunFromTheSpawnFreesBearOneAndShowsTheResults()
+    public void ARunToTheSteppingStonesAndBackFreesBearOneAndShowsTheResults()
     {
         using var run = new PlaygroundRun(Level1Scene.Name);
         int failures = Scene.callbackFailures;
@@ -34,15 +34,22 @@ public class Level1RunTests
         int health = run.pc.health;
         double startTime = Time.gameTime;
 
+        // Up the street to the stream and west along its bank to the stepping stones, where key 1 lies, and back.
+        // Up the street to the stream and west along its bank to the stepping stones, where key 1 lies on the first.
+        (float x, float z)[] there = { (0f, 20f), (-1f, 62f), (-8f, 67.5f), (-20f, 67f) };
+        foreach (var (x, z) in there) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way to the key, at {run.position} for ({x}, {z})");
         var key = Level1Layout.key1;
         Assert.True(run.RunTo(key.X, key.Z, near: 0.4f, easeIn: true), $"reached the key: {run.position}");
-        run.Stand(40);   // the key flies to the bear first
+        run.Stand(30);   // the key flies to the bear first
         Assert.Equal(1, run.pc.currentKey);
+        // Back along the bank and down the street.
+        for (int i = there.Length - 1; i >= 0; i--)
+            Assert.True(run.RunTo(there[i].x, there[i].z, near: 1.2f), $"on the way back, at {run.position} for {there[i]}");
 
         // To the front of the cage, facing it, then a swing.
         var cage = Level1Layout.cage1;
         Assert.True(run.RunTo(cage.X, cage.Z - 2.6f, near: 0.4f, easeIn: true), $"in front of the cage: {run.position}");
-        run.Run(new Vector2(0f, 1f), 4);
+        run.Run(new Vector2(0f, 1f), 15);   // (long enough to turn round from the way it came, pressing into the bars)
         run.Stand(4);
         run.PressAttack();
         run.Stand(40);
@@ -51,8 +58,9 @@ public class Level1RunTests
         Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
         Assert.True(SaveManager.GetCurrentSave().savedBears[1]);
         Assert.Equal(health, run.pc.health);
-        // A short run: the cage is a few seconds from the spawn.
-        Assert.True(Time.gameTime - startTime < 12f, $"{Time.gameTime - startTime:0.0} s");
+        // A good run, inside the bear's gold time but not by much.
+        double took = Time.gameTime - startTime;
+        Assert.True(took > 0.5 * HubManager.goldTimes[1] && took < HubManager.goldTimes[1], $"{took:0.0} s against a {HubManager.goldTimes[1]} s gold time");
         Assert.Equal(failures, Scene.callbackFailures);
     }
 

@@ -41,6 +41,8 @@ public class Level1TurtleTests
             Assert.Equal(3, result.strikes);
             Assert.True(result.defeated, result.ToString());
             Assert.True(result.keyTaken, result.ToString());
+            // The level's plan counts on a quick fight taking no less than this.
+            Assert.True(result.fightSeconds >= Level1Hilltop.TurtleFightSeconds, result.ToString());
             Assert.Equal(TurtleArena.KeyID, run.pc.currentKey);
             Assert.True(run.pc.health > 0);
 

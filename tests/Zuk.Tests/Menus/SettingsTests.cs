@@ -50,7 +50,7 @@ sealed class SettingsFixture : IDisposable
         GameManager.fastRestart = false;
         QualitySettings.detailDistance = 1f;
         Display.targetFrameRate = 60;
-        Zuk.Platform.Input.state.bindings = InputBindings.Default();
+        Zuk.Platform.Input.state.bindings = DefaultControls.Build();
     }
 }
 

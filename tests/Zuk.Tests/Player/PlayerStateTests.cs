@@ -79,6 +79,8 @@ public class PlayerStateTests
     {
         using var rig = Rig(out var calls);
         rig.pc.ChangePlayerState(state);
+        // under a surface high above, so a bear under water does not come up for air
+        rig.pc.waterLevel = rig.position.Y + 50f;
         if (mode == Mode.Ledge) rig.pc.GrabLedge(true);
         if (mode == Mode.Carrying) rig.pc.GrabObject(Ball(rig));
         rig.pc.inVehicle = mode == Mode.Vehicle;

@@ -84,6 +84,8 @@ public class SaveKillTests
         }
         Assert.Equal(Writes, reached);
         Assert.True(kills >= 3, "the writer was killed only " + kills + " times");
+        // The temporary files the killed writers left were cleared by the writer after them.
+        Assert.Equal(new[] { "data.json", "data.json.bak" }, fx.folder.FileNames());
         Assert.True(sw.Elapsed < TimeSpan.FromSeconds(45), "took " + sw.Elapsed);
     }
 }

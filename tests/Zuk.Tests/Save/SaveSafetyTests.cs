@@ -173,6 +173,37 @@ public class SaveSafetyTests
     }
 
     [Fact]
+    public void A_link_to_an_endless_device_is_kept_aside_after_a_bounded_read()
+    {
+        using var fx = new SaveFixture();
+        File.CreateSymbolicLink(fx.dataPath, "/dev/zero");
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        SaveManager.InitSave("");
+        Assert.True(SaveManager.GetCurrentSave().emptySave);
+        var aside = Assert.Single(fx.DamagedFiles());
+        Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+        SaveManager.SaveFileToDisk();
+        Assert.Null(new FileInfo(fx.dataPath).LinkTarget);
+        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(2), "took " + sw.Elapsed);
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_file_does_not_hang_the_start()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var fx = new SaveFixture();
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", fx.dataPath)) await mk.WaitForExitAsync();
+        var load = Task.Run(() => SaveManager.InitSave(""));
+        var done = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(5)));
+        // A reader stuck on the pipe is let go by a writer, so a failure does not leave it hanging.
+        if (done != load) using (File.OpenWrite(fx.dataPath)) { }
+        Assert.True(done == load, "loading waits on the pipe");
+        Assert.True(SaveManager.GetCurrentSave().emptySave);
+        SaveManager.SaveFileToDisk();
+        Assert.True(File.Exists(fx.dataPath) && new FileInfo(fx.dataPath).Length > 0);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_read_is_never_written_over()
     {
         using var fx = new SaveFixture();

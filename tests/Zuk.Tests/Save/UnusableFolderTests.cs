@@ -73,6 +73,27 @@ public class UnusableFolderTests
     }
 
     [Fact]
+    public void A_folder_lost_in_play_is_logged_once_and_saving_resumes_when_it_is_back()
+    {
+        using var fx = new SaveFixture();
+        SaveManager.InitSave("");
+        SaveManager.GetCurrentSave().coins = 1;
+        SaveManager.SaveFileToDisk();
+        DataFolder.Override(Blocker(fx, "file"));
+        SaveManager.GetCurrentSave().coins = 2;
+        SaveManager.SaveFileToDisk();
+        SaveManager.SaveFileToDisk();
+        Assert.Equal(1, fx.log.Count("error", "cannot be saved"));
+        Assert.True(SaveManager.TakeLoadNotice(out string key));
+        Assert.Equal(SaveManager.NoticeCannotSave, key);
+
+        DataFolder.Override(fx.folder.path);
+        SaveManager.SaveFileToDisk();
+        fx.Restart();
+        Assert.Equal(2, SaveManager.GetCurrentSave().coins);
+    }
+
+    [Fact]
     public void Cages_combat_restart_and_quit_run_on_without_a_data_folder()
     {
         using var fx = new SaveFixture();

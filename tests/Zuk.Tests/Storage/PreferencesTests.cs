@@ -178,6 +178,17 @@ public class PreferencesTests
     }
 
     [Fact]
+    public void A_link_to_an_endless_device_is_kept_aside_after_a_bounded_read()
+    {
+        using var dir = new TempFolder();
+        using var log = new LogCapture();
+        string file = dir.File("prefs.json");
+        File.CreateSymbolicLink(file, "/dev/zero");
+        Assert.Equal(0, new PreferenceStore(file).count);
+        Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Directory.GetFiles(dir.path, "prefs.json.damaged-*"))).LinkTarget);
+    }
+
+    [Fact]
     public void A_huge_file_is_set_aside_unread()
     {
         using var dir = new TempFolder();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Xunit;
+using Zuk.Game;
 using Zuk.Platform;
 
 namespace Zuk.Tests.UI;
@@ -164,6 +165,7 @@ public class PointerTests
     public void A_mouse_press_a_control_takes_is_not_also_the_buttons_bound_to_the_mouse(string under, bool reachesAttack)
     {
         var f = new UiFixture();
+        f.input.bindings = DefaultControls.Build();   // the left mouse button attacks
         f.Load(c =>
         {
             var img = UIImage.Create("target", c.transform, Color.white);

@@ -33,6 +33,8 @@ public partial class SaveManager : Behaviour
     /// <summary>The file could not be loaded for want of a data folder: this session keeps progress in memory only,
     /// since a write could replace progress on disk that was never read.</summary>
     static bool memoryOnly;
+    /// <summary>The folder failed at the last try; logged once per run of failures.</summary>
+    static bool folderFailing;
 
     /// <summary>The save file in the data folder; null when there is no usable folder (logged, and the player told, once).</summary>
     static SaveStore? Store()
@@ -44,12 +46,14 @@ public partial class SaveManager : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            if (!memoryOnly || store != null)
+            if (!folderFailing)
                 Log.Error("progress cannot be saved: no usable data folder (" + e.Message + "); it is kept in memory until the game ends");
+            folderFailing = true;
             store = null;
             Tell(NoticeCannotSave);
             return null;
         }
+        folderFailing = false;
         if (store == null || store.path != path) store = new SaveStore(path);
         return store;
     }
@@ -193,8 +197,8 @@ public partial class SaveManager : Behaviour
         var s = Store();
         if (s == null) return false;
         if (s.Write(SaveJson.Write(save))) return true;
-        // A file that could not be read was already told about at load.
-        if (!s.writeBlocked) Tell(NoticeCannotSave);
+        // Once each: a file that could neither be read nor moved aside is usually told about at load already.
+        Tell(s.writeBlocked ? NoticeCannotWrite : NoticeCannotSave);
         return false;
     }
 
@@ -238,6 +242,7 @@ public partial class SaveManager : Behaviour
         keptAsideFile = null;
         store = null;
         memoryOnly = false;
+        folderFailing = false;
         clock = () => Time.gameTime;
     }
 }

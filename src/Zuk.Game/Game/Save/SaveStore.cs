@@ -108,12 +108,13 @@ internal sealed class SaveStore
         {
             var info = new FileInfo(file);
             if (!info.Exists) return Directory.Exists(file) ? Unreadable("a folder is in the way", out problem) : Read.Missing;
-            if (info.Length > MaxFileBytes)
+            var read = SmallFile.Read(file, (int)MaxFileBytes);
+            if (read == null)
             {
                 problem = "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes";
                 return Read.Bad;
             }
-            bytes = File.ReadAllBytes(file);
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,6 +12,20 @@ public static class LevelBuilder
     /// </summary>
     public static string? startAt;
 
+    /// <summary>Starts the next build of <paramref name="scene"/> at the placement <paramref name="name"/>; the reason when it cannot.</summary>
+    public static string? StartAt(string scene, string name)
+    {
+        if (LevelPlans.For(scene) is not { } plan) return $"'{scene}' has no placements to start at";
+        if (plan.Find(name) == null)
+        {
+            var names = new List<string>();
+            foreach (var p in plan.placements) names.Add(p.name);
+            return $"no placement named '{name}' in {scene}; placements: {string.Join(", ", names)}";
+        }
+        startAt = name;
+        return null;
+    }
+
     public static void Build(Scene scene, LevelPlan plan)
     {
         var level = new SceneObject("Level").transform;

@@ -15,7 +15,7 @@ public enum PlacementKind
     CoinLine,
     /// <summary>Coins on a jump's arc to <see cref="PlacementArgs.to"/>, <see cref="PlacementArgs.height"/> over the line.</summary>
     CoinArc,
-    /// <summary>Coins standing round the position, <see cref="PlacementArgs.height"/> out.</summary>
+    /// <summary>Coins standing round the position, <see cref="PlacementArgs.size"/> out.</summary>
     CoinRing,
     Heart,
     Enemy,
@@ -78,7 +78,7 @@ public static class Place
         => new(PlacementKind.CoinArc, name, from, 0f, new PlacementArgs { to = to, height = height, count = count });
 
     public static Placement CoinRing(string name, Vector3 centre, float radius, int count)
-        => new(PlacementKind.CoinRing, name, centre, 0f, new PlacementArgs { height = radius, count = count });
+        => new(PlacementKind.CoinRing, name, centre, 0f, new PlacementArgs { size = radius, count = count });
 
     public static Placement Heart(string name, Vector3 position) => new(PlacementKind.Heart, name, position, 0f, PlacementArgs.none);
 

@@ -30,7 +30,7 @@ public static class PlacementTemplates
         [PlacementKind.Coin] = new((p, t) => PickupTemplates.Coin(t.coins, p.position), OnTheSpot),
         [PlacementKind.CoinLine] = new((p, t) => PickupTemplates.CoinLine(t.coins, p.position, p.args.to, p.args.count), OnTheSpot),
         [PlacementKind.CoinArc] = new((p, t) => PickupTemplates.CoinArc(t.coins, p.position, p.args.to, p.args.height, p.args.count), OnTheSpot),
-        [PlacementKind.CoinRing] = new((p, t) => PickupTemplates.CoinCircle(t.coins, p.position, p.args.height, p.args.count), OnTheSpot),
+        [PlacementKind.CoinRing] = new((p, t) => PickupTemplates.CoinCircle(t.coins, p.position, p.args.size, p.args.count), OnTheSpot),
         [PlacementKind.Heart] = new((p, t) => PickupTemplates.Heart(p.position), OnTheSpot),
         [PlacementKind.Enemy] = new((p, t) => EnemyTemplates.Create(p.args.movement, p.position, p.yaw, e =>
         {

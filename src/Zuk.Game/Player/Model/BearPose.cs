@@ -361,23 +361,6 @@ public sealed partial class BearPose : Behaviour
         target.squash = 0.1f * hit;
     }
 
-    void PoseSwim(float dt)
-    {
-        float rate = anim.GetBool("swimPress") ? 1.6f : 0.8f;
-        float before = swimPhase;
-        swimPhase += dt * MathF.Tau * rate;
-        if ((int)(before / MathF.Tau) != (int)(swimPhase / MathF.Tau)) onSwimStroke?.Invoke();
-        if (swimPhase > MathF.Tau * 1000f) swimPhase -= MathF.Tau * 1000f;
-        float s = MathF.Sin(swimPhase);
-        target.rootPitch = 55f;
-        target.headPitch = -45f;
-        target.armLPitch = -120f + 50f * s; target.armRPitch = -120f + 50f * s;
-        target.armLRoll = -30f - 20f * s; target.armRRoll = 30f + 20f * s;
-        float kick = MathF.Sin(swimPhase * 2f);
-        target.legLPitch = 20f + 20f * kick; target.legRPitch = 20f - 20f * kick;
-        target.rootY = 0.05f * s;
-    }
-
     void PoseDrive()
     {
         int d = anim.GetInteger("driving");

@@ -15,6 +15,13 @@ public static class GameEffects
     static SceneObject? jumpPuff, stars;
     static Mesh? starMesh;
 
+    /// <summary>Marks a pooled copy ours to replay: its effect switches itself off when spent rather than going away.</summary>
+    public static void KeepForReplay(SceneObject copy)
+    {
+        if (copy.GetComponent<DestroyWhenSpent>() is { } spent) spent.pooled = true;
+        if (copy.GetComponent<StarRing>() is { } ring) ring.pooled = true;
+    }
+
     /// <summary>A soft burst of dust; the same puff serves take-off, landing and the dive.</summary>
     public static SceneObject JumpParticles => jumpPuff ??= MakePuff();
 

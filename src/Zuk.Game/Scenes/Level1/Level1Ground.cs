@@ -26,7 +26,7 @@ public static class Level1Ground
         Props.Fence(new Vector3(-1.9f, 1f, s - 2.5f), new Vector3(-1.9f, 1f, s + 2.5f), parent);
         Props.Fence(new Vector3(1.9f, 1f, s - 2.5f), new Vector3(1.9f, 1f, s + 2.5f), parent);
 
-        // Stepping stones west of the bridge: the short way over, with a key on the middle one.
+        // Stepping stones west of the bridge: the short way over, with a key on the first one.
         float sz = StreamZ(StonesX);
         for (int i = 0; i < 4; i++)
         {
@@ -45,8 +45,12 @@ public static class Level1Ground
     /// <summary>Top of the stepping stones, a hand above the water.</summary>
     public const float StoneTop = 0.15f;
 
-    /// <summary>The middle stepping stone that carries a key.</summary>
-    public static Vector3 KeyStone => new(StonesX + 0.4f, StoneTop, StreamZ(StonesX) - 1.5f);
+    /// <summary>The first stepping stone, on the south bank, that carries a key.</summary>
+    public const int KeyStoneIndex = 0;
+    public static Vector3 KeyStone => Stone(KeyStoneIndex);
+
+    /// <summary>The top of a stepping stone, 0 the southmost.</summary>
+    public static Vector3 Stone(int i) => new(StonesX + (i % 2 == 0 ? -0.4f : 0.4f), StoneTop, StreamZ(StonesX) - 4.5f + i * 3f);
 
     static void Edge(string name, Vector3 centre, Vector3 size, Transform parent)
     {

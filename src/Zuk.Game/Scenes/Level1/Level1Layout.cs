@@ -136,18 +136,29 @@ public static class Level1Layout
         }
     }
 
-    // Where the bears and their keys are. A key cage faces where its bear's rescuer comes from.
-    public static readonly Vector3 cage1 = OnGround(6f, 11f);
-    public static readonly Vector3 key1 = new(-6f, 1f, 11f);
-    public static readonly Vector3 cage2 = OnGround(-6.5f, 46f);
-    /// <summary>On the last roof of the east row; the row is climbed from the crates by its south end.</summary>
-    public static readonly Vector3 key2 = new(12f, 6.9f, 64f);
-    public static readonly Vector3 cage3 = OnGround(-15f, 114f);
-    public static readonly Vector3 cage4 = OnGround(-34f, 96f);
-    public static readonly Vector3 cage5 = OnGround(18f, 68f);
-    public static readonly Vector3 cage6 = OnGround(-16f, 157f);
+    // Where the bears wait. Their keys lie out in the level and the cages stand back in the village, most by its
+    // south end, so each run goes out and comes home, as long as its bear's gold time asks; a cage faces where its
+    // rescuer comes from.
     public static readonly Vector3 cage0 = OnGround(14f, 158f);
-    public static readonly Vector3 cage7 = OnGround(-9f, 143f);
+    public static readonly Vector3 cage1 = OnGround(6f, 11f);
+    /// <summary>In the orchard east of the houses.</summary>
+    public static readonly Vector3 cage2 = OnGround(25f, 38f);
+    /// <summary>The coin cage, below the arena at the end of the climb.</summary>
+    public static readonly Vector3 cage3 = OnGround(-9f, 143f);
+    public static readonly Vector3 cage4 = OnGround(-6.5f, 46f);
+    /// <summary>At the open side of the paddock.</summary>
+    public static readonly Vector3 cage5 = OnGround(-29f, 12f);
+    /// <summary>In the field east of the spawn: the end of the longest run, from the hilltop.</summary>
+    public static readonly Vector3 cage6 = OnGround(20f, -2f);
+    /// <summary>On the stream's bank east of the bridge.</summary>
+    public static readonly Vector3 cage7 = OnGround(18f, 68f);
+
+    /// <summary>Key 1 lies on the first stepping stone, on the stream's south bank.</summary>
+    public static Vector3 key1 => Level1Ground.KeyStone + new Vector3(0f, 1.1f, 0f);
+    /// <summary>On the last roof of the east row; the row is climbed from the crates by its south end.</summary>
+    public static readonly Vector3 key5 = new(12f, 6.9f, 64f);
+    /// <summary>Beside the turtle's ring, east of it, where key 6 lies.</summary>
+    public static readonly Vector3 ringSpot = OnGround(38f, 200f);
 
     public static readonly Vector3 windmill = OnGround(-24f, 108f);
     public static readonly Vector3 lookout = OnGround(32f, 136f);

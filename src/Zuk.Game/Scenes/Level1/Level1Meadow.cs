@@ -6,8 +6,8 @@ namespace Zuk.Game;
 
 /// <summary>
 /// North of the stream: the meadow climbing to the hilltop, the windmill with a spiral of rocks up its back, the
-/// lookout rocks in the east and the pine grove. Bears 3 and 4 wait here; the meadow gets busier towards the hilltop:
-/// a bee by the mill, frogs in the grove round key 6, a rock thrower over the path.
+/// lookout rocks in the east and the pine grove, with the keys of bears 2, 4 and 7 on their tops. The meadow gets
+/// busier towards the hilltop: a bee by the mill, frogs in the grove round key 2, a rock thrower over the path.
 /// </summary>
 public static class Level1Meadow
 {
@@ -39,11 +39,9 @@ public static class Level1Meadow
         var summit = LookoutTop(LookoutRocks - 1);
         var list = new List<Placement>
         {
-            Place.Cage("Cage 3", cage3, 90f, bear: 3),
-            Place.Cage("Cage 4", cage4, 135f, bear: 4),
-            Place.Key("Key 3", summit + new Vector3(0f, 1.1f, 1.2f), bear: 3),
-            Place.Key("Key 5", SpiralTop(SpiralRocks - 1) + new Vector3(0f, 1.1f, 0f), bear: 5),
-            Place.Key("Key 6", Stump + new Vector3(0f, 1.1f, 0f), bear: 6),
+            Place.Key("Key 7", summit + new Vector3(0f, 1.1f, 1.2f), bear: 7),
+            Place.Key("Key 4", SpiralTop(SpiralRocks - 1) + new Vector3(0f, 1.1f, 0f), bear: 4),
+            Place.Key("Key 2", Stump + new Vector3(0f, 1.1f, 0f), bear: 2),
 
             // The lookout's summit ring; the grove's ring round the stump.
             Place.CoinRing("Coins on the lookout", summit + new Vector3(0f, Up, 1.2f), 1.5f, 6),
@@ -69,11 +67,11 @@ public static class Level1Meadow
                 float z = 86f + seg * 12f + i * 2f;
                 list.Add(Place.Coin($"Coin on the path {seg * 4 + i + 1}", OnGround(PathX(z), z, Up)));
             }
-        // The windmill spiral: one over each rock, then key 5 on the last.
+        // The windmill spiral: one over each rock, then key 4 on the last.
         for (int i = 0; i < SpiralRocks - 1; i++)
             list.Add(Place.Coin($"Coin on spiral rock {i + 1}", SpiralTop(i) + new Vector3(0f, Up, 0f)));
-        list.AddRange(Trail("Coins to the mill cages", -19f, 100f, -17f, 110f, 4));
-        list.AddRange(Trail("Coins to cage 4", -24f, 100f, -32f, 92f, 4));
+        list.AddRange(Trail("Coins to the mill", -19f, 100f, -17f, 110f, 4));
+        list.AddRange(Trail("Coins west of the mill", -24f, 100f, -32f, 92f, 4));
         // The lookout: a coin on every step.
         for (int i = 0; i < LookoutRocks - 1; i++)
             list.Add(Place.Coin($"Coin on lookout rock {i + 1}", LookoutTop(i) + new Vector3(0f, Up, 0f)));

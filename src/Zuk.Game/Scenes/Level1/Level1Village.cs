@@ -7,7 +7,7 @@ namespace Zuk.Game;
 /// <summary>
 /// The village south of the stream: two rows of cottages along the street, the plaza with its well, a row of roofs to
 /// run along (climbed from crates), a vegetable garden with a mole, the rock-walled nook behind the west houses, and
-/// the stream with its bridge and stepping stones. Bears 1, 2 and 5 wait here.
+/// the stream with its bridge and stepping stones. Every bear but the turtle's and the coin cage's waits here.
 /// </summary>
 public static class Level1Village
 {
@@ -24,15 +24,17 @@ public static class Level1Village
         var list = new List<Placement>
         {
             Place.Cage("Cage 1", cage1, 180f, bear: 1),
+            Place.Cage("Cage 2", cage2, -60f, bear: 2),
+            Place.Cage("Cage 4", cage4, 90f, bear: 4),
+            Place.Cage("Cage 5", cage5, 90f, bear: 5),
+            Place.Cage("Cage 6", cage6, -40f, bear: 6),
+            Place.Cage("Cage 7", cage7, 180f, bear: 7),
             Place.Key("Key 1", key1, bear: 1),
-            Place.Cage("Cage 2", cage2, 90f, bear: 2),
-            Place.Key("Key 2", key2, bear: 2),
-            Place.Cage("Cage 5", cage5, 180f, bear: 5),
-            Place.Key("Key 4", Level1Ground.KeyStone + new Vector3(0f, 1.1f, 0f), bear: 4),
+            Place.Key("Key 5", key5, bear: 5),
 
-            // The first short run: spawn to key, key to cage.
-            Place.CoinLine("Coins to key 1", new Vector3(-1.5f, Up, 3f), new Vector3(-4.5f, Up, 9f), 4),
-            Place.CoinArc("Coins key 1 to cage 1", key1 + new Vector3(2.5f, 0f, 0f), cage1 + new Vector3(-2.5f, Up, -1.5f), 1.2f, 5),
+            // By the spawn, and across to the first cage.
+            Place.CoinLine("Coins by the spawn", new Vector3(-1.5f, Up, 3f), new Vector3(-4.5f, Up, 9f), 4),
+            Place.CoinArc("Coins to cage 1", new Vector3(-3.5f, 1f, 11f), cage1 + new Vector3(-2.5f, Up, -1.5f), 1.2f, 5),
             // Up the street to the plaza, round the well, on to the stream.
             Place.CoinLine("Coins up the street", new Vector3(0f, Up, 16f), new Vector3(0f, Up, 28f), 7),
             Place.CoinRing("Coins round the well", plaza + new Vector3(0f, Up, 0f), 4.5f, 12),
@@ -48,9 +50,10 @@ public static class Level1Village
             Place.Heart("Heart on the plaza", plaza + new Vector3(5f, 1.1f, 3f)),
             Place.Heart("Heart in the nook", nook + new Vector3(-3.5f, 1.1f, 2.5f)),
 
-            // A beetle on each street end and a mole in the garden; none wakes near the spawn or on the first run.
-            Place.Enemy("Beetle by the plaza", Enemy.MovementType.Walk, Feet(5f, 52f), 200f),
-            Place.Enemy("Beetle by the bridge", Enemy.MovementType.Walk, Feet(-3f, 64f), 160f),
+            // A beetle in the orchard, one past the bridge and a mole in the garden: none wakes on bear 1's run, up
+            // the street and along the stream to the stepping stones.
+            Place.Enemy("Beetle in the orchard", Enemy.MovementType.Walk, Feet(30f, 52f), 200f),
+            Place.Enemy("Beetle past the bridge", Enemy.MovementType.Walk, Feet(6f, 90f), 160f),
             Place.Mole("Mole", garden, 7.6f),
 
             Place.Sign("Sign Cages", OnGround(3.5f, 4f), 200f, "sign_level_cages"),
@@ -74,11 +77,10 @@ public static class Level1Village
             float x = -4.5f + i * 1.5f;
             list.Add(Place.Coin($"Coin under the bridge {i + 1}", new Vector3(x, Height(x, StreamZ(x)) + 0.9f, StreamZ(x))));
         }
-        // The stepping stones (the second carries key 4).
-        float sz = StreamZ(StonesX);
+        // The stepping stones (the first carries key 1).
         for (int i = 0; i < 4; i++)
-            if (i != 1) list.Add(Place.Coin($"Coin on stepping stone {i + 1}", new Vector3(StonesX + (i % 2 == 0 ? -0.4f : 0.4f), Level1Ground.StoneTop + Up, sz - 4.5f + i * 3f)));
-        list.AddRange(Trail("Coins to cage 5", 16f, 56f, 18f, 64f, 4));
+            if (i != Level1Ground.KeyStoneIndex) list.Add(Place.Coin($"Coin on stepping stone {i + 1}", Level1Ground.Stone(i) + new Vector3(0f, Up, 0f)));
+        list.AddRange(Trail("Coins to cage 7", 16f, 56f, 18f, 64f, 4));
         return list.ToArray();
     }
 

@@ -29,6 +29,7 @@ public static class TestScene
         CombatCorner.Build(palette);
         CageCorner.Build(palette);
         ClimbCorner.Build(palette);
+        WaterCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);

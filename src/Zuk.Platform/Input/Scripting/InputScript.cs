@@ -34,11 +34,11 @@ public sealed class InputScript
 
     InputScript(List<InputEvent> events) { list = events; }
 
-    public static InputScript Load(string path, InputBindings? bindings = null) => Parse(File.ReadAllText(path), bindings);
+    /// <param name="bindings">the map whose axis and button names the script may use</param>
+    public static InputScript Load(string path, InputBindings bindings) => Parse(File.ReadAllText(path), bindings);
 
-    public static InputScript Parse(string text, InputBindings? bindings = null)
+    public static InputScript Parse(string text, InputBindings bindings)
     {
-        bindings ??= InputBindings.Default();
         var events = new List<InputEvent>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
