@@ -62,8 +62,6 @@ public class MainMenuController : Behaviour
         }
         StartSequence("Volume", FadeVolumeIn());
 
-        var version = canvas.Find("Version")?.sceneObject.GetComponent<UIText>();
-        if (version != null) version.text = LanguageManager.GetText("ui_version") + " " + App.version;
         ShowLoadNotice();
     }
 
@@ -176,7 +174,7 @@ public class MainMenuController : Behaviour
 
     // ---------------- slots ----------------
 
-    /// <summary>Each slot card's name: "Save A", "Save B", "Save C" in the current language.</summary>
+    /// <summary>The texts built from pieces (each card's name and counts, the version) in the current language.</summary>
     public void UpdateSaveNames()
     {
         var menu = canvas.Find("Save Menu");
@@ -187,6 +185,8 @@ public class MainMenuController : Behaviour
             if (name != null) name.text = LanguageManager.GetText("ui_save") + " " + slotLetters[i];
         }
         UpdateSlotInfo();
+        var version = canvas.Find("Version")?.sceneObject.GetComponent<UIText>();
+        if (version != null) version.text = LanguageManager.GetText("ui_version") + " " + App.version;
     }
 
     /// <summary>Bears and coins on each card, or "Empty".</summary>
