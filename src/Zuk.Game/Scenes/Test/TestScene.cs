@@ -28,6 +28,7 @@ public static class TestScene
         EnemiesCorner.Build(palette);
         CombatCorner.Build(palette);
         CageCorner.Build(palette);
+        ToolkitArena.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
