@@ -7,7 +7,7 @@ namespace Zuk;
 public static class GameRunner
 {
     /// <summary>The scene a plain start opens on.</summary>
-    public const string DefaultScene = Game.Level1Scene.Name;
+    public const string DefaultScene = Game.SceneFlow.Title;
     /// <summary>Frames a headless run (or a screenshot run) takes when --frames is not given.</summary>
     public const int DefaultFrameLimit = 60;
 

@@ -194,7 +194,7 @@ public class CinematicManager : Behaviour
     }
 
     /// <summary>One new touch, a click, the jump or attack button, Enter or the gamepad's south button.</summary>
-    static bool TappedThisFrame()
+    public static bool TappedThisFrame()
     {
         var input = Input.state;
         int began = 0;

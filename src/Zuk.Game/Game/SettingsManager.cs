@@ -323,6 +323,7 @@ public partial class SettingsManager : Behaviour
     {
         LanguageManager.SetLanguage(name);
         RefreshLabels();
+        SceneObject.Find("Menu Manager")?.GetComponent<MainMenuController>()?.UpdateSaveNames();
     }
 
     void RefreshLabels()

@@ -15,6 +15,8 @@ public static class GameScenes
     /// <summary>Every scene that is built, with its builder. A new scene joins with one line here.</summary>
     static readonly (string name, Action<Scene> build)[] built =
     {
+        (SaveSelectScene.Name, SaveSelectScene.Build),
+        (IntroScene.Name, IntroScene.Build),
         (Level1Scene.Name, Level1Scene.Build),
         ("test", TestScene.Build),
     };

@@ -70,6 +70,17 @@ public sealed class InputState
 
     public bool GetMouseButton(MouseButton b) => mouseHeld[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => mouseDown[(int)b];
+
+    /// <summary>Any key, mouse button, gamepad button or new touch went down this frame ("press any button").</summary>
+    public bool AnyPressDown()
+    {
+        for (int i = 0; i < KeyCount; i++) if (keyDown[i]) return true;
+        for (int i = 0; i < mouseDown.Length; i++) if (mouseDown[i]) return true;
+        for (int p = 0; p < MaxGamepads; p++)
+            for (int b = 0; b < GamepadButtonCount; b++) if (padDown[p, b]) return true;
+        for (int i = 0; i < touchList.Count; i++) if (touchList[i].phase == TouchPhase.Began) return true;
+        return false;
+    }
     public bool GetMouseButtonUp(MouseButton b) => mouseUp[(int)b];
     /// <summary>The UI took this button's press: named buttons leave it out until it is let go.</summary>
     public bool IsMouseButtonClaimed(MouseButton b) => mouseClaimed[(int)b];

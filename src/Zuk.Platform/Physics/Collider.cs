@@ -17,7 +17,8 @@ public enum FrictionCombine { Average, Minimum, Multiply, Maximum }
 /// sides, and to the object owning each side's rigid body. A pair counts when at least one side has a rigid body and
 /// the layers meet. Objects that start overlapping get an enter on the first step; a collider re-enabled (or an object
 /// activated) inside gets a fresh enter. When a collider is disabled, deactivated or destroyed mid-overlap (trigger or
-/// solid), the other side gets an exit at the next physics step; the side that went away gets none.
+/// solid), both sides get an exit at the next physics step: a switched-off side on its enabled behaviours, a destroyed
+/// one not at all. A scene that unloads ends its pairs the same way, so an object kept across the load hears them.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -341,6 +341,7 @@ public sealed partial class PhysicsWorld
     {
         p.keptStep = -1;
         p.a = null!; p.b = null!;
+        p.aBodyObject = p.bBodyObject = null;
         p.forA.thisCollider = null!; p.forA.collider = null!;
         p.forB.thisCollider = null!; p.forB.collider = null!;
         pairPool.Push(p);
@@ -402,10 +403,6 @@ public sealed partial class PhysicsWorld
         events.Clear();
     }
 
-    /// <param name="leaving">
-    /// The exit of a pair broken by a side leaving the world: a side switched off hears it on its enabled components
-    /// all the same; a destroyed one is gone.
-    /// </param>
     /// <summary>
     /// The world ends with its scene: the pairs still touching, and those broken since the last step, say their exits
     /// to the sides that outlive it (objects kept across the load).
@@ -424,6 +421,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < ending.Count; i++) Deliver(ending[i], EventKind.Exit, leaving: true);
     }
 
+    /// <param name="leaving">
+    /// The exit of a pair broken by a side leaving the world: a side switched off hears it on its enabled components
+    /// all the same; a destroyed one is gone.
+    /// </param>
     void Deliver(ContactPair p, EventKind kind, bool leaving)
     {
         DeliverTo(p.a, p.aBodyObject, p.b, p.forA, p.trigger, kind, leaving);

@@ -100,6 +100,16 @@ public sealed class PreferenceStore
     /// <summary>Writes now if anything changed. False when the write failed (the change stays pending).</summary>
     public bool Save() => !dirty || Write();
 
+    bool resetNotice;
+
+    /// <summary>True once after the file was unusable and the store started from defaults, so the player can be told.</summary>
+    public bool TakeLoadNotice()
+    {
+        bool told = resetNotice;
+        resetNotice = false;
+        return told;
+    }
+
     /// <summary>The end-of-frame write: only when something changed and the last write is not too recent.</summary>
     public void Flush()
     {
@@ -163,7 +173,7 @@ public sealed class PreferenceStore
             var info = new FileInfo(path);
             if (!info.Exists) return;
             var read = SmallFile.Read(path, MaxFileBytes);
-            if (read == null) { SetAside(path, "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes"); return; }
+            if (read == null) { SetAside(path, "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes"); resetNotice = true; return; }
             bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -177,6 +187,7 @@ public sealed class PreferenceStore
         {
             entries.Clear();
             SetAside(path, problem);
+            resetNotice = true;
             return;
         }
         if (dropped > 0) Log.Warn("preferences " + path + ": ignored " + dropped.ToString(CultureInfo.InvariantCulture) + " value(s) that are neither an integer nor a string");

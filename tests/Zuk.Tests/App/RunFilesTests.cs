@@ -117,8 +117,6 @@ public sealed class RunFilesTests : IDisposable
 
     [Theory]
     [InlineData("hub")]
-    [InlineData("save_select")]
-    [InlineData("intro")]
     [InlineData("level_2")]
     [InlineData("hive")]
     [InlineData("arcade")]

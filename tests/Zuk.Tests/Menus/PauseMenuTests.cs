@@ -251,7 +251,6 @@ public class PauseMenuTests
 
     [Theory]
     [InlineData("level_1")]   // its buttons lead to the hub
-    [InlineData("hub")]       // its buttons lead to the title screen
     public void Buttons_to_a_scene_not_built_yet_are_not_offered(string scene)
     {
         using var m = new MenuFixture(scene, hubBuilt: false);

@@ -53,11 +53,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_plain_first_start_opens_the_title_on_the_language_choice_over_the_valley()
+    {
+        string shot = Path.Combine(dir, "title.png");
+        var r = GameProcess.Run(Path.Combine(dir, "fresh"), true, "--fixed-time", "--frames", "20", "--screenshot", shot);
+        Assert.True(r.code == 0, r.stderr);
+        Assert.Contains("first frame after", r.stderr);
+        var img = PngImage.Load(shot);
+        // The language window in the middle, its gold buttons, and the valley's grass around it.
+        var window = img.Pixel(640, 580);
+        Assert.True(window.b > window.r && window.r < 60, $"window {window}");
+        var button = img.Pixel(560, 397);
+        Assert.True(button.r > 200 && button.g > 150 && button.b < 120, $"button {button}");
+        var grass = img.Pixel(100, 600);
+        Assert.True(grass.g > grass.r && grass.g > grass.b, $"grass {grass}");
+    }
+
+    [WindowFact]
     public void TheGameOpensOnTurtleVillageUnderASky()
     {
-        // The start scene, two seconds into its opening flight over the valley.
+        // Turtle Village, two seconds into its opening flight over the valley.
         string shot = Path.Combine(dir, "start.png");
-        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--fixed-time", "--frames", "120", "--screenshot", shot);
+        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--scene", "level_1", "--fixed-time", "--frames", "120", "--screenshot", shot);
         Assert.True(r.code == 0, r.stderr);
         var img = PngImage.Load(shot);
 

@@ -112,36 +112,8 @@ public static class PauseMenuTemplate
         var cm = gm.GetComponent<CinematicManager>();
         if (cm == null) return;
         var holder = canvas.Find("Cinematic") ?? RectTransform.Create("Cinematic", canvas).Stretch().transform;
-        var overlay = RectTransform.Create("Dialogue", holder).Stretch();
-        var o = overlay.transform;
-
-        // Thin letterbox bars say "the camera is not yours now".
-        var top = UIImage.Create("Top Bar", o, new Color(0f, 0f, 0f, 0.85f));
-        var topRt = top.GetComponent<RectTransform>()!;
-        topRt.anchorMin = new Vector2(0f, 1f); topRt.anchorMax = Vector2.One; topRt.pivot = new Vector2(0.5f, 1f);
-        topRt.sizeDelta = new Vector2(0f, 56f);
-        var bottom = UIImage.Create("Bottom Bar", o, new Color(0f, 0f, 0f, 0.85f));
-        var botRt = bottom.GetComponent<RectTransform>()!;
-        botRt.anchorMin = Vector2.Zero; botRt.anchorMax = new Vector2(1f, 0f); botRt.pivot = new Vector2(0.5f, 0f);
-        botRt.sizeDelta = new Vector2(0f, 56f);
-
-        var boxSize = new Vector2(1040f, 190f);
-        var back = UIImage.Create("Text Background", o, UiKit.rimColor, Sprite.RoundedRectangle(30f));
-        back.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), boxSize);
-        var inner = UIImage.Create("Back", back.transform, new Color(0.08f, 0.11f, 0.2f, 0.95f), Sprite.RoundedRectangle(26f));
-        inner.GetComponent<RectTransform>()!.Stretch(4f);
-        var tag = UIImage.Create("Name Tag", back.transform, titleColor, Sprite.RoundedRectangle(20f));
-        tag.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(36f, 26f), new Vector2(260f, 50f));
-        var speaker = UiKit.Label("Character Text", back.transform, "", 30f, new Vector2(0f, 1f), new Vector2(36f, 26f), new Vector2(260f, 50f),
-            TextAlignment.MiddleCenter, UiKit.buttonText);
-        speaker.bold = true;
-        speaker.effect = TextEffect.None;
-
-        var text = UiKit.Label("Text", o, "", 32f, new Vector2(0.5f, 0f), new Vector2(0f, 52f), boxSize - new Vector2(90f, 56f),
-            TextAlignment.MiddleLeft);
-        text.wrap = true;
-        overlay.sceneObject.SetActive(false);
-        cm.cinematicUI = overlay.sceneObject;
+        var overlay = DialogueBox.Build(holder, letterbox: true);
+        cm.cinematicUI = overlay;
 
         var tips = playerUI.Find("Dovudo Tips");
         if (tips != null)
