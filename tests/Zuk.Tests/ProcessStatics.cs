@@ -74,11 +74,13 @@ internal static class ProcessStatics
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
         RebindMenu.capturing = false;
+        InputDevices.last = InputDevices.Device.KeyboardMouse;
         HubManager.respawnPoint = 0;
         LevelBuilder.startAt = null;
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
         RebindMenu.capturing = false;
+        InputDevices.last = InputDevices.Device.KeyboardMouse;
         StudioManager.isRunning = false;
         BearCage.coinDoorOpenedThisGame = false;
         CoinHelper.boosterActive = false;

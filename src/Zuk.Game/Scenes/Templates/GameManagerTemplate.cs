@@ -95,6 +95,7 @@ public static class GameManagerTemplate
     {
         var inputs = RectTransform.Create("Inputs", parent).Stretch();
         inputs.sceneObject.AddComponent<FadeGroup>();
+        inputs.sceneObject.AddComponent<FingerControls>();
 
         // The drag area covers the right of the screen; the buttons sit on top of it.
         var drag = UIImage.Create("Camera", inputs.transform, new Color(1f, 1f, 1f, 0f));
