@@ -70,6 +70,15 @@ public static class PlacementTemplates
         [PlacementKind.GlowLamp] = new((p, t) => PlatformTemplates.GlowLamp(p.position, t.level), OnTheSpot),
         [PlacementKind.Lanterns] = new((p, t) => PlatformTemplates.Lanterns(p.position, p.args.to, p.args.count, t.level), OnTheSpot),
         [PlacementKind.Snowfall] = new((p, t) => PlatformTemplates.Snowfall(t.level), OnTheSpot),
+        [PlacementKind.FireArena] = new((p, t) => HazardTemplates.FireArena(p.position, p.yaw, t.level),
+            // outside the gate, facing in
+            p => (p.position + Vector3.Transform(new Vector3(-HazardTemplates.ArenaHalf - 4f, 0f, 0f), p.rotation), p.yaw + 90f)),
+        [PlacementKind.Birds] = new((p, t) => HazardTemplates.Birds(p.position, p.args.count, parent: t.level), OnTheSpot),
+        [PlacementKind.Fish] = new((p, t) => HazardTemplates.Fish(p.position, p.args.box, p.args.count, t.level), OnTheSpot),
+        [PlacementKind.Dummy] = new((p, t) => HazardTemplates.Dummy(p.position, p.yaw, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 2.5f), p.rotation), p.yaw + 180f)),
+        [PlacementKind.Crate] = new((p, t) => HazardTemplates.Crate(p.position, (byte)Math.Max(1, p.args.count), t.level), OnTheSpot),
+        [PlacementKind.SnowThrower] = new((p, t) => HazardTemplates.SnowThrower(p.position + new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f, 0f), p.yaw, p.args.range), OnTheSpot),
     };
 
     /// <summary>Standing <paramref name="distance"/> in front of the placement (along its yaw), turned by <paramref name="turn"/> to face it.</summary>

@@ -32,6 +32,7 @@ public static class TestScene
         WaterCorner.Build(palette);
         ToolkitLevers.Build(palette);
         ToolkitPlatforms.Build(palette);
+        ToolkitArena.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);

@@ -4,17 +4,17 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// The moving platforms and props of the level toolkit, north of the lever island over a bridge at x = 90: a pond the
+/// The moving platforms and props of the level toolkit, south of the lever island over a bridge at x = 64: a pond the
 /// path platform goes round (it brushes the west and east banks, where the bear steps on and off), a train on its own
 /// loop east of it, a ball dispenser, crates that burst apart, a stream, a glowing lamp, bobbing lanterns and snowfall
 /// over the island. The travelling platform is the playground's, to the north island; its reset pad is on that island.
 /// </summary>
 public static class ToolkitPlatforms
 {
-    public static readonly Vector2 islandMin = new(60f, 8f), islandMax = new(125f, 48f);
-    public static readonly Vector3 pondCentre = new(80f, 0f, 28f), trainCentre = new(108f, 0f, 28f);
+    public static readonly Vector2 islandMin = new(60f, -142f), islandMax = new(125f, -102f);
+    public static readonly Vector3 pondCentre = new(80f, 0f, -122f), trainCentre = new(108f, 0f, -122f);
     public const float LoopWidth = 20f, LoopDepth = 24f, PlatformSpeed = 2.5f;
-    public static readonly Vector3 spawner = new(122f, 0f, 45f);
+    public static readonly Vector3 spawner = new(122f, 0f, -105f);
     public static readonly Vector3 resetTravelPad = new(5.5f, 0f, 37.5f);
 
     public static readonly Placement[] placements =
@@ -22,17 +22,17 @@ public static class ToolkitPlatforms
         Place.BezierPlatform("path platform", pondCentre, LoopWidth, LoopDepth, PlatformSpeed),
         Place.Train("train", trainCentre, LoopWidth, LoopDepth, 3),
         Place.BallSpawner("ball spawner", spawner, 180f),
-        Place.Scatter("crates", new Vector3(64f, 0f, 40f), 9, 60f),
-        Place.Stream("stream", new Vector3(70f, 0.03f, 10.5f), new Vector3(90f, 0.03f, 10.5f), 3f),
-        Place.GlowLamp("lamp", new Vector3(65f, 0f, 18f)),
-        Place.Lanterns("lanterns", new Vector3(70f, 0f, 46f), new Vector3(90f, 0f, 46f), 5),
+        Place.Scatter("crates", new Vector3(64f, 0f, -110f), 9, 60f),
+        Place.Stream("stream", new Vector3(70f, 0.03f, -139.5f), new Vector3(90f, 0.03f, -139.5f), 3f),
+        Place.GlowLamp("lamp", new Vector3(65f, 0f, -132f)),
+        Place.Lanterns("lanterns", new Vector3(70f, 0f, -104f), new Vector3(90f, 0f, -104f), 5),
         Place.Snowfall("snow"),
     };
 
     public static void Build(Playground.Palette p)
     {
         var root = new SceneObject("Toolkit Platforms").transform;
-        LevelKit.Box("Platform Bridge", new Vector3(90f, -0.25f, 0.125f), new Vector3(2.5f, 0.5f, 15.75f), p.wood, parent: root);
+        LevelKit.Box("Platform Bridge", new Vector3(64f, -0.25f, -97f), new Vector3(2.5f, 0.5f, 10f), p.wood, parent: root);
 
         // The pond is the loop's outline plus the platform's half width: the banks meet the platform's edge.
         var loop = PlatformTemplates.Loop(pondCentre, LoopWidth, LoopDepth);
