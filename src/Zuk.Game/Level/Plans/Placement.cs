@@ -24,13 +24,19 @@ public enum PlacementKind
     Sign,
     /// <summary>The turtle's arena with the boss in it; its key frees bear <see cref="PlacementArgs.bear"/>.</summary>
     TurtleArena,
+    /// <summary>
+    /// A body of water to swim in, its surface centred on the position, <see cref="PlacementArgs.box"/> wide, deep and long,
+    /// flowing at <see cref="PlacementArgs.current"/>; with <see cref="PlacementArgs.drawnByLevel"/> its surface is drawn by the level
+    /// (a stream's sheets) and only the volume is put down.
+    /// </summary>
+    Water,
 }
 
 /// <summary>
 /// The values a kind reads beyond its position and yaw. Each kind reads only its own: a cage its bear and whether it
 /// opens with coins, a key its bear, a coin shape its end, height and count, an enemy its movement and its wake range
 /// and speed when they differ from the template's, a sign its text key, a boss the bear its key frees and how long a
-/// quick fight with it lasts.
+/// quick fight with it lasts, a water its size and current.
 /// </summary>
 public sealed record PlacementArgs
 {
@@ -47,6 +53,12 @@ public sealed record PlacementArgs
     public byte speed { get; init; }
     public string text { get; init; } = "";
     public float fightSeconds { get; init; }
+    /// <summary>A water's width (x), depth and length (z).</summary>
+    public Vector3 box { get; init; }
+    /// <summary>A water's current (x, z).</summary>
+    public Vector2 current { get; init; }
+    /// <summary>A water whose surface the level draws itself: only its volume is put down.</summary>
+    public bool drawnByLevel { get; init; }
 
     public static readonly PlacementArgs none = new();
 }
@@ -90,6 +102,10 @@ public static class Place
 
     public static Placement Sign(string name, Vector3 foot, float yaw, string text)
         => new(PlacementKind.Sign, name, foot, yaw, new PlacementArgs { text = text });
+
+    /// <summary>A water with its own animated surface, or (<paramref name="drawnByLevel"/>) only the volume under a surface the level draws.</summary>
+    public static Placement Water(string name, Vector3 surfaceCentre, Vector3 widthDepthLength, Vector2 current = default, bool drawnByLevel = false)
+        => new(PlacementKind.Water, name, surfaceCentre, 0f, new PlacementArgs { box = widthDepthLength, current = current, drawnByLevel = drawnByLevel });
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });

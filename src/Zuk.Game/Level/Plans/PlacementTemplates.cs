@@ -45,6 +45,8 @@ public static class PlacementTemplates
         }, OnTheSpot),
         [PlacementKind.Sign] = new((p, t) => SignTemplate.Create(p.name, p.position, p.yaw, p.args.text, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 3f), p.rotation), p.yaw + 180f)),
+        [PlacementKind.Water] = new((p, t) => WaterTemplate.Create(p.name, p.position, new Vector2(p.args.box.X, p.args.box.Z), p.args.box.Y,
+            p.args.current, t.level, surface: !p.args.drawnByLevel), OnTheSpot),
         [PlacementKind.TurtleArena] = new((p, t) => TurtleArena.Build(p.position, p.yaw, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -TurtleArena.HalfSize - TurtleArena.WallThickness - 6f), p.rotation), p.yaw)),
     };
