@@ -24,13 +24,20 @@ public enum PlacementKind
     Sign,
     /// <summary>The turtle's arena with the boss in it; its key frees bear <see cref="PlacementArgs.bear"/>.</summary>
     TurtleArena,
+    /// <summary>
+    /// Vines up a wall face whose foot is at the position, climbed looking along the yaw: <see cref="PlacementArgs.size"/>
+    /// wide and <see cref="PlacementArgs.height"/> high (the wall itself is the area's geometry).
+    /// </summary>
+    ClimbWall,
+    /// <summary>A jump pad launching straight up at <see cref="PlacementArgs.speed"/> (0 keeps the template's).</summary>
+    JumpPad,
 }
 
 /// <summary>
 /// The values a kind reads beyond its position and yaw. Each kind reads only its own: a cage its bear and whether it
 /// opens with coins, a key its bear, a coin shape its end, height and count, an enemy its movement and its wake range
 /// and speed when they differ from the template's, a sign its text key, a boss the bear its key frees and how long a
-/// quick fight with it lasts.
+/// quick fight with it lasts, a climbing wall its width and height, a jump pad its launch speed.
 /// </summary>
 public sealed record PlacementArgs
 {
@@ -90,6 +97,12 @@ public static class Place
 
     public static Placement Sign(string name, Vector3 foot, float yaw, string text)
         => new(PlacementKind.Sign, name, foot, yaw, new PlacementArgs { text = text });
+
+    public static Placement ClimbWall(string name, Vector3 faceFoot, float yaw, float width, float height)
+        => new(PlacementKind.ClimbWall, name, faceFoot, yaw, new PlacementArgs { size = width, height = height });
+
+    public static Placement JumpPad(string name, Vector3 foot, byte force = 0)
+        => new(PlacementKind.JumpPad, name, foot, 0f, new PlacementArgs { speed = force });
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });
