@@ -235,3 +235,52 @@ public class TitleTests
         using (var t = new TitleRig()) Assert.False(t.Shown("Notice"));
     }
 }
+
+public class LanguageSwitchTests
+{
+    /// <summary>English texts that French words differently: any of them still on screen after the switch was left behind.</summary>
+    static HashSet<string> EnglishOnly()
+    {
+        LanguageManager.SetLanguage(LanguageManager.English);
+        var english = new Dictionary<string, string>(LanguageManager.lang);
+        LanguageManager.SetLanguage("french");
+        var french = new Dictionary<string, string>(LanguageManager.lang);
+        LanguageManager.SetLanguage(LanguageManager.English);
+        return english.Where(p => p.Value.Length > 2 && french.GetValueOrDefault(p.Key) != p.Value).Select(p => p.Value).ToHashSet();
+    }
+
+    static List<string> LeftInEnglish(HashSet<string> englishOnly)
+    {
+        var texts = new List<UIText>();
+        // Hidden texts catch up when they are shown again (their translation refreshes on enabling).
+        SceneObject.FindAll(texts);
+        return texts.Where(t => t.sceneObject.activeInHierarchy)
+            .Where(t => englishOnly.Any(e => t.text == e || t.text.StartsWith(e + " :", StringComparison.Ordinal) || t.text.StartsWith(e + " A", StringComparison.Ordinal)))
+            .Select(t => t.name + ": " + t.text).ToList();
+    }
+
+    [Fact]
+    public void Changing_the_language_in_the_title_options_rewrites_every_text_of_the_scene()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        var englishOnly = EnglishOnly();
+        using var t = new TitleRig();
+        t.ToSlots();
+        t.Click(t.UI("Save Menu/Options"));
+        t.UI("Options/Panel/Viewport/Content/Language/french").GetComponent<Button>()!.Click();
+        Assert.Empty(LeftInEnglish(englishOnly));
+    }
+
+    [Fact]
+    public void Changing_the_language_in_the_pause_menu_rewrites_every_text_of_the_interface()
+    {
+        var englishOnly = EnglishOnly();
+        using var m = new MenuFixture();
+        m.gm.Pause();
+        m.gm.ShowOptions(true);
+        m.Menu("Options/Panel/Viewport/Content/Language/french").GetComponent<Button>()!.Click();
+        try { Assert.Empty(LeftInEnglish(englishOnly)); }
+        finally { LanguageManager.SetLanguage(LanguageManager.English); }
+    }
+}

@@ -62,8 +62,6 @@ public class MainMenuController : Behaviour
         }
         StartSequence("Volume", FadeVolumeIn());
 
-        var version = canvas.Find("Version")?.sceneObject.GetComponent<UIText>();
-        if (version != null) version.text = LanguageManager.GetText("ui_version") + " " + App.version;
         ShowLoadNotice();
     }
 
@@ -142,6 +140,7 @@ public class MainMenuController : Behaviour
             Select("Save Menu/Save A");
             return;
         }
+        if (RebindMenu.capturing) return;   // Escape cancels the key being chosen
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East)) BackOut();
     }
 
@@ -175,7 +174,7 @@ public class MainMenuController : Behaviour
 
     // ---------------- slots ----------------
 
-    /// <summary>Each slot card's name: "Save A", "Save B", "Save C" in the current language.</summary>
+    /// <summary>The texts built from pieces (each card's name and counts, the version) in the current language.</summary>
     public void UpdateSaveNames()
     {
         var menu = canvas.Find("Save Menu");
@@ -186,6 +185,8 @@ public class MainMenuController : Behaviour
             if (name != null) name.text = LanguageManager.GetText("ui_save") + " " + slotLetters[i];
         }
         UpdateSlotInfo();
+        var version = canvas.Find("Version")?.sceneObject.GetComponent<UIText>();
+        if (version != null) version.text = LanguageManager.GetText("ui_version") + " " + App.version;
     }
 
     /// <summary>Bears and coins on each card, or "Empty".</summary>
@@ -323,6 +324,7 @@ public class MainMenuController : Behaviour
     public void ShowOptions(bool show)
     {
         Show("Options", show);
+        Show("Controls", false);
         SetMenuInteractable(!show);
         if (show)
         {
@@ -340,6 +342,7 @@ public class MainMenuController : Behaviour
         if (IsShown("Notice")) { CloseNotice(); return true; }
         if (IsShown("Load Dialog/Delete Dialog")) { ShowDeleteDialog(false); return true; }
         if (IsShown("Load Dialog")) { CloseLoadDialog(); return true; }
+        if (IsShown("Controls")) { canvas.Find("Controls")!.sceneObject.GetComponent<RebindMenu>()!.Back(); return true; }
         if (IsShown("Options")) { ShowOptions(false); return true; }
         return false;
     }
