@@ -33,10 +33,8 @@ public static class TestScene
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
-        var shot = Environment.GetEnvironmentVariable("ZUK_SHOT_AT");
-        if (shot != null) { var f = shot.Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray(); player.transform.SetPositionAndRotation(new Vector3(f[0], f[1], f[2]), MathX.Euler(0f, f[3], 0f)); }
         var cam = CameraRig.Create(player.transform);
-        if (shot == null) cam.transform.position = Playground.spawn + new Vector3(0f, 2.5f, -6f);
+        cam.transform.position = Playground.spawn + new Vector3(0f, 2.5f, -6f);
     }
 
     /// <summary>South-east of the spawn: physics to watch while playing.</summary>
