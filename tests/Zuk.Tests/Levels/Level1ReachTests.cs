@@ -14,7 +14,7 @@ namespace Zuk.Tests.Levels;
 public class Level1ReachTests
 {
     [Fact]
-    public void TheArenaIsEnteredByItsDoorAndTheRoofsNeedTheDoubleJump()
+    public void TheArenaIsEnteredByItsDoorTheRoofsNeedAnAirJumpOrAHangAndTheSkyRockItsPad()
     {
         var plan = Level1Scene.plan;
         _ = BearJumps.Apexes;
@@ -32,10 +32,10 @@ public class Level1ReachTests
 
         // With plain jumps alone the roof route stays shut: key 5 is out of reach, while key 1 on the stones is not. A
         // bear that hangs from the eaves and pulls itself up gets onto the roofs without the air jump.
-        var plain = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.SingleJumpRise, ledges: false).Distances(start);
+        var plain = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.SingleJumpRise, WalkGraph.WatersOf(plan), ledges: false).Distances(start);
         Assert.True(float.IsPositiveInfinity(ground.ToTouch(plain, Level1Layout.key5, PickupTemplates.KeyTouchRadius)), "key 5 with plain jumps only");
         Assert.False(float.IsPositiveInfinity(ground.ToTouch(plain, Level1Layout.key1, PickupTemplates.KeyTouchRadius)));
-        var hanging = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.SingleJumpRise).Distances(start);
+        var hanging = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.SingleJumpRise, WalkGraph.WatersOf(plan)).Distances(start);
         Assert.False(float.IsPositiveInfinity(ground.ToTouch(hanging, Level1Layout.key5, PickupTemplates.KeyTouchRadius)), "key 5 by the eaves");
         Assert.False(float.IsPositiveInfinity(ground.ToTouch(reached, Level1Layout.key5, PickupTemplates.KeyTouchRadius)));
 
@@ -44,7 +44,7 @@ public class Level1ReachTests
         Assert.False(float.IsPositiveInfinity(reached[cragTop]), "the crag's top");
         var sky = Level1Cliffs.skyRock + new Vector3(0f, Level1Cliffs.SkyRockHeight, 0f);
         Assert.False(float.IsPositiveInfinity(ground.ToTouch(reached, sky + new Vector3(0f, 1f, 0f), PickupTemplates.CoinTouchRadius)), "the sky rock");
-        var noPad = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.DoubleJumpRise, pads: false).Distances(start);
+        var noPad = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.DoubleJumpRise, WalkGraph.WatersOf(plan), pads: false).Distances(start);
         Assert.True(float.IsPositiveInfinity(ground.ToTouch(noPad, sky + new Vector3(0f, 1f, 0f), PickupTemplates.CoinTouchRadius)), "the sky rock without its pad");
     }
 

@@ -52,7 +52,8 @@ internal static class BearJumps
 /// up to <see cref="JumpReach"/> cells, when the rise stays within its jump and nothing is in the way. An edge right
 /// ahead may be higher than the jump: the bear hangs from it on the way down and pulls itself up. Vines take it from
 /// their foot to their top, and a jump pad to what its launch clears. No long jumps: every place must be reachable
-/// without one. The level's colliders must be in the physics world.
+/// without one. Where the level has water too deep to stand in, the bear swims: it moves at the surface there (and
+/// jumps out from it), and can dive to anything down to the bottom. The level's colliders must be in the physics world.
 /// </summary>
 internal sealed class WalkGraph
 {
@@ -65,7 +66,11 @@ internal sealed class WalkGraph
 
     public readonly int nx, nz;
     public readonly float x0, z0;
+    /// <summary>The ground (under water, the bottom).</summary>
     public readonly float[] height;
+    /// <summary>The height the bear moves at: the ground, or the surface where it swims.</summary>
+    public readonly float[] level;
+    public readonly bool[] swims;
     public readonly bool[] standable;
     /// <summary>The surface can be hung from: not a moving platform's, not a physics body's.</summary>
     readonly bool[] holds;
@@ -87,16 +92,30 @@ internal sealed class WalkGraph
     /// <summary>The ledge probe looks half a unit ahead of a bear pressed to the wall: the edge is the next cell.</summary>
     const int LedgeReach2 = 2;
 
+    /// <summary>The volumes of a plan's waters.</summary>
+    public static IReadOnlyList<Bounds> WatersOf(LevelPlan plan)
+    {
+        var list = new List<Bounds>();
+        foreach (var w in plan.OfKind(PlacementKind.Water))
+        {
+            var b = w.args.box;
+            list.Add(new Bounds(w.position - new Vector3(0f, b.Y * 0.5f, 0f), b));
+        }
+        return list;
+    }
+
     readonly bool ledges;
 
     /// <param name="ledges">False leaves out hanging from edges: plain jumps only.</param>
     /// <param name="pads">False leaves out the jump pads.</param>
-    public WalkGraph(Vector2 min, Vector2 max, float jumpRise, bool ledges = true, bool pads = true)
+    public WalkGraph(Vector2 min, Vector2 max, float jumpRise, IReadOnlyList<Bounds>? waters = null, bool ledges = true, bool pads = true)
     {
         this.ledges = ledges;
         x0 = min.X; z0 = min.Y;
         nx = (int)(max.X - min.X) + 1; nz = (int)(max.Y - min.Y) + 1;
         height = new float[nx * nz];
+        level = new float[nx * nz];
+        swims = new bool[nx * nz];
         standable = new bool[nx * nz];
         holds = new bool[nx * nz];
         for (int j = 0; j < nz; j++)
@@ -114,6 +133,8 @@ internal sealed class WalkGraph
                         && !Zuk.Platform.Physics.SphereCast(hit.point + new Vector3(0f, 0.2f, 0f), Probe, Vector3.UnitY, out _, BearHeight, mask);
                 }
                 else height[c] = float.NegativeInfinity;
+                level[c] = height[c];
+                if (waters != null) Swim(c, waters);
             }
         AddClimbs();
         if (pads) AddPads();
@@ -148,8 +169,8 @@ internal sealed class WalkGraph
                 var local = t.InverseTransformPoint(At(c));
                 if (MathF.Abs(local.X) > half.X - 0.3f) continue;
                 // Within a step in front, and a jump's reach below the volume's foot.
-                if (local.Z < -half.Z && local.Z > -half.Z - 1.6f && height[c] + PlayerTemplate.StandingHeight + SingleJumpRise > bottom) foot.Add(c);
-                if (local.Z > half.Z && local.Z < half.Z + 2.5f && MathF.Abs(height[c] - top) < 0.6f) over.Add(c);
+                if (local.Z < -half.Z && local.Z > -half.Z - 1.6f && level[c] + PlayerTemplate.StandingHeight + SingleJumpRise > bottom) foot.Add(c);
+                if (local.Z > half.Z && local.Z < half.Z + 2.5f && MathF.Abs(level[c] - top) < 0.6f) over.Add(c);
             }
             foreach (int f in foot) foreach (int o in over) Link(f, o);
         }
@@ -179,7 +200,26 @@ internal sealed class WalkGraph
         }
     }
 
-    public Vector3 At(int c) => new(x0 + c % nx, height[c], z0 + c / nx);
+
+    /// <summary>A cell deep in water: the bear floats at the surface, whatever the ground below is like.</summary>
+    void Swim(int c, IReadOnlyList<Bounds> waters)
+    {
+        float x = x0 + c % nx, z = z0 + c / nx;
+        foreach (var w in waters)
+        {
+            if (x < w.min.X || x > w.max.X || z < w.min.Z || z > w.max.Z) continue;
+            float top = w.max.Y;
+            // standing on the ground there, the bear's middle would already be low enough to swim
+            if (height[c] + PlayerTemplate.StandingHeight >= top - WaterController.EnterDepth) continue;
+            swims[c] = true;
+            standable[c] = true;
+            level[c] = top;
+            return;
+        }
+    }
+
+    /// <summary>Where the bear is on a cell: on its ground, or at the surface of its water.</summary>
+    public Vector3 At(int c) => new(x0 + c % nx, level[c], z0 + c / nx);
 
     public int Cell(float x, float z)
     {
@@ -203,7 +243,7 @@ internal sealed class WalkGraph
         {
             int i = ci + (int)MathF.Round(di * s / (float)steps), j = cj + (int)MathF.Round(dj * s / (float)steps);
             int c = j * nx + i;
-            if (!standable[c] || height[c] - height[prev] > StepUp) return false;
+            if (!standable[c] || level[c] - level[prev] > StepUp) return false;
             prev = c;
         }
         return true;
@@ -217,7 +257,7 @@ internal sealed class WalkGraph
             first[c] = to.Count;
             if (!standable[c]) continue;
             int ci = c % nx, cj = c / nx;
-            float h = height[c];
+            float h = level[c];
             for (int dj = -JumpReach; dj <= JumpReach; dj++)
                 for (int di = -JumpReach; di <= JumpReach; di++)
                 {
@@ -231,12 +271,12 @@ internal sealed class WalkGraph
                     if (walks && d2 > 5) continue;
                     if (!walks)
                     {
-                        float rise = height[n] - h;
+                        float rise = level[n] - h;
                         // Higher than the jump: only an edge right ahead that holds, hung from and pulled up over.
                         bool hang = ledges && rise > jumpRise && rise <= jumpRise + LedgeOverJump && d2 <= LedgeReach2 && holds[n];
                         if (rise > jumpRise && !hang) continue;
                         // Up from here, across above both ends, and nothing between (a hanging bear heaves just over the edge).
-                        float over = MathF.Max(h, height[n]) + (hang ? 0.3f : 1.2f);
+                        float over = MathF.Max(h, level[n]) + (hang ? 0.3f : 1.2f);
                         Vector3 a = At(c), b = At(n);
                         if (!Clear(a + new Vector3(0f, 0.3f, 0f), new Vector3(a.X, over, a.Z))) continue;
                         if (!Clear(new Vector3(a.X, over, a.Z), new Vector3(b.X, over, b.Z))) continue;
@@ -301,7 +341,7 @@ internal sealed class WalkGraph
         return (-1, float.PositiveInfinity);
     }
 
-    /// <summary>The cells a bear stands on to touch a pick-up at <paramref name="p"/>.</summary>
+    /// <summary>The cells a bear stands on (or swims over, diving as deep as the bottom) to touch a pick-up at <paramref name="p"/>.</summary>
     public IEnumerable<int> Touching(Vector3 p, float radius)
     {
         for (int dj = -1; dj <= 1; dj++)
@@ -311,7 +351,7 @@ internal sealed class WalkGraph
                 if (c < 0 || !standable[c]) continue;
                 var at = At(c);
                 if (new Vector2(at.X - p.X, at.Z - p.Z).Length() > 0.4f + radius + 0.6f) continue;
-                if (p.Y > at.Y - radius && p.Y < at.Y + BearHeight + radius) yield return c;
+                if (p.Y > height[c] - radius && p.Y < level[c] + BearHeight + radius) yield return c;
             }
     }
 

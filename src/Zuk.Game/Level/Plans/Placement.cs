@@ -31,13 +31,19 @@ public enum PlacementKind
     ClimbWall,
     /// <summary>A jump pad launching straight up at <see cref="PlacementArgs.speed"/> (0 keeps the template's).</summary>
     JumpPad,
+    /// <summary>
+    /// A body of water to swim in, its surface centred on the position, <see cref="PlacementArgs.box"/> wide, deep and long,
+    /// flowing at <see cref="PlacementArgs.current"/>; with <see cref="PlacementArgs.drawnByLevel"/> its surface is drawn by the level
+    /// (a stream's sheets) and only the volume is put down.
+    /// </summary>
+    Water,
 }
 
 /// <summary>
 /// The values a kind reads beyond its position and yaw. Each kind reads only its own: a cage its bear and whether it
 /// opens with coins, a key its bear, a coin shape its end, height and count, an enemy its movement and its wake range
 /// and speed when they differ from the template's, a sign its text key, a boss the bear its key frees and how long a
-/// quick fight with it lasts, a climbing wall its width and height, a jump pad its launch speed.
+/// quick fight with it lasts, a water its size and current, a climbing wall its width and height, a jump pad its launch speed.
 /// </summary>
 public sealed record PlacementArgs
 {
@@ -54,6 +60,12 @@ public sealed record PlacementArgs
     public byte speed { get; init; }
     public string text { get; init; } = "";
     public float fightSeconds { get; init; }
+    /// <summary>A water's width (x), depth and length (z).</summary>
+    public Vector3 box { get; init; }
+    /// <summary>A water's current (x, z).</summary>
+    public Vector2 current { get; init; }
+    /// <summary>A water whose surface the level draws itself: only its volume is put down.</summary>
+    public bool drawnByLevel { get; init; }
 
     public static readonly PlacementArgs none = new();
 }
@@ -103,6 +115,9 @@ public static class Place
 
     public static Placement JumpPad(string name, Vector3 foot, byte force = 0)
         => new(PlacementKind.JumpPad, name, foot, 0f, new PlacementArgs { speed = force });
+    /// <summary>A water with its own animated surface, or (<paramref name="drawnByLevel"/>) only the volume under a surface the level draws.</summary>
+    public static Placement Water(string name, Vector3 surfaceCentre, Vector3 widthDepthLength, Vector2 current = default, bool drawnByLevel = false)
+        => new(PlacementKind.Water, name, surfaceCentre, 0f, new PlacementArgs { box = widthDepthLength, current = current, drawnByLevel = drawnByLevel });
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });

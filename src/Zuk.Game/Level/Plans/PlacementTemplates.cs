@@ -50,6 +50,8 @@ public static class PlacementTemplates
             p => (p.position - Vector3.Transform(new Vector3(0f, 0f, 2f), p.rotation), p.yaw)),
         [PlacementKind.JumpPad] = new((p, t) => FurnitureTemplates.Pad(p.name, p.position, force: p.args.speed > 0 ? p.args.speed : (byte)15, parent: t.level),
             p => (p.position + new Vector3(0f, 0f, -2f), 0f)),
+        [PlacementKind.Water] = new((p, t) => WaterTemplate.Create(p.name, p.position, new Vector2(p.args.box.X, p.args.box.Z), p.args.box.Y,
+            p.args.current, t.level, surface: !p.args.drawnByLevel), OnTheSpot),
         [PlacementKind.TurtleArena] = new((p, t) => TurtleArena.Build(p.position, p.yaw, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -TurtleArena.HalfSize - TurtleArena.WallThickness - 6f), p.rotation), p.yaw)),
     };
