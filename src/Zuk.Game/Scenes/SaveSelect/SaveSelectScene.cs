@@ -47,6 +47,7 @@ public static class SaveSelectScene
         var manager = new SceneObject("Menu Manager");
         var saves = manager.AddComponent<SaveManager>();
         var menu = manager.AddComponent<MainMenuController>();
+        manager.AddComponent<PlayGamesManager>();
         menu.cameraStart = cameraStart;
         menu.cameraEnd = cameraEnd;
         TitleMenu.Build(menu, saves);
