@@ -49,6 +49,15 @@ public static class PlacementTemplates
             p.args.current, t.level, surface: !p.args.drawnByLevel), OnTheSpot),
         [PlacementKind.TurtleArena] = new((p, t) => TurtleArena.Build(p.position, p.yaw, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -TurtleArena.HalfSize - TurtleArena.WallThickness - 6f), p.rotation), p.yaw)),
+        [PlacementKind.FireArena] = new((p, t) => HazardTemplates.FireArena(p.position, p.yaw, t.level),
+            // outside the gate, facing in
+            p => (p.position + Vector3.Transform(new Vector3(-HazardTemplates.ArenaHalf - 4f, 0f, 0f), p.rotation), p.yaw + 90f)),
+        [PlacementKind.Birds] = new((p, t) => HazardTemplates.Birds(p.position, p.args.count, parent: t.level), OnTheSpot),
+        [PlacementKind.Fish] = new((p, t) => HazardTemplates.Fish(p.position, p.args.box, p.args.count, t.level), OnTheSpot),
+        [PlacementKind.Dummy] = new((p, t) => HazardTemplates.Dummy(p.position, p.yaw, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 2.5f), p.rotation), p.yaw + 180f)),
+        [PlacementKind.Crate] = new((p, t) => HazardTemplates.Crate(p.position, (byte)Math.Max(1, p.args.count), t.level), OnTheSpot),
+        [PlacementKind.SnowThrower] = new((p, t) => HazardTemplates.SnowThrower(p.position + new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f, 0f), p.yaw, p.args.range), OnTheSpot),
     };
 
     /// <summary>How many coins a coin placement puts down.</summary>
