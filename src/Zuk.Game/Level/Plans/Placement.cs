@@ -24,6 +24,14 @@ public enum PlacementKind
     Sign,
     /// <summary>The turtle's arena with the boss in it; its key frees bear <see cref="PlacementArgs.bear"/>.</summary>
     TurtleArena,
+    /// <summary>A hub launch platform on its plinth, for level <see cref="PlacementArgs.level"/>, facing out along the yaw.</summary>
+    LaunchPlatform,
+    /// <summary>A gate across the way to <see cref="PlacementArgs.text"/> until <see cref="PlacementArgs.count"/> bears are freed.</summary>
+    LevelBlocker,
+    /// <summary>A teleport to <see cref="PlacementArgs.to"/> (in its own frame when <see cref="PlacementArgs.relative"/>), running the action <see cref="PlacementArgs.text"/>.</summary>
+    Teleport,
+    /// <summary>The level's coin door across a way <see cref="PlacementArgs.size"/> wide.</summary>
+    CoinDoor,
 }
 
 /// <summary>
@@ -47,6 +55,10 @@ public sealed record PlacementArgs
     public byte speed { get; init; }
     public string text { get; init; } = "";
     public float fightSeconds { get; init; }
+    public int level { get; init; }
+    /// <summary>Where a teleport puts the camera (in its own frame when <see cref="relative"/>).</summary>
+    public Vector3 camera { get; init; }
+    public bool relative { get; init; }
 
     public static readonly PlacementArgs none = new();
 }
@@ -90,6 +102,18 @@ public static class Place
 
     public static Placement Sign(string name, Vector3 foot, float yaw, string text)
         => new(PlacementKind.Sign, name, foot, yaw, new PlacementArgs { text = text });
+
+    public static Placement LaunchPlatform(string name, Vector3 foot, float yaw, int level)
+        => new(PlacementKind.LaunchPlatform, name, foot, yaw, new PlacementArgs { level = level });
+
+    public static Placement LevelBlocker(string name, Vector3 foot, float yaw, int required, string scene, float width)
+        => new(PlacementKind.LevelBlocker, name, foot, yaw, new PlacementArgs { count = required, text = scene, size = width });
+
+    public static Placement Teleport(string name, Vector3 foot, float yaw, Vector3 to, Vector3 camera, bool relative, string invoke = "")
+        => new(PlacementKind.Teleport, name, foot, yaw, new PlacementArgs { to = to, camera = camera, relative = relative, text = invoke });
+
+    public static Placement CoinDoor(string name, Vector3 foot, float yaw, float width)
+        => new(PlacementKind.CoinDoor, name, foot, yaw, new PlacementArgs { size = width });
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });

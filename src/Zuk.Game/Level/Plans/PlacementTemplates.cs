@@ -47,6 +47,14 @@ public static class PlacementTemplates
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 3f), p.rotation), p.yaw + 180f)),
         [PlacementKind.TurtleArena] = new((p, t) => TurtleArena.Build(p.position, p.yaw, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -TurtleArena.HalfSize - TurtleArena.WallThickness - 6f), p.rotation), p.yaw)),
+        [PlacementKind.LaunchPlatform] = new((p, t) => HubPieces.LaunchPlatform(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -HubPieces.PenHalf - 3f), p.rotation), p.yaw)),
+        [PlacementKind.LevelBlocker] = new((p, t) => HubPieces.Blocker(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
+        [PlacementKind.Teleport] = new((p, t) => HubPieces.Teleport(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -3f), p.rotation), p.yaw)),
+        [PlacementKind.CoinDoor] = new((p, t) => CoinDoorTemplate.Create(p.position, p.yaw, p.args.size, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
     };
 
     /// <summary>How many coins a coin placement puts down.</summary>
