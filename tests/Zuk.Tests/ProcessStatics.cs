@@ -73,10 +73,14 @@ internal static class ProcessStatics
         DovudoTipTrigger.activated = true;
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
+        RebindMenu.capturing = false;
+        InputDevices.last = InputDevices.Device.KeyboardMouse;
         HubManager.respawnPoint = 0;
         LevelBuilder.startAt = null;
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
+        RebindMenu.capturing = false;
+        InputDevices.last = InputDevices.Device.KeyboardMouse;
         StudioManager.isRunning = false;
         CoinDoor.openedThisGame = false;
         CoinDoor.doorCondition = 60;

@@ -77,9 +77,10 @@ public partial class PlayerController
             && !Physics.Raycast(body.position, transform.forward, 3f, groundCheckLayers, TriggerPolicy.Ignore))
             StartDive();
 
-        // Ledge detection goes here once ledges exist.
+        if (!grabLedge) TryGrabLedge();
 
         if (!grabLedge && yVelocity > -40f) yVelocity -= dt * gravity;
+        if (grabLedge) CheckLedgeStillThere();
     }
 
     void StartDive()

@@ -34,9 +34,8 @@ public partial class PlayerController : Behaviour
     public Vector3 lastPos;
     public bool isOnIce;
     public bool grabLedge;
-    // Carrying and climbing land with their own behaviours; until then these stay empty.
-    public Behaviour? grabbedObject;
-    public Behaviour? climbSurface;
+    public GrabbableObject? grabbedObject;
+    public Climbable? climbSurface;
     public bool isInHoney;
     public Vector3 slopeDir;
     public Vector3 groundNormal = Vector3.UnitY;

@@ -2,7 +2,9 @@ namespace Zuk.Platform;
 
 /// <summary>
 /// Plays a <see cref="TransformClip"/> on its own transform (local position and rotation), advanced by game time
-/// each frame: a paused game holds the motion. When the clip ends the transform rests on the last key.
+/// each frame: a paused game holds the motion. When the clip ends the transform rests on the last key. Clips added
+/// by name (<see cref="AddClip"/>) are played with <see cref="Play(string)"/>; each moves the transform its
+/// <see cref="TransformClip.path"/> names, so one named clip can move several parts at once.
 /// </summary>
 public sealed class ClipPlayer : Behaviour
 {
@@ -18,7 +20,53 @@ public sealed class ClipPlayer : Behaviour
     TransformClip? playing;
     float time;
 
-    public bool isPlaying => playing != null;
+    // named clips: every track of every name, and the tracks of the one playing with the transforms they move
+    // not readonly: a copy made by instantiation gets lists of its own, its targets remapped to its own parts
+    List<TransformClip> library = new();
+    List<Transform?> libraryTargets = new();   // each track's transform, looked up on its first play
+    List<TransformClip> tracks = new();
+    List<Transform> targets = new();
+    string? playingName;
+
+    public bool isPlaying => playing != null || playingName != null;
+    /// <summary>The named clip playing, or null.</summary>
+    public string? playingClip => playingName;
+
+    /// <summary>Adds tracks to the clips this player can play by name.</summary>
+    public void AddClip(params TransformClip[] clipTracks)
+    {
+        library.AddRange(clipTracks);
+        while (libraryTargets.Count < library.Count) libraryTargets.Add(null);
+        // room for the most tracks a play can take, so playing never grows a list
+        tracks.Capacity = Math.Max(tracks.Capacity, library.Count);
+        targets.Capacity = Math.Max(targets.Capacity, library.Count);
+    }
+
+    /// <summary>Plays every track named <paramref name="clipName"/> from its start; false when there is none.</summary>
+    public bool Play(string clipName)
+    {
+        playing = null;
+        playingName = null;
+        tracks.Clear();
+        targets.Clear();
+        for (int i = 0; i < library.Count; i++)
+        {
+            var c = library[i];
+            if (c.name != clipName) continue;
+            var target = libraryTargets[i];
+            if (target == null || !target.sceneObject.exists) libraryTargets[i] = target = c.path.Length == 0 ? transform : transform.Find(c.path);
+            if (target == null) continue;
+            tracks.Add(c);
+            targets.Add(target);
+        }
+        if (tracks.Count == 0) return false;
+        playingName = tracks[0].name;   // the library's string: no copy held of the caller's
+        time = 0f;
+        ApplyTracks();
+        return true;
+    }
+
+    public bool IsPlaying(string clipName) => playingName == clipName;
     /// <summary>Seconds into the clip being played.</summary>
     public float playTime => time;
     public TransformClip? currentClip => playing;
@@ -33,6 +81,7 @@ public sealed class ClipPlayer : Behaviour
 
     public bool Play(TransformClip c)
     {
+        playingName = null;
         playing = c;
         time = 0f;
         Apply();
@@ -40,10 +89,11 @@ public sealed class ClipPlayer : Behaviour
     }
 
     /// <summary>Stops where it is; the transform keeps its current pose.</summary>
-    public void Stop() => playing = null;
+    public void Stop() { playing = null; playingName = null; }
 
     protected override void OnFrame()
     {
+        if (playingName != null) { AdvanceTracks(); return; }
         if (playing == null) return;
         time += Time.frameTime * speed;
         float length = playing.length;
@@ -59,6 +109,35 @@ public sealed class ClipPlayer : Behaviour
             }
         }
         Apply();
+    }
+
+    void AdvanceTracks()
+    {
+        time += Time.frameTime * speed;
+        float length = 0f;
+        for (int i = 0; i < tracks.Count; i++) length = MathF.Max(length, tracks[i].length);
+        if (time >= length)
+        {
+            if (loop && length > 0f) time %= length;
+            else
+            {
+                time = length;
+                ApplyTracks();
+                playingName = null;
+                return;
+            }
+        }
+        ApplyTracks();
+    }
+
+    void ApplyTracks()
+    {
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            tracks[i].Sample(time, out var p, out var r);
+            targets[i].localPosition = p;
+            targets[i].localRotation = r;
+        }
     }
 
     void Apply()

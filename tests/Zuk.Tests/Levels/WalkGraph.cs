@@ -50,7 +50,9 @@ internal static class BearJumps
 /// (the eight round it and the knight's moves, so a route across open ground is no longer than the straight line by
 /// more than a few percent) over cells it can stand on whose rise it steps up; where a straight walk fails it jumps,
 /// up to <see cref="JumpReach"/> cells, when the rise stays within its jump and nothing is in the way. No long jumps:
-/// every place must be reachable without one. The level's colliders must be in the physics world.
+/// every place must be reachable without one. Where the level has water too deep to stand in, the bear swims: it moves
+/// at the surface there (and jumps out from it), and can dive to anything down to the bottom. The level's colliders
+/// must be in the physics world.
 /// </summary>
 internal sealed class WalkGraph
 {
@@ -63,7 +65,11 @@ internal sealed class WalkGraph
 
     public readonly int nx, nz;
     public readonly float x0, z0;
+    /// <summary>The ground (under water, the bottom).</summary>
     public readonly float[] height;
+    /// <summary>The height the bear moves at: the ground, or the surface where it swims.</summary>
+    public readonly float[] level;
+    public readonly bool[] swims;
     public readonly bool[] standable;
     readonly int mask = Layers.PlayerGround & ~Layers.Mask(Layers.HurtPassable);
     // edges as one list per cell: first[c] .. first[c + 1] in to / length
@@ -74,11 +80,25 @@ internal sealed class WalkGraph
     public static float SingleJumpRise => BearJumps.Apexes.single * JumpMargin;
     public static float DoubleJumpRise => BearJumps.Apexes.twice * JumpMargin;
 
-    public WalkGraph(Vector2 min, Vector2 max, float jumpRise)
+    /// <summary>The volumes of a plan's waters.</summary>
+    public static IReadOnlyList<Bounds> WatersOf(LevelPlan plan)
+    {
+        var list = new List<Bounds>();
+        foreach (var w in plan.OfKind(PlacementKind.Water))
+        {
+            var b = w.args.box;
+            list.Add(new Bounds(w.position - new Vector3(0f, b.Y * 0.5f, 0f), b));
+        }
+        return list;
+    }
+
+    public WalkGraph(Vector2 min, Vector2 max, float jumpRise, IReadOnlyList<Bounds>? waters = null)
     {
         x0 = min.X; z0 = min.Y;
         nx = (int)(max.X - min.X) + 1; nz = (int)(max.Y - min.Y) + 1;
         height = new float[nx * nz];
+        level = new float[nx * nz];
+        swims = new bool[nx * nz];
         standable = new bool[nx * nz];
         for (int j = 0; j < nz; j++)
             for (int i = 0; i < nx; i++)
@@ -94,11 +114,31 @@ internal sealed class WalkGraph
                         && !Zuk.Platform.Physics.SphereCast(hit.point + new Vector3(0f, 0.2f, 0f), Probe, Vector3.UnitY, out _, BearHeight, mask);
                 }
                 else height[c] = float.NegativeInfinity;
+                level[c] = height[c];
+                if (waters != null) Swim(c, waters);
             }
         BuildEdges(jumpRise);
     }
 
-    public Vector3 At(int c) => new(x0 + c % nx, height[c], z0 + c / nx);
+    /// <summary>A cell deep in water: the bear floats at the surface, whatever the ground below is like.</summary>
+    void Swim(int c, IReadOnlyList<Bounds> waters)
+    {
+        float x = x0 + c % nx, z = z0 + c / nx;
+        foreach (var w in waters)
+        {
+            if (x < w.min.X || x > w.max.X || z < w.min.Z || z > w.max.Z) continue;
+            float top = w.max.Y;
+            // standing on the ground there, the bear's middle would already be low enough to swim
+            if (height[c] + PlayerTemplate.StandingHeight >= top - WaterController.EnterDepth) continue;
+            swims[c] = true;
+            standable[c] = true;
+            level[c] = top;
+            return;
+        }
+    }
+
+    /// <summary>Where the bear is on a cell: on its ground, or at the surface of its water.</summary>
+    public Vector3 At(int c) => new(x0 + c % nx, level[c], z0 + c / nx);
 
     public int Cell(float x, float z)
     {
@@ -122,7 +162,7 @@ internal sealed class WalkGraph
         {
             int i = ci + (int)MathF.Round(di * s / (float)steps), j = cj + (int)MathF.Round(dj * s / (float)steps);
             int c = j * nx + i;
-            if (!standable[c] || height[c] - height[prev] > StepUp) return false;
+            if (!standable[c] || level[c] - level[prev] > StepUp) return false;
             prev = c;
         }
         return true;
@@ -136,7 +176,7 @@ internal sealed class WalkGraph
             first[c] = to.Count;
             if (!standable[c]) continue;
             int ci = c % nx, cj = c / nx;
-            float h = height[c];
+            float h = level[c];
             for (int dj = -JumpReach; dj <= JumpReach; dj++)
                 for (int di = -JumpReach; di <= JumpReach; di++)
                 {
@@ -150,9 +190,9 @@ internal sealed class WalkGraph
                     if (walks && d2 > 5) continue;
                     if (!walks)
                     {
-                        if (height[n] - h > jumpRise) continue;
+                        if (level[n] - h > jumpRise) continue;
                         // Up from here, across above both ends, and nothing between.
-                        float over = MathF.Max(h, height[n]) + 1.2f;
+                        float over = MathF.Max(h, level[n]) + 1.2f;
                         Vector3 a = At(c), b = At(n);
                         if (!Clear(a + new Vector3(0f, 0.3f, 0f), new Vector3(a.X, over, a.Z))) continue;
                         if (!Clear(new Vector3(a.X, over, a.Z), new Vector3(b.X, over, b.Z))) continue;
@@ -210,7 +250,7 @@ internal sealed class WalkGraph
         return (-1, float.PositiveInfinity);
     }
 
-    /// <summary>The cells a bear stands on to touch a pick-up at <paramref name="p"/>.</summary>
+    /// <summary>The cells a bear stands on (or swims over, diving as deep as the bottom) to touch a pick-up at <paramref name="p"/>.</summary>
     public IEnumerable<int> Touching(Vector3 p, float radius)
     {
         for (int dj = -1; dj <= 1; dj++)
@@ -220,7 +260,7 @@ internal sealed class WalkGraph
                 if (c < 0 || !standable[c]) continue;
                 var at = At(c);
                 if (new Vector2(at.X - p.X, at.Z - p.Z).Length() > 0.4f + radius + 0.6f) continue;
-                if (p.Y > at.Y - radius && p.Y < at.Y + BearHeight + radius) yield return c;
+                if (p.Y > height[c] - radius && p.Y < level[c] + BearHeight + radius) yield return c;
             }
     }
 

@@ -58,7 +58,13 @@ public class WaterCornerRunTests
             run.Step(tap: run.position.Z > WaterCorner.TunnelNorth + 1f && frames % 12 == 0);
             leastOxygen = MathF.Min(leastOxygen, run.pc.oxygen);
             deepest = MathF.Min(deepest, run.position.Y);
-            filterSeen |= gm.waterCamera;
+            if (gm.waterCamera && !filterSeen)
+            {
+                // the camera under the surface: the blue filter over the picture and the thick blue fog
+                Assert.True(gm.waterFilter!.activeSelf);
+                Assert.Equal(gm.underwaterFog.color, Scene.current!.renderSettings.fogColor);
+                filterSeen = true;
+            }
             if (run.position.Z > WaterCorner.TunnelSouth && run.position.Z < WaterCorner.TunnelNorth)
                 Assert.True(run.position.Y < WaterCorner.TunnelRoof, $"under the roof at {run.position}");
         }
@@ -82,6 +88,8 @@ public class WaterCornerRunTests
         Assert.False(oxygenBar.activeSelf);
         run.Stand(30);
         Assert.False(gm.waterCamera);
+        Assert.False(gm.waterFilter!.activeSelf);
+        Assert.Equal(gm.levelFog.color, Scene.current!.renderSettings.fogColor);
     }
 
     [Fact]

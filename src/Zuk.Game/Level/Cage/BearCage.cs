@@ -166,7 +166,8 @@ public class BearCage : CageTarget
     /// <summary>Strictly faster than the stored best, or no best stored yet (0).</summary>
     public static bool IsNewBestTime(float timer, int bestHundredths) => bestHundredths == 0 || timer < bestHundredths / 100f;
 
-    public static string FreedLine(string bearName) => LanguageManager.GetText("ui_freed") + " " + bearName + " !";
+    // One sentence per language, so each sets its own marks: "¡…!" in Spanish, a no-break space before "!" in French.
+    public static string FreedLine(string bearName) => LanguageManager.GetText("ui_freed_line").Replace("{0}", bearName, StringComparison.Ordinal);
 
     public static string TimeLine(float timer) => LanguageManager.GetText("ui_time") + " : " + GameManager.SecondToTime(timer, true);
 

@@ -24,6 +24,23 @@ public enum PlacementKind
     Sign,
     /// <summary>The turtle's arena with the boss in it; its key frees bear <see cref="PlacementArgs.bear"/>.</summary>
     TurtleArena,
+    /// <summary>The fire arena's square centred on the position (its floor), gate on its −x side.</summary>
+    FireArena,
+    /// <summary>A flock of <see cref="PlacementArgs.count"/> birds on the ground.</summary>
+    Birds,
+    /// <summary>A pond of <see cref="PlacementArgs.box"/> (width, depth, length) whose surface is at the position, with <see cref="PlacementArgs.count"/> fish.</summary>
+    Fish,
+    Dummy,
+    /// <summary>A crate that breaks after <see cref="PlacementArgs.count"/> strikes.</summary>
+    Crate,
+    /// <summary>A thrower that hurls snowballs.</summary>
+    SnowThrower,
+    /// <summary>
+    /// A body of water to swim in, its surface centred on the position, <see cref="PlacementArgs.box"/> wide, deep and long,
+    /// flowing at <see cref="PlacementArgs.current"/>; with <see cref="PlacementArgs.drawnByLevel"/> its surface is drawn by the level
+    /// (a stream's sheets) and only the volume is put down.
+    /// </summary>
+    Water,
     /// <summary>A hub launch platform on its plinth, for level <see cref="PlacementArgs.level"/>, facing out along the yaw.</summary>
     LaunchPlatform,
     /// <summary>A gate across the way to <see cref="PlacementArgs.text"/> until <see cref="PlacementArgs.count"/> bears are freed.</summary>
@@ -38,7 +55,7 @@ public enum PlacementKind
 /// The values a kind reads beyond its position and yaw. Each kind reads only its own: a cage its bear and whether it
 /// opens with coins, a key its bear, a coin shape its end, height and count, an enemy its movement and its wake range
 /// and speed when they differ from the template's, a sign its text key, a boss the bear its key frees and how long a
-/// quick fight with it lasts.
+/// quick fight with it lasts, a water its size and current.
 /// </summary>
 public sealed record PlacementArgs
 {
@@ -55,6 +72,12 @@ public sealed record PlacementArgs
     public byte speed { get; init; }
     public string text { get; init; } = "";
     public float fightSeconds { get; init; }
+    /// <summary>A water's width (x), depth and length (z).</summary>
+    public Vector3 box { get; init; }
+    /// <summary>A water's current (x, z).</summary>
+    public Vector2 current { get; init; }
+    /// <summary>A water whose surface the level draws itself: only its volume is put down.</summary>
+    public bool drawnByLevel { get; init; }
     public int level { get; init; }
     /// <summary>Where a teleport puts the camera (in its own frame when <see cref="relative"/>).</summary>
     public Vector3 camera { get; init; }
@@ -103,6 +126,22 @@ public static class Place
     public static Placement Sign(string name, Vector3 foot, float yaw, string text)
         => new(PlacementKind.Sign, name, foot, yaw, new PlacementArgs { text = text });
 
+    public static Placement FireArena(string name, Vector3 centre, float yaw) => new(PlacementKind.FireArena, name, centre, yaw, PlacementArgs.none);
+
+    public static Placement Birds(string name, Vector3 centre, int count) => new(PlacementKind.Birds, name, centre, 0f, new PlacementArgs { count = count });
+
+    public static Placement Fish(string name, Vector3 surface, Vector3 size, int count)
+        => new(PlacementKind.Fish, name, surface, 0f, new PlacementArgs { box = size, count = count });
+
+    public static Placement Dummy(string name, Vector3 foot, float yaw) => new(PlacementKind.Dummy, name, foot, yaw, PlacementArgs.none);
+
+    public static Placement Crate(string name, Vector3 foot, int hits) => new(PlacementKind.Crate, name, foot, 0f, new PlacementArgs { count = hits });
+
+    public static Placement SnowThrower(string name, Vector3 position, float yaw, float range = 0f)
+        => new(PlacementKind.SnowThrower, name, position, yaw, new PlacementArgs { range = range });
+    /// <summary>A water with its own animated surface, or (<paramref name="drawnByLevel"/>) only the volume under a surface the level draws.</summary>
+    public static Placement Water(string name, Vector3 surfaceCentre, Vector3 widthDepthLength, Vector2 current = default, bool drawnByLevel = false)
+        => new(PlacementKind.Water, name, surfaceCentre, 0f, new PlacementArgs { box = widthDepthLength, current = current, drawnByLevel = drawnByLevel });
     public static Placement LaunchPlatform(string name, Vector3 foot, float yaw, int level)
         => new(PlacementKind.LaunchPlatform, name, foot, yaw, new PlacementArgs { level = level });
 

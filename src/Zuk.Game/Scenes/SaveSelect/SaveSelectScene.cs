@@ -28,13 +28,14 @@ public static class SaveSelectScene
             spot.transform.position = bearSpots[i] + new Vector3(0f, -BearModel.FeetY, 0f);
             // Facing the camera, each turned a little towards the middle.
             spot.transform.rotation = MathX.Euler(0f, 180f - (i - 1) * 14f, 0f);
-            BearModel.Create(spot.transform);
+            BearModel.Create(spot.transform, withDovudo: true);
+            spot.AddComponent<BearCosmetics>();
             var shadow = new SceneObject("Shadow", spot.transform);
             shadow.AddComponent<BlobShadow>(s => { s.radius = 0.55f; s.opacity = 0.5f; });
         }
 
         var cameraStart = Pose("Camera Start", new Vector3(3f, 8f, -16f), 4f, 6f);
-        var cameraEnd = Pose("Camera End", new Vector3(0f, 1.3f, -4.6f), 14f, 0f);
+        var cameraEnd = Pose("Camera End", new Vector3(0f, 1.3f, -4.6f), 4.5f, 0f);
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClip = 400f; });
         var music = cam.AddComponent<AudioSource>();
@@ -47,6 +48,7 @@ public static class SaveSelectScene
         var manager = new SceneObject("Menu Manager");
         var saves = manager.AddComponent<SaveManager>();
         var menu = manager.AddComponent<MainMenuController>();
+        manager.AddComponent<PlayGamesManager>();
         menu.cameraStart = cameraStart;
         menu.cameraEnd = cameraEnd;
         TitleMenu.Build(menu, saves);

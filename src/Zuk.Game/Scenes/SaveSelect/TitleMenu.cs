@@ -10,11 +10,10 @@ namespace Zuk.Game;
 /// </summary>
 public static class TitleMenu
 {
-    public static readonly Vector2 cardSize = new(330f, 190f);
-    public const float CardSpacing = 372f, CardBottom = 56f;
+    public static readonly Vector2 cardSize = new(330f, 180f);
+    public const float CardSpacing = 372f, CardBottom = 22f;
     static readonly Color cardFace = new(0.1f, 0.15f, 0.27f, 0.95f);
     static readonly Color cardRim = new(1f, 0.84f, 0.4f);
-    static readonly Color starGold = new(1f, 0.83f, 0.2f);
 
     public static Transform Build(MainMenuController menu, SaveManager saves)
     {
@@ -24,8 +23,8 @@ public static class TitleMenu
         menu.logo = TitleLogo.Build(canvas);
         StartMenu(canvas);
         SaveMenu(canvas, menu);
-        var version = UiKit.Label("Version", canvas, "", 18f, Vector2.Zero, new Vector2(18f, 10f), new Vector2(320f, 30f),
-            TextAlignment.MiddleLeft, new Color(1f, 1f, 1f, 0.75f));
+        var version = UiKit.Label("Version", canvas, "", 17f, new Vector2(1f, 0f), new Vector2(-14f, 0f), new Vector2(300f, 24f),
+            TextAlignment.MiddleRight, new Color(1f, 1f, 1f, 0.75f));
         version.sceneObject.SetActive(true);
         LanguagePage(canvas, menu);
         QualityPage(canvas, menu);
@@ -63,6 +62,9 @@ public static class TitleMenu
         heading.effect = TextEffect.Outline;
         heading.effectDistance = 3f;
         MenuKit.Translate(heading, "ui_select_save");
+        menu.loginButton = MenuKit.Button(t, "Sign In", "ui_sign_in", new Vector2(1f, 1f), new Vector2(-446f, -104f), new Vector2(200f, 56f), PlayGamesManager.ToggleLogin, UiKit.calmButton, 22f);
+        // The label first, as the sign-in feedback expects.
+        menu.loginButton.transform.Find("Text")!.SetAsFirstSibling();
         MenuKit.Button(t, "Options", "ui_options", new Vector2(1f, 1f), new Vector2(-236f, -104f), new Vector2(190f, 56f), () => menu.ShowOptions(true), UiKit.calmButton, 24f);
         MenuKit.Button(t, "Quit", "ui_quit", new Vector2(1f, 1f), new Vector2(-36f, -104f), new Vector2(170f, 56f), menu.Quit, UiKit.calmButton, 24f);
         saveMenu.sceneObject.SetActive(false);
@@ -75,7 +77,7 @@ public static class TitleMenu
     static void Card(Transform parent, int slot, MainMenuController menu)
     {
         var face = UIImage.Create("Save " + (char)('A' + slot), parent, cardFace, Sprite.RoundedRectangle(26f));
-        face.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2((slot - 1) * CardSpacing, CardBottom + cardSize.Y * 0.5f), cardSize);
+        face.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2((slot - 1) * CardSpacing, CardBottom), cardSize);
         face.raycastTarget = true;
         var b = face.sceneObject.AddComponent<Button>();
         b.targetGraphic = face;
