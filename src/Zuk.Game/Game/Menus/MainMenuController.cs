@@ -341,8 +341,13 @@ public class MainMenuController : Behaviour, ISignInFeedback
         {
             SaveManager.currentGame = s;
             var slot = SaveManager.GetCurrentSave();
-            // The bears wear their slot's items once the appearance work lands; until then they stand plain.
-            if (bears != null && s < bears.childCount) bears.GetChild(s).sceneObject.SetActive(true);
+            if (bears != null && s < bears.childCount)
+            {
+                var bear = bears.GetChild(s).sceneObject;
+                bear.SetActive(true);
+                // dressed with its slot made current, so a skin recolours the slot's own worn items
+                bear.GetComponent<BearCosmetics>()?.DressFrom(slot);
+            }
             int all = slot.savedBears.Count;
             ShowStar((byte)s, 0, slot.finalBoss);
             ShowStar((byte)s, 1, slot.GetSavedBearsCount() == all);
