@@ -36,6 +36,13 @@ public enum PlacementKind
     /// <summary>A thrower that hurls snowballs.</summary>
     SnowThrower,
     /// <summary>
+    /// Vines up a wall face whose foot is at the position, climbed looking along the yaw: <see cref="PlacementArgs.size"/>
+    /// wide and <see cref="PlacementArgs.height"/> high (the wall itself is the area's geometry).
+    /// </summary>
+    ClimbWall,
+    /// <summary>A jump pad launching straight up at <see cref="PlacementArgs.speed"/> (0 keeps the template's).</summary>
+    JumpPad,
+    /// <summary>
     /// A body of water to swim in, its surface centred on the position, <see cref="PlacementArgs.box"/> wide, deep and long,
     /// flowing at <see cref="PlacementArgs.current"/>; with <see cref="PlacementArgs.drawnByLevel"/> its surface is drawn by the level
     /// (a stream's sheets) and only the volume is put down.
@@ -47,7 +54,7 @@ public enum PlacementKind
 /// The values a kind reads beyond its position and yaw. Each kind reads only its own: a cage its bear and whether it
 /// opens with coins, a key its bear, a coin shape its end, height and count, an enemy its movement and its wake range
 /// and speed when they differ from the template's, a sign its text key, a boss the bear its key frees and how long a
-/// quick fight with it lasts, a water its size and current.
+/// quick fight with it lasts, a water its size and current, a climbing wall its width and height, a jump pad its launch speed.
 /// </summary>
 public sealed record PlacementArgs
 {
@@ -114,6 +121,12 @@ public static class Place
     public static Placement Sign(string name, Vector3 foot, float yaw, string text)
         => new(PlacementKind.Sign, name, foot, yaw, new PlacementArgs { text = text });
 
+    public static Placement ClimbWall(string name, Vector3 faceFoot, float yaw, float width, float height)
+        => new(PlacementKind.ClimbWall, name, faceFoot, yaw, new PlacementArgs { size = width, height = height });
+
+    public static Placement JumpPad(string name, Vector3 foot, byte force = 0)
+        => new(PlacementKind.JumpPad, name, foot, 0f, new PlacementArgs { speed = force });
+
     public static Placement FireArena(string name, Vector3 centre, float yaw) => new(PlacementKind.FireArena, name, centre, yaw, PlacementArgs.none);
 
     public static Placement Birds(string name, Vector3 centre, int count) => new(PlacementKind.Birds, name, centre, 0f, new PlacementArgs { count = count });
@@ -127,6 +140,7 @@ public static class Place
 
     public static Placement SnowThrower(string name, Vector3 position, float yaw, float range = 0f)
         => new(PlacementKind.SnowThrower, name, position, yaw, new PlacementArgs { range = range });
+
     /// <summary>A water with its own animated surface, or (<paramref name="drawnByLevel"/>) only the volume under a surface the level draws.</summary>
     public static Placement Water(string name, Vector3 surfaceCentre, Vector3 widthDepthLength, Vector2 current = default, bool drawnByLevel = false)
         => new(PlacementKind.Water, name, surfaceCentre, 0f, new PlacementArgs { box = widthDepthLength, current = current, drawnByLevel = drawnByLevel });

@@ -45,6 +45,11 @@ public static class PlacementTemplates
         }, OnTheSpot),
         [PlacementKind.Sign] = new((p, t) => SignTemplate.Create(p.name, p.position, p.yaw, p.args.text, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 3f), p.rotation), p.yaw + 180f)),
+        // Climbing: the bear starts at the foot of the vines, looking at them.
+        [PlacementKind.ClimbWall] = new((p, t) => FurnitureTemplates.ClimbWall(p.name, p.position, p.yaw, p.args.size, p.args.height, t.level),
+            p => (p.position - Vector3.Transform(new Vector3(0f, 0f, 2f), p.rotation), p.yaw)),
+        [PlacementKind.JumpPad] = new((p, t) => FurnitureTemplates.Pad(p.name, p.position, force: p.args.speed > 0 ? p.args.speed : (byte)15, parent: t.level),
+            p => (p.position + new Vector3(0f, 0f, -2f), 0f)),
         [PlacementKind.Water] = new((p, t) => WaterTemplate.Create(p.name, p.position, new Vector2(p.args.box.X, p.args.box.Z), p.args.box.Y,
             p.args.current, t.level, surface: !p.args.drawnByLevel), OnTheSpot),
         [PlacementKind.TurtleArena] = new((p, t) => TurtleArena.Build(p.position, p.yaw, t.level),
