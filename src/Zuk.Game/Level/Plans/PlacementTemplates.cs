@@ -58,6 +58,11 @@ public static class PlacementTemplates
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 2.5f), p.rotation), p.yaw + 180f)),
         [PlacementKind.Crate] = new((p, t) => HazardTemplates.Crate(p.position, (byte)Math.Max(1, p.args.count), t.level), OnTheSpot),
         [PlacementKind.SnowThrower] = new((p, t) => HazardTemplates.SnowThrower(p.position + new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f, 0f), p.yaw, p.args.range), OnTheSpot),
+        [PlacementKind.FixCamera] = new((p, t) => CameraTemplates.Fix(p.position, p.args.box, p.yaw, p.args.to, t.level), OnTheSpot),
+        [PlacementKind.LabyrinthCamera] = new((p, t) => CameraTemplates.Labyrinth(p.position, p.args.box, t.level), OnTheSpot),
+        [PlacementKind.TowerCamera] = new((p, t) => CameraTemplates.Tower(p.position, p.args.box, p.yaw, p.args.to, !p.args.wall, t.level), OnTheSpot),
+        [PlacementKind.Billboard] = new((p, t) => CameraTemplates.Billboard(p.position, PropPalette.Blossoms[p.name.Length % PropPalette.Blossoms.Length], t.level), OnTheSpot),
+        [PlacementKind.Skybox] = new((p, t) => CameraTemplates.Skybox(p.position), OnTheSpot),
     };
 
     /// <summary>How many coins a coin placement puts down.</summary>
