@@ -86,6 +86,8 @@ internal static class ProcessStatics
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
         LevelBuilder.startAt = null;
+        TemplePath.lastActivation = 0f;
+        TemplePath.visibleTime = 5f;
 
         // services and the host
         AdsManager.instance = null;

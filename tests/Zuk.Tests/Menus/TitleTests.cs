@@ -217,6 +217,28 @@ public class TitleTests
     }
 
     [Fact]
+    public void The_sign_in_button_tells_how_the_sign_in_went_and_signs_out_when_pressed()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        using var t = new TitleRig();
+        var button = t.UI("Save Menu/Sign In").GetComponent<Button>()!;
+        Assert.True(PlayGamesManager.isLogged);
+        Assert.Equal(LanguageManager.GetText("ui_connected"), t.Text("Save Menu/Sign In/Text"));
+        Assert.Equal(new Color(0f, 0.9f, 0f), button.targetGraphic!.color);
+        t.ToSlots();
+        t.Click(button.sceneObject);
+        Assert.False(PlayGamesManager.isLogged);
+        Assert.Equal(LanguageManager.GetText("ui_disconnected"), t.Text("Save Menu/Sign In/Text"));
+        Assert.True(button.interactable);
+
+        PlayGamesManager.platform = new LocalGameServices { signInSucceeds = false };
+        t.Click(button.sceneObject);
+        Assert.False(PlayGamesManager.isLogged);
+        Assert.NotEqual(new Color(0f, 0.9f, 0f), button.targetGraphic.color);
+    }
+
+    [Fact]
     public void Unreadable_preferences_are_kept_aside_and_the_player_is_told_once()
     {
         using var folder = new TempFolder(asDataFolder: true);

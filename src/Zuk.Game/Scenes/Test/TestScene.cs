@@ -30,6 +30,8 @@ public static class TestScene
         CageCorner.Build(palette);
         ClimbCorner.Build(palette);
         WaterCorner.Build(palette);
+        ToolkitLevers.Build(palette);
+        ToolkitPlatforms.Build(palette);
         ToolkitArena.Build(palette);
         ToolkitCameras.Build(palette);
 
