@@ -75,6 +75,16 @@ public enum PlacementKind
     Crate,
     /// <summary>A thrower that hurls snowballs.</summary>
     SnowThrower,
+    /// <summary>A volume of <see cref="PlacementArgs.box"/> standing on the position that pins the camera at <see cref="PlacementArgs.to"/>.</summary>
+    FixCamera,
+    /// <summary>A maze's volume of <see cref="PlacementArgs.box"/> standing on the position, with its torch.</summary>
+    LabyrinthCamera,
+    /// <summary>A tower's volume of <see cref="PlacementArgs.box"/> round the axis at <see cref="PlacementArgs.to"/>; <see cref="PlacementArgs.wall"/> frames a wall instead.</summary>
+    TowerCamera,
+    /// <summary>A board on a post that turns to face the camera.</summary>
+    Billboard,
+    /// <summary>The skybox camera and its miniature hills, built at the position (away from everything).</summary>
+    Skybox,
     /// <summary>
     /// Vines up a wall face whose foot is at the position, climbed looking along the yaw: <see cref="PlacementArgs.size"/>
     /// wide and <see cref="PlacementArgs.height"/> high (the wall itself is the area's geometry).
@@ -88,6 +98,14 @@ public enum PlacementKind
     /// (a stream's sheets) and only the volume is put down.
     /// </summary>
     Water,
+    /// <summary>A hub launch platform on its plinth, for level <see cref="PlacementArgs.level"/>, facing out along the yaw.</summary>
+    LaunchPlatform,
+    /// <summary>A gate across the way to <see cref="PlacementArgs.text"/> until <see cref="PlacementArgs.count"/> bears are freed.</summary>
+    LevelBlocker,
+    /// <summary>A teleport to <see cref="PlacementArgs.to"/> (in its own frame when <see cref="PlacementArgs.relative"/>), running the action <see cref="PlacementArgs.text"/>.</summary>
+    Teleport,
+    /// <summary>The level's coin door across a way <see cref="PlacementArgs.size"/> wide.</summary>
+    CoinDoor,
 }
 
 /// <summary>
@@ -111,6 +129,8 @@ public sealed record PlacementArgs
     public byte speed { get; init; }
     public string text { get; init; } = "";
     public float fightSeconds { get; init; }
+    /// <summary>A tower camera that frames a wall (the target follows the bear sideways), not a tower.</summary>
+    public bool wall { get; init; }
     public Vector3 from { get; init; }
     public float depth { get; init; }
     /// <summary>Units a second.</summary>
@@ -121,6 +141,10 @@ public sealed record PlacementArgs
     public Vector2 current { get; init; }
     /// <summary>A water whose surface the level draws itself: only its volume is put down.</summary>
     public bool drawnByLevel { get; init; }
+    public int level { get; init; }
+    /// <summary>Where a teleport puts the camera (in its own frame when <see cref="relative"/>).</summary>
+    public Vector3 camera { get; init; }
+    public bool relative { get; init; }
 
     public static readonly PlacementArgs none = new();
 }
@@ -244,6 +268,30 @@ public static class Place
     /// <summary>A water with its own animated surface, or (<paramref name="drawnByLevel"/>) only the volume under a surface the level draws.</summary>
     public static Placement Water(string name, Vector3 surfaceCentre, Vector3 widthDepthLength, Vector2 current = default, bool drawnByLevel = false)
         => new(PlacementKind.Water, name, surfaceCentre, 0f, new PlacementArgs { box = widthDepthLength, current = current, drawnByLevel = drawnByLevel });
+    public static Placement LaunchPlatform(string name, Vector3 foot, float yaw, int level)
+        => new(PlacementKind.LaunchPlatform, name, foot, yaw, new PlacementArgs { level = level });
+
+    public static Placement LevelBlocker(string name, Vector3 foot, float yaw, int required, string scene, float width)
+        => new(PlacementKind.LevelBlocker, name, foot, yaw, new PlacementArgs { count = required, text = scene, size = width });
+
+    public static Placement Teleport(string name, Vector3 foot, float yaw, Vector3 to, Vector3 camera, bool relative, string invoke = "")
+        => new(PlacementKind.Teleport, name, foot, yaw, new PlacementArgs { to = to, camera = camera, relative = relative, text = invoke });
+
+    public static Placement CoinDoor(string name, Vector3 foot, float yaw, float width)
+        => new(PlacementKind.CoinDoor, name, foot, yaw, new PlacementArgs { size = width });
+
+    public static Placement FixCamera(string name, Vector3 foot, Vector3 size, float yaw, Vector3 vantage)
+        => new(PlacementKind.FixCamera, name, foot, yaw, new PlacementArgs { box = size, to = vantage });
+
+    public static Placement LabyrinthCamera(string name, Vector3 foot, Vector3 size)
+        => new(PlacementKind.LabyrinthCamera, name, foot, 0f, new PlacementArgs { box = size });
+
+    public static Placement TowerCamera(string name, Vector3 foot, Vector3 size, float yaw, Vector3 axis, bool wall = false)
+        => new(PlacementKind.TowerCamera, name, foot, yaw, new PlacementArgs { box = size, to = axis, wall = wall });
+
+    public static Placement Billboard(string name, Vector3 foot) => new(PlacementKind.Billboard, name, foot, 0f, PlacementArgs.none);
+
+    public static Placement Skybox(string name, Vector3 at) => new(PlacementKind.Skybox, name, at, 0f, PlacementArgs.none);
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });

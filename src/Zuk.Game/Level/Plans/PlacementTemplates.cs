@@ -84,6 +84,19 @@ public static class PlacementTemplates
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 2.5f), p.rotation), p.yaw + 180f)),
         [PlacementKind.Crate] = new((p, t) => HazardTemplates.Crate(p.position, (byte)Math.Max(1, p.args.count), t.level), OnTheSpot),
         [PlacementKind.SnowThrower] = new((p, t) => HazardTemplates.SnowThrower(p.position + new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f, 0f), p.yaw, p.args.range), OnTheSpot),
+        [PlacementKind.FixCamera] = new((p, t) => CameraTemplates.Fix(p.position, p.args.box, p.yaw, p.args.to, t.level), OnTheSpot),
+        [PlacementKind.LabyrinthCamera] = new((p, t) => CameraTemplates.Labyrinth(p.position, p.args.box, t.level), OnTheSpot),
+        [PlacementKind.TowerCamera] = new((p, t) => CameraTemplates.Tower(p.position, p.args.box, p.yaw, p.args.to, !p.args.wall, t.level), OnTheSpot),
+        [PlacementKind.Billboard] = new((p, t) => CameraTemplates.Billboard(p.position, PropPalette.Blossoms[p.name.Length % PropPalette.Blossoms.Length], t.level), OnTheSpot),
+        [PlacementKind.Skybox] = new((p, t) => CameraTemplates.Skybox(p.position), OnTheSpot),
+        [PlacementKind.LaunchPlatform] = new((p, t) => HubPieces.LaunchPlatform(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -HubPieces.PenHalf - 3f), p.rotation), p.yaw)),
+        [PlacementKind.LevelBlocker] = new((p, t) => HubPieces.Blocker(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
+        [PlacementKind.Teleport] = new((p, t) => HubPieces.Teleport(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -3f), p.rotation), p.yaw)),
+        [PlacementKind.CoinDoor] = new((p, t) => CoinDoorTemplate.Create(p.position, p.yaw, p.args.size, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
     };
 
     /// <summary>Standing <paramref name="distance"/> in front of the placement (along its yaw), turned by <paramref name="turn"/> to face it.</summary>
