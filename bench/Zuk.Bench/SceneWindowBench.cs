@@ -8,8 +8,9 @@ namespace Zuk.Bench;
 
 /// <summary>
 /// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
-/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz | --at all] [--shot FILE] [--breakdown]": the camera stays where the level's
-/// start puts it unless --at places it (spots: street, meadow, arena; all: the start and every spot in turn); --shot captures the
+/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz | --at all] [--bear x,y,z [--dive]] [--shot FILE] [--breakdown]": the camera stays where the level's
+/// start puts it unless --at places it (spots: street, meadow, arena; all: the start and every spot in turn); --bear puts the bear
+/// there after the warm-up, with the game's camera following (into water, and with --dive down under it); --shot captures the
 /// view after the run; --breakdown lists where its triangles come from. Each view's engine frame is then set beside its own
 /// drawing replayed through bare Raylib and an empty frame (see <see cref="DrawReplay"/>).
 /// </summary>
@@ -34,13 +35,22 @@ public static class SceneWindowBench
     {
         float seconds = 4f;
         string? shot = null;
-        bool breakdown = false;
+        bool breakdown = false, dive = false;
+        Vector3? bear = null;
         // each view: its name and where the camera is put (none: where the game's own camera puts it)
         var views = new List<(string name, (Vector3 eye, Vector3 target)? at)> { ("start", null) };
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];
             else if (args[i] == "--breakdown") breakdown = true;
+            else if (args[i] == "--dive") dive = true;
+            else if (args[i] == "--bear" && i + 1 < args.Length)
+            {
+                var p = args[++i].Split(',');
+                if (p.Length != 3 || !p.All(v => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
+                { Console.Error.WriteLine($"--bear wants x,y,z, not '{args[i]}'"); return 2; }
+                bear = new Vector3(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture), float.Parse(p[2], CultureInfo.InvariantCulture));
+            }
             else if (args[i] == "--at" && i + 1 < args.Length)
             {
                 views.Clear();
@@ -78,6 +88,7 @@ public static class SceneWindowBench
 
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < WarmUpSeconds) engine.Frame();
+        if (bear is { } at0) PlaceBear(engine, at0, dive);
 
         var replays = new List<(string name, DrawReplay.Result result)>();
         foreach (var (name, at) in views)
@@ -98,6 +109,19 @@ public static class SceneWindowBench
         foreach (var (name, r) in replays) Console.WriteLine("  " + r.Line(name));
         if (shot != null) Console.WriteLine("wrote " + shot);
         return 0;
+    }
+
+    /// <summary>Drops the bear at a point and lets it land (or swim); with <paramref name="dive"/>, presses attack and lets it sink.</summary>
+    static void PlaceBear(Engine engine, Vector3 at, bool dive)
+    {
+        var player = Game.PlayerController.instance;
+        if (player == null) return;
+        player.transform.position = at;
+        player.body.velocity = Vector3.Zero;
+        for (int i = 0; i < 90; i++) engine.Frame();
+        if (!dive) return;
+        Game.TouchButton.attack = true;
+        for (int i = 0; i < 80; i++) engine.Frame();
     }
 
     /// <summary>The view's frame rate over a stretch of frames, with its slow tail.</summary>

@@ -6,8 +6,8 @@ namespace Zuk.Tests;
 
 /// <summary>
 /// Every process-wide static of the engine and the game, back to the value a fresh process starts with, so no test
-/// sees what an earlier one left. A static added to the game belongs here too. Tables that are only ever filled once
-/// (meshes, materials, the catalogue, the sine table) are left as they are: building them again changes nothing.
+/// sees what an earlier one left. A static added to either belongs here too (ProcessStaticsTests finds it). Caches
+/// filled on first use (meshes, materials, templates) are left as they are: building them again changes nothing.
 /// </summary>
 internal static class ProcessStatics
 {
@@ -16,17 +16,27 @@ internal static class ProcessStatics
     {
         "PlatformBridge.classPath", "PlatformBridge.rewardReceiver", "GameManager.storePageUrl", "GameManager.communityUrl",
         "SaveManager.fileName", "CosmeticsManager.cosmeticList", "FastMath.isInit", "FastMath.sineTable", "FastMath.cosineTable",
-        // counts up at every change of language so texts know to refresh; any value works
-        "LanguageManager.<version>k__BackingField",
+        // counters that only ever go up, so whoever watches them sees a change; any value works
+        "LanguageManager.<version>k__BackingField", "Display.<version>k__BackingField", "TextMeasure.<version>k__BackingField",
+        "Physics.settingsVersion", "InputBindings.applyCount", "Collider.serialCounter", "Transform.watchedMoves",
+        "Scene.<callbackFailures>k__BackingField", "AtomicFile.writeCounter", "App.cachedVersion",
+        // owned by what sets them: the log capture of a test, the browser seam its test puts back, the rig's data folder
+        "Log.quiet", "App.launchUrl", "DataFolder.overridePath", "DataFolder.resolved",
     };
 
     public static void Reset()
     {
         // engine
+        Time.Reset();
+        SceneManager.ClearPendingLoad();
+        Display.targetFrameRate = 60;
+        Display.vsync = true;
+        Display.windowMode = WindowMode.Windowed;
+        Display.windowSize = new Vector2(1280f, 720f);
+        TextMeasure.current = new ApproximateTextMeasurer();
         Zuk.Platform.Physics.ResetLayerCollisions();
         Zuk.Platform.Physics.gravity = new Vector3(0f, -9.81f, 0f);
         Rng.Seed(Rng.DefaultSeed);
-        Time.scale = 1f;
         AudioListener.volume = 1f;
         QualitySettings.detailDistance = 1f;
         Display.targetFrameRate = 60;
@@ -63,10 +73,12 @@ internal static class ProcessStatics
         DovudoTipTrigger.activated = true;
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
+        RebindMenu.capturing = false;
         HubManager.respawnPoint = 0;
         LevelBuilder.startAt = null;
         SettingsManager.vehicleTilt = false;
         TreesManager.hdMode = false;
+        RebindMenu.capturing = false;
         StudioManager.isRunning = false;
         BearCage.coinDoorOpenedThisGame = false;
         CoinHelper.boosterActive = false;

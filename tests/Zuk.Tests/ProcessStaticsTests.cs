@@ -7,17 +7,17 @@ namespace Zuk.Tests;
 public class ProcessStaticsTests
 {
     /// <summary>
-    /// Every static field of the game that a run can change is put back by the reset: each is set to another value,
-    /// and the reset must bring back the one it gives. A static the game gains later fails here until the reset (or
-    /// its list of tables filled once) knows it.
+    /// Every static field of the game and the engine that a run can change is put back by the reset: each is set to
+    /// another value, and the reset must bring back the one it gives. A static added later fails here until the reset
+    /// (or its list of what it leaves alone) knows it.
     /// </summary>
     [Fact]
-    public void The_reset_puts_back_every_static_the_game_can_change()
+    public void The_reset_puts_back_every_static_the_game_and_the_engine_can_change()
     {
         ProcessStatics.Reset();
         ProcessStatics.ResetStorage();
         // Lambda caches of the compiler are left out: they hold the same delegate whatever a run does.
-        var fields = typeof(Zuk.Game.GameManager).Assembly.GetTypes()
+        var fields = new[] { typeof(Zuk.Game.GameManager).Assembly, typeof(Zuk.Platform.Engine).Assembly }.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsGenericTypeDefinition && !t.Name.StartsWith('<'))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.Name.StartsWith("<>", StringComparison.Ordinal))

@@ -44,6 +44,9 @@ public class Enemy : Behaviour
     public bool dead;
     public Bounds waterBounds;
 
+    /// <summary>Below this an enemy has fallen out of the world, as the bear has below it: it goes without a word.</summary>
+    public const float FallOutDepth = -100f;
+
     const string AttackSoundName = "AttackSound";
     const string ThrowName = "ThrowProjectile";
     const float TurnPerFrame = 5f;
@@ -84,8 +87,16 @@ public class Enemy : Behaviour
 
     protected override void OnFrame()
     {
-        if (dead || target == null || !target.sceneObject.exists) return;
+        if (dead) return;
         Vector3 me = transform.position;
+        if (me.Y < FallOutDepth)
+        {
+            // nothing would ever stop it: without this it falls, awake or asleep, for the rest of the scene
+            dead = true;
+            GoAway();
+            return;
+        }
+        if (target == null || !target.sceneObject.exists) return;
         Vector3 to = target.position;
         float d2 = Vector3.DistanceSquared(me, to);
         bool reach = d2 < (lastActive ? activeRange : range);
@@ -274,6 +285,11 @@ public class Enemy : Behaviour
         Vector3 at = transform.position + Vector3.UnitY;
         if (deathFX != null) DeathPuffs.Play(deathFX, at);
         Sound(explosionSound, 90f, 110f, 0.8f, 50f, at);
+        GoAway();
+    }
+
+    void GoAway()
+    {
         // parked rocks go with their thrower; those in flight break for good
         if (rocks != null)
             foreach (var r in rocks)

@@ -44,6 +44,17 @@ public static class Layers
     }
 
     /// <summary>
+    /// Loose and carried objects never shove the bear: a carried one is pulled along right behind it, a loose one is
+    /// picked up by touching it, and an idle bouncy surface (loose too) is solid only through the ground probe.
+    /// </summary>
+    public static void KeepLooseOffBear()
+    {
+        if (Physics.GetIgnoreLayerCollision(Loose, Player)) return;
+        Physics.IgnoreLayerCollision(Loose, Player);
+        Physics.IgnoreLayerCollision(Carried, Player);
+    }
+
+    /// <summary>
     /// What the bear stands on and bumps into: everything but itself, what it carries (held in front of it, it
     /// would read as a wall) and the trigger-only layer.
     /// </summary>

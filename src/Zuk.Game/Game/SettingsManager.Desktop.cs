@@ -21,6 +21,13 @@ public partial class SettingsManager
         if (Preferences.HasKey("windowMode")) Display.windowMode = (WindowMode)Math.Clamp(Preferences.GetInt("windowMode", 0), 0, 2);
         if (Preferences.HasKey("resolution"))
             Display.windowSize = Display.resolutions[Math.Clamp(Preferences.GetInt("resolution", 0), 0, Display.resolutions.Length - 1)];
+        ApplyBindings();
+    }
+
+    /// <summary>The player's own controls over the shipped ones, with the mouse speed and inversions, into the input bindings.</summary>
+    public static void ApplyBindings()
+    {
+        Input.state.bindings = ControlBindings.Build();
         ApplyCameraAxes(Input.state.bindings);
     }
 

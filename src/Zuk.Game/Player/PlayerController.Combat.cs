@@ -321,7 +321,7 @@ public partial class PlayerController
         else if (other.CompareTag("Key")) other.GetComponent<Collectible>()?.Collect();
         else if (other.CompareTag("Honey")) isInHoney = ++honeyOverlaps > 0;
 
-        // Picking up a grabbable object goes here once carrying exists.
+        PickUpOnTouch(other);
     }
 
     protected override void OnTriggerStay(Collider other)

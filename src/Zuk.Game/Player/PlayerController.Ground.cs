@@ -96,7 +96,7 @@ public partial class PlayerController
             if (isDiving || isOnIce) slopeDir = SlopePush(hit.normal);
             var other = hit.rigidBody;
             if (other != null && other != body) other.AddForceAtPosition(new Vector3(0f, -10f, 0f), transform.position);
-            if (playerState == PlayerState.Climbing) ChangePlayerState(PlayerState.Normal);
+            if (playerState == PlayerState.Climbing) ExitClimb();
             return;
         }
 

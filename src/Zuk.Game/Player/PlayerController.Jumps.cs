@@ -77,9 +77,10 @@ public partial class PlayerController
             && !Physics.Raycast(body.position, transform.forward, 3f, groundCheckLayers, TriggerPolicy.Ignore))
             StartDive();
 
-        // Ledge detection goes here once ledges exist.
+        if (!grabLedge) TryGrabLedge();
 
         if (!grabLedge && yVelocity > -40f) yVelocity -= dt * gravity;
+        if (grabLedge) CheckLedgeStillThere();
     }
 
     void StartDive()
@@ -219,6 +220,7 @@ public partial class PlayerController
         }
         if (knockStart >= 0 && now - knockStart >= 0.5) EndKnock();
         TickDamage(now);
+        TickStroke(now);
         if (jumpPadStart >= 0)
         {
             if (!jumpPadLifted)

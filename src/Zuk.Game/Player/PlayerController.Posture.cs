@@ -14,6 +14,7 @@ public partial class PlayerController
         if (runParticles != null)
             runParticles.emissionRate = isGrounded && speed > 0 ? body.velocity.Length() / speed * 15f : 0f;
         TickTimedActions();
+        if (anim != null && anim.GetBool(BearPose.PushParam) != Leaning) anim.SetBool(BearPose.PushParam, Leaning);
     }
 
     protected override void OnAfterFrame()

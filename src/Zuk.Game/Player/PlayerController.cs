@@ -34,9 +34,8 @@ public partial class PlayerController : Behaviour
     public Vector3 lastPos;
     public bool isOnIce;
     public bool grabLedge;
-    // Carrying and climbing land with their own behaviours; until then these stay empty.
-    public Behaviour? grabbedObject;
-    public Behaviour? climbSurface;
+    public GrabbableObject? grabbedObject;
+    public Climbable? climbSurface;
     public bool isInHoney;
     public Vector3 slopeDir;
     public Vector3 groundNormal = Vector3.UnitY;
@@ -113,6 +112,7 @@ public partial class PlayerController : Behaviour
         if (playerMaterial != null) playerMaterial.color = Color.white;
         Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, false);
         StartCombat();
+        if (anim?.GetComponent<BearPose>() is { } pose) pose.onSwimStroke = OnSwimStroke;
     }
 
     /// <summary>
@@ -206,6 +206,7 @@ public partial class PlayerController : Behaviour
         knockStart = -1;
         jumpPadStart = -1;
         jumpPadLifted = false;
+        strokeStart = -1;
     }
 
     // ---------------- shared helpers ----------------

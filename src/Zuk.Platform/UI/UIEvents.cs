@@ -19,6 +19,8 @@ public sealed class UIEvents : IEngineModule
     public float stickThreshold = 0.5f;
     /// <summary>Reference units a pointer may move before a drag elsewhere cancels the click it began.</summary>
     public float clickSlop = 10f;
+    /// <summary>While set, direction keys and submit do not move or press anything (a control is reading the next key).</summary>
+    public bool navigationPaused;
 
     sealed class Pointer
     {
@@ -406,6 +408,7 @@ public sealed class UIEvents : IEngineModule
 
     void ReadNavigation(InputState input, Scene scene)
     {
+        if (navigationPaused) return;
         Vector2 held = Vector2.Zero;
         if (input.GetKey(Key.Left) || input.GetGamepadButton(GamepadButton.DpadLeft)) held.X -= 1f;
         if (input.GetKey(Key.Right) || input.GetGamepadButton(GamepadButton.DpadRight)) held.X += 1f;

@@ -329,6 +329,29 @@ public class EnemyTests
         Assert.Equal(1, rig.Count("Enemy Death FX"));
     }
 
+    /// <summary>
+    /// An enemy that falls off the world, chasing the bear over an edge or dormant with nothing under it, goes once
+    /// it is below the bear's own fall-out depth: quietly, with no death puff, and a thrower takes its rocks along.
+    /// </summary>
+    [Theory]
+    [InlineData(MT.Walk, true)]
+    [InlineData(MT.Walk, false)]
+    [InlineData(MT.Jump, true)]
+    [InlineData(MT.Throw, true)]
+    [InlineData(MT.Throw, false)]
+    public void AnEnemyThatFallsOutOfTheWorldGoesQuietly(MT type, bool awake)
+    {
+        using var rig = new EnemyRig(floor: false, bearAt: new Vector3(0f, 0f, awake ? 6f : 200f));
+        var e = EnemyTemplates.Create(type, new Vector3(0f, 5f, 0f), setup: en => en.jump = type == MT.Throw ? (byte)1 : en.jump);
+        int frames = 0;
+        while (e.sceneObject.exists && frames < 50 * 60) { rig.Frames(1); frames++; }
+        Assert.False(e.sceneObject.exists, $"still at y {e.transform.position.Y} after {frames} frames");
+        Assert.Equal(0, rig.Count("Enemy Death FX"));
+        // rocks in flight break at the end of their flight; parked ones went with the thrower
+        rig.Seconds(3.5f);
+        foreach (var o in rig.scene.rootObjects) Assert.False(o.exists && o.GetComponent<Projectile>() != null, "a rock outlived its thrower");
+    }
+
     /// <summary>Defeats replay a few kept puffs: eight enemies gone one after another, each puff shown where its enemy went, by four copies at most.</summary>
     [Fact]
     public void DefeatsReplayAFewKeptPuffs()

@@ -10,10 +10,14 @@ namespace Zuk.Tests.Player;
 
 public class PlayerStateTests
 {
-    /// <summary>A bear in mid-air over nothing (no ground probe ends a climb), with its state calls written down.</summary>
+    /// <summary>
+    /// A bear in mid-air over nothing (no ground probe ends a climb), facing a wall close enough that a held ledge stays
+    /// held, with its state calls written down.
+    /// </summary>
     static PlayerRig Rig(out List<(Owner, Call)> calls)
     {
-        var rig = new PlayerRig(floor: false, start: new Vector3(0f, 20f, 0f));
+        var rig = new PlayerRig(_ => PlayerRig.Box("Wall", new Vector3(0f, 20f, 1f), new Vector3(4f, 4f, 0.4f)),
+            floor: false, start: new Vector3(0f, 20f, 0f));
         rig.Frames(1);   // the bear's start-up puts it in Normal
         var list = new List<(Owner, Call)>();
         rig.pc.stepTrace = (owner, call) => list.Add((owner, call));
@@ -69,15 +73,16 @@ public class PlayerStateTests
     [InlineData(State.Climbing, Mode.None, new[] { Owner.Climbing })]
     [InlineData(State.Normal, Mode.Ledge, new[] { Owner.Normal, Owner.LedgeHang })]
     [InlineData(State.Normal, Mode.Carrying, new[] { Owner.Normal, Owner.Carrying })]
-    [InlineData(State.Swimming, Mode.Carrying, new[] { Owner.Swimming, Owner.Carrying })]
     [InlineData(State.Normal, Mode.Vehicle, new[] { Owner.Driving })]
     [InlineData(State.Climbing, Mode.Vehicle, new[] { Owner.Driving })]
     public void TheCurrentStateOwnsTheStepAndItsModesRideOnIt(State state, Mode mode, Owner[] steps)
     {
         using var rig = Rig(out var calls);
         rig.pc.ChangePlayerState(state);
-        rig.pc.grabLedge = mode == Mode.Ledge;
-        rig.pc.grabbedObject = mode == Mode.Carrying ? rig.pc : null;
+        // under a surface high above, so a bear under water does not come up for air
+        rig.pc.waterLevel = rig.position.Y + 50f;
+        if (mode == Mode.Ledge) rig.pc.GrabLedge(true);
+        if (mode == Mode.Carrying) rig.pc.GrabObject(Ball(rig));
         rig.pc.inVehicle = mode == Mode.Vehicle;
 
         for (int frame = 0; frame < 3; frame++)
@@ -89,11 +94,37 @@ public class PlayerStateTests
         Assert.Equal(state, rig.pc.playerState);
     }
 
+    /// <summary>A grabbable ball hanging with the bear (no gravity), so it stays in reach.</summary>
+    static GrabbableObject Ball(PlayerRig rig)
+    {
+        var ball = new SceneObject("Ball") { layer = Layers.Loose };
+        ball.transform.position = rig.position + new Vector3(0f, 0f, 1f);
+        ball.AddComponent<SphereCollider>().radius = 0.3f;
+        ball.AddComponent<RigidBody>().useGravity = false;
+        return ball.AddComponent<GrabbableObject>();
+    }
+
+    [Fact]
+    public void ACarriedObjectIsDroppedAtTheEndOfTheFirstStepOutsideNormal()
+    {
+        using var rig = Rig(out var calls);
+        var ball = Ball(rig);
+        rig.pc.GrabObject(ball);
+        Assert.Equal(Layers.Carried, ball.sceneObject.layer);
+        rig.pc.ChangePlayerState(State.Swimming);
+        calls.Clear();
+        rig.Frames(1);
+        Assert.Null(rig.pc.grabbedObject);
+        Assert.False(ball.isGrabed);
+        Assert.Equal(Layers.Loose, ball.sceneObject.layer);
+        Assert.Equal(new[] { (Owner.Swimming, Call.Step), (Owner.Carrying, Call.Step), (Owner.Carrying, Call.Exit) }, calls);
+    }
+
     [Fact]
     public void AHeldLedgeIsLetGoOnceTheStateIsNoLongerNormal()
     {
         using var rig = Rig(out var calls);
-        rig.pc.grabLedge = true;
+        rig.pc.GrabLedge(true);
         rig.Frames(1);
         Assert.True(rig.pc.grabLedge);
 

@@ -56,6 +56,7 @@ public partial class GameManager
     /// <summary>Escape or Start: backs out of an open dialog or the options page first, else toggles the pause.</summary>
     void ReadPauseKey(InputState input)
     {
+        if (RebindMenu.capturing) return;   // Escape cancels the key being chosen
         bool pauseKey = input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start);
         // The gamepad's east button backs out too, but never opens the menu.
         bool backKey = pause && input.GetGamepadButtonDown(GamepadButton.East);
@@ -73,6 +74,11 @@ public partial class GameManager
         {
             if (t.Find(dialogNames[i])?.sceneObject is not { activeSelf: true }) continue;
             ShowDialog(dialogNames[i], false);
+            return true;
+        }
+        if (t.Find("Controls")?.sceneObject is { activeSelf: true } controls)
+        {
+            controls.GetComponent<RebindMenu>()?.Back();
             return true;
         }
         if (t.Find("Options")?.sceneObject is { activeSelf: true })
@@ -121,6 +127,7 @@ public partial class GameManager
         if (pauseMenu == null) return;
         var t = pauseMenu.transform;
         t.Find("Options")?.sceneObject.SetActive(show);
+        t.Find("Controls")?.sceneObject.SetActive(false);
         t.Find("Main")?.sceneObject.SetActive(!show);
         SelectInMenu(show ? "Options/Panel/Viewport/Content/Quality" : "Main/Container/Options");
     }

@@ -142,6 +142,7 @@ public class MainMenuController : Behaviour
             Select("Save Menu/Save A");
             return;
         }
+        if (RebindMenu.capturing) return;   // Escape cancels the key being chosen
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East)) BackOut();
     }
 
@@ -323,6 +324,7 @@ public class MainMenuController : Behaviour
     public void ShowOptions(bool show)
     {
         Show("Options", show);
+        Show("Controls", false);
         SetMenuInteractable(!show);
         if (show)
         {
@@ -340,6 +342,7 @@ public class MainMenuController : Behaviour
         if (IsShown("Notice")) { CloseNotice(); return true; }
         if (IsShown("Load Dialog/Delete Dialog")) { ShowDeleteDialog(false); return true; }
         if (IsShown("Load Dialog")) { CloseLoadDialog(); return true; }
+        if (IsShown("Controls")) { canvas.Find("Controls")!.sceneObject.GetComponent<RebindMenu>()!.Back(); return true; }
         if (IsShown("Options")) { ShowOptions(false); return true; }
         return false;
     }

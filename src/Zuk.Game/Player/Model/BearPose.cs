@@ -8,13 +8,13 @@ namespace Zuk.Game;
 /// <see cref="Animator.EnterState"/>. It runs in the per-frame pass, so the controller's after-update work (lean on
 /// "bear" itself, head look, hand targets) lands on top of it. It never touches "bear"'s own transform.
 /// </summary>
-public sealed class BearPose : Behaviour
+public sealed partial class BearPose : Behaviour
 {
     // State names; the controller tests the three that pause its body posture.
     public const string Idle = "idle", Run = "run", Jump = "jump", Fall = "fall", DoubleJump = "double_jump",
         LongJump = "long_jump", Dive = "dive", BellySlide = "belly_slide", DiveEnd = "dive_end",
         JumpPad = "player_jump_pad", Damage = "damage", Attack = "attack", Swim = "swim", Climb = "climb",
-        LedgeHang = "ledge_hang", Drive = "drive";
+        LedgeHang = "ledge_hang", PullUp = "pull_up", Drive = "drive";
 
     public const float FlipSeconds = 0.6f;
     public const float DiveEndSeconds = 0.35f;
@@ -90,6 +90,7 @@ public sealed class BearPose : Behaviour
             case Damage: PoseDamage(st); smooth = 20f; break;
             case LedgeHang: PoseLedge(); break;
             case Climb: PoseClimb(dt); break;
+            case PullUp: PosePullUp(st); break;
             case Swim: PoseSwim(dt); break;
             case JumpPad: PoseJumpPad(st); break;
             case DoubleJump: PoseFlip(st); smooth = 22f; break;
@@ -101,6 +102,7 @@ public sealed class BearPose : Behaviour
             case Attack: PoseLocomotion(dt); PoseSwipe(st); smooth = 24f; break;
             default: PoseLocomotion(dt); break;
         }
+        PoseHands(state);
 
         float k = 1f - MathF.Exp(-smooth * dt);
         // Somersaults are driven exactly, not eased, so a turn ends where it began.
@@ -163,7 +165,8 @@ public sealed class BearPose : Behaviour
 
         if (anim.GetInteger("driving") != 0) return Drive;
         if (anim.GetBool("damage")) { flipPending = false; return Damage; }
-        if (anim.GetBool("grabLedge")) return LedgeHang;
+        if (anim.GetBool("grabLedge")) { hung = true; return LedgeHang; }
+        if (PullingUp(jump, now, st)) return PullUp;
         if (anim.GetBool("climbing")) return Climb;
         if (anim.GetBool("swimming")) return Swim;
         if (anim.GetBool("jumpPad")) return JumpPad;
@@ -356,46 +359,6 @@ public sealed class BearPose : Behaviour
         target.armLRoll = -40f; target.armRRoll = 40f;
         target.legLRoll = -8f; target.legRRoll = 8f;
         target.squash = 0.1f * hit;
-    }
-
-    void PoseSwim(float dt)
-    {
-        float rate = anim.GetBool("swimPress") ? 1.6f : 0.8f;
-        float before = swimPhase;
-        swimPhase += dt * MathF.Tau * rate;
-        if ((int)(before / MathF.Tau) != (int)(swimPhase / MathF.Tau)) onSwimStroke?.Invoke();
-        if (swimPhase > MathF.Tau * 1000f) swimPhase -= MathF.Tau * 1000f;
-        float s = MathF.Sin(swimPhase);
-        target.rootPitch = 55f;
-        target.headPitch = -45f;
-        target.armLPitch = -120f + 50f * s; target.armRPitch = -120f + 50f * s;
-        target.armLRoll = -30f - 20f * s; target.armRRoll = 30f + 20f * s;
-        float kick = MathF.Sin(swimPhase * 2f);
-        target.legLPitch = 20f + 20f * kick; target.legRPitch = 20f - 20f * kick;
-        target.rootY = 0.05f * s;
-    }
-
-    void PoseClimb(float dt)
-    {
-        float s = MathX.Clamp01(anim.GetFloat("speed"));
-        walkPhase += dt * MathF.Tau * 1.5f * s;
-        float sw = MathF.Sin(walkPhase);
-        target.armLPitch = -160f + 25f * sw; target.armRPitch = -160f - 25f * sw;
-        target.armLRoll = -15f; target.armRRoll = 15f;
-        target.legLPitch = -30f - 20f * sw; target.legRPitch = -30f + 20f * sw;
-        target.legLLift = 0.05f; target.legRLift = 0.05f;
-        target.bodyPitch = -5f;
-        target.headPitch = -10f;
-    }
-
-    void PoseLedge()
-    {
-        float sway = MathF.Sin(clock * 2f);
-        target.armLPitch = -175f; target.armRPitch = -175f;
-        target.armLRoll = -8f; target.armRRoll = 8f;
-        target.legLPitch = 8f * sway; target.legRPitch = -8f * sway;
-        target.headPitch = -15f;
-        target.squash = -0.04f;
     }
 
     void PoseDrive()

@@ -74,8 +74,12 @@ public static class OptionsPage
         bottom = LanguageRow(c, bottom);
         content.sizeDelta = new Vector2(0f, -bottom + 20f);
 
-        var ok = MenuKit.Button(page.transform, "Ok", "ui_ok", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 66f), close, UiKit.goodButton, 32f);
+        var ok = MenuKit.Button(page.transform, "Ok", "ui_ok", new Vector2(0.5f, 0f), new Vector2(170f, 34f), new Vector2(300f, 66f), close, UiKit.goodButton, 32f);
         ok.transform.SetAsLastSibling();
+        var controls = ControlsPage.Build(parent);
+        Button? open = null;
+        open = MenuKit.Button(page.transform, "Controls", "ui_controls", new Vector2(0.5f, 0f), new Vector2(-170f, 34f), new Vector2(300f, 66f),
+            () => controls.Open(open!.sceneObject), UiKit.calmButton, 28f);
         page.sceneObject.SetActive(false);
         return page.sceneObject;
     }
@@ -132,7 +136,7 @@ public static class OptionsPage
         for (int i = 0; i < LanguageManager.offeredLanguages.Count; i++)
         {
             string name = LanguageManager.offeredLanguages[i];
-            MenuKit.Button(row.transform, name, "ui_lang_" + name, new Vector2(0f, 0.5f), new Vector2(450f + i * 200f, 0f), new Vector2(180f, 56f),
+            MenuKit.Button(row.transform, name, "ui_lang_" + name, new Vector2(0f, 0.5f), new Vector2(380f + i * 200f, 0f), new Vector2(180f, 56f),
                 static () => { }, UiKit.calmButton, 24f);
         }
         return y - 90f;

@@ -34,7 +34,7 @@ public static class SaveSelectScene
         }
 
         var cameraStart = Pose("Camera Start", new Vector3(3f, 8f, -16f), 4f, 6f);
-        var cameraEnd = Pose("Camera End", new Vector3(0f, 1.3f, -4.6f), 14f, 0f);
+        var cameraEnd = Pose("Camera End", new Vector3(0f, 1.3f, -4.6f), 4.5f, 0f);
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>(c => { c.fieldOfView = 60f; c.farClip = 400f; });
         var music = cam.AddComponent<AudioSource>();

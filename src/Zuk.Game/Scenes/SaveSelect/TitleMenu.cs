@@ -10,8 +10,8 @@ namespace Zuk.Game;
 /// </summary>
 public static class TitleMenu
 {
-    public static readonly Vector2 cardSize = new(330f, 190f);
-    public const float CardSpacing = 372f, CardBottom = 56f;
+    public static readonly Vector2 cardSize = new(330f, 180f);
+    public const float CardSpacing = 372f, CardBottom = 22f;
     static readonly Color cardFace = new(0.1f, 0.15f, 0.27f, 0.95f);
     static readonly Color cardRim = new(1f, 0.84f, 0.4f);
     static readonly Color starGold = new(1f, 0.83f, 0.2f);
@@ -24,8 +24,8 @@ public static class TitleMenu
         menu.logo = TitleLogo.Build(canvas);
         StartMenu(canvas);
         SaveMenu(canvas, menu);
-        var version = UiKit.Label("Version", canvas, "", 18f, Vector2.Zero, new Vector2(18f, 10f), new Vector2(320f, 30f),
-            TextAlignment.MiddleLeft, new Color(1f, 1f, 1f, 0.75f));
+        var version = UiKit.Label("Version", canvas, "", 17f, new Vector2(1f, 0f), new Vector2(-14f, 0f), new Vector2(300f, 24f),
+            TextAlignment.MiddleRight, new Color(1f, 1f, 1f, 0.75f));
         version.sceneObject.SetActive(true);
         LanguagePage(canvas, menu);
         QualityPage(canvas, menu);
@@ -75,7 +75,7 @@ public static class TitleMenu
     static void Card(Transform parent, int slot, MainMenuController menu)
     {
         var face = UIImage.Create("Save " + (char)('A' + slot), parent, cardFace, Sprite.RoundedRectangle(26f));
-        face.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2((slot - 1) * CardSpacing, CardBottom + cardSize.Y * 0.5f), cardSize);
+        face.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2((slot - 1) * CardSpacing, CardBottom), cardSize);
         face.raycastTarget = true;
         var b = face.sceneObject.AddComponent<Button>();
         b.targetGraphic = face;

@@ -186,7 +186,7 @@ public static class GameManagerTemplate
     {
         var s = UiKit.Slider("Oxygen", parent, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(320f, 22f), 0f, 20f, 20f, static _ => { });
         s.interactable = false;
-        s.sceneObject.SetActive(false);
+        // Left shown: the bear finds it by its path when the scene starts (a hidden object is not found) and hides it then.
     }
 
     static void BuildCoins(Transform parent)

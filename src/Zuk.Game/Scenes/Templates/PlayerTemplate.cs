@@ -38,6 +38,8 @@ public static class PlayerTemplate
         dust.transform.localPosition = new Vector3(0f, -CapsuleBottom, 0f);
 
         var underwater = new SceneObject("Underwater Effect", player.transform);
+        underwater.transform.localPosition = new Vector3(0f, 0.45f, 0.25f);
+        WaterTemplate.AddBubbles(underwater);
         underwater.SetActive(false);
 
         var shadow = new SceneObject("Shadow", player.transform);
@@ -73,6 +75,8 @@ public static class PlayerTemplate
             pc.attackSound = GameSounds.attack;
             pc.damageSound = GameSounds.damage;
             pc.footstepSound = GameSounds.footstep;
+            pc.swimSound = GameSounds.swim;
+            pc.waterSplashFX = WaterTemplate.Splash;
         });
         return player;
     }

@@ -28,6 +28,8 @@ public static class TestScene
         EnemiesCorner.Build(palette);
         CombatCorner.Build(palette);
         CageCorner.Build(palette);
+        ClimbCorner.Build(palette);
+        WaterCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
@@ -38,17 +40,17 @@ public static class TestScene
     /// <summary>South-east of the spawn: physics to watch while playing.</summary>
     static void BuildEngineCorner(Playground.Palette p)
     {
-        // A pyramid of loose crates to knock over.
+        // A pyramid of crates to knock over (solid to the bear: the loose layer is for what it picks up).
         int n = 0;
         for (int row = 0; row < 4; row++)
             for (int i = 0; i < 4 - row; i++)
             {
-                var crate = LevelKit.Box("Crate " + n++, new Vector3(12f + i * 1.05f + row * 0.525f, 0.5f + row * 1.0f, -14f), Vector3.One, p.wood, layer: Layers.Loose);
+                var crate = LevelKit.Box("Crate " + n++, new Vector3(12f + i * 1.05f + row * 0.525f, 0.5f + row * 1.0f, -14f), Vector3.One, p.wood);
                 crate.GetComponent<MeshRenderer>()!.staticBatch = false;
                 crate.AddComponent<RigidBody>().mass = 2f;
             }
 
-        var ball = new SceneObject("Ball") { layer = Layers.Loose };
+        var ball = new SceneObject("Ball");
         ball.transform.position = new Vector3(16f, 6f, -4f);
         var br = ball.AddComponent<MeshRenderer>();
         br.mesh = MeshBuilder.CreateSphere(0.5f, new Color(0.9f, 0.25f, 0.2f), 16, 12);
