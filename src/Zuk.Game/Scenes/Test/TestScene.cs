@@ -30,6 +30,7 @@ public static class TestScene
         CageCorner.Build(palette);
         ClimbCorner.Build(palette);
         WaterCorner.Build(palette);
+        DriveCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
