@@ -20,7 +20,7 @@ internal static class QuadBikeModel
     public static readonly Vector3 WheelRL = new(-0.56f, WheelRadius - RideHeight, -0.62f);
     public static readonly Vector3 WheelRR = new(0.56f, WheelRadius - RideHeight, -0.62f);
     /// <summary>Where the two brake lamps sit, at the back of the rear mudguard.</summary>
-    public static readonly Vector3 BrakeLights = new(0f, 0.33f, -1.0f);
+    public static readonly Vector3 BrakeLights = new(0f, 0.42f, -1.04f);
 
     static readonly Color paint = new(0.86f, 0.2f, 0.16f), paintDark = new(0.62f, 0.12f, 0.1f);
     static readonly Color black = new(0.1f, 0.1f, 0.11f), rubber = new(0.16f, 0.15f, 0.15f);
@@ -56,9 +56,9 @@ internal static class QuadBikeModel
         b.Cylinder(0.07f, 0.03f, 12, true, At(new Vector3(0f, 0.3f, 1.025f), new Vector3(90f, 0f, 0f)));
 
         // The seat: a padded black saddle along the middle, a little raised at the back.
-        Box(b, paintDark, new Vector3(0f, 0.1f, -0.22f), new Vector3(0.46f, 0.14f, 0.6f));
-        Box(b, black, new Vector3(0f, 0.2f, -0.2f), new Vector3(0.42f, 0.08f, 0.56f));
-        Box(b, black, new Vector3(0f, 0.24f, -0.46f), new Vector3(0.42f, 0.1f, 0.16f));
+        Box(b, paintDark, new Vector3(0f, 0.16f, -0.22f), new Vector3(0.46f, 0.26f, 0.6f));
+        Box(b, black, new Vector3(0f, 0.32f, -0.2f), new Vector3(0.42f, 0.08f, 0.56f));
+        Box(b, black, new Vector3(0f, 0.37f, -0.46f), new Vector3(0.42f, 0.1f, 0.16f));
 
         // Handlebars: a post from the tank, a bar across, black grips and small mirrors.
         b.color = metal;

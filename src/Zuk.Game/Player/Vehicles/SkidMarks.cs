@@ -15,7 +15,7 @@ public class SkidMarks : Behaviour
     public const float Pitch = 0.3f;
     const float HalfWidth = 0.13f;
     /// <summary>Just above the ground so the marks do not flicker into it.</summary>
-    const float Lift = 0.03f;
+    const float Lift = 0.06f;
 
     public Mesh mesh = null!;
     /// <summary>Quads written so far (it counts on past the ring's size).</summary>
@@ -39,8 +39,8 @@ public class SkidMarks : Behaviour
         for (int i = 0; i < Segments; i++)
         {
             int v = i * 4, k = i * 6;
-            tris[k] = v; tris[k + 1] = v + 2; tris[k + 2] = v + 1;
-            tris[k + 3] = v + 1; tris[k + 4] = v + 2; tris[k + 5] = v + 3;
+            tris[k] = v; tris[k + 1] = v + 1; tris[k + 2] = v + 2;
+            tris[k + 3] = v + 1; tris[k + 4] = v + 3; tris[k + 5] = v + 2;
         }
         mesh.indices = tris;
         Array.Fill(mesh.normals, Vector3.UnitY);
@@ -88,7 +88,8 @@ public class SkidMarks : Behaviour
         written++;
         boundsMin = Vector3.Min(boundsMin, Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)));
         boundsMax = Vector3.Max(boundsMax, Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
-        mesh.bounds = new Bounds((boundsMin + boundsMax) * 0.5f, boundsMax - boundsMin);
+        // a little depth: a box with none can fall between the view's planes
+        mesh.bounds = new Bounds((boundsMin + boundsMax) * 0.5f, boundsMax - boundsMin + new Vector3(0.2f));
         mesh.MarkChanged();
     }
 

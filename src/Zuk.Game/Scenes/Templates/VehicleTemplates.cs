@@ -70,11 +70,12 @@ public static class VehicleTemplates
             p.maxParticles = 80;
         });
 
+        // What the bike touches: the bike and its rider, up to the bear's ears (race coins float 2 up).
         var trigger = Child(o, "Trigger", Vector3.Zero);
         trigger.AddComponent<BoxCollider>(c =>
         {
-            c.center = new Vector3(0f, 0.5f, 0f);
-            c.size = new Vector3(1.7f, 1.3f, 2.4f);
+            c.center = new Vector3(0f, 1f, 0f);
+            c.size = new Vector3(1.7f, 2.4f, 2.4f);
             c.isTrigger = true;
         });
 
@@ -110,7 +111,7 @@ public static class VehicleTemplates
 
         var marks = new SceneObject(name + " Skid Marks") { layer = Layers.Triggers };
         var mr = marks.AddComponent<MeshRenderer>();
-        mr.sharedMaterial = new Material(new Color(0.1f, 0.09f, 0.08f, 0.55f), "Skid Marks") { transparent = true, doubleSided = true };
+        mr.sharedMaterial = new Material(new Color(0.12f, 0.1f, 0.09f, 0.6f), "Skid Marks") { transparent = true, doubleSided = true };
         mr.castShadow = false;
         var skidMarks = marks.AddComponent<SkidMarks>();
 

@@ -64,10 +64,7 @@ public static class DriveCorner
         LevelKit.Slope("Pool Steps", new Vector3(poolMin.X + 6f, PoolSurface - 1.2f, poolMax.Y - 3f), 12f, 6f, 4f, p.stone, yaw: 270f);
         WaterTemplate.Create("Drive Pool", new Vector3(pool.X, PoolSurface, pool.Y), poolSize, PoolDepth, parent: root);
 
-        var coins = SceneObject.Find("Coins")?.transform ?? PickupTemplates.CoinHolder().transform;
-        PickupTemplates.CoinLine(coins, new Vector3(84f, 1f, -10f), new Vector3(100f, 1f, -10f), 6);
-        PickupTemplates.CoinArc(coins, new Vector3(112f, 1.5f, -30f), new Vector3(112f, 1.5f, -44f), 3f, 5);
-
+        // No coins of its own here: the laps drop theirs (copies of the pick-up corner's) up the west straight.
         var bike = VehicleTemplates.QuadBike(bikeStart, 0f);
         VehicleTemplates.Spawner(spawnerPad, 90f, bike.transform, root);
         VehicleTemplates.Race(raceAt, gates);

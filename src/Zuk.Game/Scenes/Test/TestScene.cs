@@ -31,6 +31,7 @@ public static class TestScene
         ClimbCorner.Build(palette);
         WaterCorner.Build(palette);
         DriveCorner.Build(palette);
+        DriveCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
