@@ -43,10 +43,29 @@ public static class CosmeticModels
             Build(model, b);
             var mesh = b.ToMesh(model);
             if (model == "cartoon_outline") TurnInsideOut(mesh);
+            if (TakesSkin(model, out float restHeight, out var fur)) BearPalette.Apply(mesh, restHeight, fur);
             var child = new SceneObject(model, root.transform);
             child.AddComponent<MeshRenderer>().mesh = mesh;
         }
         return root;
+    }
+
+    /// <summary>
+    /// Models drawn with the bear's skin are built in its coat colours and pointed into the skin's palette like the
+    /// bear's own parts; the height is that of the slot above the soles, for banded skins.
+    /// </summary>
+    static bool TakesSkin(string model, out float restHeight, out BearPalette.Slot fur)
+    {
+        float head = BearModel.HipPivot.Y + BearModel.NeckFromHips.Y + BearModel.HeadCosmeticAt.Y;
+        float body = BearModel.HipPivot.Y + BearModel.BodyCosmeticAt.Y;
+        fur = model == "big_ears" ? BearPalette.Slot.Ear : BearPalette.Slot.Fur;
+        (bool takes, restHeight) = model switch
+        {
+            "big_ears" or "swollen_bear" or "reversed_head" or "fennec_bear" => (true, head),
+            "fat_body" or "muscular_body" => (true, body),
+            _ => (false, 0f),
+        };
+        return takes;
     }
 
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
@@ -90,13 +109,13 @@ public static class CosmeticModels
                 break;
             case "fez":
                 b.color = White;
-                b.Frustum(R * 0.55f, R * 0.44f, 0.17f, 16, false, At(0, R + 0.04f, 0, 1, 1, 1, -8, 0, 0));
+                b.Frustum(R * 0.64f, R * 0.52f, 0.2f, 16, false, At(0, R * 0.9f, 0, 1, 1, 1, -8, 0, 0));
                 b.color = Dark;
                 b.Cylinder(0.008f, 0.12f, 5, false, At(0.07f, R + 0.07f, 0, 1, 1, 1, 0, 0, 35));
                 b.Sphere(0.025f, 6, 4, true, At(0.11f, R + 0.02f, 0));
                 break;
             case "crown":
-                Crown(b, R * 0.62f, 0.08f, R + 0.02f, 5);
+                Crown(b, R * 0.72f, 0.1f, R * 0.92f, 5);
                 break;
             case "white_eyes":
                 b.color = White;
@@ -174,7 +193,7 @@ public static class CosmeticModels
                 b.color = White;
                 for (int s = -1; s <= 1; s += 2)
                 {
-                    Ring(b, new Vector3(0.09f * s, R * 0.32f, R * 1.02f), 0.065f, 0.012f, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+                    Ring(b, new Vector3(0.09f * s, R * 0.32f, R * 1.02f), 0.065f, 0.018f, 12, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
                     b.Box(new Vector3(0.012f, 0.012f, R * 1.05f), At(R * 0.98f * s, R * 0.32f, R * 0.5f));
                 }
                 b.Box(new Vector3(0.05f, 0.012f, 0.012f), At(0, R * 0.36f, R * 1.03f));

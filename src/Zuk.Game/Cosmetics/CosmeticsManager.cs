@@ -9,8 +9,6 @@ public static class CosmeticsManager
     public static Material? defaultSkin;
     public static Material? defaultDovudo;
 
-    static readonly Random random = new();
-
     /// <summary>Items in the catalogue; the table below holds this many.</summary>
     public const int itemCount = 57;
 
@@ -124,23 +122,27 @@ public static class CosmeticsManager
         return -1;
     }
 
-    /// <summary>Catalogue index of a drawn item (the shop's case), weighted by rarity, against owned items of the slot in use.</summary>
-    public static int GetRandomID() => GetRandomID(random, SaveManager.GetCurrentSave());
+    /// <summary>Catalogue index of a drawn item (the shop's case), weighted by rarity, against owned items of the slot in use.
+    /// Drawn from the game's seeded stream, so a run started with a seed repeats its draws.</summary>
+    public static int GetRandomID() => GetRandomID(Rng.Range, SaveManager.GetCurrentSave());
 
-    internal static int GetRandomID(Random rng, SaveGame slot)
+    internal static int GetRandomID(Random rng, SaveGame slot) => GetRandomID(rng.Next, slot);
+
+    /// <param name="next">a uniform integer from the first argument up to, not including, the second</param>
+    internal static int GetRandomID(Func<int, int, int> next, SaveGame slot)
     {
         var owned = slot.unlockCosmetics;
         while (true)
         {
-            int r = rng.Next(0, 101);
+            int r = next(0, 101);
             var wanted = r <= 70 ? Cosmetic.Rarity.Common : r <= 95 ? Cosmetic.Rarity.Rare : Cosmetic.Rarity.Epic;
             int index;
-            do index = rng.Next(0, cosmeticList.Count);
+            do index = next(0, cosmeticList.Count);
             while (cosmeticList[index].rarity != wanted);
             int id = cosmeticList[index].unlockId;
             bool isOwned = (uint)id < (uint)owned.Count && owned[id];
             // An owned item gets one coin flip to be drawn again with a fresh rarity.
-            if (isOwned && rng.Next(0, 2) == 1) continue;
+            if (isOwned && next(0, 2) == 1) continue;
             return index;
         }
     }

@@ -17,6 +17,7 @@ public static class GameBoot
         engine.AddModule(audio);
         if (audioOutput != null) engine.AddModule(audioOutput(audio));
         engine.AddModule(new PreferencesModule());
+        engine.AddModule(new InputDevices());
         engine.AddModule(new HostMessageModule());
         engine.input.bindings = DefaultControls.Build();
         GameResources.Register();

@@ -17,12 +17,22 @@ public static class GameScenes
     {
         (SaveSelectScene.Name, SaveSelectScene.Build),
         (IntroScene.Name, IntroScene.Build),
+        (HubScene.Name, HubScene.Build),
         (Level1Scene.Name, Level1Scene.Build),
         ("test", TestScene.Build),
     };
 
+    /// <summary>Views for checking the art, outside the game's flow: nothing in the game leads to them.</summary>
+    public static readonly (string name, Action<Scene> build)[] tools =
+    {
+        // the contact sheet: every cosmetic worn, for checking them by eye and by test
+        (WardrobeScene.Name, WardrobeScene.Build),
+    };
+
     /// <summary>Whether the game has this scene (a built one; the names still to come answer false).</summary>
-    public static bool Exists(string name) => Array.FindIndex(built, s => s.name == name) >= 0;
+    public static bool Exists(string name) => Array.FindIndex(built, s => s.name == name) >= 0 || IsTool(name);
+
+    public static bool IsTool(string name) => Array.FindIndex(tools, s => s.name == name) >= 0;
 
     /// <summary>The built scenes in build order (one missing from it last), as the command line lists them.</summary>
     public static IReadOnlyList<string> builtNames =>
@@ -32,5 +42,6 @@ public static class GameScenes
     {
         SceneManager.ClearRegistrations();
         foreach (var name in builtNames) SceneManager.Register(name, Array.Find(built, s => s.name == name).build);
+        foreach (var (name, build) in tools) SceneManager.Register(name, build);
     }
 }

@@ -12,6 +12,11 @@ public readonly record struct TransformKey(float time, Vector3 position, Vector3
 public sealed class TransformClip
 {
     public readonly string name;
+    /// <summary>
+    /// Which transform a <see cref="ClipPlayer"/> moves with it: a path of child names under the player's object, ""
+    /// for the player's own. Several clips of one name and different paths play together as one clip.
+    /// </summary>
+    public string path { get; init; } = "";
     readonly TransformKey[] keys;
     readonly Quaternion[] rotations;
 

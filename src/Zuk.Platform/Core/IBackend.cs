@@ -37,7 +37,19 @@ public sealed class HeadlessBackend : IBackend
     public bool closeRequested => false;
     public bool focused => true;
     public void ReadInput(InputState input) { }
-    public void Draw(Scene scene, string? screenshotPath) { }
+    /// <summary>With <see cref="drawsPicture"/>, tells each renderer whether the main camera sees it, as a window's renderer does.</summary>
+    public void Draw(Scene scene, string? screenshotPath)
+    {
+        if (!drawsPicture || Camera.MainOf(scene) is not { } cam) return;
+        var frustum = cam.GetFrustum(width / (float)height);
+        var list = scene.Registry<MeshRenderer>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            r.isVisible = r.mesh != null && frustum.Intersects(r.worldBounds);
+        }
+    }
+
     public double Now() => clock += 1.0 / 60.0;
     public void Shutdown() { }
 }

@@ -17,7 +17,7 @@ public class ResultsTests
         using var r = new CageRig(before: s => s.bestTimes[2] = storedBest);
         r.manager.timer = timer;
         r.cage.Release();
-        Assert.Equal("You freed Hazel !", r.Line("Window/Title"));
+        Assert.Equal("You freed Hazel!", r.Line("Window/Title"));
         Assert.Equal(timeLine, r.Line("Time"));
         Assert.Equal(goldLine, r.Line("Gold Time"));
         Assert.Equal(bestAfter, SaveManager.GetCurrentSave().bestTimes[2]);

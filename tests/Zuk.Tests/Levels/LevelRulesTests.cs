@@ -151,11 +151,11 @@ public class LevelRulesTests
 
     static readonly Dictionary<string, WalkGraph> graphs = new();
 
-    /// <summary>The level's walk graph with the double jump; built once per level for the rules that need it.</summary>
+    /// <summary>The level's walk graph with the double jump, and swimming in the level's waters; built once per level for the rules that need it.</summary>
     internal static WalkGraph Graph(LevelPlan plan)
     {
         if (!graphs.TryGetValue(plan.scene, out var g))
-            graphs[plan.scene] = g = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.DoubleJumpRise);
+            graphs[plan.scene] = g = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.DoubleJumpRise, WalkGraph.WatersOf(plan));
         return g;
     }
 

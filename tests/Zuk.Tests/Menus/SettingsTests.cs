@@ -19,7 +19,10 @@ sealed class SettingsFixture : IDisposable
     public SceneObject flowers = null!, effect = null!;
     public BlobShadow shadow = null!;
 
-    public SettingsFixture(params (string key, int value)[] stored)
+    public SettingsFixture(params (string key, int value)[] stored) : this(false, stored) { }
+
+    /// <summary><paramref name="finger"/>: the player was last using the pointer as a finger, so the touch controls show.</summary>
+    public SettingsFixture(bool finger, params (string key, int value)[] stored)
     {
         GameResources.Register();
         LanguageManager.SetLanguage(LanguageManager.English);
@@ -34,6 +37,7 @@ sealed class SettingsFixture : IDisposable
             flowers = new SceneObject("Flowers") { tag = "Flowers" };
             effect = new SceneObject("Sparkles") { tag = "HD_FX" };
             shadow = new SceneObject("Shadow").AddComponent<BlobShadow>();
+            if (finger) InputDevices.last = InputDevices.Device.Finger;
         });
         f.Frames(2);
     }
@@ -61,7 +65,7 @@ public class SettingsTests
     [InlineData(0, 0, 1, 1)]
     public void Stored_switches_take_effect_when_the_scene_starts(int showTimer, int hideInputs, int dovudoTips, int keyHelp)
     {
-        using var s = new SettingsFixture(("showTimer", showTimer), ("hideInputs", hideInputs), ("dovudoTips", dovudoTips), ("keyHelp", keyHelp));
+        using var s = new SettingsFixture(finger: true, ("showTimer", showTimer), ("hideInputs", hideInputs), ("dovudoTips", dovudoTips), ("keyHelp", keyHelp));
         Assert.Equal(showTimer == 1, s.f.manager.timerDisplay!.transform.parent!.sceneObject.activeSelf);
         Assert.Equal(hideInputs == 1 ? 0f : 1f, s.f.manager.inputs!.GetComponent<FadeGroup>()!.alpha);
         Assert.Equal(dovudoTips == 1, DovudoTipTrigger.activated);

@@ -217,6 +217,28 @@ public class TitleTests
     }
 
     [Fact]
+    public void The_sign_in_button_tells_how_the_sign_in_went_and_signs_out_when_pressed()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        using var t = new TitleRig();
+        var button = t.UI("Save Menu/Sign In").GetComponent<Button>()!;
+        Assert.True(PlayGamesManager.isLogged);
+        Assert.Equal(LanguageManager.GetText("ui_connected"), t.Text("Save Menu/Sign In/Text"));
+        Assert.Equal(new Color(0f, 0.9f, 0f), button.targetGraphic!.color);
+        t.ToSlots();
+        t.Click(button.sceneObject);
+        Assert.False(PlayGamesManager.isLogged);
+        Assert.Equal(LanguageManager.GetText("ui_disconnected"), t.Text("Save Menu/Sign In/Text"));
+        Assert.True(button.interactable);
+
+        PlayGamesManager.platform = new LocalGameServices { signInSucceeds = false };
+        t.Click(button.sceneObject);
+        Assert.False(PlayGamesManager.isLogged);
+        Assert.NotEqual(new Color(0f, 0.9f, 0f), button.targetGraphic.color);
+    }
+
+    [Fact]
     public void Unreadable_preferences_are_kept_aside_and_the_player_is_told_once()
     {
         using var folder = new TempFolder(asDataFolder: true);
@@ -233,5 +255,54 @@ public class TitleTests
             Assert.Equal(t.UI("Language/Window/english"), t.selected);
         }
         using (var t = new TitleRig()) Assert.False(t.Shown("Notice"));
+    }
+}
+
+public class LanguageSwitchTests
+{
+    /// <summary>English texts that French words differently: any of them still on screen after the switch was left behind.</summary>
+    static HashSet<string> EnglishOnly()
+    {
+        LanguageManager.SetLanguage(LanguageManager.English);
+        var english = new Dictionary<string, string>(LanguageManager.lang);
+        LanguageManager.SetLanguage("french");
+        var french = new Dictionary<string, string>(LanguageManager.lang);
+        LanguageManager.SetLanguage(LanguageManager.English);
+        return english.Where(p => p.Value.Length > 2 && french.GetValueOrDefault(p.Key) != p.Value).Select(p => p.Value).ToHashSet();
+    }
+
+    static List<string> LeftInEnglish(HashSet<string> englishOnly)
+    {
+        var texts = new List<UIText>();
+        // Hidden texts catch up when they are shown again (their translation refreshes on enabling).
+        SceneObject.FindAll(texts);
+        return texts.Where(t => t.sceneObject.activeInHierarchy)
+            .Where(t => englishOnly.Any(e => t.text == e || t.text.StartsWith(e + " :", StringComparison.Ordinal) || t.text.StartsWith(e + " A", StringComparison.Ordinal)))
+            .Select(t => t.name + ": " + t.text).ToList();
+    }
+
+    [Fact]
+    public void Changing_the_language_in_the_title_options_rewrites_every_text_of_the_scene()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        var englishOnly = EnglishOnly();
+        using var t = new TitleRig();
+        t.ToSlots();
+        t.Click(t.UI("Save Menu/Options"));
+        t.UI("Options/Panel/Viewport/Content/Language/french").GetComponent<Button>()!.Click();
+        Assert.Empty(LeftInEnglish(englishOnly));
+    }
+
+    [Fact]
+    public void Changing_the_language_in_the_pause_menu_rewrites_every_text_of_the_interface()
+    {
+        var englishOnly = EnglishOnly();
+        using var m = new MenuFixture();
+        m.gm.Pause();
+        m.gm.ShowOptions(true);
+        m.Menu("Options/Panel/Viewport/Content/Language/french").GetComponent<Button>()!.Click();
+        try { Assert.Empty(LeftInEnglish(englishOnly)); }
+        finally { LanguageManager.SetLanguage(LanguageManager.English); }
     }
 }

@@ -73,6 +73,8 @@ public class ArenaRunTests
         SceneObject.FindAll(enemies);
         // The fish keeps to its pond, which the bear cannot enter without swimming.
         enemies.RemoveAll(e => e.movementType == Enemy.MovementType.Swim);
+        // The enemies corner's own: the toolkit's hazard island has its own thrower, far off.
+        enemies.RemoveAll(e => Vector3.Distance(e.transform.position, EnemiesCorner.centre) > 25f);
         Assert.NotEmpty(enemies);
         bool FightNearest()
         {

@@ -16,12 +16,14 @@ internal sealed class PlaygroundRun : GameRig
     public int jumpsSent;
 
     /// <param name="sceneName">A registered scene, or one <paramref name="build"/> registers for this run.</param>
-    public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null, Action? settings = null) : base(settings)
+    /// <param name="at">A placement of the level to start the bear at (`--at`).</param>
+    public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null, Action? settings = null, string? at = null) : base(settings)
     {
         Log.quiet = true;
         // The texts in English, whatever language an earlier test left loaded.
         LanguageManager.SetLanguage(LanguageManager.English);
         if (build != null) SceneManager.Register(sceneName, build);
+        if (at != null && LevelBuilder.StartAt(sceneName, at) is { } refused) throw new ArgumentException(refused, nameof(at));
         engine.LoadScene(sceneName);
         engine.inputHook = Apply;
         pc = PlayerController.instance!;

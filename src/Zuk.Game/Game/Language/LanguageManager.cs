@@ -56,7 +56,8 @@ public static class LanguageManager
     {
         if (key == null) return "";
         Init();
-        if (lang.TryGetValue(key, out var text)) return text;
+        // Prompts name the input of the device in use ("{Jump}" reads "Space", "A" or the on-screen button).
+        if (lang.TryGetValue(key, out var text)) return InputDevices.FillPrompts(text);
         // A set of its own, so asking again for an unknown key builds no string.
         if (key.Length > 0 && unknownKeys.Add(key)) Log.Info("LanguageManager: no text for key '" + key + "'; shown as written");
         return key;

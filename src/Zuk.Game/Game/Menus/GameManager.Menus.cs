@@ -168,8 +168,12 @@ public partial class GameManager
     }
 
     /// <summary>Makes the touch controls transparent but still touchable.</summary>
+    /// <summary>The "hideInputs" option: the touch controls stay transparent even under a finger.</summary>
+    public bool inputsHidden;
+
     public void ToggleHideInputs(bool active)
     {
+        inputsHidden = active;
         if (playerUI == null) return;
         var t = playerUI.transform;
         for (int i = 0; i < 3 && i < t.childCount; i++)

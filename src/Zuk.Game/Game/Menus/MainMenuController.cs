@@ -11,7 +11,7 @@ namespace Zuk.Game;
 /// with their load and delete dialogs, the options page and the version. Escape or the pad's east button backs out
 /// of whatever is open, and every closed dialog hands the selection back to the control that opened it.
 /// </summary>
-public class MainMenuController : Behaviour
+public class MainMenuController : Behaviour, ISignInFeedback
 {
     public static readonly Vector2 logoStartPosition = new(128f, -100f), logoStartSize = new(1024f, 350f);
     public static readonly Vector2 logoEndPosition = Vector2.Zero, logoEndSize = new(512f, 175f);
@@ -22,6 +22,8 @@ public class MainMenuController : Behaviour
     public RectTransform? logo;
     public Transform? cameraStart, cameraEnd;
     public SceneObject? loadingScreen;
+    /// <summary>The game-services button; its child 0 holds its translated label.</summary>
+    public Button? loginButton;
 
     Transform canvas = null!;
     SaveManager? saves;
@@ -52,7 +54,11 @@ public class MainMenuController : Behaviour
         UpdateSaveNames();
         UpdateBears();
         Show("Save Menu", false);
-        if (Preferences.GetInt("started", 0) == 1) Invoke("CanEndIntro", canEnd, 0.25f);
+        if (Preferences.GetInt("started", 0) == 1)
+        {
+            Invoke("CanEndIntro", canEnd, 0.25f);
+            PlayGamesManager.GooglePlayLogin();
+        }
         else
         {
             Show("Language", true);
@@ -62,8 +68,6 @@ public class MainMenuController : Behaviour
         }
         StartSequence("Volume", FadeVolumeIn());
 
-        var version = canvas.Find("Version")?.sceneObject.GetComponent<UIText>();
-        if (version != null) version.text = LanguageManager.GetText("ui_version") + " " + App.version;
         ShowLoadNotice();
     }
 
@@ -125,6 +129,40 @@ public class MainMenuController : Behaviour
         Show("Logo", true);
         Show("Start Menu", true);
         Invoke("CanEndIntro", canEnd, 0.25f);
+        PlayGamesManager.GooglePlayLogin();
+    }
+
+    // ---------------- game services ----------------
+
+    public void ShowSignInLoading() => GooglePlayLoadFeedback();
+    public void ShowSignInResult(bool signedIn) => GooglePlayLogFeedback(signedIn);
+    public void SetCloudButtonsUsable(bool usable) => EnableCloudButtons(usable);
+
+    /// <summary>Signing in: the button greys out and says so until the answer comes.</summary>
+    public void GooglePlayLoadFeedback()
+    {
+        if (loginButton == null) return;
+        Tint(new Color(0.7f, 0.7f, 0.7f));
+        SetKey(loginButton.transform.GetChild(0), "ui_loading_google");
+        EnableCloudButtons(false);
+        loginButton.interactable = false;
+    }
+
+    public void GooglePlayLogFeedback(bool success)
+    {
+        if (loginButton == null) return;
+        Tint(success ? new Color(0f, 0.9f, 0f) : new Color(0.95f, 0.3f, 0.25f));
+        SetKey(loginButton.transform.GetChild(0), success ? "ui_connected" : "ui_disconnected");
+        EnableCloudButtons(success);
+        loginButton.interactable = true;
+    }
+
+    /// <summary>There are no cloud-save buttons on the desktop title; kept for the services that call it.</summary>
+    public void EnableCloudButtons(bool value) { }
+
+    void Tint(Color c)
+    {
+        if (loginButton?.targetGraphic != null) loginButton.targetGraphic.color = c;
     }
 
     public void CanEndIntro() => canEndIntro = true;
@@ -176,7 +214,7 @@ public class MainMenuController : Behaviour
 
     // ---------------- slots ----------------
 
-    /// <summary>Each slot card's name: "Save A", "Save B", "Save C" in the current language.</summary>
+    /// <summary>The texts built from pieces (each card's name and counts, the version) in the current language.</summary>
     public void UpdateSaveNames()
     {
         var menu = canvas.Find("Save Menu");
@@ -187,6 +225,8 @@ public class MainMenuController : Behaviour
             if (name != null) name.text = LanguageManager.GetText("ui_save") + " " + slotLetters[i];
         }
         UpdateSlotInfo();
+        var version = canvas.Find("Version")?.sceneObject.GetComponent<UIText>();
+        if (version != null) version.text = LanguageManager.GetText("ui_version") + " " + App.version;
     }
 
     /// <summary>Bears and coins on each card, or "Empty".</summary>
@@ -301,8 +341,13 @@ public class MainMenuController : Behaviour
         {
             SaveManager.currentGame = s;
             var slot = SaveManager.GetCurrentSave();
-            // The bears wear their slot's items once the appearance work lands; until then they stand plain.
-            if (bears != null && s < bears.childCount) bears.GetChild(s).sceneObject.SetActive(true);
+            if (bears != null && s < bears.childCount)
+            {
+                var bear = bears.GetChild(s).sceneObject;
+                bear.SetActive(true);
+                // dressed with its slot made current, so a skin recolours the slot's own worn items
+                bear.GetComponent<BearCosmetics>()?.DressFrom(slot);
+            }
             int all = slot.savedBears.Count;
             ShowStar((byte)s, 0, slot.finalBoss);
             ShowStar((byte)s, 1, slot.GetSavedBearsCount() == all);

@@ -117,7 +117,7 @@ public class BearCage : CageTarget
 
         if (GameManager.fastRestart) p?.Find("Buttons/Fast Restart")?.sceneObject.SetActive(true);
         // A coin door opened in this visit emptied the other cages until the level loads again: no playing on.
-        if (coinDoorOpenedThisGame) p?.Find("Buttons/Resume")?.sceneObject.SetActive(false);
+        if (CoinDoor.openedThisGame) p?.Find("Buttons/Resume")?.sceneObject.SetActive(false);
 
         if (box != null) box.enabled = false;
 
@@ -132,9 +132,6 @@ public class BearCage : CageTarget
         gm?.SwitchMusic(0);
         gm?.Create2DSound(victoryMusic, 100f, 100f, 1f, true);
     }
-
-    /// <summary>The level's coin door opened during this visit. The coin door owns it; nothing sets it until doors exist.</summary>
-    public static bool coinDoorOpenedThisGame;
 
     void PlayOpening()
     {
@@ -169,7 +166,8 @@ public class BearCage : CageTarget
     /// <summary>Strictly faster than the stored best, or no best stored yet (0).</summary>
     public static bool IsNewBestTime(float timer, int bestHundredths) => bestHundredths == 0 || timer < bestHundredths / 100f;
 
-    public static string FreedLine(string bearName) => LanguageManager.GetText("ui_freed") + " " + bearName + " !";
+    // One sentence per language, so each sets its own marks: "¡…!" in Spanish, a no-break space before "!" in French.
+    public static string FreedLine(string bearName) => LanguageManager.GetText("ui_freed_line").Replace("{0}", bearName, StringComparison.Ordinal);
 
     public static string TimeLine(float timer) => LanguageManager.GetText("ui_time") + " : " + GameManager.SecondToTime(timer, true);
 

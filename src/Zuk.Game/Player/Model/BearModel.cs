@@ -7,7 +7,8 @@ namespace Zuk.Game;
 /// The bear's procedural model, made as the first child of the player: an object "bear" with an Animator and a
 /// <see cref="BearPose"/> that poses it from the controller's parameters. Children of "bear" by index: 0 "body",
 /// 1 "left leg", 2 "right leg", 3 "left hand target", 4 "right hand target" (the arms, pivoting at the shoulder),
-/// 5 "head"; "body/key", "body/cosmetic" and "head/cosmetic" hold carried keys and cosmetics.
+/// 5 "head"; "body/key", "body/cosmetic" and "head/cosmetic" hold carried keys and cosmetics, and "body/dovudo"
+/// (child 0 of "body", shown only on bears that have their companion) is Dovudo riding on the back.
 /// Every direct child carries one renderer with the shared skin material, so a skin change is one material swap.
 /// </summary>
 public static class BearModel
@@ -35,15 +36,23 @@ public static class BearModel
 
     static Mesh? bodyMesh, legMesh, armMeshLeft, armMeshRight, headMesh, keyMesh;
 
-    public static SceneObject Create(Transform parent)
+    /// <summary>Where the head's and body's cosmetic slots sit in their part, and the scale that fits items to them.</summary>
+    public static readonly Vector3 HeadCosmeticAt = new(0f, 0.27f, 0f), BodyCosmeticAt = new(0f, 0.28f, 0f);
+    // Items are made round a sphere of the catalogue's radius; the bear's head and body are squashed spheres.
+    public static readonly Vector3 HeadCosmeticScale = new Vector3(0.36f, 0.33f, 0.33f) / CosmeticModels.HeadRadius;
+    public static readonly Vector3 BodyCosmeticScale = new Vector3(0.37f, 0.36f, 0.32f) / CosmeticModels.BodyRadius;
+
+    public static SceneObject Create(Transform parent, bool withDovudo = false)
     {
         BuildMeshes();
-        var skin = new Material("Player");
+        // Each bear its own copy of the bear's own look, so a cage can tint its bear alone.
+        var skin = new Material(CosmeticAssets.LoadMaterial(Zuk.Game.Cosmetic.PlayerMaterialName)!);
         var bear = new SceneObject("bear", parent);
         bear.layer = parent.sceneObject.layer;
         bear.AddComponent<Animator>();
 
         var body = Part("body", bear, bodyMesh!, skin, HipPivot);
+        DovudoModel.Create(body.transform).SetActive(withDovudo);
         Part("left leg", bear, legMesh!, skin, LeftHip);
         Part("right leg", bear, legMesh!, skin, RightHip);
         Part("left hand target", bear, armMeshLeft!, skin, HipPivot + LeftShoulderFromHips);
@@ -57,8 +66,8 @@ public static class BearModel
         var kr = key.AddComponent<MeshRenderer>();
         kr.mesh = keyMesh;
         kr.sharedMaterial = new Material("Key") { emission = new Color(0.25f, 0.18f, 0f) };
-        Cosmetic(body.transform, new Vector3(0f, 0.28f, 0f));
-        Cosmetic(head.transform, new Vector3(0f, 0.27f, 0f));
+        Cosmetic(body.transform, BodyCosmeticAt, BodyCosmeticScale);
+        Cosmetic(head.transform, HeadCosmeticAt, HeadCosmeticScale);
 
         bear.AddComponent<BearPose>();
         return bear;
@@ -78,10 +87,11 @@ public static class BearModel
         return o;
     }
 
-    static void Cosmetic(Transform parent, Vector3 at)
+    static void Cosmetic(Transform parent, Vector3 at, Vector3 scale)
     {
         var c = new SceneObject("cosmetic", parent) { layer = parent.sceneObject.layer };
         c.transform.localPosition = at;
+        c.transform.localScale = scale;
         c.AddComponent<MeshRenderer>();
         c.SetActive(false);
     }
@@ -115,6 +125,7 @@ public static class BearModel
         b.color = FurDark;
         b.Sphere(0.09f, 8, 5, true, At(V(0, 0.08f, -0.3f), Vector3.One));
         var body = b.ToMesh("bear body");
+        BearPalette.Apply(body, HipPivot.Y);
 
         // Leg, hanging from the hip: a short thigh and a round foot with a cream pad at the front.
         b.Clear();
@@ -125,6 +136,7 @@ public static class BearModel
         b.color = Cream;
         b.Sphere(1f, 8, 5, true, At(V(0, -0.3f, 0.15f), V(0.08f, 0.055f, 0.05f)));
         var leg = b.ToMesh("bear leg");
+        BearPalette.Apply(leg, HipPivot.Y, BearPalette.Slot.Limb);
 
         // Arms, hanging from the shoulder and splayed a little outward.
         var armLeft = Arm(b, -1f);
@@ -135,11 +147,14 @@ public static class BearModel
         b.Clear();
         b.color = Fur;
         b.Sphere(1f, 16, 10, true, At(V(0, 0.27f, 0), V(0.36f, 0.33f, 0.33f)));
+        var ears = new List<(int, int)>(2);
         for (int side = -1; side <= 1; side += 2)
         {
             float s = side;
             b.color = Fur;
+            int earStart = b.vertexCount;
             b.Sphere(1f, 10, 6, true, At(V(0.24f * s, 0.53f, -0.03f), V(0.125f, 0.125f, 0.075f)));
+            ears.Add((earStart, b.vertexCount));
             b.color = Pink;
             b.Sphere(1f, 8, 5, true, At(V(0.24f * s, 0.52f, 0.02f), V(0.07f, 0.07f, 0.04f)));
             b.color = Eye;
@@ -155,6 +170,7 @@ public static class BearModel
         b.Sphere(1f, 8, 5, true, At(V(0, 0.215f, 0.385f), V(0.07f, 0.048f, 0.045f)));
         b.Box(V(0.012f, 0.05f, 0.01f), At(V(0, 0.155f, 0.395f), Vector3.One, V(-20f, 0, 0)));
         var head = b.ToMesh("bear head");
+        BearPalette.Apply(head, HipPivot.Y + NeckFromHips.Y, ears: ears);
 
         // A little golden key: bow ring, shaft and teeth.
         b.Clear();
@@ -176,6 +192,8 @@ public static class BearModel
             Matrix4x4.CreateTranslation(0, -0.13f, 0) * Matrix4x4.CreateFromQuaternion(tilt));
         b.color = FurDark;
         b.Sphere(0.1f, 8, 6, true, Matrix4x4.CreateTranslation(Vector3.Transform(V(0, -0.27f, 0.01f), tilt)));
-        return b.ToMesh(side < 0 ? "bear arm left" : "bear arm right");
+        var arm = b.ToMesh(side < 0 ? "bear arm left" : "bear arm right");
+        BearPalette.Apply(arm, HipPivot.Y + LeftShoulderFromHips.Y, BearPalette.Slot.Limb);
+        return arm;
     }
 }

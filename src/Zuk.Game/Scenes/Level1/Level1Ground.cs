@@ -13,10 +13,10 @@ public static class Level1Ground
     {
         Terrain.Build("Ground", groundMin, groundMax, Cell, Height, Colour, parent, blendColours: true);
 
-        // The stream, in short straight pieces that follow its bend; the banks hide the ends.
-        const float piece = 8f;
-        for (float x = -52f; x < 52f; x += piece)
-            Props.Water(new Vector3(x + piece * 0.5f, WaterY, StreamZ(x + piece * 0.5f)), new Vector2(piece, 10f), parent);
+        // The stream, in short straight pieces that follow its bend; the banks hide the ends. The pond has a sheet of its own.
+        for (float x = StreamWest; x < StreamEast; x += StreamPiece)
+            if (!InPond(x)) Props.Water(new Vector3(x + StreamPiece * 0.5f, WaterY, StreamZ(x + StreamPiece * 0.5f)), new Vector2(StreamPiece, StreamWidth), parent);
+        Props.Water(pond, new Vector2(PondSpan, PondSpan), parent);
 
         // An arched bridge carries the street over the stream; under its middle a bear can wade through.
         float s = StreamZ(0f);
@@ -41,6 +41,14 @@ public static class Level1Ground
         Edge("Edge South", new Vector3(0f, 20f, groundMin.Y + 1f), new Vector3(groundMax.X - groundMin.X, 60f, 2f), parent);
         Edge("Edge North", new Vector3(0f, 20f, groundMax.Y - 1f), new Vector3(groundMax.X - groundMin.X, 60f, 2f), parent);
     }
+
+    /// <summary>The stream's pieces: straight lengths from west to east, each this long and wide.</summary>
+    public const float StreamWest = -52f, StreamEast = 52f, StreamPiece = 8f, StreamWidth = 10f;
+    /// <summary>The pond takes the place of the two pieces from here, in a square this wide.</summary>
+    public const float PondWest = 28f, PondSpan = 2f * StreamPiece;
+
+    /// <summary>Whether the piece starting at <paramref name="x"/> is the pond's.</summary>
+    public static bool InPond(float x) => x >= PondWest && x < PondWest + PondSpan;
 
     /// <summary>Top of the stepping stones, a hand above the water.</summary>
     public const float StoneTop = 0.15f;

@@ -47,6 +47,14 @@ public static class Level1Layout
 
     public static float StreamDepth(float x, float z) => 1.2f * (1f - Smooth(1.5f, 4.5f, MathF.Abs(z - StreamZ(x))));
 
+    /// <summary>East of the bridge the stream widens into a pond deep enough to swim and dive in.</summary>
+    public static Vector3 pond => new(36f, WaterY, StreamZ(36f));
+    /// <summary>How much deeper than the stream the pond goes: full depth within 2.5 of its middle, none past 6.5.</summary>
+    public const float PondDeepening = 3f, PondRadius = 7f;
+
+    public static float PondDepth(float x, float z)
+        => PondDeepening * (1f - Smooth(2.5f, PondRadius, new Vector2(x - pond.X, z - pond.Z).Length()));
+
     public static float Height(float x, float z)
     {
         // The arena's floor covers its pad; the ground hides just under it.
@@ -55,7 +63,7 @@ public static class Level1Layout
         // Gentle swells across the meadow, flattened along the path so it reads as trodden.
         float swell = 0.7f * MathF.Sin(x * 0.13f + 1f) * MathF.Sin(z * 0.11f) * Smooth(86f, 100f, z) * (1f - Smooth(140f, 154f, z));
         h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
-        h -= StreamDepth(x, z);
+        h -= StreamDepth(x, z) + PondDepth(x, z);
         // Too steep to climb past the middle of the slope; the tops rise and fall so the skyline is not a ruler.
         // (the south end stays low: the opening looks over it into the valley)
         h += 14f * Rim(x, z) * (1f + 0.6f * Smooth(-24f, -6f, z) * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));

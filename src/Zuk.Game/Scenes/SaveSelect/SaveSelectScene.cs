@@ -28,7 +28,8 @@ public static class SaveSelectScene
             spot.transform.position = bearSpots[i] + new Vector3(0f, -BearModel.FeetY, 0f);
             // Facing the camera, each turned a little towards the middle.
             spot.transform.rotation = MathX.Euler(0f, 180f - (i - 1) * 14f, 0f);
-            BearModel.Create(spot.transform);
+            BearModel.Create(spot.transform, withDovudo: true);
+            spot.AddComponent<BearCosmetics>();
             var shadow = new SceneObject("Shadow", spot.transform);
             shadow.AddComponent<BlobShadow>(s => { s.radius = 0.55f; s.opacity = 0.5f; });
         }
@@ -47,6 +48,7 @@ public static class SaveSelectScene
         var manager = new SceneObject("Menu Manager");
         var saves = manager.AddComponent<SaveManager>();
         var menu = manager.AddComponent<MainMenuController>();
+        manager.AddComponent<PlayGamesManager>();
         menu.cameraStart = cameraStart;
         menu.cameraEnd = cameraEnd;
         TitleMenu.Build(menu, saves);

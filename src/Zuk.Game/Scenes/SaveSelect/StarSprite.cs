@@ -2,7 +2,7 @@ using Zuk.Platform;
 
 namespace Zuk.Game;
 
-/// <summary>A plump five-pointed star, white with soft edges, for tinting (the slot cards' stars).</summary>
+/// <summary>A plump golden five-pointed star with soft edges: the slot cards' stars, lit at full opacity and faint until earned.</summary>
 public static class StarSprite
 {
     public const int Size = 64;
@@ -23,7 +23,7 @@ public static class StarSprite
                 float t = MathF.Abs(((a % sector) + sector) % sector - sector * 0.5f) / (sector * 0.5f);   // 1 at a point, 0 between
                 float edge = inner + (outer - inner) * t * t;
                 float alpha = Math.Clamp(edge - r + 0.5f, 0f, 1f);
-                img.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+                img.SetPixel(x, y, new Color(1f, 0.84f, 0.25f, alpha));
             }
         img.MarkChanged();
         return img;

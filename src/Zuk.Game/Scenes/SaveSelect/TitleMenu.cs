@@ -14,7 +14,6 @@ public static class TitleMenu
     public const float CardSpacing = 372f, CardBottom = 22f;
     static readonly Color cardFace = new(0.1f, 0.15f, 0.27f, 0.95f);
     static readonly Color cardRim = new(1f, 0.84f, 0.4f);
-    static readonly Color starGold = new(1f, 0.83f, 0.2f);
 
     public static Transform Build(MainMenuController menu, SaveManager saves)
     {
@@ -63,6 +62,9 @@ public static class TitleMenu
         heading.effect = TextEffect.Outline;
         heading.effectDistance = 3f;
         MenuKit.Translate(heading, "ui_select_save");
+        menu.loginButton = MenuKit.Button(t, "Sign In", "ui_sign_in", new Vector2(1f, 1f), new Vector2(-446f, -104f), new Vector2(200f, 56f), PlayGamesManager.ToggleLogin, UiKit.calmButton, 22f);
+        // The label first, as the sign-in feedback expects.
+        menu.loginButton.transform.Find("Text")!.SetAsFirstSibling();
         MenuKit.Button(t, "Options", "ui_options", new Vector2(1f, 1f), new Vector2(-236f, -104f), new Vector2(190f, 56f), () => menu.ShowOptions(true), UiKit.calmButton, 24f);
         MenuKit.Button(t, "Quit", "ui_quit", new Vector2(1f, 1f), new Vector2(-36f, -104f), new Vector2(170f, 56f), menu.Quit, UiKit.calmButton, 24f);
         saveMenu.sceneObject.SetActive(false);

@@ -77,7 +77,7 @@ public static class GameManagerTemplate
         var cinematic = RectTransform.Create("Cinematic", c).Stretch();
         var loading = UIImage.Create("Loading", cinematic.transform, new Color(0.05f, 0.07f, 0.12f, 1f));
         loading.GetComponent<RectTransform>()!.Stretch();
-        UiKit.Label("Text", loading.transform, "Loading...", 40f, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(300f, 60f), TextAlignment.MiddleRight);
+        MenuKit.Translate(UiKit.Label("Text", loading.transform, "", 40f, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(300f, 60f), TextAlignment.MiddleRight), "ui_loading");
         loading.sceneObject.SetActive(false);
 
         var wipe = UIImage.Create("Transition", c, new Color(0.04f, 0.05f, 0.1f, 1f));
@@ -95,6 +95,7 @@ public static class GameManagerTemplate
     {
         var inputs = RectTransform.Create("Inputs", parent).Stretch();
         inputs.sceneObject.AddComponent<FadeGroup>();
+        inputs.sceneObject.AddComponent<FingerControls>();
 
         // The drag area covers the right of the screen; the buttons sit on top of it.
         var drag = UIImage.Create("Camera", inputs.transform, new Color(1f, 1f, 1f, 0f));
@@ -117,20 +118,21 @@ public static class GameManagerTemplate
         knob.raycastTarget = false;
         area.sceneObject.AddComponent<Joystick>();
 
-        RoundButton(inputs.transform, "Jump", "JUMP", new Vector2(-60f, 60f), 150f, new Color(0.35f, 0.75f, 1f, 0.75f), TouchButton.ButtonType.Jump);
-        RoundButton(inputs.transform, "Attack", "HIT", new Vector2(-230f, 50f), 110f, new Color(1f, 0.5f, 0.3f, 0.75f), TouchButton.ButtonType.Attack);
-        RoundButton(inputs.transform, "Center Camera", "CAM", new Vector2(-90f, 230f), 80f, new Color(1f, 1f, 1f, 0.45f), TouchButton.ButtonType.Camera);
+        RoundButton(inputs.transform, "Jump", "ui_touch_jump", new Vector2(-60f, 60f), 150f, new Color(0.35f, 0.75f, 1f, 0.75f), TouchButton.ButtonType.Jump);
+        RoundButton(inputs.transform, "Attack", "ui_touch_attack", new Vector2(-230f, 50f), 110f, new Color(1f, 0.5f, 0.3f, 0.75f), TouchButton.ButtonType.Attack);
+        RoundButton(inputs.transform, "Center Camera", "ui_touch_camera", new Vector2(-90f, 230f), 80f, new Color(1f, 1f, 1f, 0.45f), TouchButton.ButtonType.Camera);
         return inputs.sceneObject;
     }
 
-    static TouchButton RoundButton(Transform parent, string name, string label, Vector2 position, float size, Color color, TouchButton.ButtonType type)
+    static TouchButton RoundButton(Transform parent, string name, string labelKey, Vector2 position, float size, Color color, TouchButton.ButtonType type)
     {
         var img = UIImage.Create(name, parent, new Color(1f, 1f, 1f, 0.6f), Sprite.circle);
         img.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), position, new Vector2(size, size));
         var face = UIImage.Create("Face", img.transform, color, Sprite.circle);
         face.GetComponent<RectTransform>()!.Stretch(4f);
         face.raycastTarget = false;
-        var t = UiKit.Label("Text", img.transform, label, size * 0.24f, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size * 0.5f), TextAlignment.MiddleCenter);
+        var t = UiKit.Label("Text", img.transform, "", size * 0.24f, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size * 0.5f), TextAlignment.MiddleCenter);
+        MenuKit.Translate(t, labelKey);
         t.bold = true;
         t.effect = TextEffect.Outline;
         var b = img.sceneObject.AddComponent<TouchButton>();
@@ -143,8 +145,8 @@ public static class GameManagerTemplate
         var panel = RectTransform.Create(name, parent).Stretch();
         panel.sceneObject.AddComponent<FadeGroup>();
         var vertical = RectTransform.Create("Vertical", panel.transform).Stretch();
-        Pedal(vertical.transform, "Forward", "GO", new Vector2(1f, 0f), new Vector2(-60f, 200f), TouchButton.ButtonType.VehicleForward);
-        Pedal(vertical.transform, "Backward", "BACK", new Vector2(1f, 0f), new Vector2(-60f, 60f), TouchButton.ButtonType.VehicleBackward);
+        Pedal(vertical.transform, "Forward", "ui_pedal_forward", new Vector2(1f, 0f), new Vector2(-60f, 200f), TouchButton.ButtonType.VehicleForward);
+        Pedal(vertical.transform, "Backward", "ui_pedal_back", new Vector2(1f, 0f), new Vector2(-60f, 60f), TouchButton.ButtonType.VehicleBackward);
         if (steering)
         {
             var horizontal = RectTransform.Create("Horizontal", panel.transform).Stretch();
@@ -160,7 +162,9 @@ public static class GameManagerTemplate
     {
         var img = UIImage.Create(name, parent, new Color(1f, 1f, 1f, 0.35f), Sprite.RoundedRectangle(20f));
         img.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(130f, 110f));
-        var t = UiKit.Label("Text", img.transform, label, 30f, new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 60f), TextAlignment.MiddleCenter);
+        var t = UiKit.Label("Text", img.transform, "", 30f, new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 60f), TextAlignment.MiddleCenter);
+        // Arrows read the same in every language; words go through their key.
+        if (label.StartsWith("ui_", StringComparison.Ordinal)) MenuKit.Translate(t, label); else t.text = label;
         t.bold = true;
         t.effect = TextEffect.Outline;
         img.sceneObject.AddComponent<TouchButton>().type = type;
@@ -186,6 +190,10 @@ public static class GameManagerTemplate
     {
         var s = UiKit.Slider("Oxygen", parent, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(320f, 22f), 0f, 20f, 20f, static _ => { });
         s.interactable = false;
+        // Air, not a setting: a pale blue bar with a bubble riding its end.
+        if (s.fillRect?.sceneObject.GetComponent<UIImage>() is { } fill) fill.color = new Color(0.55f, 0.86f, 1f);
+        if (s.handleRect?.sceneObject.GetComponent<UIImage>() is { } bubble) bubble.color = new Color(0.9f, 0.97f, 1f, 0.9f);
+        if (s.targetGraphic is UIImage back) back.color = new Color(0.1f, 0.25f, 0.45f, 0.45f);
         // Left shown: the bear finds it by its path when the scene starts (a hidden object is not found) and hides it then.
     }
 

@@ -27,7 +27,9 @@ public static class PlayerTemplate
         var player = new SceneObject("Player") { tag = "Player", layer = Layers.Player };
         player.transform.position = position;
 
-        var bear = BearModel.Create(player.transform);
+        var bear = BearModel.Create(player.transform, withDovudo: true);
+        RainbowTrail.Create(bear.transform.GetChild(3));
+        RainbowTrail.Create(bear.transform.GetChild(4));
 
         var attack = new SceneObject("Attack", player.transform) { tag = "PlayerAttack", layer = Layers.Player };
         attack.transform.localPosition = AttackCentre;
@@ -78,6 +80,7 @@ public static class PlayerTemplate
             pc.swimSound = GameSounds.swim;
             pc.waterSplashFX = WaterTemplate.Splash;
         });
+        player.AddComponent<BearCosmetics>(c => c.autoSetup = true);
         return player;
     }
 }

@@ -15,8 +15,9 @@ public static class WaterTemplate
     /// <summary>
     /// A water whose surface is centred on <paramref name="surfaceCentre"/>, <paramref name="size"/> across (x, z) and
     /// <paramref name="depth"/> deep. A current flows along <paramref name="current"/> (x, z) and the texture drifts with it.
+    /// Without <paramref name="surface"/> it is the volume alone, under a surface drawn some other way.
     /// </summary>
-    public static WaterController Create(string name, Vector3 surfaceCentre, Vector2 size, float depth, Vector2 current = default, Transform? parent = null)
+    public static WaterController Create(string name, Vector3 surfaceCentre, Vector2 size, float depth, Vector2 current = default, Transform? parent = null, bool surface = true)
     {
         var o = new SceneObject(name, parent) { tag = "Swim", layer = Layers.Triggers };
         o.transform.position = surfaceCentre;
@@ -28,10 +29,13 @@ public static class WaterTemplate
             c.center = new Vector3(0f, -depth * 0.5f, 0f);
             c.isTrigger = true;
         });
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = SurfaceGrid();
-        r.sharedMaterial = SurfaceMaterial;
-        r.castShadow = false;
+        if (surface)
+        {
+            var r = o.AddComponent<MeshRenderer>();
+            r.mesh = SurfaceGrid();
+            r.sharedMaterial = SurfaceMaterial;
+            r.castShadow = false;
+        }
         return o.AddComponent<WaterController>(w =>
         {
             w.swimMovement = current;

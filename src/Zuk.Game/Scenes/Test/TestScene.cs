@@ -30,7 +30,9 @@ public static class TestScene
         CageCorner.Build(palette);
         ClimbCorner.Build(palette);
         WaterCorner.Build(palette);
-        DriveCorner.Build(palette);
+        ToolkitLevers.Build(palette);
+        ToolkitPlatforms.Build(palette);
+        ToolkitArena.Build(palette);
         DriveCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);

@@ -1,0 +1,75 @@
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// Which device the player used last: the keyboard and mouse, a gamepad, or the pointer as a finger on the on-screen
+/// controls. Prompts in texts ("{Jump}", "{Attack}", "{Camera}") name that device's input, and the on-screen controls
+/// show only for the finger. Watched once a frame, after input is read.
+/// </summary>
+public sealed class InputDevices : IEngineModule
+{
+    public enum Device { KeyboardMouse, Gamepad, Finger }
+
+    public static Device last { get; internal set; } = Device.KeyboardMouse;
+
+    const float StickLean = 0.5f;
+
+    public void AfterInput(Scene scene) => Watch(Input.state);
+
+    /// <summary>Keys and pad buttons or sticks say which hand is on what; a finger is claimed by the on-screen controls themselves.</summary>
+    public static void Watch(InputState input)
+    {
+        var seen = last;
+        if (AnyKeyDown(input)) seen = Device.KeyboardMouse;
+        else if (AnyPadUse(input)) seen = Device.Gamepad;
+        Use(seen);
+    }
+
+    /// <summary>Switches the device; visible texts rewrite their prompts when it changes.</summary>
+    public static void Use(Device device)
+    {
+        if (device == last) return;
+        last = device;
+        TranslateUI.RefreshAll();
+    }
+
+    static bool AnyKeyDown(InputState input)
+    {
+        for (int k = 1; k < InputState.KeyCount; k++)
+            if (input.GetKeyDown((Key)k)) return true;
+        return false;
+    }
+
+    static bool AnyPadUse(InputState input)
+    {
+        for (int b = 0; b < InputState.GamepadButtonCount; b++)
+            if (input.GetGamepadButtonDown((GamepadButton)b)) return true;
+        return MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftX)) > StickLean || MathF.Abs(input.GetGamepadAxis(GamepadAxis.LeftY)) > StickLean
+            || MathF.Abs(input.GetGamepadAxis(GamepadAxis.RightX)) > StickLean || MathF.Abs(input.GetGamepadAxis(GamepadAxis.RightY)) > StickLean;
+    }
+
+    /// <summary>The text with each "{Action}" replaced by what that action is on the device in use.</summary>
+    public static string FillPrompts(string text)
+    {
+        if (text.IndexOf('{') < 0) return text;
+        for (int i = 0; i < ControlBindings.actions.Length; i++)
+        {
+            var a = ControlBindings.actions[i];
+            string token = "{" + a.name + "}";
+            if (!text.Contains(token, StringComparison.Ordinal)) continue;
+            text = text.Replace(token, PromptFor(i), StringComparison.Ordinal);
+        }
+        return text;
+    }
+
+    static string PromptFor(int action) => last switch
+    {
+        Device.Gamepad => ControlBindings.PadOf(action) is var p && p != ControlBindings.None ? ControlBindings.PadName(p) : LanguageManager.GetText("ui_left_stick"),
+        Device.Finger => LanguageManager.GetText(ControlBindings.actions[action].name switch
+        {
+            "Jump" => "ui_touch_jump", "Attack" => "ui_touch_attack", "Camera" => "ui_touch_camera", _ => "ui_left_stick",
+        }),
+        _ => ControlBindings.KeyName(ControlBindings.KeyOf(action)),
+    };
+}
