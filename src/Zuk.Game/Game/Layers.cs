@@ -33,6 +33,9 @@ public static class Layers
     /// <summary>Vehicles: their own wheels' ground probe must not see them.</summary>
     public const int Vehicle = 16;
 
+    /// <summary>A miniature backdrop only the skybox camera draws: no colliders, never seen by the main camera.</summary>
+    public const int Backdrop = 30;
+
     public static int Mask(int layer) => 1 << layer;
 
     /// <summary>Keeps <see cref="BearOnly"/> meeting the bear's layer alone (again, after the matrix was reset).</summary>
