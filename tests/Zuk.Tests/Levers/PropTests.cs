@@ -130,4 +130,29 @@ public class PropTests
         Assert.Equal(0.7f + 1.5f * Time.stepTime, clip!.playTime, 0.02f);
         Assert.Equal(1.5f, clip.speed);
     }
+
+    [Fact]
+    public void AButtonTicksHighWhenSelectedAndLowWhenPressed()
+    {
+        using var run = new Zuk.Tests.Scenes.PlaygroundRun(settings: () => GameManager.sfxVolume = 1f);
+        run.Stand(2);
+        var canvas = GameManager.instance!.playerUI!.transform;
+        var button = UiKit.Button("Try", canvas, "ui_resume", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 60f), () => { });
+        run.Stand(2);
+        float Tick()
+        {
+            var sources = new List<AudioSource>();
+            SceneObject.FindAll(sources);
+            var s = sources.FindLast(a => a.isPlaying && a.clip == PlatformSounds.Tick);
+            Assert.NotNull(s);
+            Assert.Equal(0.5f, s!.volume, 0.01f);
+            Assert.Equal(0f, s.spatialBlend);
+            s.Stop();
+            return s.pitch;
+        }
+        button.Select();
+        Assert.InRange(Tick(), 1f, 1.1f);
+        button.Click();
+        Assert.InRange(Tick(), 0.7f, 0.8f);
+    }
 }
