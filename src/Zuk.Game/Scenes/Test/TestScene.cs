@@ -35,6 +35,7 @@ public static class TestScene
         ToolkitArena.Build(palette);
         ToolkitCameras.Build(palette);
         ToolkitLighting.Build(palette);
+        DriveCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
