@@ -88,6 +88,14 @@ public enum PlacementKind
     /// (a stream's sheets) and only the volume is put down.
     /// </summary>
     Water,
+    /// <summary>A hub launch platform on its plinth, for level <see cref="PlacementArgs.level"/>, facing out along the yaw.</summary>
+    LaunchPlatform,
+    /// <summary>A gate across the way to <see cref="PlacementArgs.text"/> until <see cref="PlacementArgs.count"/> bears are freed.</summary>
+    LevelBlocker,
+    /// <summary>A teleport to <see cref="PlacementArgs.to"/> (in its own frame when <see cref="PlacementArgs.relative"/>), running the action <see cref="PlacementArgs.text"/>.</summary>
+    Teleport,
+    /// <summary>The level's coin door across a way <see cref="PlacementArgs.size"/> wide.</summary>
+    CoinDoor,
 }
 
 /// <summary>
@@ -121,6 +129,10 @@ public sealed record PlacementArgs
     public Vector2 current { get; init; }
     /// <summary>A water whose surface the level draws itself: only its volume is put down.</summary>
     public bool drawnByLevel { get; init; }
+    public int level { get; init; }
+    /// <summary>Where a teleport puts the camera (in its own frame when <see cref="relative"/>).</summary>
+    public Vector3 camera { get; init; }
+    public bool relative { get; init; }
 
     public static readonly PlacementArgs none = new();
 }
@@ -244,6 +256,17 @@ public static class Place
     /// <summary>A water with its own animated surface, or (<paramref name="drawnByLevel"/>) only the volume under a surface the level draws.</summary>
     public static Placement Water(string name, Vector3 surfaceCentre, Vector3 widthDepthLength, Vector2 current = default, bool drawnByLevel = false)
         => new(PlacementKind.Water, name, surfaceCentre, 0f, new PlacementArgs { box = widthDepthLength, current = current, drawnByLevel = drawnByLevel });
+    public static Placement LaunchPlatform(string name, Vector3 foot, float yaw, int level)
+        => new(PlacementKind.LaunchPlatform, name, foot, yaw, new PlacementArgs { level = level });
+
+    public static Placement LevelBlocker(string name, Vector3 foot, float yaw, int required, string scene, float width)
+        => new(PlacementKind.LevelBlocker, name, foot, yaw, new PlacementArgs { count = required, text = scene, size = width });
+
+    public static Placement Teleport(string name, Vector3 foot, float yaw, Vector3 to, Vector3 camera, bool relative, string invoke = "")
+        => new(PlacementKind.Teleport, name, foot, yaw, new PlacementArgs { to = to, camera = camera, relative = relative, text = invoke });
+
+    public static Placement CoinDoor(string name, Vector3 foot, float yaw, float width)
+        => new(PlacementKind.CoinDoor, name, foot, yaw, new PlacementArgs { size = width });
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });

@@ -84,6 +84,14 @@ public static class PlacementTemplates
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 2.5f), p.rotation), p.yaw + 180f)),
         [PlacementKind.Crate] = new((p, t) => HazardTemplates.Crate(p.position, (byte)Math.Max(1, p.args.count), t.level), OnTheSpot),
         [PlacementKind.SnowThrower] = new((p, t) => HazardTemplates.SnowThrower(p.position + new Vector3(0f, EnemyTemplates.CapsuleHeight * 0.5f, 0f), p.yaw, p.args.range), OnTheSpot),
+        [PlacementKind.LaunchPlatform] = new((p, t) => HubPieces.LaunchPlatform(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -HubPieces.PenHalf - 3f), p.rotation), p.yaw)),
+        [PlacementKind.LevelBlocker] = new((p, t) => HubPieces.Blocker(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
+        [PlacementKind.Teleport] = new((p, t) => HubPieces.Teleport(p, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -3f), p.rotation), p.yaw)),
+        [PlacementKind.CoinDoor] = new((p, t) => CoinDoorTemplate.Create(p.position, p.yaw, p.args.size, t.level),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
     };
 
     /// <summary>Standing <paramref name="distance"/> in front of the placement (along its yaw), turned by <paramref name="turn"/> to face it.</summary>
