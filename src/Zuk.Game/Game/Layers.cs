@@ -30,6 +30,9 @@ public static class Layers
     /// </summary>
     public const int BearOnly = 15;
 
+    /// <summary>A miniature backdrop only the skybox camera draws: no colliders, never seen by the main camera.</summary>
+    public const int Backdrop = 30;
+
     public static int Mask(int layer) => 1 << layer;
 
     /// <summary>Keeps <see cref="BearOnly"/> meeting the bear's layer alone (again, after the matrix was reset).</summary>

@@ -75,6 +75,16 @@ public enum PlacementKind
     Crate,
     /// <summary>A thrower that hurls snowballs.</summary>
     SnowThrower,
+    /// <summary>A volume of <see cref="PlacementArgs.box"/> standing on the position that pins the camera at <see cref="PlacementArgs.to"/>.</summary>
+    FixCamera,
+    /// <summary>A maze's volume of <see cref="PlacementArgs.box"/> standing on the position, with its torch.</summary>
+    LabyrinthCamera,
+    /// <summary>A tower's volume of <see cref="PlacementArgs.box"/> round the axis at <see cref="PlacementArgs.to"/>; <see cref="PlacementArgs.wall"/> frames a wall instead.</summary>
+    TowerCamera,
+    /// <summary>A board on a post that turns to face the camera.</summary>
+    Billboard,
+    /// <summary>The skybox camera and its miniature hills, built at the position (away from everything).</summary>
+    Skybox,
     /// <summary>
     /// Vines up a wall face whose foot is at the position, climbed looking along the yaw: <see cref="PlacementArgs.size"/>
     /// wide and <see cref="PlacementArgs.height"/> high (the wall itself is the area's geometry).
@@ -119,6 +129,8 @@ public sealed record PlacementArgs
     public byte speed { get; init; }
     public string text { get; init; } = "";
     public float fightSeconds { get; init; }
+    /// <summary>A tower camera that frames a wall (the target follows the bear sideways), not a tower.</summary>
+    public bool wall { get; init; }
     public Vector3 from { get; init; }
     public float depth { get; init; }
     /// <summary>Units a second.</summary>
@@ -267,6 +279,19 @@ public static class Place
 
     public static Placement CoinDoor(string name, Vector3 foot, float yaw, float width)
         => new(PlacementKind.CoinDoor, name, foot, yaw, new PlacementArgs { size = width });
+
+    public static Placement FixCamera(string name, Vector3 foot, Vector3 size, float yaw, Vector3 vantage)
+        => new(PlacementKind.FixCamera, name, foot, yaw, new PlacementArgs { box = size, to = vantage });
+
+    public static Placement LabyrinthCamera(string name, Vector3 foot, Vector3 size)
+        => new(PlacementKind.LabyrinthCamera, name, foot, 0f, new PlacementArgs { box = size });
+
+    public static Placement TowerCamera(string name, Vector3 foot, Vector3 size, float yaw, Vector3 axis, bool wall = false)
+        => new(PlacementKind.TowerCamera, name, foot, yaw, new PlacementArgs { box = size, to = axis, wall = wall });
+
+    public static Placement Billboard(string name, Vector3 foot) => new(PlacementKind.Billboard, name, foot, 0f, PlacementArgs.none);
+
+    public static Placement Skybox(string name, Vector3 at) => new(PlacementKind.Skybox, name, at, 0f, PlacementArgs.none);
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });

@@ -33,6 +33,7 @@ public static class TestScene
         ToolkitLevers.Build(palette);
         ToolkitPlatforms.Build(palette);
         ToolkitArena.Build(palette);
+        ToolkitCameras.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
