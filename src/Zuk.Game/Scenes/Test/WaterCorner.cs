@@ -28,10 +28,6 @@ public static class WaterCorner
     public const float TunnelRoof = Surface - DeepDepth + 3f;
     const float RidgeTop = 1f, Bottom = -7f;
 
-    /// <summary>Where a bear stands on the deep pool's south bank, looking north over it.</summary>
-    public static Vector3 DeepBank => new((TunnelWest + TunnelEast) * 0.5f, PlayerTemplate.StandingHeight, 5.5f);
-    /// <summary>Where the tunnel comes out: the pool at the far end.</summary>
-
     public static void Build(Playground.Palette p)
     {
         var root = new SceneObject("Water Corner").transform;
