@@ -89,7 +89,7 @@ internal static class ProcessStatics
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
         LevelBuilder.startAt = null;
-        TemplePath.lastActivation = 0f;
+        TemplePath.lastActivation = float.NegativeInfinity;
         TemplePath.visibleTime = 5f;
 
         // services and the host

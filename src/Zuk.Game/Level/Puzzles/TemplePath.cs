@@ -10,8 +10,11 @@ public class TemplePath : Behaviour
 {
     public Curve? opacityCurve;
     public static float visibleTime = 5f;
-    /// <summary>Game time of the last press of any temple button; one button reveals every path.</summary>
-    public static float lastActivation;
+    /// <summary>
+    /// Game time of the last press of any temple button; one button reveals every path. Before any press it is
+    /// minus infinity, not 0: the game clock starts at 0, and a path would otherwise show for the first five seconds.
+    /// </summary>
+    public static float lastActivation = float.NegativeInfinity;
     public Material? mat;
     public AudioSource? source;
 

@@ -213,7 +213,7 @@ public static class LeverTemplates
         r.sharedMaterial = new Material(Color.white.WithAlpha(0f), "Temple Path") { transparent = true, emission = new Color(0.1f, 0.25f, 0.3f) };
         path.AddComponent<BoxCollider>().size = new Vector3(1.9f, 0.5f, length);
         path.AddComponent<AudioSource>(a => { a.clip = LeverSounds.Reveal; a.maxDistance = 30f; });
-        var tp = path.AddComponent<TemplePath>(p => p.opacityCurve = new Curve((0f, 0f), (0.08f, 1f), (0.75f, 1f), (1f, 0f)));
+        var tp = path.AddComponent<TemplePath>(p => p.opacityCurve = new Curve((0f, 1f), (0.7f, 1f), (1f, 0f)));
 
         var button = Pad("Temple Button", foot, MathX.Euler(0f, yaw, 0f), new Vector2(1.6f, 1.6f), new Color(0.95f, 0.8f, 0.3f), parent);
         button.AddComponent<TempleButton>(b => b.path = tp);

@@ -17,7 +17,7 @@ public static class ToolkitLevers
     /// <summary>The tile puzzle's trench rim, centred on its six tiles.</summary>
     public static readonly Vector3 trench = new(82.5f, 0f, -46f);
     public static readonly Vector3 puzzleCentre = new(76f, 0f, -72f);
-    public static readonly Vector3 liftFoot = new(96f, 0f, -54f);
+    public static readonly Vector3 liftFoot = new(96f, 0f, -48f);
     public const float LiftHeight = 5f;
     public static readonly Vector3 chutePad = new(76f, 0f, -89.5f);
     public static readonly Vector3 templeButton = new(95f, 0f, -72f);
@@ -35,7 +35,7 @@ public static class ToolkitLevers
         Place.Fridge("fridge", new Vector3(63f, 0f, -55f), 90f),
         Place.Lever("fridge lever", new Vector3(66.5f, 0f, -58f), 270f, "ToggleFridgeDoor"),
         Place.SnowLift("lift", liftFoot, LiftHeight),
-        Place.Lever("lift lever", new Vector3(91.5f, 0f, -57f), 90f, "ToogleSnowLift"),
+        Place.Lever("lift lever", new Vector3(91.5f, 0f, -53f), 90f, "ToogleSnowLift"),
         Place.BallChute("ball chute", chutePad, 180f, ChuteBear),
         Place.TempleButton("temple button", templeButton, new Vector3(100f, 0f, -72f), new Vector3(112f, 0f, -72f)),
         Place.DesertButton("desert button", desertButton, 0f, desertBlock),
@@ -54,8 +54,8 @@ public static class ToolkitLevers
         Ground("Lever Island", islandMin, islandMax, 1f, p.grass, root);
         // The far bank of the trench faces the first column of tiles only.
         Ground("Tile Ledge", new Vector2(trench.X - 2.5f, trench.Z + 3.75f), new Vector2(trench.X, trench.Z + 9.5f), 1f, p.stone, root);
-        // The lift's tower, its top the lift's upper stop.
-        LevelKit.Box("Lift Tower", new Vector3(96.5f, LiftHeight * 0.5f, -51.1f), new Vector3(7f, LiftHeight, 2.7f), p.stone, parent: root);
+        // The lift goes up from the island's edge over the drop; its tower stands beyond, its top the lift's upper stop.
+        LevelKit.Box("Lift Tower", new Vector3(96f, (LiftHeight - 2f) * 0.5f, -44.2f), new Vector3(7f, LiftHeight + 2f, 2.6f), p.stone, parent: root);
         // The gate the desert block closes.
         LevelKit.Box("Gate Post West", desertBlock + new Vector3(-2f, 1.75f, 0f), new Vector3(1f, 3.5f, 1.4f), p.brick, parent: root);
         LevelKit.Box("Gate Post East", desertBlock + new Vector3(2f, 1.75f, 0f), new Vector3(1f, 3.5f, 1.4f), p.brick, parent: root);
