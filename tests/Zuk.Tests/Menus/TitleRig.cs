@@ -7,7 +7,7 @@ namespace Zuk.Tests.Menus;
 
 /// <summary>
 /// The game's real scenes from a start of the process, headless, on a data folder the test owns (kept across two
-/// rigs to play "the next start"). "level_1" is a bare playable scene so the runs stay quick; input is written for
+/// rigs to play "the next start"). The hub is a bare playable scene so the runs stay quick; input is written for
 /// exactly the next frame.
 /// </summary>
 sealed class TitleRig : GameRig
@@ -17,9 +17,9 @@ sealed class TitleRig : GameRig
 
     public TitleRig(string scene = SceneFlow.Title) : base(Fresh)
     {
-        SceneManager.Register(Level1Scene.Name, s =>
+        SceneManager.Register(SceneFlow.Hub, s =>
         {
-            GameManagerTemplate.Create(Level1Scene.Name);
+            GameManagerTemplate.Create(SceneFlow.Hub);
             CameraRig.Create(new SceneObject("Player") { tag = "Player" }.transform);
         });
         engine.inputHook = (input, _) => { var n = next; next = null; n?.Invoke(input); };
