@@ -182,7 +182,8 @@ public partial class HubManager : Behaviour
             int best = (uint)id < (uint)save.bestTimes.Count ? save.bestTimes[id] : 0;
             int goldTime = (uint)id < (uint)goldTimes.Count ? goldTimes[id] : 0;
             SetRowText(row, 0, freed && (uint)id < (uint)bearNames.Count ? bearNames[id] : "???");
-            SetRowText(row, 1, GameManager.SecondToTime(best / 100f, true));
+            // From the stored hundredths as they are: through seconds in a float, 24.99 would read 24.98.
+            SetRowText(row, 1, GameManager.HundredthsToTime(best, true));
             SetRowText(row, 2, GameManager.SecondToTime(goldTime, false));
             if (row.sceneObject.GetComponent<UIImage>() is { } image) image.sprite = IsGoldTime(id, best) ? goldRow : normalRow;
             if (row.sceneObject.GetComponent<Button>() is { } button)

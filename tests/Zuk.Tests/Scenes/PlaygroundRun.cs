@@ -10,7 +10,9 @@ namespace Zuk.Tests.Scenes;
 /// </summary>
 internal sealed class PlaygroundRun : GameRig
 {
-    public readonly PlayerController pc;
+    readonly PlayerController first;
+    /// <summary>The bear of the scene loaded now (a run that travels gets a new one in each scene).</summary>
+    public PlayerController pc => PlayerController.instance is { exists: true } now ? now : first;
     Vector2 wish;            // desired world direction (x, z), length 0..1
     bool jump, attack;
     public int jumpsSent;
@@ -26,7 +28,7 @@ internal sealed class PlaygroundRun : GameRig
         if (at != null && LevelBuilder.StartAt(sceneName, at) is { } refused) throw new ArgumentException(refused, nameof(at));
         engine.LoadScene(sceneName);
         engine.inputHook = Apply;
-        pc = PlayerController.instance!;
+        first = PlayerController.instance!;
     }
 
     public Vector3 position => pc.transform.position;
