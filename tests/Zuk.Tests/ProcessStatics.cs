@@ -82,6 +82,7 @@ internal static class ProcessStatics
         RebindMenu.capturing = false;
         InputDevices.last = InputDevices.Device.KeyboardMouse;
         StudioManager.isRunning = false;
+        StudioRigScene.startBack = 0f;
         BearCage.coinDoorOpenedThisGame = false;
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
