@@ -118,6 +118,7 @@ static unsafe class DrawReplay
             switch (c.op)
             {
                 case GlOp.Clear: ClearBackground(c.color); break;
+                case GlOp.ClearDepth: Rlgl.DrawRenderBatchActive(); GlFlush.ClearDepth(); break;
                 case GlOp.Begin3D:
                     BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, c.value.X, CameraProjection.Perspective));
                     Rlgl.SetMatrixModelView(c.view);

@@ -116,6 +116,8 @@ public static class SceneWindowBench
     {
         var player = Game.PlayerController.instance;
         if (player == null) return;
+        // a level's opening would hold the camera
+        for (int i = 0; i < 20 && Game.CinematicManager.Running; i++) { Game.CinematicManager.instance!.EndCinematic(); engine.Frame(); }
         player.transform.position = at;
         player.body.velocity = Vector3.Zero;
         for (int i = 0; i < 90; i++) engine.Frame();

@@ -15,7 +15,7 @@ internal static class ProcessStatics
     public static readonly HashSet<string> keptAcrossRuns = new()
     {
         "PlatformBridge.classPath", "PlatformBridge.rewardReceiver", "GameManager.storePageUrl", "GameManager.communityUrl",
-        "SaveManager.fileName", "CosmeticsManager.cosmeticList", "FastMath.isInit", "FastMath.sineTable", "FastMath.cosineTable",
+        "SaveManager.fileName", "HubManager.speedrunBoardUrl", "CosmeticsManager.cosmeticList", "FastMath.isInit", "FastMath.sineTable", "FastMath.cosineTable",
         // counters that only ever go up, so whoever watches them sees a change; any value works
         "LanguageManager.<version>k__BackingField", "Display.<version>k__BackingField", "TextMeasure.<version>k__BackingField",
         "Physics.settingsVersion", "InputBindings.applyCount", "Collider.serialCounter", "Transform.watchedMoves",
@@ -83,10 +83,15 @@ internal static class ProcessStatics
         InputDevices.last = InputDevices.Device.KeyboardMouse;
         StudioManager.isRunning = false;
         StudioRigScene.startBack = 0f;
-        BearCage.coinDoorOpenedThisGame = false;
+        CoinDoor.openedThisGame = false;
+        CoinDoor.doorCondition = 60;
+        HubManager.lastPlatform = null;
+        Teleport.transitionUI = null;
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
         LevelBuilder.startAt = null;
+        TemplePath.lastActivation = float.NegativeInfinity;
+        TemplePath.visibleTime = 5f;
 
         // services and the host
         AdsManager.instance = null;

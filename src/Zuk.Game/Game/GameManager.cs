@@ -71,6 +71,7 @@ public partial class GameManager : Behaviour
         canPause = true;
         currentLevel = SceneManager.activeSceneName;
         transition = transform.Find("Canvas/Transition")?.sceneObject;
+        Teleport.transitionUI = transition?.GetComponent<UIImage>();
         coinUI = transform.Find("Canvas/Player UI/Coins UI/Text")?.sceneObject.GetComponent<UIText>();
         normalAudio?.TransitionTo(0f);
         coinCount = 0;
@@ -244,7 +245,8 @@ public partial class GameManager : Behaviour
     {
         coinCount++;
         RefreshCoinText();
-        // The coin door's "n/threshold" display joins in once coin doors exist.
+        if (SceneObject.Find("Coin Door")?.GetComponent<CoinDoor>() is { doorDisplay: { exists: true } display })
+            display.text = coinCount.ToString(CultureInfo.InvariantCulture) + "/" + CoinDoor.doorCondition.ToString(CultureInfo.InvariantCulture);
     }
 
     void RefreshCoinText()

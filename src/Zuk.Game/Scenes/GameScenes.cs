@@ -17,6 +17,7 @@ public static class GameScenes
     {
         (SaveSelectScene.Name, SaveSelectScene.Build),
         (IntroScene.Name, IntroScene.Build),
+        (HubScene.Name, HubScene.Build),
         (Level1Scene.Name, Level1Scene.Build),
         ("test", TestScene.Build),
     };

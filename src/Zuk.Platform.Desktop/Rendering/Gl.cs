@@ -25,6 +25,14 @@ internal static unsafe class Gl
         if (recording != null) Note(new GlCommand { op = GlOp.Clear, color = c });
     }
 
+    /// <summary>Starts a camera's drawing over what earlier cameras drew: only the depth is cleared.</summary>
+    public static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.ClearDepth();
+        if (recording != null) Note(new GlCommand { op = GlOp.ClearDepth });
+    }
+
     public static void Begin3D(float fieldOfView, Matrix4x4 modelView, Matrix4x4 projection)
     {
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, fieldOfView, CameraProjection.Perspective));
@@ -157,7 +165,7 @@ internal static unsafe class Gl
     }
 }
 
-internal enum GlOp { Clear, Begin3D, End3D, Uniform, Albedo, Draw, Flush, Cull, DepthMask, DepthTest, BeginTarget, EndTarget, ScreenQuad, BeginQuads, EndQuads, Colour, Vertex, Rectangle }
+internal enum GlOp { Clear, ClearDepth, Begin3D, End3D, Uniform, Albedo, Draw, Flush, Cull, DepthMask, DepthTest, BeginTarget, EndTarget, ScreenQuad, BeginQuads, EndQuads, Colour, Vertex, Rectangle }
 
 /// <summary>One call of <see cref="Gl"/> with what it was given (the fields its <see cref="op"/> uses).</summary>
 internal struct GlCommand

@@ -23,7 +23,7 @@ internal sealed unsafe class LitProgram
 
     public readonly Shader shader;
     public RMaterial material;
-    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay;
+    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay, uPointPos, uPointColor, uPointRange;
 
     public LitProgram(bool instanced, LitKind kind)
     {
@@ -48,6 +48,7 @@ internal sealed unsafe class LitProgram
         uLightDir = Loc("lightDir"); uLightColor = Loc("lightColor");
         uAmbSky = Loc("ambientSky"); uAmbEq = Loc("ambientEquator"); uAmbGround = Loc("ambientGround");
         uFillDir = Loc("fillDir"); uFillColor = Loc("fillColor");
+        uPointPos = Loc("pointPos"); uPointColor = Loc("pointColor"); uPointRange = Loc("pointRange");
         uDepthToView = Loc("depthToView"); uPixelToRay = Loc("pixelToRay");
         uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
         material = LoadMaterialDefault();
@@ -56,8 +57,11 @@ internal sealed unsafe class LitProgram
 
     int Loc(string name) => GetShaderLocation(shader, name);
 
-    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, Vector3 viewPos, in FrameView view)
+    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, in PointLamp lamp, bool fog, Vector3 viewPos, in FrameView view)
     {
+        Gl.Uniform(shader, uPointPos, lamp.position);
+        Gl.Uniform(shader, uPointColor, lamp.color);
+        Gl.Uniform(shader, uPointRange, lamp.range);
         Gl.Uniform(shader, uDepthToView, view.depthToView);
         Gl.Uniform(shader, uPixelToRay, view.pixelToRay);
         Gl.Uniform(shader, uLightDir, lightDir);
@@ -71,7 +75,7 @@ internal sealed unsafe class LitProgram
         Gl.Uniform(shader, uFogColor, Rgb(s.fogColor));
         Gl.Uniform(shader, uFogStart, s.fogStart);
         Gl.Uniform(shader, uFogEnd, s.fogEnd);
-        Gl.Uniform(shader, uFogOn, s.fog ? 1f : 0f);
+        Gl.Uniform(shader, uFogOn, fog ? 1f : 0f);
     }
 
     /// <summary>The material's uniforms; <paramref name="colourPerCopy"/> leaves the colour to each instanced copy.</summary>
@@ -95,6 +99,9 @@ internal sealed unsafe class LitProgram
 
     static Vector3 Rgb(ZColor c) => new(c.r, c.g, c.b);
 }
+
+/// <summary>The point light of a frame (colour already scaled by intensity; black for none).</summary>
+internal readonly record struct PointLamp(Vector3 position, Vector3 color, float range);
 
 /// <summary>What the per-vertex lit shaders need to turn a pixel's place and depth into its distance from the eye.</summary>
 internal readonly struct FrameView

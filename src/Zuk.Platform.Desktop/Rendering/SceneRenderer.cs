@@ -140,6 +140,14 @@ internal sealed unsafe class SceneRenderer
         ready = false;
     }
 
+    // the enabled cameras of the frame, in drawing order
+    readonly List<Camera> drawOrder = new(4);
+    static readonly Comparison<Camera> byDepth = static (a, b) => a.depth.CompareTo(b.depth);
+    // this view's layers; the main camera's view alone tells renderers whether they are seen
+    int viewMask = ~0;
+    bool mainView;
+    bool depthClearLoaded;
+
     public void Draw(Scene scene)
     {
         cache.frame++;
@@ -153,14 +161,29 @@ internal sealed unsafe class SceneRenderer
             StaticBatcher.Build(scene);
         }
         var settings = scene.renderSettings;
-        var cam = Camera.MainOf(scene);
+        var main = Camera.MainOf(scene);
         int w = GetScreenWidth(), h = GetScreenHeight();
-        if (cam == null || w <= 0 || h <= 0)
+        if (main == null || w <= 0 || h <= 0)
         {
             Gl.Clear(ToRl(settings.clearColor));
             DrawTints(scene, w, h);
             return;
         }
+        drawOrder.Clear();
+        var cameras = scene.Registry<Camera>();
+        for (int i = 0; i < cameras.Count; i++) drawOrder.Add(cameras[i]);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(drawOrder).Sort(byDepth);
+        for (int i = 0; i < drawOrder.Count; i++) DrawView(scene, drawOrder[i], drawOrder[i] == main, i == 0, w, h);
+        drawOrder.Clear();
+
+        DrawTints(scene, w, h);
+        if ((cache.frame & 255) == 0) cache.Evict();
+    }
+
+    /// <summary>One camera's picture: over the screen, or over what the cameras before it drew when it clears depth only.</summary>
+    void DrawView(Scene scene, Camera cam, bool isMain, bool first, int w, int h)
+    {
+        var settings = scene.renderSettings;
         float aspect = w / (float)h;
         var rot = cam.transform.rotation;
         camPos = cam.transform.position;
@@ -169,15 +192,33 @@ internal sealed unsafe class SceneRenderer
         camForward = Vector3.Transform(Vector3.UnitZ, rot);
         frustum = cam.GetFrustum(aspect);
         pixelsPerUnit = cam.PixelsPerUnit(h);
+        viewMask = cam.cullingMask;
+        mainView = isMain;
         var sun = Light.SunOf(scene);
 
-        if (cam.clearMode == CameraClear.Sky) RenderSky(settings, sun, cam, aspect);
-        Gl.Clear(ToRl(cam.clearMode == CameraClear.SolidColor ? cam.backgroundColor : settings.skyHorizon));
+        switch (cam.clearMode)
+        {
+            case CameraClear.Sky:
+                RenderSky(settings, sun, cam, aspect);
+                Gl.Clear(ToRl(settings.skyHorizon));
+                break;
+            case CameraClear.SolidColor:
+                Gl.Clear(ToRl(cam.backgroundColor));
+                break;
+            default:
+                if (first) Gl.Clear(ToRl(settings.clearColor));
+                else
+                {
+                    if (!depthClearLoaded) { GlFlush.LoadClear(); depthClearLoaded = true; }
+                    Gl.ClearDepth();
+                }
+                break;
+        }
 
         // 3D: raylib's own camera set-up, then our matrices over it
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         Gl.Begin3D(cam.fieldOfView, Matrix4x4.Transpose(view), Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
-        SetFrameUniforms(settings, sun, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
+        SetFrameUniforms(settings, sun, Light.PointNear(scene, camPos), cam.fog, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
 
         DrawMeshes(scene);
         if (cam.clearMode == CameraClear.Sky) DrawSky();
@@ -187,10 +228,9 @@ internal sealed unsafe class SceneRenderer
         DrawLines(scene);
         DrawWorldText(scene);
         Gl.End3D();
-
-        DrawTints(scene, w, h);
-        if ((cache.frame & 255) == 0) cache.Evict();
     }
+
+    bool InView(int layer) => (viewMask & (1 << layer)) != 0;
 
     // ---------------- sky and uniforms ----------------
 
@@ -240,11 +280,14 @@ internal sealed unsafe class SceneRenderer
         Gl.DepthMask(true);
     }
 
-    void SetFrameUniforms(RenderSettings s, Light? sun, in FrameView view)
+    void SetFrameUniforms(RenderSettings s, Light? sun, Light? point, bool fog, in FrameView view)
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        foreach (var p in programs) p.SetFrame(s, dir, col, camPos, view);
+        var lamp = point != null
+            ? new PointLamp(point.transform.position, Rgb(point.color) * point.intensity, MathF.Max(point.range, 0.01f))
+            : new PointLamp(Vector3.Zero, Vector3.Zero, 1f);
+        foreach (var p in programs) p.SetFrame(s, dir, col, lamp, s.fog && fog, camPos, view);
     }
 
     // ---------------- meshes ----------------
@@ -257,11 +300,12 @@ internal sealed unsafe class SceneRenderer
         {
             var r = list[i];
             var mesh = r.mesh;
+            if (!InView(r.layer)) { if (mainView) r.isVisible = false; continue; }
             if (mesh == null) { r.isVisible = false; continue; }
             var m = r.transform.renderLocalToWorld;
             var b = ZMesh.TransformBounds(mesh.bounds, m);
             bool visible = frustum.Intersects(b);
-            r.isVisible = visible;
+            if (mainView) r.isVisible = visible;
             if (!visible || r.isPartOfStaticBatch || mesh.vertexCount == 0 || !r.WithinDrawDistance(b, camPos)) continue;
             // how near the bounds come to the camera, for drawing near things first
             float nearDistance = MathF.Max(0f, Vector3.Distance(b.center, camPos) - b.extents.Length());
@@ -389,6 +433,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < list.Count; i++)
         {
             var sh = list[i];
+            if (!InView(sh.layer)) continue;
             if (!sh.Place(out var p, out var n, out float alpha)) continue;
             if (!frustum.Intersects(new Bounds(p, new Vector3(sh.radius * 2f)))) continue;
             Vector3 t = MathX.SafeNormalize(Vector3.Cross(n, MathF.Abs(n.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ));
@@ -408,6 +453,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < list.Count; i++)
         {
             var ps = list[i];
+            if (!InView(ps.layer)) continue;
             var live = ps.liveParticles;
             for (int k = 0; k < live.Length; k++)
             {
@@ -431,6 +477,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < list.Count; i++)
         {
             var line = list[i];
+            if (!InView(line.layer)) continue;
             var c = line.color;
             float half = line.width * 0.5f;
             for (int k = 0; k + 1 < line.positionCount; k++)
@@ -457,6 +504,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < list.Count; i++)
         {
             var wt = list[i];
+            if (!InView(wt.layer)) continue;
             var text = wt.text;
             if (string.IsNullOrEmpty(text) || font.BaseSize <= 0) continue;
             Vector3 origin = wt.transform.renderPosition;

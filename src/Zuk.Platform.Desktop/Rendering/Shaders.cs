@@ -59,6 +59,7 @@ internal static class Shaders
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
+        uniform vec3 pointPos; uniform vec3 pointColor; uniform float pointRange;
         uniform vec3 viewPos;
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         out vec4 finalColor;
@@ -73,7 +74,10 @@ internal static class Shaders
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 lit = mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission;
+            vec3 toLamp = pointPos - fragPosition;
+            float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
+            vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            vec3 lit = mix(albedo.rgb * (ambient + lightColor * ndl + lamp), albedo.rgb, unlit) + emission;
             float dist = length(viewPos - fragPosition);
             float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
@@ -108,6 +112,7 @@ internal static class Shaders
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
+        uniform vec3 pointPos; uniform vec3 pointColor; uniform float pointRange;
         FACE out vec4 fragColor;
         void main() {
             vec4 world; vec3 n;
@@ -116,7 +121,10 @@ internal static class Shaders
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
-            fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl), albedo.rgb, unlit) + emission, albedo.a);
+            vec3 toLamp = pointPos - world.xyz;
+            float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
+            vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl + lamp), albedo.rgb, unlit) + emission, albedo.a);
         }
         """;
 

@@ -5,6 +5,8 @@ namespace Zuk.Platform;
 /// each frame: a paused game holds the motion. When the clip ends the transform rests on the last key. Clips added
 /// by name (<see cref="AddClip"/>) are played with <see cref="Play(string)"/>; each moves the transform its
 /// <see cref="TransformClip.path"/> names, so one named clip can move several parts at once.
+/// With <see cref="onPhysicsStep"/> the default clip advances with the physics steps instead and moves its object's
+/// rigid body there (a kinematic body gets the velocity that carries what stands on it, and interpolation draws it evenly).
 /// </summary>
 public sealed class ClipPlayer : Behaviour
 {
@@ -16,8 +18,11 @@ public sealed class ClipPlayer : Behaviour
     public bool loop;
     /// <summary>Playback rate; 1 is the clip's own time.</summary>
     public float speed = 1f;
+    /// <summary>Advance the default clip with the physics steps, moving the object's rigid body (platforms that carry things).</summary>
+    public bool onPhysicsStep;
 
     TransformClip? playing;
+    RigidBody? body;
     float time;
 
     // named clips: every track of every name, and the tracks of the one playing with the transforms they move
@@ -73,6 +78,7 @@ public sealed class ClipPlayer : Behaviour
 
     protected override void OnStart()
     {
+        body = GetComponent<RigidBody>();
         if (playOnStart && playing == null) Play();
     }
 
@@ -88,14 +94,33 @@ public sealed class ClipPlayer : Behaviour
         return true;
     }
 
+    /// <summary>Jumps the clip being played to <paramref name="seconds"/> in (wrapped round a looping clip).</summary>
+    public void Seek(float seconds)
+    {
+        if (playing == null) return;
+        float length = playing.length;
+        time = loop && length > 0f ? ((seconds % length) + length) % length : Math.Clamp(seconds, 0f, length);
+        Apply();
+    }
+
     /// <summary>Stops where it is; the transform keeps its current pose.</summary>
     public void Stop() { playing = null; playingName = null; }
 
     protected override void OnFrame()
     {
         if (playingName != null) { AdvanceTracks(); return; }
+        if (!onPhysicsStep) Advance(Time.frameTime);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (onPhysicsStep) Advance(Time.stepTime);
+    }
+
+    void Advance(float dt)
+    {
         if (playing == null) return;
-        time += Time.frameTime * speed;
+        time += dt * speed;
         float length = playing.length;
         if (time >= length)
         {
@@ -144,6 +169,13 @@ public sealed class ClipPlayer : Behaviour
     {
         if (playing == null) return;
         playing.Sample(time, out var p, out var r);
+        if (onPhysicsStep && body != null)
+        {
+            var parent = transform.parent;
+            body.MovePosition(parent != null ? parent.TransformPoint(p) : p);
+            body.MoveRotation(parent != null ? parent.rotation * r : r);
+            return;
+        }
         transform.localPosition = p;
         transform.localRotation = r;
     }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Zuk.Platform;
 
-public enum CameraClear { Sky, SolidColor }
+/// <summary>What a camera leaves behind before it draws: the sky, a colour, or what earlier cameras drew (depth cleared).</summary>
+public enum CameraClear { Sky, SolidColor, DepthOnly }
 
 /// <summary>A perspective view along its transform's forward; roll comes from the transform.</summary>
 public sealed class Camera : SceneListed<Camera>
@@ -15,6 +16,12 @@ public sealed class Camera : SceneListed<Camera>
     public float farClip = 300f;
     public CameraClear clearMode = CameraClear.Sky;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+    /// <summary>Cameras draw in rising order of depth; the later ones over the earlier ones.</summary>
+    public float depth;
+    /// <summary>The layers this camera draws.</summary>
+    public int cullingMask = ~0;
+    /// <summary>Whether the scene's fog applies in this camera's picture (not to a miniature backdrop, whose distances are not the world's).</summary>
+    public bool fog = true;
 
     /// <summary>The enabled camera on an object tagged "MainCamera", else the first enabled camera, in the active scene.</summary>
     public static Camera? main => Scene.current == null ? null : MainOf(Scene.current);

@@ -70,3 +70,31 @@ public class PushTests
         Assert.True(crate.canSnap);
     }
 }
+
+public class RopeTests
+{
+    [Fact]
+    public void TheRopeRunsFromTheWeightToItsAnchorAndTheAttackSetsItSwinging()
+    {
+        Rope? rope = null;
+        var anchor = new Vector3(0f, 4.5f, 1.5f);
+        using var rig = new PlayerRig(_ => rope = FurnitureTemplates.HangingWeight("Weight", anchor, 3f));
+        rig.Settle();
+        var lr = rope!.lr;
+        Assert.Equal(anchor, lr.GetPosition(1));
+        var joint = rope.GetComponent<SpringJoint>()!;
+        Assert.Equal(anchor, joint.connectedAnchor);
+        // Hanging still under its anchor.
+        var rest = rope.transform.position;
+        Assert.True(new Vector2(rest.X - anchor.X, rest.Z - anchor.Z).Length() < 0.05f);
+
+        rig.Press(attack: true);
+        rig.Frames(25);
+        var swung = rope.transform.position;
+        Assert.True(swung.Z - rest.Z > 0.3f, $"weight at {swung}, from {rest}");
+        // Still on its rope: never much further from the anchor than the rope is long.
+        Assert.True(Vector3.Distance(swung, anchor) < 3.3f);
+        rig.Frames(200);
+        Assert.True(Vector3.Distance(rope.transform.position, anchor) < 3.3f);
+    }
+}

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Xunit;
 using Zuk.Game;
 using Zuk.Platform;
@@ -7,12 +8,13 @@ namespace Zuk.Tests.Levels;
 
 /// <summary>
 /// Turtle Village's own questions for the walk graph (every cage and key within reach is a rule of every level,
-/// <see cref="LevelRulesTests"/>): the graph is no free pass, and the roofs need the double jump.
+/// <see cref="LevelRulesTests"/>): the graph is no free pass, the roofs need the double jump or a hang from their eaves,
+/// and the cliffs' vines, ledges and pad lead where they are meant to.
 /// </summary>
 public class Level1ReachTests
 {
     [Fact]
-    public void TheArenaIsEnteredByItsDoorAndTheRoofsNeedTheDoubleJump()
+    public void TheArenaIsEnteredByItsDoorTheRoofsNeedAnAirJumpOrAHangAndTheSkyRockItsPad()
     {
         var plan = Level1Scene.plan;
         _ = BearJumps.Apexes;
@@ -28,11 +30,22 @@ public class Level1ReachTests
         Assert.True(float.IsPositiveInfinity(reached[ground.Cell(a.X + TurtleArena.HalfSize + 1f, a.Z)]));
         Assert.False(float.IsPositiveInfinity(reached[ground.Cell(a.X, a.Z - TurtleArena.HalfSize + 6f)]));
 
-        // Without the double jump the roof route stays shut: key 5 is out of reach, while key 1 on the stones is not.
-        var single = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.SingleJumpRise).Distances(start);
-        Assert.True(float.IsPositiveInfinity(ground.ToTouch(single, Level1Layout.key5, PickupTemplates.KeyTouchRadius)), "key 5 with plain jumps only");
-        Assert.False(float.IsPositiveInfinity(ground.ToTouch(single, Level1Layout.key1, PickupTemplates.KeyTouchRadius)));
+        // With plain jumps alone the roof route stays shut: key 5 is out of reach, while key 1 on the stones is not. A
+        // bear that hangs from the eaves and pulls itself up gets onto the roofs without the air jump.
+        var plain = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.SingleJumpRise, WalkGraph.WatersOf(plan), ledges: false).Distances(start);
+        Assert.True(float.IsPositiveInfinity(ground.ToTouch(plain, Level1Layout.key5, PickupTemplates.KeyTouchRadius)), "key 5 with plain jumps only");
+        Assert.False(float.IsPositiveInfinity(ground.ToTouch(plain, Level1Layout.key1, PickupTemplates.KeyTouchRadius)));
+        var hanging = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.SingleJumpRise, WalkGraph.WatersOf(plan)).Distances(start);
+        Assert.False(float.IsPositiveInfinity(ground.ToTouch(hanging, Level1Layout.key5, PickupTemplates.KeyTouchRadius)), "key 5 by the eaves");
         Assert.False(float.IsPositiveInfinity(ground.ToTouch(reached, Level1Layout.key5, PickupTemplates.KeyTouchRadius)));
+
+        // The crag's top is reached (by the vines or the ledges), and the sky rock only by its pad.
+        var cragTop = ground.Cell(Level1Cliffs.crag.X, Level1Cliffs.crag.Z);
+        Assert.False(float.IsPositiveInfinity(reached[cragTop]), "the crag's top");
+        var sky = Level1Cliffs.skyRock + new Vector3(0f, Level1Cliffs.SkyRockHeight, 0f);
+        Assert.False(float.IsPositiveInfinity(ground.ToTouch(reached, sky + new Vector3(0f, 1f, 0f), PickupTemplates.CoinTouchRadius)), "the sky rock");
+        var noPad = new WalkGraph(plan.walkMin, plan.walkMax, WalkGraph.DoubleJumpRise, WalkGraph.WatersOf(plan), pads: false).Distances(start);
+        Assert.True(float.IsPositiveInfinity(ground.ToTouch(noPad, sky + new Vector3(0f, 1f, 0f), PickupTemplates.CoinTouchRadius)), "the sky rock without its pad");
     }
 
     [Fact]

@@ -49,10 +49,11 @@ internal static class BearJumps
 /// Where the bear can go: the ground as thin sphere casts find it, in cells of one unit. The bear walks to a neighbour
 /// (the eight round it and the knight's moves, so a route across open ground is no longer than the straight line by
 /// more than a few percent) over cells it can stand on whose rise it steps up; where a straight walk fails it jumps,
-/// up to <see cref="JumpReach"/> cells, when the rise stays within its jump and nothing is in the way. No long jumps:
-/// every place must be reachable without one. Where the level has water too deep to stand in, the bear swims: it moves
-/// at the surface there (and jumps out from it), and can dive to anything down to the bottom. The level's colliders
-/// must be in the physics world.
+/// up to <see cref="JumpReach"/> cells, when the rise stays within its jump and nothing is in the way. An edge right
+/// ahead may be higher than the jump: the bear hangs from it on the way down and pulls itself up. Vines take it from
+/// their foot to their top, and a jump pad to what its launch clears. No long jumps: every place must be reachable
+/// without one. Where the level has water too deep to stand in, the bear swims: it moves at the surface there (and
+/// jumps out from it), and can dive to anything down to the bottom. The level's colliders must be in the physics world.
 /// </summary>
 internal sealed class WalkGraph
 {
@@ -71,6 +72,10 @@ internal sealed class WalkGraph
     public readonly float[] level;
     public readonly bool[] swims;
     public readonly bool[] standable;
+    /// <summary>The surface can be hung from: not a moving platform's, not a physics body's.</summary>
+    readonly bool[] holds;
+    /// <summary>Ways up that are not jumps (vines, pads), from a cell.</summary>
+    readonly Dictionary<int, List<int>> links = new();
     readonly int mask = Layers.PlayerGround & ~Layers.Mask(Layers.HurtPassable);
     // edges as one list per cell: first[c] .. first[c + 1] in to / length
     int[] first = Array.Empty<int>();
@@ -79,6 +84,13 @@ internal sealed class WalkGraph
 
     public static float SingleJumpRise => BearJumps.Apexes.single * JumpMargin;
     public static float DoubleJumpRise => BearJumps.Apexes.twice * JumpMargin;
+    /// <summary>
+    /// A ledge is grabbed falling past it with its top up to 0.8 over the bear's middle, which stands 0.93 over its feet:
+    /// an edge may rise that much above the jump's own reach, less a margin.
+    /// </summary>
+    public const float LedgeOverJump = 1.5f;
+    /// <summary>The ledge probe looks half a unit ahead of a bear pressed to the wall: the edge is the next cell.</summary>
+    const int LedgeReach2 = 2;
 
     /// <summary>The volumes of a plan's waters.</summary>
     public static IReadOnlyList<Bounds> WatersOf(LevelPlan plan)
@@ -92,14 +104,20 @@ internal sealed class WalkGraph
         return list;
     }
 
-    public WalkGraph(Vector2 min, Vector2 max, float jumpRise, IReadOnlyList<Bounds>? waters = null)
+    readonly bool ledges;
+
+    /// <param name="ledges">False leaves out hanging from edges: plain jumps only.</param>
+    /// <param name="pads">False leaves out the jump pads.</param>
+    public WalkGraph(Vector2 min, Vector2 max, float jumpRise, IReadOnlyList<Bounds>? waters = null, bool ledges = true, bool pads = true)
     {
+        this.ledges = ledges;
         x0 = min.X; z0 = min.Y;
         nx = (int)(max.X - min.X) + 1; nz = (int)(max.Y - min.Y) + 1;
         height = new float[nx * nz];
         level = new float[nx * nz];
         swims = new bool[nx * nz];
         standable = new bool[nx * nz];
+        holds = new bool[nx * nz];
         for (int j = 0; j < nz; j++)
             for (int i = 0; i < nx; i++)
             {
@@ -109,6 +127,7 @@ internal sealed class WalkGraph
                 if (Zuk.Platform.Physics.SphereCast(top, Probe, -Vector3.UnitY, out var hit, 200f, mask))
                 {
                     height[c] = hit.point.Y;
+                    holds[c] = hit.collider.sceneObject.layer != Layers.MovingPlatform && hit.rigidBody == null;
                     // walkable slope, and room for the bear above
                     standable[c] = hit.normal.Y > 0.5f
                         && !Zuk.Platform.Physics.SphereCast(hit.point + new Vector3(0f, 0.2f, 0f), Probe, Vector3.UnitY, out _, BearHeight, mask);
@@ -117,8 +136,70 @@ internal sealed class WalkGraph
                 level[c] = height[c];
                 if (waters != null) Swim(c, waters);
             }
+        AddClimbs();
+        if (pads) AddPads();
         BuildEdges(jumpRise);
     }
+
+    void Link(int from, int n)
+    {
+        if (!links.TryGetValue(from, out var l)) links[from] = l = new List<int>();
+        l.Add(n);
+    }
+
+    /// <summary>
+    /// Vines: from any cell in front of the volume low enough to jump up into it, to the cells on top just behind the
+    /// face, where climbing out over the top hops the bear.
+    /// </summary>
+    void AddClimbs()
+    {
+        var walls = new List<Climbable>();
+        SceneObject.FindAll(walls);
+        foreach (var wall in walls)
+        {
+            var box = wall.GetComponent<BoxCollider>()!;
+            var t = wall.transform;
+            Vector3 half = box.size * 0.5f;
+            float bottom = t.position.Y - half.Y, top = t.position.Y + half.Y;
+            var foot = new List<int>();
+            var over = new List<int>();
+            for (int c = 0; c < height.Length; c++)
+            {
+                if (!standable[c]) continue;
+                var local = t.InverseTransformPoint(At(c));
+                if (MathF.Abs(local.X) > half.X - 0.3f) continue;
+                // Within a step in front, and a jump's reach below the volume's foot.
+                if (local.Z < -half.Z && local.Z > -half.Z - 1.6f && level[c] + PlayerTemplate.StandingHeight + SingleJumpRise > bottom) foot.Add(c);
+                if (local.Z > half.Z && local.Z < half.Z + 2.5f && MathF.Abs(level[c] - top) < 0.6f) over.Add(c);
+            }
+            foreach (int f in foot) foreach (int o in over) Link(f, o);
+        }
+    }
+
+    /// <summary>A pad: from the cell under it to the cells its launch clears within a few units of steering.</summary>
+    void AddPads()
+    {
+        var pads = new List<JumpPad>();
+        SceneObject.FindAll(pads);
+        foreach (var pad in pads)
+        {
+            int from = Cell(pad.transform.position.X, pad.transform.position.Z);
+            if (from < 0 || !standable[from]) continue;
+            Vector3 a = At(from);
+            // v^2 / 2g against the Normal state's gravity, with the jump's margin.
+            float apex = a.Y + pad.jumpForce * pad.jumpForce / (2f * 25f) * JumpMargin;
+            for (int c = 0; c < height.Length; c++)
+            {
+                if (!standable[c] || c == from) continue;
+                Vector3 b = At(c);
+                if (new Vector2(b.X - a.X, b.Z - a.Z).Length() > JumpReach || b.Y > apex) continue;
+                if (!Clear(a + new Vector3(0f, 0.3f, 0f), new Vector3(a.X, apex + 1f, a.Z))) continue;
+                if (!Clear(new Vector3(a.X, apex + 1f, a.Z), new Vector3(b.X, apex + 1f, b.Z))) continue;
+                Link(from, c);
+            }
+        }
+    }
+
 
     /// <summary>A cell deep in water: the bear floats at the surface, whatever the ground below is like.</summary>
     void Swim(int c, IReadOnlyList<Bounds> waters)
@@ -190,15 +271,25 @@ internal sealed class WalkGraph
                     if (walks && d2 > 5) continue;
                     if (!walks)
                     {
-                        if (level[n] - h > jumpRise) continue;
-                        // Up from here, across above both ends, and nothing between.
-                        float over = MathF.Max(h, level[n]) + 1.2f;
+                        float rise = level[n] - h;
+                        // Higher than the jump: only an edge right ahead that holds, hung from and pulled up over.
+                        bool hang = ledges && rise > jumpRise && rise <= jumpRise + LedgeOverJump && d2 <= LedgeReach2 && holds[n];
+                        if (rise > jumpRise && !hang) continue;
+                        // Up from here, across above both ends, and nothing between (a hanging bear heaves just over the edge).
+                        float over = MathF.Max(h, level[n]) + (hang ? 0.3f : 1.2f);
                         Vector3 a = At(c), b = At(n);
                         if (!Clear(a + new Vector3(0f, 0.3f, 0f), new Vector3(a.X, over, a.Z))) continue;
                         if (!Clear(new Vector3(a.X, over, a.Z), new Vector3(b.X, over, b.Z))) continue;
                     }
                     to.Add(n);
                     length.Add(MathF.Sqrt(d2));
+                }
+            if (links.TryGetValue(c, out var linked))
+                foreach (int n in linked)
+                {
+                    to.Add(n);
+                    Vector3 a = At(c), b = At(n);
+                    length.Add(new Vector2(b.X - a.X, b.Z - a.Z).Length() + MathF.Max(0f, b.Y - a.Y));
                 }
         }
         first[height.Length] = to.Count;

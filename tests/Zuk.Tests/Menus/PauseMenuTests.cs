@@ -36,6 +36,7 @@ sealed class MenuFixture : IDisposable
             if (hubBuilt)
                 foreach (var name in new[] { "hub", "save_select" })
                     if (!SceneManager.HasScene(name)) SceneManager.Register(name, _ => { });
+            if (!hubBuilt) Unregister("hub");
             LanguageManager.SetLanguage(LanguageManager.English);
             PlatformBridge.current = bridge;
             AdsManager.revive = () => revives++;
@@ -43,6 +44,14 @@ sealed class MenuFixture : IDisposable
         // Settings apply stored preferences at creation; these tests choose fast restart themselves.
         GameManager.fastRestart = false;
         f.Frames(2);
+    }
+
+    /// <summary>The game's scenes but one, as before that one was built (only their names count here: the fixture builds its own).</summary>
+    static void Unregister(string scene)
+    {
+        SceneManager.ClearRegistrations();
+        foreach (var n in GameScenes.builtNames)
+            if (n != scene) SceneManager.Register(n, _ => { });
     }
 
     public GameManager gm => f.manager;

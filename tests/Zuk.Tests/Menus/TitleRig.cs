@@ -7,7 +7,7 @@ namespace Zuk.Tests.Menus;
 
 /// <summary>
 /// The game's real scenes from a start of the process, headless, on a data folder the test owns (kept across two
-/// rigs to play "the next start"). "level_1" is a bare playable scene so the runs stay quick; input is written for
+/// rigs to play "the next start"). "level_1" and "hub" are bare playable scenes so the runs stay quick; input is written for
 /// exactly the next frame.
 /// </summary>
 sealed class TitleRig : GameRig
@@ -17,11 +17,12 @@ sealed class TitleRig : GameRig
 
     public TitleRig(string scene = SceneFlow.Title) : base(Fresh)
     {
-        SceneManager.Register(Level1Scene.Name, s =>
-        {
-            GameManagerTemplate.Create(Level1Scene.Name);
-            CameraRig.Create(new SceneObject("Player") { tag = "Player" }.transform);
-        });
+        foreach (var bare in new[] { Level1Scene.Name, HubScene.Name })
+            SceneManager.Register(bare, s =>
+            {
+                GameManagerTemplate.Create(bare);
+                CameraRig.Create(new SceneObject("Player") { tag = "Player" }.transform);
+            });
         engine.inputHook = (input, _) => { var n = next; next = null; n?.Invoke(input); };
         engine.LoadScene(scene);
         Frame();

@@ -10,21 +10,25 @@ namespace Zuk.Tests.Scenes;
 /// </summary>
 internal sealed class PlaygroundRun : GameRig
 {
-    public readonly PlayerController pc;
+    readonly PlayerController first;
+    /// <summary>The bear of the scene loaded now (a run that travels gets a new one in each scene).</summary>
+    public PlayerController pc => PlayerController.instance is { exists: true } now ? now : first;
     Vector2 wish;            // desired world direction (x, z), length 0..1
     bool jump, attack;
     public int jumpsSent;
 
     /// <param name="sceneName">A registered scene, or one <paramref name="build"/> registers for this run.</param>
-    public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null, Action? settings = null) : base(settings)
+    /// <param name="at">A placement of the level to start the bear at (`--at`).</param>
+    public PlaygroundRun(string sceneName = "test", Action<Scene>? build = null, Action? settings = null, string? at = null) : base(settings)
     {
         Log.quiet = true;
         // The texts in English, whatever language an earlier test left loaded.
         LanguageManager.SetLanguage(LanguageManager.English);
         if (build != null) SceneManager.Register(sceneName, build);
+        if (at != null && LevelBuilder.StartAt(sceneName, at) is { } refused) throw new ArgumentException(refused, nameof(at));
         engine.LoadScene(sceneName);
         engine.inputHook = Apply;
-        pc = PlayerController.instance!;
+        first = PlayerController.instance!;
     }
 
     public Vector3 position => pc.transform.position;

@@ -52,7 +52,7 @@ public class WaterCornerRunTests
         float leastOxygen = float.MaxValue, deepest = 0f;
         bool filterSeen = false;
         int frames = 0;
-        // Up the tunnel against the current; past its far end, strokes up to the air.
+        // Along the tunnel with the current; past its far end, strokes up to the air.
         while (run.pc.playerState == State.Underwater && frames++ < 60 * 20)
         {
             run.Step(tap: run.position.Z > WaterCorner.TunnelNorth + 1f && frames % 12 == 0);
@@ -63,6 +63,8 @@ public class WaterCornerRunTests
                 // the camera under the surface: the blue filter over the picture and the thick blue fog
                 Assert.True(gm.waterFilter!.activeSelf);
                 Assert.Equal(gm.underwaterFog.color, Scene.current!.renderSettings.fogColor);
+                // and the sounds muffled
+                Assert.Same(gm.underwaterAudio, gm.underwaterAudio!.mixer.currentSnapshot);
                 filterSeen = true;
             }
             if (run.position.Z > WaterCorner.TunnelSouth && run.position.Z < WaterCorner.TunnelNorth)
@@ -72,7 +74,7 @@ public class WaterCornerRunTests
         Assert.True(run.position.Z > WaterCorner.TunnelNorth, $"came up at {run.position}");
         Assert.True(deepest < WaterCorner.TunnelRoof - 0.7f);
         Assert.True(filterSeen, "the camera went under with the bear");
-        // The way through costs a good part of the air (about six seconds of twenty), never all of it; the coins gave some back.
+        // The way through costs a good part of the air (about five seconds of twenty), never all of it; the coins gave some back.
         Assert.InRange(leastOxygen, 5f, 17f);
         Assert.Equal(hearts, run.pc.health);
         Assert.True(GameManager.coinCount >= 2, $"coins in the tunnel: {GameManager.coinCount}");
@@ -90,6 +92,7 @@ public class WaterCornerRunTests
         Assert.False(gm.waterCamera);
         Assert.False(gm.waterFilter!.activeSelf);
         Assert.Equal(gm.levelFog.color, Scene.current!.renderSettings.fogColor);
+        Assert.Same(gm.normalAudio, gm.normalAudio!.mixer.currentSnapshot);
     }
 
     [Fact]

@@ -19,7 +19,10 @@ public class CinematicTrigger : Behaviour
     protected override void OnStart()
     {
         if (dontPlayAgain && alreadyPlayed.Contains(name)) SceneObject.Destroy(sceneObject);
-        // The coin-door and final-fight checkpoint rules join in once the save holds coin doors and the hive exists.
+        int level = GameManager.GetLevelSuffix();
+        var doors = SaveManager.GetCurrentSave().coinDoors;
+        if (checkCoinDoor && level >= 1 && level <= doors.Count && doors[level - 1]) SceneObject.Destroy(sceneObject);
+        // The final fight's checkpoint rule joins in once the hive exists.
     }
 
     protected override void OnTriggerEnter(Collider other)

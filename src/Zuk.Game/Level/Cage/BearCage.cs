@@ -117,7 +117,7 @@ public class BearCage : CageTarget
 
         if (GameManager.fastRestart) p?.Find("Buttons/Fast Restart")?.sceneObject.SetActive(true);
         // A coin door opened in this visit emptied the other cages until the level loads again: no playing on.
-        if (coinDoorOpenedThisGame) p?.Find("Buttons/Resume")?.sceneObject.SetActive(false);
+        if (CoinDoor.openedThisGame) p?.Find("Buttons/Resume")?.sceneObject.SetActive(false);
 
         if (box != null) box.enabled = false;
 
@@ -132,9 +132,6 @@ public class BearCage : CageTarget
         gm?.SwitchMusic(0);
         gm?.Create2DSound(victoryMusic, 100f, 100f, 1f, true);
     }
-
-    /// <summary>The level's coin door opened during this visit. The coin door owns it; nothing sets it until doors exist.</summary>
-    public static bool coinDoorOpenedThisGame;
 
     void PlayOpening()
     {

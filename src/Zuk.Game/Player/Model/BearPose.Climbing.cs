@@ -44,14 +44,14 @@ public sealed partial class BearPose
 
     void PoseLedge()
     {
-        // Both paws over the edge, body hanging straight, feet kicking gently against the wall.
+        // Chin at the edge and both paws flat over it, the body hanging against the wall, feet kicking gently.
         float sway = MathF.Sin(clock * 2f);
-        target.armLPitch = -172f; target.armRPitch = -172f;
-        target.armLRoll = -6f; target.armRRoll = 6f;
-        target.legLPitch = 10f * sway - 4f; target.legRPitch = -10f * sway - 4f;
-        target.bodyPitch = 4f;
-        target.headPitch = -20f;
-        target.rootY = -0.12f;
+        target.armLPitch = -140f; target.armRPitch = -140f;
+        target.armLRoll = -14f; target.armRRoll = 14f;
+        target.legLPitch = 10f * sway - 8f; target.legRPitch = -10f * sway - 8f;
+        target.bodyPitch = -6f;
+        target.headPitch = -8f;
+        target.rootY = 0.18f;
         target.rootZ = 0.12f;
         target.squash = -0.05f;
     }

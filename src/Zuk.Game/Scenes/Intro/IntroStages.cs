@@ -39,7 +39,7 @@ public static class IntroStages
     {
         float side = MathF.Max(0f, MathF.Abs(x) - 16f);
         float back = MathF.Max(0f, z - 40f);
-        return side * side * 0.02f + back * 0.12f + MathF.Sin(x * 0.13f + z * 0.07f) * 0.8f * MathX.Clamp01((side + back) / 12f);
+        return 26f * (1f - MathF.Exp(-side * side / 700f)) + back * 0.12f + MathF.Sin(x * 0.13f + z * 0.07f) * 0.8f * MathX.Clamp01((side + back) / 12f);
     }
 
     static Vector3 At(Vector3 o, float x, float z) => new(o.X + x, Hill(x, z), z);

@@ -105,6 +105,8 @@ public static class Level1Layout
         c = PropKit.Shade(c, 0.94f + 0.1f * n);
         float bed = StreamDepth(x, z) / 1.2f;
         c = Color.Lerp(c, sand, Smooth(0.05f, 0.4f, bed));
+        // the pond darkens to a muddy bottom as it deepens, so it reads deep from the bank
+        c = Color.Lerp(c, TerrainPaint.PondBed(x, z), Smooth(0.15f, 0.8f, PondDepth(x, z) / PondDeepening));
         float p = PathDistance(x, z);
         if (p < 1.2f)
         {

@@ -26,7 +26,8 @@ public static class SaveSelectBackdrop
     static float Height(float x, float z)
     {
         float valley = MathF.Max(0f, MathF.Abs(x) - 22f - z * 0.05f);
-        float hills = valley * valley * 0.018f + MathF.Sin(x * 0.07f + z * 0.05f) * 1.6f * MathX.Clamp01(valley / 10f);
+        // Slopes that steepen out of the valley and level off as ridges (a plain square would stand up like a wall).
+        float hills = 34f * (1f - MathF.Exp(-valley * valley / 900f)) + MathF.Sin(x * 0.07f + z * 0.05f) * 1.6f * MathX.Clamp01(valley / 10f);
         float ridge = MathX.Clamp01((z - 110f) / 60f) * (18f + MathF.Sin(x * 0.05f) * 8f);
         float bowl = MathX.Clamp01((z - 20f) / 30f) * MathF.Sin(x * 0.11f) * 0.6f;   // gentle swells on the valley floor
         return hills + ridge + bowl - MathX.Clamp01(1f - (new Vector2(x - 9f, z - 14f)).Length() / 7f) * 0.5f;

@@ -180,7 +180,7 @@ public static class FurnitureTemplates
         var o = new SceneObject(name, parent) { layer = Layers.Loose };
         o.transform.position = anchor - new Vector3(0f, length, 0f);
         var r = o.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.CreateSphere(0.4f, new Color(0.5f, 0.45f, 0.4f), 14, 10);
+        r.mesh = MeshBuilder.CreateSphere(0.4f, Color.white, 14, 10);
         r.sharedMaterial = RopeMat;
         r.staticBatch = false;
         o.AddComponent<SphereCollider>(c => c.radius = 0.4f);

@@ -153,6 +153,8 @@ public static class GameManagerTemplate
             Pedal(horizontal.transform, "Left", "<", new Vector2(0f, 0f), new Vector2(60f, 60f), TouchButton.ButtonType.VehicleLeft);
             Pedal(horizontal.transform, "Right", ">", new Vector2(0f, 0f), new Vector2(220f, 60f), TouchButton.ButtonType.VehicleRight);
         }
+        // Getting off is the attack button, which the on-foot controls take away with them.
+        RoundButton(panel.transform, "Attack", "OUT", new Vector2(-75f, 345f), 90f, new Color(1f, 0.5f, 0.3f, 0.75f), TouchButton.ButtonType.Attack);
         panel.sceneObject.SetActive(false);
     }
 
@@ -188,6 +190,10 @@ public static class GameManagerTemplate
     {
         var s = UiKit.Slider("Oxygen", parent, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(320f, 22f), 0f, 20f, 20f, static _ => { });
         s.interactable = false;
+        // Air, not a setting: a pale blue bar with a bubble riding its end.
+        if (s.fillRect?.sceneObject.GetComponent<UIImage>() is { } fill) fill.color = new Color(0.55f, 0.86f, 1f);
+        if (s.handleRect?.sceneObject.GetComponent<UIImage>() is { } bubble) bubble.color = new Color(0.9f, 0.97f, 1f, 0.9f);
+        if (s.targetGraphic is UIImage back) back.color = new Color(0.1f, 0.25f, 0.45f, 0.45f);
         // Left shown: the bear finds it by its path when the scene starts (a hidden object is not found) and hides it then.
     }
 

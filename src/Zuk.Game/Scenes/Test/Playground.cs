@@ -76,15 +76,8 @@ public static class Playground
         // The long-jump gap: an island 8 units east of the main one (a running jump covers about 7).
         LevelKit.Box("Far Island", new Vector3(34f, -0.5f, -6f), new Vector3(12f, 1f, 12f), p.grass);
 
-        // The travelling platform (a moving platform's layer) shuttles north over the void to a second island.
-        var platform = new SceneObject("Travel Platform") { layer = Layers.MovingPlatform };
-        platform.transform.position = new Vector3(0f, -0.25f, 22f);
-        var pr = platform.AddComponent<MeshRenderer>();
-        pr.mesh = MeshBuilder.CreateBox(new Vector3(3.5f, 0.5f, 3.5f), Color.white);
-        pr.sharedMaterial = p.wood;
-        platform.AddComponent<BoxCollider>().size = new Vector3(3.5f, 0.5f, 3.5f);
-        platform.AddComponent<RigidBody>().isKinematic = true;
-        platform.AddComponent<Shuttle>(s => { s.offset = new Vector3(0f, 0f, 12f); s.period = 8f; });
+        // The travelling platform rides north over the void to a second island when the bear steps on it.
+        PlatformTemplates.TravelPlatform(TravlingPlatform.ResetName, new Vector3(0f, 0f, 22f), new Vector3(0f, 0f, 34f), 3.5f);
         LevelKit.Box("North Island", new Vector3(0f, -0.5f, 42f), new Vector3(14f, 1f, 12f), p.grass);
     }
 }

@@ -30,7 +30,11 @@ public static class TestScene
         CageCorner.Build(palette);
         ClimbCorner.Build(palette);
         WaterCorner.Build(palette);
+        ToolkitLevers.Build(palette);
+        ToolkitPlatforms.Build(palette);
         ToolkitArena.Build(palette);
+        ToolkitCameras.Build(palette);
+        DriveCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);

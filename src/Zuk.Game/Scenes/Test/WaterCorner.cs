@@ -5,31 +5,28 @@ namespace Zuk.Game;
 
 /// <summary>
 /// An island east of the main one, over a bridge from its north-east ground, for trying the water: a shallow pool
-/// with a fish in it, and a deep pool whose current runs south out of a tunnel under a rock ridge: swimming up it, against
-/// the flow, takes long enough that the oxygen bar matters. It comes up in a pool at the far end; coins on the way give air back.
+/// with a fish in it, and a deep pool whose current runs north into a long tunnel under a rock ridge: even with the flow
+/// behind it the bear needs a good part of its air to get through. It comes up in a pool at the far end; coins near the
+/// end give air back.
 /// </summary>
 public static class WaterCorner
 {
     /// <summary>The surface of both waters, a little below the grass.</summary>
     public const float Surface = -0.3f;
     public const float ShallowDepth = 1.6f, DeepDepth = 6f;
-    /// <summary>The deep water's current (x, z): south, out of the tunnel and towards the bank.</summary>
-    public static readonly Vector2 current = new(0f, -1.5f);
+    /// <summary>The deep water's current (x, z): north, into the tunnel (an idle bear drifts to the ridge, the camera behind it in open water).</summary>
+    public static readonly Vector2 current = new(0f, 1.5f);
 
     // Corners (x, z) of the pieces; the grass everywhere else has its top at y 0.
-    public static readonly Vector2 islandMin = new(26f, 4f), islandMax = new(54f, 46f);
+    public static readonly Vector2 islandMin = new(26f, 4f), islandMax = new(54f, 56f);
     public static readonly Vector2 shallowMin = new(29f, 7f), shallowMax = new(35f, 15f);
-    public static readonly Vector2 deepMin = new(38f, 7f), deepMax = new(52f, 43f);
+    public static readonly Vector2 deepMin = new(38f, 7f), deepMax = new(52f, 53f);
     /// <summary>The rock ridge over the tunnel spans the deep water between these z; the tunnel runs under it.</summary>
-    public const float TunnelSouth = 17f, TunnelNorth = 37f;
+    public const float TunnelSouth = 17f, TunnelNorth = 47f;
     public const float TunnelWest = 43f, TunnelEast = 47f;
     /// <summary>The tunnel's roof: three units above the deep pool's floor.</summary>
     public const float TunnelRoof = Surface - DeepDepth + 3f;
     const float RidgeTop = 1f, Bottom = -7f;
-
-    /// <summary>Where a bear stands on the deep pool's south bank, looking north over it.</summary>
-    public static Vector3 DeepBank => new((TunnelWest + TunnelEast) * 0.5f, PlayerTemplate.StandingHeight, 5.5f);
-    /// <summary>Where the tunnel comes out: the pool at the far end.</summary>
 
     public static void Build(Playground.Palette p)
     {

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Zuk.Platform;
+using Mode = Zuk.Game.CameraController.CameraMode;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// A lever the bear switches by touching it: each touch flips it, tells its animator, and runs the action named by
+/// <see cref="action"/>, which drives an object found by its scene-object name.
+/// </summary>
+public class Lever : Behaviour
+{
+    public Animator? anim;
+    public bool isActive;
+    /// <summary>The operation a touch runs, by name.</summary>
+    public string action = "";
+
+    /// <summary>The tile puzzle's tiles rest at these local heights.</summary>
+    public const float TileUp = 0.5f, TileDown = -0.48f;
+
+    protected override void OnCreate()
+    {
+        RegisterOperation("ToogleStairsCinematic", ToogleStairsCinematic);
+        RegisterOperation("PuzzleLever1", () => { MoveTile(1, isActive ? TileUp : TileDown); MoveTile(4, isActive ? TileDown : TileUp); });
+        RegisterOperation("PuzzleLever2", () => { MoveTile(0, isActive ? TileUp : TileDown); MoveTile(3, isActive ? TileDown : TileUp); });
+        RegisterOperation("PuzzleLever3", () => { MoveTile(2, isActive ? TileUp : TileDown); MoveTile(5, isActive ? TileUp : TileDown); });
+        RegisterOperation("ToogleSnowLift", () => Animated("level_2_lift")?.SetFloat("speed", isActive ? 1f : 0f));
+        RegisterOperation("ToggleRuinsCircle", () => ShotAndShake(new Vector3(-145f, 28f, -30f), new Vector3(38f, -139f, 8f), 3f, "Ruins Circle"));
+        RegisterOperation("ToggleRuinsStairs", () => ShotAndShake(new Vector3(130f, 35f, 16f), new Vector3(28f, 46f, 8f), 2f, "Big Stairs"));
+        RegisterOperation("ToggleFridgeDoor", () => Animated("Fridge")?.SetBool("enabled", isActive));
+        RegisterOperation("ToggleRotating", ToggleRotating);
+    }
+
+    protected override void OnStart() => anim = GetComponent<Animator>();
+
+    public void Trigger()
+    {
+        isActive = !isActive;
+        anim?.SetBool("enabled", isActive);
+        GameManager.instance?.CreateSound(isActive ? LeverSounds.Pull : LeverSounds.Push, transform.position, 95f, 105f, 0.8f, 25f);
+        RunOperation(action);
+    }
+
+    void ToogleStairsCinematic()
+    {
+        Shot(new Vector3(-11f, 16f, 18f), new Vector3(43f, 48f, 2f), 2f);
+        Animated("Stone Blocks")?.SetBool("enabled", isActive);
+    }
+
+    void ShotAndShake(Vector3 position, Vector3 rotation, float seconds, string target)
+    {
+        Shot(position, rotation, seconds);
+        Animated(target)?.SetBool("enabled", isActive);
+        Camera.main?.GetComponent<CameraController>()?.ShakeScreen(1f, seconds);
+    }
+
+    static void Shot(Vector3 position, Vector3 rotation, float seconds)
+        => CinematicManager.instance?.StartCinematic(new Cinematic("", position, rotation, Mode.Wait, seconds, "", 100));
+
+    static Animator? Animated(string name) => SceneObject.Find(name)?.GetComponent<Animator>();
+
+    void ToggleRotating()
+    {
+        var clip = SceneObject.Find("Rotating Cube")?.GetComponent<ClipPlayer>();
+        if (clip == null) return;
+        if (isActive) clip.Play();
+        else clip.Stop();
+    }
+
+    void MoveTile(int index, float height)
+    {
+        var plane = SceneObject.Find("Puzzle Plane");
+        if (plane == null || index >= plane.transform.childCount) return;
+        StartSequence(MoveTileTo(plane.transform.GetChild(index), height));
+    }
+
+    // Eases towards the height for half a second, then sets it exactly; moves of other tiles run alongside.
+    static IEnumerator MoveTileTo(Transform tile, float height)
+    {
+        var p = tile.localPosition;
+        for (float t = 0f; t < 0.5f; t += Time.frameTime)
+        {
+            p = tile.localPosition;
+            tile.localPosition = new Vector3(p.X, MathX.Lerp(p.Y, height, Time.frameTime * 8f), p.Z);
+            yield return Wait.EndOfFrame;
+        }
+        p = tile.localPosition;
+        tile.localPosition = new Vector3(p.X, height, p.Z);
+    }
+}
