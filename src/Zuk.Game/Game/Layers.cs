@@ -26,9 +26,12 @@ public static class Layers
 
     /// <summary>
     /// Volumes that only the bear can set off (enemies' stomp and bite volumes, a boss's skin, its entry volume): the
-    /// ground, rocks and neighbours around them cost no overlap tests. <see cref="KeepBearOnly"/> sets the matrix up.
+    /// ground, rocks and neighbours around them cost no overlap tests. A vehicle meets them too: the bear drives it. <see cref="KeepBearOnly"/> sets the matrix up.
     /// </summary>
     public const int BearOnly = 15;
+
+    /// <summary>Vehicles: their own wheels' ground probe must not see them.</summary>
+    public const int Vehicle = 16;
 
     /// <summary>A miniature backdrop only the skybox camera draws: no colliders, never seen by the main camera.</summary>
     public const int Backdrop = 30;
@@ -40,7 +43,7 @@ public static class Layers
     {
         if (Physics.GetIgnoreLayerCollision(BearOnly, Default)) return;
         for (int layer = 0; layer < 32; layer++)
-            if (layer != Player) Physics.IgnoreLayerCollision(BearOnly, layer);
+            if (layer != Player && layer != Vehicle) Physics.IgnoreLayerCollision(BearOnly, layer);
     }
 
     /// <summary>
@@ -59,4 +62,7 @@ public static class Layers
     /// would read as a wall) and the trigger-only layer.
     /// </summary>
     public static readonly int PlayerGround = ~(Mask(Player) | Mask(Carried) | Mask(Triggers));
+
+    /// <summary>What a vehicle's wheels count as ground: the level, not itself, the bear or trigger volumes.</summary>
+    public static readonly int VehicleGround = ~(Mask(Vehicle) | Mask(Player) | Mask(Carried) | Mask(Triggers) | Mask(BearOnly));
 }

@@ -72,7 +72,7 @@ public partial class PlayerController : Behaviour
     public AudioClip? jumpSound, attackSound, damageSound, footstepSound, swimSound;
     public Vector3 startPos;
     public bool inVehicle;
-    public Behaviour? lastVehicle;
+    public VehicleController? lastVehicle;
     public int currentKey = -1;
     public bool isInArcade;
 
@@ -112,7 +112,7 @@ public partial class PlayerController : Behaviour
         if (playerMaterial != null) playerMaterial.color = Color.white;
         Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, false);
         StartCombat();
-        if (anim?.GetComponent<BearPose>() is { } pose) pose.onSwimStroke = OnSwimStroke;
+        FindLookPoints();
     }
 
     /// <summary>
@@ -185,6 +185,7 @@ public partial class PlayerController : Behaviour
     /// <summary>Back to the start after a fall, standing still: the fall speed and any dash or dive stay behind.</summary>
     public void ResetPos()
     {
+        if (inVehicle) lastVehicle?.ExitVehicle();
         if (transform.parent != null) transform.SetParent(null, true);
         transform.position = startPos;
         StopVelocity();
@@ -192,7 +193,8 @@ public partial class PlayerController : Behaviour
         body.velocity = Vector3.Zero;
         var cam = Camera.main;
         cam?.GetComponent<CameraController>()?.GotoStartPos();
-        // The arcade course and race reset here once they exist.
+        // The arcade course resets here once it exists. A race starts over with the bear, its bike back at the line.
+        SceneObject.Find("Race")?.GetComponent<RaceController>()?.Reset();
     }
 
     /// <summary>Stops the controller's timed actions (attack, double-jump pose, knock, jump pad, the hurt spell).</summary>

@@ -42,6 +42,8 @@ public sealed class InputState
     public float mouseWheel;
     /// <summary>Device tilt (acceleration in g); zero on the desktop.</summary>
     public Vector3 acceleration;
+    /// <summary>The device has a tilt sensor behind <see cref="acceleration"/>; a desktop has none.</summary>
+    public bool hasTilt;
     public int screenWidth { get; private set; } = 1280;
     public int screenHeight { get; private set; } = 720;
     /// <summary>Text typed this frame.</summary>

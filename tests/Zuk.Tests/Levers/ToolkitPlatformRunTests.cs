@@ -135,7 +135,7 @@ public class ToolkitPlatformRunTests
         var spawner = SceneObject.Find("Ball Spawner")!.GetComponent<BallSpawner>()!;
         for (int i = 0; i < 33; i++)
         {
-            run.SetDown(P.spawner.X, P.spawner.Z + 2.5f);
+            run.SetDown(P.spawner.X, P.spawner.Z - 2.5f);
             run.RunTo(P.spawner.X, P.spawner.Z, near: 0.3f);
             run.Stand(2);
             Assert.Equal(Math.Min(i + 1, BallSpawner.MaxBalls), spawner.ballCount);
@@ -143,6 +143,10 @@ public class ToolkitPlatformRunTests
         var balls = new List<BallPhysics>();
         SceneObject.FindAll(balls);
         Assert.Equal(BallSpawner.MaxBalls, balls.Count);
+        // They land in the pond and float there.
+        run.Stand(240);
+        var ball = balls[0].transform.position;
+        Assert.True(ball.X < P.spawner.X - 2f && ball.Y > P.PondSurface - 0.8f && ball.Y < P.PondSurface + 0.6f, $"afloat: {ball}");
 
         // The snow falls over this island only, above where the bear is going.
         var snow = SceneObject.Find("Snow")!;

@@ -120,7 +120,8 @@ public static class OptionsPage
             var label = t.transform.Find("Label")!.sceneObject.GetComponent<UIText>()!;
             label.fontSize = 23f;
             label.GetComponent<RectTransform>()!.sizeDelta = new Vector2(165f, 40f);
-            MenuKit.Translate(label, vehicleKeys[i]);
+            // Without a tilt sensor the tilt layout steers by nothing: the option says so.
+            MenuKit.Translate(label, i == 2 && !Input.state.hasTilt ? "ui_vehicle_tilt_none" : vehicleKeys[i]);
             t.group = group;
             MenuKit.AddSelectionRing(t);
         }

@@ -153,6 +153,8 @@ public static class GameManagerTemplate
             Pedal(horizontal.transform, "Left", "<", new Vector2(0f, 0f), new Vector2(60f, 60f), TouchButton.ButtonType.VehicleLeft);
             Pedal(horizontal.transform, "Right", ">", new Vector2(0f, 0f), new Vector2(220f, 60f), TouchButton.ButtonType.VehicleRight);
         }
+        // Getting off is the attack button, which the on-foot controls take away with them.
+        RoundButton(panel.transform, "Attack", "OUT", new Vector2(-75f, 345f), 90f, new Color(1f, 0.5f, 0.3f, 0.75f), TouchButton.ButtonType.Attack);
         panel.sceneObject.SetActive(false);
     }
 
