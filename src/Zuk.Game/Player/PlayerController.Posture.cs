@@ -42,6 +42,6 @@ public partial class PlayerController
             float pitch = lastLookDir == Vector3.Zero ? 0f : MathX.ToEuler(MathX.LookRotation(lastLookDir)).X;
             model.localRotation = MathX.Euler(pitch + 90f, 0f, 0f);
         }
-        // Turning the head to look points goes here once they exist.
+        LookAtPoints(model);
     }
 }

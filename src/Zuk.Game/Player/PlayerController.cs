@@ -112,7 +112,7 @@ public partial class PlayerController : Behaviour
         if (playerMaterial != null) playerMaterial.color = Color.white;
         Physics.IgnoreLayerCollision(Layers.HurtPassable, Layers.Player, false);
         StartCombat();
-        if (anim?.GetComponent<BearPose>() is { } pose) pose.onSwimStroke = OnSwimStroke;
+        FindLookPoints();
     }
 
     /// <summary>

@@ -56,6 +56,59 @@ public class LaunchTests
         Assert.Equal(rest, pad.nextJump);
     }
 
+    [Fact]
+    public void APadThrowsABallUpEveryTimeWithoutResting()
+    {
+        JumpPad? pad = null;
+        RigidBody? ball = null;
+        using var rig = new PlayerRig(_ =>
+        {
+            pad = FurnitureTemplates.Pad("Pad", new Vector3(6f, 0f, 0f));
+            var o = new SceneObject("Ball") { layer = Layers.Loose };
+            o.transform.position = new Vector3(6f, 3f, 0f);
+            o.AddComponent<SphereCollider>().radius = 0.3f;
+            ball = o.AddComponent<RigidBody>();
+            o.AddComponent<BallPhysics>();
+        });
+        int launches = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            float before = ball!.velocity.Y;
+            rig.Frames(1);
+            if (ball.velocity.Y - before > 10f) launches++;
+        }
+        // 15 up and back down takes about three seconds: eight seconds, more than one launch, none rested.
+        Assert.True(launches >= 2, $"{launches} launches");
+        Assert.Equal(0f, pad!.nextJump);
+    }
+
+    [Fact]
+    public void APadThrowsAVehicleUpNoseOverAndRests()
+    {
+        JumpPad? pad = null;
+        RigidBody? car = null;
+        using var rig = new PlayerRig(_ =>
+        {
+            pad = FurnitureTemplates.Pad("Pad", new Vector3(6f, 0f, 0f));
+            var o = new SceneObject("Quad Bike") { tag = "Vehicle" };
+            o.transform.position = new Vector3(6f, 1.5f, 0f);
+            o.AddComponent<BoxCollider>().size = new Vector3(1f, 0.6f, 1.6f);
+            car = o.AddComponent<RigidBody>();
+        });
+        float kick = 0f;
+        for (int i = 0; i < 60 && kick < 5f; i++)
+        {
+            float before = car!.velocity.Y;
+            rig.Frames(1);
+            kick = car.velocity.Y - before;
+        }
+        // 15 up at once, less the step's gravity.
+        Assert.InRange(kick, 14.5f, 15.05f);
+        // Turned about its own x axis, nose up: -5 rad/s.
+        Assert.True(car!.angularVelocity.X < -3f, $"spin {car.angularVelocity}");
+        Assert.True(pad!.nextJump > 0f);
+    }
+
     [Theory]
     [InlineData(6f, 16.3f)]   // falls onto the trampoline at about 16: back up at 1.02 times that
     [InlineData(16f, 25f)]    // from high up: capped at 25

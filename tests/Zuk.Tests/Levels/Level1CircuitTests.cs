@@ -24,7 +24,13 @@ public class Level1CircuitTests
         var bike = SceneObject.Find(RaceController.VehicleName)!.GetComponent<VehicleController>()!;
         var race = SceneObject.Find("Race")!.GetComponent<RaceController>()!;
         Assert.True(bike.grounded, $"the bike stands on the hilltop at {bike.transform.position}");
-        int coins = SceneObject.Find("Coins")!.transform.childCount;
+        // A bear up here has taken some of the level's coins on the way: a holder of 200 or more pays no laps.
+        var holder = SceneObject.Find("Coins")!.transform;
+        for (int i = holder.childCount - 1; i >= RaceController.CoinCap - 20; i--) SceneObject.Destroy(holder.GetChild(i).sceneObject);
+        run.Stand(1);
+        // Coins lying about and coins taken: only a lap's pay-out adds to the two together.
+        int Coins() => SceneObject.Find("Coins")!.transform.childCount + GameManager.coinCount;
+        int coins = Coins();
 
         // Up to the bike from behind, and a swing at it.
         run.pc.transform.position = bike.transform.position + new Vector3(0f, PlayerTemplate.StandingHeight, -1.7f);
@@ -46,6 +52,6 @@ public class Level1CircuitTests
         TouchButton.vehicleDir = Vector2.Zero;
         Assert.True(race.laps >= 1, $"laps {race.laps}, next gate {race.nextWaypoint}, bike at {bike.transform.position} {trace}");
         Assert.True(run.pc.inVehicle);
-        Assert.True(SceneObject.Find("Coins")!.transform.childCount >= coins + 4 - 2, "the lap's coins (less any picked up at once)");
+        Assert.Equal(coins + RaceController.CoinsFor(race.bestTime), Coins());
     }
 }

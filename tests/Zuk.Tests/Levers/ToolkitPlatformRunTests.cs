@@ -49,7 +49,9 @@ public class ToolkitPlatformRunTests
         Assert.True(run.RunTo(0f, 22f, near: 0.5f));
         run.Stand(90);
         Assert.True(t.position.Z > 24f, $"riding again: {t.position}");
-        travel.ResetTravling();
+        // As a teleport's "ResetTravel" does it.
+        var teleport = new SceneObject("Teleport").AddComponent<Teleport>();
+        Assert.True(teleport.RunOperation("ResetTravel"));
         run.Stand(3);
         Assert.True(Vector3.DistanceSquared(t.position, travel.startPos) < 0.1f, $"reset home: {t.position}");
         run.Stand(60);
@@ -135,7 +137,7 @@ public class ToolkitPlatformRunTests
         var spawner = SceneObject.Find("Ball Spawner")!.GetComponent<BallSpawner>()!;
         for (int i = 0; i < 33; i++)
         {
-            run.SetDown(P.spawner.X, P.spawner.Z + 2.5f);
+            run.SetDown(P.spawner.X, P.spawner.Z - 2.5f);
             run.RunTo(P.spawner.X, P.spawner.Z, near: 0.3f);
             run.Stand(2);
             Assert.Equal(Math.Min(i + 1, BallSpawner.MaxBalls), spawner.ballCount);
@@ -143,6 +145,10 @@ public class ToolkitPlatformRunTests
         var balls = new List<BallPhysics>();
         SceneObject.FindAll(balls);
         Assert.Equal(BallSpawner.MaxBalls, balls.Count);
+        // They land in the pond and float there.
+        run.Stand(240);
+        var ball = balls[0].transform.position;
+        Assert.True(ball.X < P.spawner.X - 2f && ball.Y > P.PondSurface - 0.8f && ball.Y < P.PondSurface + 0.6f, $"afloat: {ball}");
 
         // The snow falls over this island only, above where the bear is going.
         var snow = SceneObject.Find("Snow")!;

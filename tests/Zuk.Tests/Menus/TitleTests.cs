@@ -239,6 +239,51 @@ public class TitleTests
     }
 
     [Fact]
+    public void High_quality_sways_the_clearings_trees_and_low_quality_stills_them_and_drops_the_effects()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        Preferences.SetInt("shadows", 3);
+        using var t = new TitleRig();
+        var grove = SceneObject.Find("Trees")!.transform;
+        var mesh = grove.GetChild(0).GetChild(0).sceneObject.GetComponent<MeshRenderer>()!.mesh!;
+        var still = grove.sceneObject.GetComponent<TreesManager>()!.startVerticies;
+        t.Seconds(0.5);
+        Assert.True(TreesManager.hdMode);
+        Assert.NotEqual(still, mesh.vertices);
+        Assert.Same(mesh, grove.GetChild(1).GetChild(0).sceneObject.GetComponent<MeshRenderer>()!.mesh);   // one crown for all
+        Assert.True(SceneObject.Find("Motes")!.activeSelf);
+
+        t.ToSlots();
+        t.Click(t.UI("Save Menu/Options"));
+        t.UI("Options/Panel/Viewport/Content/Quality").GetComponent<Slider>()!.value = 0f;
+        t.Seconds(0.2);
+        Assert.False(TreesManager.hdMode);
+        Assert.Equal(still, mesh.vertices);
+        Assert.Null(SceneObject.Find("Motes"));           // hidden
+    }
+
+    [Fact]
+    public void The_keyboard_moves_a_slider_and_at_its_end_goes_on_to_the_switches_beside_it()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        using var t = new TitleRig();
+        t.ToSlots();
+        t.Click(t.UI("Save Menu/Options"));
+        t.Key(Key.Down);
+        t.Key(Key.Down);
+        Assert.Equal(t.UI("Options/Panel/Viewport/Content/Music Volume"), t.selected);
+        t.Key(Key.Left);
+        Assert.Equal(99, Preferences.GetInt("music", 0));
+        t.Key(Key.Right);
+        Assert.Equal(100, Preferences.GetInt("music", 0));
+        t.Key(Key.Right);                               // at its end: on to the column of switches
+        Assert.NotNull(t.selected!.GetComponent<Toggle>());
+        Assert.Equal(100, Preferences.GetInt("music", 0));
+    }
+
+    [Fact]
     public void Unreadable_preferences_are_kept_aside_and_the_player_is_told_once()
     {
         using var folder = new TempFolder(asDataFolder: true);

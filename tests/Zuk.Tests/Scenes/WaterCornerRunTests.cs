@@ -63,6 +63,8 @@ public class WaterCornerRunTests
                 // the camera under the surface: the blue filter over the picture and the thick blue fog
                 Assert.True(gm.waterFilter!.activeSelf);
                 Assert.Equal(gm.underwaterFog.color, Scene.current!.renderSettings.fogColor);
+                // and the sounds muffled
+                Assert.Same(gm.underwaterAudio, gm.underwaterAudio!.mixer.currentSnapshot);
                 filterSeen = true;
             }
             if (run.position.Z > WaterCorner.TunnelSouth && run.position.Z < WaterCorner.TunnelNorth)
@@ -90,6 +92,7 @@ public class WaterCornerRunTests
         Assert.False(gm.waterCamera);
         Assert.False(gm.waterFilter!.activeSelf);
         Assert.Equal(gm.levelFog.color, Scene.current!.renderSettings.fogColor);
+        Assert.Same(gm.normalAudio, gm.normalAudio!.mixer.currentSnapshot);
     }
 
     [Fact]

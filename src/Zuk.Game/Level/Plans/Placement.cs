@@ -86,6 +86,15 @@ public enum PlacementKind
     /// <summary>The skybox camera and its miniature hills, built at the position (away from everything).</summary>
     Skybox,
     /// <summary>
+    /// An area of <see cref="PlacementArgs.box"/> standing on the position with its own lighting (<see cref="PlacementArgs.palette"/>,
+    /// faded with <see cref="PlacementArgs.smooth"/>, interior music with <see cref="PlacementArgs.interior"/>, view distance <see cref="PlacementArgs.range"/>).
+    /// </summary>
+    LightingArea,
+    /// <summary>A point of interest the bear turns its head to.</summary>
+    LookPoint,
+    /// <summary>A bear standing about that turns its head to the bear.</summary>
+    Onlooker,
+    /// <summary>
     /// Vines up a wall face whose foot is at the position, climbed looking along the yaw: <see cref="PlacementArgs.size"/>
     /// wide and <see cref="PlacementArgs.height"/> high (the wall itself is the area's geometry).
     /// </summary>
@@ -131,6 +140,11 @@ public sealed record PlacementArgs
     public float fightSeconds { get; init; }
     /// <summary>A tower camera that frames a wall (the target follows the bear sideways), not a tower.</summary>
     public bool wall { get; init; }
+    public UndergroundFX.ColorType palette { get; init; }
+    /// <summary>A lighting area that fades instead of switching.</summary>
+    public bool smooth { get; init; }
+    /// <summary>A lighting area that switches to the interior music.</summary>
+    public bool interior { get; init; }
     public Vector3 from { get; init; }
     public float depth { get; init; }
     /// <summary>Units a second.</summary>
@@ -292,6 +306,13 @@ public static class Place
     public static Placement Billboard(string name, Vector3 foot) => new(PlacementKind.Billboard, name, foot, 0f, PlacementArgs.none);
 
     public static Placement Skybox(string name, Vector3 at) => new(PlacementKind.Skybox, name, at, 0f, PlacementArgs.none);
+
+    public static Placement LightingArea(string name, Vector3 foot, Vector3 size, UndergroundFX.ColorType palette, bool smooth = false, bool interior = false, float viewDistance = 0f)
+        => new(PlacementKind.LightingArea, name, foot, 0f, new PlacementArgs { box = size, palette = palette, smooth = smooth, interior = interior, range = viewDistance });
+
+    public static Placement LookPoint(string name, Vector3 at) => new(PlacementKind.LookPoint, name, at, 0f, PlacementArgs.none);
+
+    public static Placement Onlooker(string name, Vector3 foot, float yaw) => new(PlacementKind.Onlooker, name, foot, yaw, PlacementArgs.none);
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });

@@ -50,6 +50,30 @@ public static class GameEffects
     }
 
     /// <summary>A dust trail under the bear's feet; the controller writes its emission rate.</summary>
+    static SceneObject? footprint;
+
+    /// <summary>A paw print pressed into the ground: a dark pad and three toes, fading away (<see cref="Zuk.Game.Footprint"/>).</summary>
+    public static SceneObject Footprint => footprint ??= MakeFootprint();
+
+    static SceneObject MakeFootprint()
+    {
+        var t = SceneObject.CreateTemplate("Footprint");
+        var b = new MeshBuilder { color = Color.white };
+        // its forward is the ground's normal and its up the way the bear walks: a flat print lies in x and y
+        var flat = Matrix4x4.CreateScale(1f, 1f, 0.02f);
+        b.Sphere(0.09f, 10, 4, true, Matrix4x4.CreateScale(1f, 1.15f, 1f) * flat);
+        for (int i = -1; i <= 1; i++)
+            b.Sphere(0.035f, 8, 3, true, flat * Matrix4x4.CreateTranslation(i * 0.06f, 0.12f - Math.Abs(i) * 0.02f, 0f));
+        var r = t.AddComponent<MeshRenderer>();
+        r.mesh = b.ToMesh("footprint");
+        r.castShadow = false;
+        r.material = new Material(new Color(0.18f, 0.13f, 0.09f, 0.45f), "Footprint") { transparent = true };
+        // its own material from the start, so every copy fades alone
+        _ = r.material;
+        t.AddComponent<Footprint>();
+        return t;
+    }
+
     public static ParticleSystem CreateRunDust(Transform parent)
     {
         var o = new SceneObject("Run Particles", parent) { layer = parent.sceneObject.layer };

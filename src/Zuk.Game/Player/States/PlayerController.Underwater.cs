@@ -73,12 +73,6 @@ public partial class PlayerController
         strokeStart = -1;
     }
 
-    /// <summary>A paddle stroke of the swim cycle splashes softly, when the bear is actually swimming somewhere.</summary>
-    void OnSwimStroke()
-    {
-        if (Joystick.input.LengthSquared() > 0.1f) WaterSound(swimSound, 90f, 120f, 0.2f);
-    }
-
     void WaterSound(AudioClip? clip, float minPitch, float maxPitch, float volume)
     {
         var gm = GameManager.instance;

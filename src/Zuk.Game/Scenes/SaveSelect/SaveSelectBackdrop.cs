@@ -68,8 +68,8 @@ public static class SaveSelectBackdrop
         Props.LampPost(new Vector3(-5.2f, 0f, 1.2f), world);
         Props.LampPost(new Vector3(5.2f, 0f, 1.2f), world);
         Props.SignPost(new Vector3(2.2f, 0f, 6.2f), 200f, world);
-        Props.Tree(new Vector3(-8.5f, 0f, 6f), 1.3f, 0, world);
-        Props.Tree(new Vector3(8.6f, 0f, 6.5f), 1.2f, 1, world);
+        // The two oaks beside the bears sway in high detail.
+        SwayingTrees.Build(world, new Vector3(-8.5f, 0f, 6f), new Vector3(8.6f, 0f, 6.5f), new Vector3(-3.5f, 0f, 11f));
         Props.Tree(new Vector3(-13f, 0f, 12f), 1.4f, 2, world);
         Props.Tree(new Vector3(15f, 0f, 16f), 1.3f, 0, world);
         Props.Tree(new Vector3(-4f, 0f, 15f), 1.1f, 1, world);

@@ -28,6 +28,17 @@ public static class PlayerTemplate
         player.transform.position = position;
 
         var bear = BearModel.Create(player.transform, withDovudo: true);
+        // the walk and swim cycles' footfalls and strokes (a paddle stroke splashes softly while the bear swims somewhere)
+        bear.AddComponent<BearAnimationEvents>(e =>
+        {
+            e.footstepSound = GameSounds.stepGrass;
+            e.stoneStep = GameSounds.stepStone;
+            e.snowStep = GameSounds.stepSnow;
+            e.sandStep = GameSounds.stepSand;
+            e.woodStep = GameSounds.stepWood;
+            e.swimSound = GameSounds.swim;
+            e.footstepTemplate = GameEffects.Footprint;
+        });
         RainbowTrail.Create(bear.transform.GetChild(3));
         RainbowTrail.Create(bear.transform.GetChild(4));
 

@@ -34,6 +34,7 @@ public static class TestScene
         ToolkitPlatforms.Build(palette);
         ToolkitArena.Build(palette);
         ToolkitCameras.Build(palette);
+        ToolkitLighting.Build(palette);
         DriveCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);

@@ -14,14 +14,17 @@ public static class ToolkitPlatforms
     public static readonly Vector2 islandMin = new(60f, -142f), islandMax = new(125f, -102f);
     public static readonly Vector3 pondCentre = new(80f, 0f, -122f), trainCentre = new(108f, 0f, -122f);
     public const float LoopWidth = 20f, LoopDepth = 24f, PlatformSpeed = 2.5f;
-    public static readonly Vector3 spawner = new(122f, 0f, -105f);
+    /// <summary>The dispenser on the pond's east bank: its balls land in the water and float.</summary>
+    public static readonly Vector3 spawner = new(95f, 0f, -113f);
+    /// <summary>The pond's water: its surface a little under the path platform, deep enough to swim.</summary>
+    public const float PondSurface = -0.6f, PondDepth = 3f;
     public static readonly Vector3 resetTravelPad = new(5.5f, 0f, 37.5f);
 
     public static readonly Placement[] placements =
     {
         Place.BezierPlatform("path platform", pondCentre, LoopWidth, LoopDepth, PlatformSpeed),
         Place.Train("train", trainCentre, LoopWidth, LoopDepth, 3),
-        Place.BallSpawner("ball spawner", spawner, 180f),
+        Place.BallSpawner("ball spawner", spawner, 0f),
         Place.Scatter("crates", new Vector3(64f, 0f, -110f), 9, 60f),
         Place.Stream("stream", new Vector3(70f, 0.03f, -139.5f), new Vector3(90f, 0.03f, -139.5f), 3f),
         Place.GlowLamp("lamp", new Vector3(65f, 0f, -132f)),
@@ -38,10 +41,14 @@ public static class ToolkitPlatforms
         var loop = PlatformTemplates.Loop(pondCentre, LoopWidth, LoopDepth);
         float west = loop.GetPoint(3).position.X - 1.5f, east = loop.GetPoint(1).position.X + 1.5f;
         float south = loop.GetPoint(0).position.Z - 1.5f, north = loop.GetPoint(2).position.Z + 1.5f;
-        ToolkitLevers.Ground("Pond West Bank", islandMin, new Vector2(west, islandMax.Y), 1f, p.grass, root);
-        ToolkitLevers.Ground("Pond East Bank", new Vector2(east, islandMin.Y), islandMax, 1f, p.grass, root);
-        ToolkitLevers.Ground("Pond South Bank", new Vector2(west, islandMin.Y), new Vector2(east, south), 1f, p.grass, root);
-        ToolkitLevers.Ground("Pond North Bank", new Vector2(west, north), new Vector2(east, islandMax.Y), 1f, p.grass, root);
+        // Banks as deep as the pond, so its sides go down to its bed.
+        const float bank = PondDepth - PondSurface + 0.5f;
+        ToolkitLevers.Ground("Pond West Bank", islandMin, new Vector2(west, islandMax.Y), bank, p.grass, root);
+        ToolkitLevers.Ground("Pond East Bank", new Vector2(east, islandMin.Y), islandMax, bank, p.grass, root);
+        ToolkitLevers.Ground("Pond South Bank", new Vector2(west, islandMin.Y), new Vector2(east, south), bank, p.grass, root);
+        ToolkitLevers.Ground("Pond North Bank", new Vector2(west, north), new Vector2(east, islandMax.Y), bank, p.grass, root);
+        LevelKit.Box("Pond Bed", new Vector3((west + east) * 0.5f, PondSurface - PondDepth - 0.5f, (south + north) * 0.5f), new Vector3(east - west, 1f, north - south), p.stone, parent: root);
+        ToolkitPlacements.Put(new[] { Place.Water("pond", new Vector3((west + east) * 0.5f, PondSurface, (south + north) * 0.5f), new Vector3(east - west, PondDepth, north - south)) }, root);
 
         ToolkitPlacements.Put(placements, root);
         SceneObject.Find("Snow")!.AddComponent<SnowZone>(z => { z.min = islandMin; z.max = islandMax; });
