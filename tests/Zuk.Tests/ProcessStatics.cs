@@ -82,6 +82,7 @@ internal static class ProcessStatics
         RebindMenu.capturing = false;
         InputDevices.last = InputDevices.Device.KeyboardMouse;
         StudioManager.isRunning = false;
+        StudioRigScene.startBack = 0f;
         CoinDoor.openedThisGame = false;
         CoinDoor.doorCondition = 60;
         HubManager.lastPlatform = null;

@@ -220,9 +220,14 @@ public partial class GameManager : Behaviour
     static string TwoDigits(long v) => (v < 10 ? "0" : "") + v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The level number of the current scene: its last character as a digit, else 0.</summary>
-    public static byte GetLevelSuffix()
+    public static byte GetLevelSuffix() => LevelSuffixOf(currentLevel);
+
+    /// <summary>
+    /// The level number of a scene's name. Behaviours that start up before the scene's manager has (placed earlier
+    /// in the scene) read it from the active scene's name, which <see cref="currentLevel"/> only takes then.
+    /// </summary>
+    public static byte LevelSuffixOf(string? name)
     {
-        var name = currentLevel;
         if (string.IsNullOrEmpty(name)) return 0;
         char c = name[^1];
         return c >= '0' && c <= '9' ? (byte)(c - '0') : (byte)0;

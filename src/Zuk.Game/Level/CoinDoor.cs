@@ -29,7 +29,7 @@ public class CoinDoor : Behaviour
         openedThisGame = false;
 
         var save = SaveManager.GetCurrentSave();
-        int level = GameManager.GetLevelSuffix();
+        int level = GameManager.LevelSuffixOf(SceneManager.activeSceneName);
         if (level >= 1 && level <= save.coinDoors.Count && save.coinDoors[level - 1])
         {
             StartSequence("Open", Opening());

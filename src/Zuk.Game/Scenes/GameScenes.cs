@@ -27,6 +27,8 @@ public static class GameScenes
     {
         // the contact sheet: every cosmetic worn, for checking them by eye and by test
         (WardrobeScene.Name, WardrobeScene.Build),
+        // the shop on its own, for looking at it and timing it
+        (StudioRigScene.Name, StudioRigScene.Build),
     };
 
     /// <summary>Whether the game has this scene (a built one; the names still to come answer false).</summary>

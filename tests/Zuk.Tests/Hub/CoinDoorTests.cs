@@ -105,4 +105,18 @@ public class CoinDoorTests
         r.combat.Frames(200);
         Assert.Null(r.door.sceneObject.GetComponent<CoinDoor>());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Turtle_Villages_door_fills_its_cages_once_opened_in_the_slot(bool opened)
+    {
+        // The door starts up before the level's game manager does: it must know its level all the same.
+        using var run = new Zuk.Tests.Scenes.PlaygroundRun(Level1Scene.Name, settings: () => SaveManager.GetCurrentSave().coinDoors[0] = opened);
+        run.Stand(2);
+        var cages = SceneObject.Find("Cages")!.transform;
+        Assert.False(cages.GetChild(0).sceneObject.GetComponent<BearCage>()!.emptyCage);
+        for (int i = 1; i < 8; i++) Assert.Equal(!opened, cages.GetChild(i).sceneObject.GetComponent<BearCage>()!.emptyCage);
+        Assert.Equal(opened, SceneObject.Find("Coin Door")!.GetComponent<CoinDoor>()!.doorIsOpening);
+    }
 }

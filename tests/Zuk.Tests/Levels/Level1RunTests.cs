@@ -27,7 +27,8 @@ public class Level1RunTests
     [Fact]
     public void ARunToTheSteppingStonesAndBackFreesBearOneAndShowsTheResults()
     {
-        using var run = new PlaygroundRun(Level1Scene.Name);
+        // In a slot that has opened the coin door: before that, bear 1's cage stands empty.
+        using var run = new PlaygroundRun(Level1Scene.Name, settings: () => SaveManager.GetCurrentSave().coinDoors[0] = true);
         int failures = Scene.callbackFailures;
         PlayThroughOpening(run);
         Assert.True(Vector3.Distance(run.position, Level1Layout.spawn) < 1.5f, $"landed at the spawn: {run.position}");

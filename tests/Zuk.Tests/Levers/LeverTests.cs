@@ -10,13 +10,6 @@ public class LeverTests
 {
     static PlayerRig TilePuzzle() => new(build: _ => LeverTemplates.TilePuzzle(new Vector3(0f, 0f, 10f), 0f), start: new Vector3(-20f, PlayerRig.Standing.Y, -20f));
 
-    static Lever LeverWith(string action)
-    {
-        var levers = new List<Lever>();
-        SceneObject.FindAll(levers);
-        return levers.Find(l => l.action == action)!;
-    }
-
     static float Tile(int i) => SceneObject.Find("Puzzle Plane")!.transform.GetChild(i).localPosition.Y;
 
     [Theory]
@@ -30,7 +23,7 @@ public class LeverTests
     {
         using var rig = TilePuzzle();
         rig.Frames(2);
-        var lever = LeverWith(action);
+        var lever = ToolkitRun.LeverWith(action);
         for (int i = 0; i < pulls; i++)
         {
             lever.Trigger();
@@ -51,7 +44,7 @@ public class LeverTests
     {
         using var rig = TilePuzzle();
         rig.Frames(2);
-        foreach (var a in new[] { "PuzzleLever1", "PuzzleLever2", "PuzzleLever3" }) LeverWith(a).Trigger();
+        foreach (var a in new[] { "PuzzleLever1", "PuzzleLever2", "PuzzleLever3" }) ToolkitRun.LeverWith(a).Trigger();
         rig.Seconds(0.6f);
         float[] want = { Lever.TileUp, Lever.TileUp, Lever.TileUp, Lever.TileDown, Lever.TileDown, Lever.TileUp };
         for (int i = 0; i < 6; i++) Assert.Equal(want[i], Tile(i));

@@ -19,7 +19,7 @@ public class CinematicTrigger : Behaviour
     protected override void OnStart()
     {
         if (dontPlayAgain && alreadyPlayed.Contains(name)) SceneObject.Destroy(sceneObject);
-        int level = GameManager.GetLevelSuffix();
+        int level = GameManager.LevelSuffixOf(SceneManager.activeSceneName);
         var doors = SaveManager.GetCurrentSave().coinDoors;
         if (checkCoinDoor && level >= 1 && level <= doors.Count && doors[level - 1]) SceneObject.Destroy(sceneObject);
         // The final fight's checkpoint rule joins in once the hive exists.

@@ -16,5 +16,8 @@ public static class SoundWarmUp
         _ = EnemySounds.Growl;
         _ = EnemySounds.Death;
         _ = EnemySounds.Explosion;
+        _ = LeverSounds.Pull; _ = LeverSounds.Push; _ = LeverSounds.Grind; _ = LeverSounds.Slide;
+        _ = LeverSounds.Solved; _ = LeverSounds.Button; _ = LeverSounds.Reveal;
+        _ = PlatformSounds.Start; _ = PlatformSounds.BallHit; _ = PlatformSounds.Tick;
     });
 }

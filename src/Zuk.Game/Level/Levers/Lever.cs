@@ -25,7 +25,7 @@ public class Lever : Behaviour
         RegisterOperation("PuzzleLever1", () => { MoveTile(1, isActive ? TileUp : TileDown); MoveTile(4, isActive ? TileDown : TileUp); });
         RegisterOperation("PuzzleLever2", () => { MoveTile(0, isActive ? TileUp : TileDown); MoveTile(3, isActive ? TileDown : TileUp); });
         RegisterOperation("PuzzleLever3", () => { MoveTile(2, isActive ? TileUp : TileDown); MoveTile(5, isActive ? TileUp : TileDown); });
-        RegisterOperation("ToogleSnowLift", () => Animated("level_2_lift")?.SetFloat("speed", isActive ? 1f : 0f));
+        RegisterOperation("ToogleSnowLift", () => Animated("level_2_lift", PlatformSounds.Start)?.SetFloat("speed", isActive ? 1f : 0f));
         RegisterOperation("ToggleRuinsCircle", () => ShotAndShake(new Vector3(-145f, 28f, -30f), new Vector3(38f, -139f, 8f), 3f, "Ruins Circle"));
         RegisterOperation("ToggleRuinsStairs", () => ShotAndShake(new Vector3(130f, 35f, 16f), new Vector3(28f, 46f, 8f), 2f, "Big Stairs"));
         RegisterOperation("ToggleFridgeDoor", () => Animated("Fridge")?.SetBool("enabled", isActive));
@@ -45,20 +45,27 @@ public class Lever : Behaviour
     void ToogleStairsCinematic()
     {
         Shot(new Vector3(-11f, 16f, 18f), new Vector3(43f, 48f, 2f), 2f);
-        Animated("Stone Blocks")?.SetBool("enabled", isActive);
+        Animated("Stone Blocks", LeverSounds.Grind)?.SetBool("enabled", isActive);
     }
 
     void ShotAndShake(Vector3 position, Vector3 rotation, float seconds, string target)
     {
         Shot(position, rotation, seconds);
-        Animated(target)?.SetBool("enabled", isActive);
+        Animated(target, LeverSounds.Grind)?.SetBool("enabled", isActive);
         Camera.main?.GetComponent<CameraController>()?.ShakeScreen(1f, seconds);
     }
 
     static void Shot(Vector3 position, Vector3 rotation, float seconds)
         => CinematicManager.instance?.StartCinematic(new Cinematic("", position, rotation, Mode.Wait, seconds, "", 100));
 
-    static Animator? Animated(string name) => SceneObject.Find(name)?.GetComponent<Animator>();
+    /// <summary>The animator of the scene object named so, and what it sets moving heard there.</summary>
+    static Animator? Animated(string name, AudioClip? sound = null)
+    {
+        var target = SceneObject.Find(name);
+        if (target == null) return null;
+        if (sound != null) GameManager.instance?.CreateSound(sound, target.transform.position, 85f, 100f, 1f, 80f);
+        return target.GetComponent<Animator>();
+    }
 
     void ToggleRotating()
     {
@@ -72,7 +79,9 @@ public class Lever : Behaviour
     {
         var plane = SceneObject.Find("Puzzle Plane");
         if (plane == null || index >= plane.transform.childCount) return;
-        StartSequence(MoveTileTo(plane.transform.GetChild(index), height));
+        var tile = plane.transform.GetChild(index);
+        GameManager.instance?.CreateSound(LeverSounds.Grind, tile.position, 95f, 115f, 0.6f, 30f);
+        StartSequence(MoveTileTo(tile, height));
     }
 
     // Eases towards the height for half a second, then sets it exactly; moves of other tiles run alongside.

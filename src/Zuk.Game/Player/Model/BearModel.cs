@@ -73,6 +73,10 @@ public static class BearModel
         return bear;
     }
 
+    /// <summary>The bear's head and body meshes (the shop's previews show items on them).</summary>
+    public static Mesh HeadMesh { get { BuildMeshes(); return headMesh!; } }
+    public static Mesh BodyMesh { get { BuildMeshes(); return bodyMesh!; } }
+
     /// <summary>The skin material the model's parts share (what damage tints and skins replace).</summary>
     public static Material? SkinOf(SceneObject bear)
         => bear.transform.childCount > 0 ? bear.transform.GetChild(0).sceneObject.GetComponent<MeshRenderer>()?.sharedMaterial : null;

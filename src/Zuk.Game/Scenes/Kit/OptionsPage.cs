@@ -91,7 +91,7 @@ public static class OptionsPage
         // The settings manager writes "name : value"; until then it reads the name alone.
         var label = UiKit.Label("Label", s.transform, "", 25f, new Vector2(0f, 1f), new Vector2(-4f, 42f), new Vector2(520f, 34f));
         label.text = LanguageManager.GetText(key);
-        MenuKit.AddSelectionRing(s);
+        MenuKit.AddSelectionRing(s, null, MenuKit.softSelection);
     }
 
     static void Switch(Transform parent, string name, string key, Vector2 at)
@@ -104,7 +104,7 @@ public static class OptionsPage
         label.GetComponent<RectTransform>()!.sizeDelta = new Vector2(390f, 40f);
         label.fontSize = 25f;
         MenuKit.Translate(label, key);
-        MenuKit.AddSelectionRing(t);
+        MenuKit.AddSelectionRing(t, null, MenuKit.softSelection);
     }
 
     static float VehicleRow(Transform parent, float y)
@@ -123,7 +123,7 @@ public static class OptionsPage
             // Without a tilt sensor the tilt layout steers by nothing: the option says so.
             MenuKit.Translate(label, i == 2 && !Input.state.hasTilt ? "ui_vehicle_tilt_none" : vehicleKeys[i]);
             t.group = group;
-            MenuKit.AddSelectionRing(t);
+            MenuKit.AddSelectionRing(t, null, MenuKit.softSelection);
         }
         return y - 90f;
     }

@@ -47,6 +47,7 @@ public static class UiKit
         b.highlightedColor = new Color(1f, 0.9f, 0.55f);
         b.selectedColor = new Color(1f, 0.95f, 0.7f);
         b.onClick.Add(onClick);
+        img.sceneObject.AddComponent<ButtonFX>();
         var t = Label("Text", img.transform, label, size.Y * 0.5f, new Vector2(0.5f), Vector2.Zero, size, TextAlignment.MiddleCenter, buttonText);
         t.effect = TextEffect.None;
         t.bold = true;

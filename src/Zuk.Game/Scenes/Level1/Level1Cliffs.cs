@@ -65,7 +65,31 @@ public static class Level1Cliffs
         Props.Bush(OnGround(pad.X + 1.6f, pad.Z + 1.4f, -0.1f), 0.9f, parent);
     }
 
-    /// <summary>A block of rock standing on <paramref name="foot"/> (its bottom centre).</summary>
+    /// <summary>
+    /// A block of rock standing on <paramref name="foot"/> (its bottom centre), solid as a box but drawn as beds of
+    /// stone, each a shade apart and set a touch back from the one below, so it reads as a crag and not a crate.
+    /// </summary>
     static void Block(string name, Vector3 foot, Vector3 size, Color colour, Transform parent)
-        => LevelKit.Block(name, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, 0f, colour, parent);
+    {
+        var o = new SceneObject(name, parent);
+        o.transform.position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
+        o.AddComponent<BoxCollider>().size = size;
+        var b = new MeshBuilder();
+        int beds = Math.Max(2, (int)MathF.Round(size.Y / 1.1f));
+        float bed = size.Y / beds;
+        int seed = (int)(MathF.Abs(foot.X) * 7f + MathF.Abs(foot.Z) * 3f);
+        for (int i = 0; i < beds; i++)
+        {
+            float n = PropKit.Noise(i * 1.7f, seed * 0.31f, seed);
+            b.color = PropKit.Shade(colour, 0.9f + 0.18f * n);
+            // Every bed but the top one is a hair inside the box; the top one is flush with it, the top being the ground.
+            float inset = i == beds - 1 ? 0f : 0.02f + 0.04f * ((i + seed) % 2);
+            var s = new Vector3(size.X - inset * 2f, bed + (i == beds - 1 ? 0f : 0.02f), size.Z - inset * 2f);
+            b.Box(s, Matrix4x4.CreateTranslation(0f, -size.Y * 0.5f + bed * (i + 0.5f), 0f));
+        }
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = b.ToMesh(name);
+        r.sharedMaterial = Props.Flat;
+        r.staticBatch = true;
+    }
 }

@@ -183,7 +183,7 @@ public static class Level1Village
     /// A wall the bear cannot hop: solid as a plain box, drawn as a row of boulders a little bigger than the box, so no
     /// flat face shows and the bear never stands on a rock's edge in the air.
     /// </summary>
-    static void RockWall(string name, Vector3 centre, Vector3 size, int seed, Transform parent)
+    internal static void RockWall(string name, Vector3 centre, Vector3 size, int seed, Transform parent)
     {
         var o = new SceneObject(name, parent);
         o.transform.position = centre;

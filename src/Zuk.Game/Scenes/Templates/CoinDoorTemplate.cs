@@ -19,7 +19,7 @@ public static class CoinDoorTemplate
         var root = new SceneObject("Coin Door", parent) { layer = Layers.Triggers };
         root.transform.SetPositionAndRotation(foot, MathX.Euler(0f, yaw, 0f));
 
-        // Child 0: the leaf, a kinematic body so its collider goes down with it.
+        // Child 0: the leaf (a static collider follows its transform down).
         var door = new SceneObject("Door", root.transform);
         door.transform.localPosition = new Vector3(0f, Height * 0.5f, 0f);
         var b = new MeshBuilder();
@@ -29,7 +29,6 @@ public static class CoinDoorTemplate
         r.mesh = b.ToMesh("coin door leaf");
         r.sharedMaterial = Props.Flat;
         door.AddComponent<BoxCollider>().size = new Vector3(width, Height, 0.5f);
-        door.AddComponent<RigidBody>(body => { body.isKinematic = true; body.useGravity = false; });
 
         // Child 1: the coin on the leaf's face.
         var emblem = new SceneObject("Emblem", door.transform);
