@@ -32,7 +32,7 @@ public class Teleport : Behaviour
         });
         RegisterOperation("TestWorld", () => SceneManager.LoadScene("test"));
         RegisterOperation("DamagePlayer", () => PlayerController.instance?.DamagePlayer(transform));
-        RegisterOperation("ResetTravel", () => SceneObject.Find("Travel Platform")?.GetComponent<Behaviour>()?.GetOperation("RestartAnim")?.Invoke());
+        RegisterOperation("ResetTravel", TravlingPlatform.ResetTravel);
         // "LoadQueenRoom", "BeeBossHoney", "StartDovudo" and "EndCredits" are the final fight's, registered by it.
     }
 
