@@ -61,7 +61,13 @@ public static class HubStudio
         Props.Crate(studio + Vector3.Transform(new Vector3(-5.6f, 0f, 2f), o.transform.rotation), 0.9f, 15f, parent);
 
         BuildKeeper(parent);
+        // the shop opens when the bear walks up to the door; it shops facing out, the door at its back
+        StudioTemplate.Create(studio + Vector3.Transform(new Vector3(0f, PlayerTemplate.StandingHeight, d * 0.5f + 0.7f), o.transform.rotation),
+            StudioYaw + 180f, parent, ShopName);
     }
+
+    /// <summary>The object with the shop's trigger (the building itself is "Studio").</summary>
+    public const string ShopName = "Studio Shop";
 
     /// <summary>Vorevuriv: a tall, thin tailor bear in a waistcoat and a little hat, a readable <see cref="Sign"/>.</summary>
     static void BuildKeeper(Transform parent)
