@@ -284,6 +284,22 @@ public class TitleTests
     }
 
     [Fact]
+    public void A_question_mark_shows_its_options_help_until_the_next_press()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        using var t = new TitleRig();
+        t.ToSlots();
+        t.Click(t.UI("Save Menu/Options"));
+        Assert.False(t.Shown("Options/Help Bubble"));
+        t.Click(t.UI("Options/Panel/Viewport/Content/" + OptionsPage.HelpPrefix + "help_fast_restart"));
+        Assert.True(t.Shown("Options/Help Bubble"));
+        Assert.Equal(LanguageManager.GetText("help_fast_restart"), t.Text("Options/Help Bubble/Text"));
+        t.Click(t.UI("Options/Title"));
+        Assert.False(t.Shown("Options/Help Bubble"));
+    }
+
+    [Fact]
     public void Unreadable_preferences_are_kept_aside_and_the_player_is_told_once()
     {
         using var folder = new TempFolder(asDataFolder: true);
