@@ -65,9 +65,9 @@ public static class HubLayout
         float r = FromTree(x, z);
         // The lawn is flat where the bear walks; the beach falls to the lake bed, which rises again far off into the
         // hills of the far shore.
-        float h = Lawn - 2.6f * Smooth(ShoreRadius - 2f, BedRadius, r);
-        float far = Smooth(112f, 150f, r);
-        if (far > 0f) h += far * (9f + 16f * PropKit.Noise(x * 0.025f + 5f, z * 0.025f, 41));
+        float h = Lawn - 2.6f * Smooth(ShoreRadius - 2f, BedRadius, r) - HubWoods.PondDip(x, z);
+        float far = Smooth(100f, 135f, r);
+        if (far > 0f) h += far * (8f + 14f * PropKit.Noise(x * 0.025f + 5f, z * 0.025f, 41));
         return h;
     }
 
@@ -127,7 +127,7 @@ public static class HubLayout
         if (p < 1.2f) c = Color.Lerp(PropKit.Shade(path, 0.95f + 0.08f * fine), c, Smooth(-0.4f, 1.2f, p));
         c = Color.Lerp(c, beach, Smooth(ShoreRadius - 4f, ShoreRadius - 0.5f, r));
         c = Color.Lerp(c, bed, Smooth(ShoreRadius + 2f, BedRadius, r));
-        float far = Smooth(110f, 124f, r);
+        float far = Smooth(98f, 112f, r);
         if (far > 0f) c = Color.Lerp(c, Color.Lerp(farGrass, farRock, Smooth(0.3f, 0.8f, PropKit.Noise(x * 0.05f, z * 0.05f, 54))), far);
         return c;
     }

@@ -84,6 +84,12 @@ public static class HubPieces
             return b.ToMesh("hub kerb");
         }));
 
+        // An arch behind the pad frames the land's glimpse across the lake, its crest in the land's colour.
+        var arch = new SceneObject("Arch", root.transform);
+        PropKit.Look(arch, ArchMesh(accent, level));
+        foreach (float x in new[] { -ArchHalf, ArchHalf })
+            PropKit.Box(arch, new Vector3(x, ArchHeight * 0.5f, ArchBack), new Vector3(0.9f, ArchHeight, 0.9f));
+
         // The land's name floats over the platform.
         var label = new SceneObject("Name", root.transform);
         label.transform.localPosition = new Vector3(0f, 4.4f, 0f);
@@ -93,6 +99,25 @@ public static class HubPieces
         label.AddComponent<TranslateWorldText>().key = level == LaunchPlateform.FinalFight ? "ui_hive" : "ui_level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return launch;
     }
+
+    const float ArchHalf = 3f, ArchHeight = 5.2f, ArchBack = 3.4f;
+
+    static Mesh ArchMesh(Color accent, int level) => PropKit.Cached("hub arch " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), () =>
+    {
+        var b = new MeshBuilder();
+        foreach (float x in new[] { -ArchHalf, ArchHalf })
+        {
+            PropKit.Box(b, stone, new Vector3(x, ArchHeight * 0.5f, ArchBack), new Vector3(0.8f, ArchHeight, 0.8f));
+            PropKit.Box(b, stoneDark, new Vector3(x, 0.25f, ArchBack), new Vector3(1.1f, 0.5f, 1.1f));
+            PropKit.Box(b, moss, new Vector3(x, ArchHeight * 0.3f, ArchBack + 0.41f), new Vector3(0.5f, 0.9f, 0.02f));
+        }
+        PropKit.Box(b, stoneDark, new Vector3(0f, ArchHeight + 0.3f, ArchBack), new Vector3(ArchHalf * 2f + 1.4f, 0.6f, 1.1f));
+        PropKit.Box(b, accent, new Vector3(0f, ArchHeight + 0.62f, ArchBack), new Vector3(ArchHalf * 2f + 1.2f, 0.1f, 1f));
+        // the crest: a banner in the land's colour under a round badge
+        PropKit.Box(b, accent, new Vector3(0f, ArchHeight + 1.2f, ArchBack), new Vector3(1.6f, 1f, 0.16f));
+        PropKit.Prism(b, PropKit.Shade(accent, 1.2f), new Vector3(0f, ArchHeight + 1.85f, ArchBack), 0.45f, 0.3f, 10);
+        return b.ToMesh("hub arch");
+    });
 
     static Mesh PadMesh(Color accent, int level) => PropKit.Cached("hub pad " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), () =>
     {
