@@ -6,9 +6,9 @@ using Zuk.Platform.Desktop;
 namespace Zuk.Bench;
 
 /// <summary>
-/// "walkshot SCENE --bear x,y,z [--yaw deg] [--walk dx,dz] [--frames N] [--at x,y,z,tx,ty,tz] --shot FILE": puts the bear
-/// down, lets it settle, then holds the stick towards a world direction for N frames (1/60 s each) and captures that
-/// frame: a picture of something caught part way (a fade, a camera taking over), at the same frame on every run.
+/// "walkshot SCENE --bear x,y,z [--yaw deg] [--walk dx,dz [--walkfor M]] [--frames N] [--at x,y,z,tx,ty,tz] --shot FILE": puts
+/// the bear down, lets it settle, then holds the stick towards a world direction (for the first M of them) for N frames
+/// (1/60 s each) and captures that frame: a picture of something caught part way (a fade, a camera taking over), at the same frame on every run.
 /// </summary>
 public static class WalkShot
 {
@@ -16,7 +16,7 @@ public static class WalkShot
     {
         Vector3? bear = null;
         Vector2 walk = Vector2.Zero;
-        int frames = 0;
+        int frames = 0, walkFor = int.MaxValue;
         float yaw = 0f;
         string? shot = null;
         (Vector3 eye, Vector3 target)? at = null;
@@ -29,6 +29,7 @@ public static class WalkShot
                 case "--bear": { var f = Floats(Next(), 3); bear = new Vector3(f[0], f[1], f[2]); break; }
                 case "--walk": { var f = Floats(Next(), 2); walk = new Vector2(f[0], f[1]); break; }
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--walkfor": walkFor = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--yaw": yaw = float.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--shot": shot = Next(); break;
                 case "--at": { var f = Floats(Next(), 6); at = (new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5])); break; }
@@ -52,8 +53,10 @@ public static class WalkShot
         for (int i = 0; i < 90; i++) engine.Frame();
 
         var dir = walk == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(walk);
+        int frame = 0;
         engine.inputHook = (input, _) =>
         {
+            if (frame++ >= walkFor) dir = Vector2.Zero;
             // the stick that carries the bear along the world direction, seen through the camera
             float y = (Camera.main?.transform.eulerAngles.Y ?? 0f) * MathX.Deg2Rad;
             float c = MathF.Cos(y), s = MathF.Sin(y);

@@ -212,7 +212,7 @@ public static class CosmeticModels
                 break;
             case "angel_ring":
                 b.color = White;
-                Ring(b, new Vector3(0, R + 0.13f, 0), R * 0.6f, 0.022f, 18, Quaternion.Identity);
+                Ring(b, new Vector3(0, R + 0.07f, 0), R * 0.62f, 0.03f, 18, Quaternion.Identity);
                 break;
             case "santa_hat":
                 SantaHat(b);

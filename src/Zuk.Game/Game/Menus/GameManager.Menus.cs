@@ -243,6 +243,7 @@ public partial class GameManager
     public void ShowVideoAd(string reward)
     {
         Log.Info("showVideoAd: " + reward);
+        AdsManager.VideoRequested();
         PlatformBridge.ShowVideoAd(reward);
     }
 

@@ -98,7 +98,8 @@ public static class HubLayout
         return d;
     }
 
-    static float DeltaAngle(float a, float b)
+    /// <summary>The signed difference of two yaws, -180 to 180.</summary>
+    public static float DeltaAngle(float a, float b)
     {
         float d = (a - b) % 360f;
         if (d > 180f) d -= 360f;
@@ -106,7 +107,8 @@ public static class HubLayout
         return d;
     }
 
-    static float Segment(float x, float z, float x0, float z0, float x1, float z1)
+    /// <summary>Distance on the ground from (x, z) to the segment from (x0, z0) to (x1, z1).</summary>
+    public static float Segment(float x, float z, float x0, float z0, float x1, float z1)
     {
         var p = new Vector2(x, z);
         var a = new Vector2(x0, z0);

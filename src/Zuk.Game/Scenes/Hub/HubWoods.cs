@@ -47,28 +47,11 @@ public static class HubWoods
         float yaw = MathF.Atan2(p.X - tree.X, p.Z - tree.Z) * MathX.Rad2Deg;
         // the spokes to the platforms and the way up from the landing
         foreach (var pl in platforms)
-            if (MathF.Abs(Delta(yaw, pl.yaw)) * MathX.Deg2Rad * r < 4f && r < PlatformRing + 6f) return false;
-        if (Segment(p, landing, new Vector3(44f, 0f, -22f)) < 5f || Segment(p, new Vector3(44f, 0f, -22f), studio) < 4f) return false;
+            if (MathF.Abs(DeltaAngle(yaw, pl.yaw)) * MathX.Deg2Rad * r < 4f && r < PlatformRing + 6f) return false;
+        if (Segment(p.X, p.Z, landing.X, landing.Z, 44f, -22f) < 5f || Segment(p.X, p.Z, 44f, -22f, studio.X, studio.Z) < 4f) return false;
         foreach (var (at, room) in Clear())
             if (new Vector2(p.X - at.X, p.Z - at.Z).Length() < room + margin) return false;
         return true;
-    }
-
-    static float Delta(float a, float b)
-    {
-        float d = (a - b) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
-
-    static float Segment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var q = new Vector2(p.X, p.Z);
-        var a2 = new Vector2(a.X, a.Z);
-        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
-        float t = MathX.Clamp01(Vector2.Dot(q - a2, ab) / ab.LengthSquared());
-        return Vector2.Distance(q, a2 + ab * t);
     }
 
     static void Build(Transform parent)

@@ -19,6 +19,8 @@ public static class GameManagerTemplate
 
     public static SceneObject Create(string sceneName)
     {
+        // Every scene with a game manager has the ads manager too (the one from an earlier scene if it came along).
+        if (Scene.current is { } scene) AdsManager.Place(scene);
         var root = new SceneObject("GameManager");
         var gm = root.AddComponent<GameManager>();
         root.AddComponent<CinematicManager>();

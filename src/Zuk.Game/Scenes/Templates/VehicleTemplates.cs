@@ -196,7 +196,8 @@ public static class VehicleTemplates
 
         var text = new SceneObject("Lap Text", race.transform);
         text.transform.position = gates.Count > 0 ? gates[0].ground + new Vector3(0f, GateHeight + 1.6f, 0f) : finish + new Vector3(0f, 3f, 0f);
-        var wt = text.AddComponent<WorldText>(t => { t.size = 0.75f; t.color = new Color(1f, 0.92f, 0.35f); });
+        // warm and strong: it stands against a pale sky
+        var wt = text.AddComponent<WorldText>(t => { t.size = 0.85f; t.color = new Color(1f, 0.45f, 0.08f); });
         text.SetActive(false);
 
         return race.AddComponent<RaceController>(r =>
