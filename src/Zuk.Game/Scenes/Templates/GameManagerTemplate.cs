@@ -89,7 +89,9 @@ public static class GameManagerTemplate
         wipe.sceneObject.SetActive(false);
         PauseMenuTemplate.Build(gm, c, playerUI.transform);
         ResultsPanelTemplate.Build(gm, c);
-        SaveNoticeTemplate.Build(c);
+        var share = root.AddComponent<ScreenShare>();
+        share.hideList.Add(canvas.sceneObject);
+        share.notice = SaveNoticeTemplate.Build(c);
         return root;
     }
 
