@@ -8,7 +8,7 @@ namespace Zuk.Game;
 /// go; going plays the departure (a fixed shot, silence, the bear's arcade pose, the gate's bursts) and loads the other
 /// side three seconds later. The exit gate banks the run's coins first: they count only once the bear leaves with them.
 /// </summary>
-public sealed class ArcadeEntrance : Behaviour
+public sealed class ArcadeEntrance : Behaviour, IArcadeExit
 {
     public const float LoadAfter = 3f;
     /// <summary>A run worth this many coins earns the arcade achievement.</summary>
