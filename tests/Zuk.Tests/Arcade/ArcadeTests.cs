@@ -14,7 +14,7 @@ public class ArcadeTests
 {
     static InfiniteParkour Parkour => SceneObject.Find("Parkour")!.GetComponent<InfiniteParkour>()!;
 
-    static PlaygroundRun Arcade(int seed) => new(ArcadeScene.Name, settings: () => Rng.Seed(seed));
+    static PlaygroundRun Arcade(int seed, Action? settings = null) => new(ArcadeScene.Name, settings: () => { Rng.Seed(seed); settings?.Invoke(); });
 
     /// <summary>The pad's trigger of the newest part but one: the end of the part the bear is on.</summary>
     static Transform NextTrigger()
@@ -163,6 +163,44 @@ public class ArcadeTests
         Assert.Equal(coins, GameManager.coinCount);
         run.Stand(2);
         Assert.Equal(1 + 5 + 8, SceneObject.Find("Coins")!.transform.childCount);
+    }
+
+    /// <summary>Into the exit gate with <paramref name="coins"/> taken, out through <paramref name="button"/>, and on to the hub.</summary>
+    static void LeaveWith(PlaygroundRun run, int coins, string button)
+    {
+        GameManager.coinCount = coins;
+        Place(run, ArcadeScene.gate + new Vector3(0f, 1.2f, 0f));
+        run.Stand(2);
+        var dialog = SceneObject.Find("Arcade UI")!.transform.Find("Hub")!;
+        Assert.True(dialog.sceneObject.activeSelf);
+        dialog.Find("Window/" + button)!.sceneObject.GetComponent<Button>()!.Click();
+        for (int i = 0; i < 400 && Scene.current!.name == ArcadeScene.Name; i++) run.Stand(1);
+        Assert.Equal(HubScene.Name, Scene.current!.name);
+    }
+
+    [Theory]
+    [InlineData(37, "Go", 37)]
+    [InlineData(37, "2x Coins", 74)]
+    [InlineData(0, "2x Coins", 0)]
+    public void Leaving_banks_the_run_s_coins_doubled_with_the_offer(int taken, string button, int banked)
+    {
+        using var run = Arcade(5);
+        run.Stand(2);
+        LeaveWith(run, taken, button);
+        Assert.Equal(banked, SaveManager.GetCurrentSave().coins);
+    }
+
+    [Theory]
+    [InlineData(499, 0)]
+    [InlineData(500, 100)]
+    public void A_run_of_500_coins_earns_the_arcade_achievement(int taken, double progress)
+    {
+        // Signed in for this run only: the rig puts the process statics back afterwards.
+        var services = new LocalGameServices();
+        using var run = Arcade(5, () => { PlayGamesManager.platform = services; PlayGamesManager.isLogged = true; });
+        run.Stand(2);
+        LeaveWith(run, taken, "Go");
+        Assert.Equal(progress, services.ProgressOf(GPGSIds.achievement_arcade_addict));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public static class ArcadeBlocks
 
     static Material? flat, ice, glass;
     static Material Flat => flat ??= new Material("Arcade Block") { emission = new Color(0.06f, 0.05f, 0.06f) };
-    static Material Ice => ice ??= new Material(new Color(0.8f, 0.95f, 1f, 0.82f), "Arcade Ice") { transparent = true, emission = new Color(0.08f, 0.14f, 0.2f) };
+    static Material Ice => ice ??= new Material(new Color(0.55f, 0.88f, 1f, 0.85f), "Arcade Ice") { transparent = true, emission = new Color(0.08f, 0.14f, 0.2f) };
     static Material Glass => glass ??= new Material(new Color(0.6f, 0.85f, 1f, 0.22f), "Arcade Water Glass") { transparent = true, doubleSided = true };
 
     /// <summary>Builds the templates and wires them into the course.</summary>
@@ -80,6 +80,8 @@ public static class ArcadeBlocks
         o.transform.localPosition = Vector3.Zero;
         var water = WaterTemplate.Create("Water", new Vector3(0f, Top, 0f) + parent.position, new Vector2(Size + 1f, Size + 1f), depth, parent: o.transform);
         water.transform.localPosition = new Vector3(0f, Top, 0f);
+        // Waves sized for a lake tower over a block this small: its surface only drifts.
+        water.vertexAnim = false;
         var skin = new SceneObject("Glass", o.transform);
         skin.transform.localPosition = new Vector3(0f, Top - depth * 0.5f, 0f);
         var b = new MeshBuilder { color = Color.white };
@@ -106,9 +108,10 @@ public static class ArcadeBlocks
     {
         var o = new SceneObject("Vertical Wall", parent);
         o.transform.localPosition = Vector3.Zero;
-        var b = new MeshBuilder { color = lilac };
+        var b = new MeshBuilder { color = Color.white };
         b.Box(Vector3.One);
-        o.AddComponent<MeshRenderer>(r => { r.mesh = b.ToMesh("arcade wall"); r.sharedMaterial = Flat; });
+        o.AddComponent<MeshRenderer>(r => { r.mesh = b.ToMesh("arcade wall"); r.sharedMaterial = WallMaterial; });
+        o.AddComponent<TileToScale>();
         o.AddComponent<BoxCollider>(c => c.size = Vector3.One);
         // A thin volume on the near face: scaled with the wall, a tenth of its depth.
         var face = new SceneObject("Climb Face", o.transform) { layer = Layers.Triggers };
@@ -116,6 +119,26 @@ public static class ArcadeBlocks
         face.AddComponent<BoxCollider>(c => { c.size = new Vector3(1f, 1f, 0.1f); c.isTrigger = true; });
         face.AddComponent<Climbable>();
         return o;
+    }
+
+    static Material? wallMaterial;
+    /// <summary>Lilac tiles with a lemon hold in each: reads as a face to climb, at any size.</summary>
+    static Material WallMaterial => wallMaterial ??= new Material("Arcade Wall") { mainTexture = WallTiles(), emission = new Color(0.06f, 0.05f, 0.06f) };
+
+    static Texture WallTiles()
+    {
+        const int n = 32;
+        var t = new Texture(n, n) { name = "arcade wall", repeat = true };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                bool seam = x < 1 || y < 1;
+                float dx = x - 16f, dy = y - 16f;
+                bool hold = dx * dx + dy * dy < 16f;
+                t.SetPixel(x, y, hold ? lemon : seam ? Color.Lerp(lilac, Color.white, 0.45f) : lilac);
+            }
+        t.Apply();
+        return t;
     }
 
     /// <summary>A pale, see-through slab tagged "Ice": the bear slides on it.</summary>
