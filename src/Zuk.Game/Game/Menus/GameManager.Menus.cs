@@ -253,6 +253,6 @@ public partial class GameManager
     public void RateApp() => App.OpenUrl(storePageUrl);
     public void Discord() => App.OpenUrl(communityUrl);
 
-    /// <summary>The game services' achievement list; there are no game services on the desktop yet.</summary>
-    public void AchievementsUI() => Log.Info("achievements are not available on this platform");
+    /// <summary>The game services' achievement list.</summary>
+    public void AchievementsUI() => PlayGamesManager.ShowAchievements();
 }
