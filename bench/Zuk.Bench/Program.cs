@@ -6,7 +6,7 @@ namespace Zuk.Bench;
 public static class Program
 {
     const string UsageText =
-        "usage: Zuk.Bench headless [scene] [frames] | enemies [idle|awake] [count] [test|level_1] | window [seconds] | window SCENE [seconds] [--at SPOT] [--bear x,y,z [--dive]] [--shot FILE]";
+        "usage: Zuk.Bench headless [scene] [frames] | enemies [idle|awake] [count] [test|level_1] | window [seconds] | window SCENE [seconds] [--at SPOT] [--bear x,y,z [--dive]] [--shot FILE] | walkshot SCENE --bear x,y,z [--yaw deg] [--walk dx,dz [--walkfor M]] [--frames N] [--at x,y,z,tx,ty,tz] --shot FILE";
 
     public static int Main(string[] args)
     {
@@ -25,6 +25,7 @@ public static class Program
                 "window" when rest.Length > 0 && SceneWindowBench.IsScene(rest[0]) => SceneWindowBench.Run(rest[0], rest[1..]),
                 "window" => WindowBench.Run(rest),
                 "enemies" => EnemyBench.Run(rest),
+                "walkshot" when rest.Length > 0 && SceneWindowBench.IsScene(rest[0]) => WalkShot.Run(rest[0], rest[1..]),
                 _ => Usage("unknown benchmark '" + mode + "'"),
             };
         }
@@ -55,6 +56,7 @@ public static class Program
                 if (rest.Length > 1 && !Positive(rest[1])) return $"the count must be a whole number of 1 or more, not '{rest[1]}'";
                 return rest.Length > 3 ? $"unexpected '{rest[3]}'" : null;
             case "window":
+            case "walkshot":
                 return null;   // its options are read by the benchmark, which names what it does not understand
             default:
                 return $"unknown benchmark '{mode}'";

@@ -212,7 +212,7 @@ public static class CosmeticModels
                 break;
             case "angel_ring":
                 b.color = White;
-                Ring(b, new Vector3(0, R + 0.13f, 0), R * 0.6f, 0.022f, 18, Quaternion.Identity);
+                Ring(b, new Vector3(0, R + 0.07f, 0), R * 0.62f, 0.03f, 18, Quaternion.Identity);
                 break;
             case "santa_hat":
                 SantaHat(b);
@@ -286,11 +286,12 @@ public static class CosmeticModels
             case "neutral_face":
                 // A flat plate over the face with two dots and a straight mouth.
                 b.color = White;
-                b.Cylinder(R * 0.85f, 0.03f, 20, false, At(0, R * 0.1f, R * 0.98f, 1, 1, 1, 90, 0, 0));
+                b.Cylinder(R * 0.8f, 0.03f, 20, false, At(0, R * 0.15f, R * 1.0f, 1, 1, 1, 90, 0, 0));
+                // the features stand just proud of the plate's face
                 b.color = Dark;
                 for (int s = -1; s <= 1; s += 2)
-                    b.Cylinder(0.022f, 0.01f, 8, false, At(0.08f * s, R * 0.3f, R * 1.0f, 1, 1, 1, 90, 0, 0));
-                b.Box(new Vector3(0.12f, 0.014f, 0.01f), At(0, -R * 0.2f, R * 1.0f));
+                    b.Cylinder(0.024f, 0.012f, 8, false, At(0.075f * s, R * 0.35f, R * 1.0f + 0.02f, 1, 1, 1, 90, 0, 0));
+                b.Box(new Vector3(0.11f, 0.016f, 0.012f), At(0, -R * 0.15f, R * 1.0f + 0.02f));
                 break;
             case "empty":
                 // Headless: nothing is drawn in place of the head.

@@ -95,7 +95,7 @@ public sealed class LootboxAnimation : Behaviour
         float wobble = MathF.Sin(time * (18f + 14f * shake)) * 14f * shake * shake;
         float hop = time < ShakeUntil ? MathF.Abs(MathF.Sin(time * 7f)) * 0.06f * shake : 0f;
         // seen a little from above and turned, so the lid and a side show
-        var rot = cam.transform.rotation * MathX.Euler(-18f, 200f, wobble);
+        var rot = cam.transform.rotation * MathX.Euler(20f, 200f, wobble);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var bottom = centre - up * (size * 0.5f) + up * (hop * size);
         chest.transform.SetPositionAndRotation(bottom, rot);
@@ -128,6 +128,10 @@ public sealed class LootboxAnimation : Behaviour
             rising.anchoredPosition = new Vector2(0f, -40f + 150f * ease);
             preview.fill = 0.05f + 0.9f * ease;
             preview.sceneObject.SetActive(rise > 0f);
+            // it spins up out of the box and slows to face the camera
+            var turn = cam.transform.rotation * MathX.Euler(10f, -160f + 720f * (1f - ease) * (1f - ease), 0f);
+            var holder = preview.transform;
+            for (int i = 0; i < 2 && i < holder.childCount; i++) holder.GetChild(i).rotation = turn;
         }
     }
 

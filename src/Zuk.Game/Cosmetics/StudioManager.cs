@@ -138,9 +138,12 @@ public class StudioManager : Behaviour
         camInertia = Vector2.Lerp(camInertia, Vector2.Zero, Math.Clamp(dt * 4f, 0f, 1f));
         var cam = Camera.main;
         if (cam == null) return;
-        float yaw = camAngle.X * 0.017453292f;
+        // the orbit is taken in the Studio's own frame, so the bear is seen from the front whichever way the Studio
+        // looks (with the Studio at yaw 0 this is the world frame)
+        float yawDegrees = camAngle.X + transform.eulerAngles.Y;
+        float yaw = yawDegrees * 0.017453292f;
         var pivot = transform.position + new Vector3(-FastMath.Cos(yaw), 0f, FastMath.Sin(yaw));
-        var eye = pivot + Vector3.Transform(Vector3.UnitZ, MathX.Euler(camAngle.Y, camAngle.X, 0f)) * 3f;
+        var eye = pivot + Vector3.Transform(Vector3.UnitZ, MathX.Euler(camAngle.Y, yawDegrees, 0f)) * 3f;
         cam.transform.position = eye;
         cam.transform.LookAt(pivot);
     }

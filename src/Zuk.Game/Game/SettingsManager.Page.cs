@@ -46,7 +46,22 @@ public partial class SettingsManager
                 languages.Find(name)?.sceneObject.GetComponent<Button>()?.onClick.Add(() => ChangeLanguage(name));
             }
         BindDesktopPage(c);
+        BindHelp(c);
         RefreshLabels();
+    }
+
+    /// <summary>Each "?" shows its help text in the page's bubble.</summary>
+    void BindHelp(Transform c)
+    {
+        helpBubble ??= c.parent?.parent?.parent?.Find("Help Bubble")?.sceneObject;
+        var buttons = new List<Button>();
+        c.sceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        foreach (var b in buttons)
+        {
+            if (!b.name.StartsWith(OptionsPage.HelpPrefix, StringComparison.Ordinal)) continue;
+            string key = b.name[OptionsPage.HelpPrefix.Length..];
+            b.onClick.Add(() => ShowHelp(key));
+        }
     }
 
     /// <summary>The slider at <paramref name="name"/> takes the stored value and calls <paramref name="apply"/> on change; returns its label.</summary>

@@ -512,38 +512,47 @@ internal sealed unsafe class SceneRenderer
             Vector3 right = wt.faceCamera ? camRight : wt.transform.right;
             Vector3 up = wt.faceCamera ? camUp : wt.transform.up;
             float scale = wt.size / font.BaseSize;
-            float width = MeasureLine(text, scale);
             var c = wt.color;
             Gl.Tint(c.r, c.g, c.b, c.a);
-            // centred on the object: pen starts half a line width to the left, half a line height up
-            float x = -width * 0.5f, top = wt.size * 0.5f;
-            for (int k = 0; k < text.Length; k++)
+            // Centred on the object, line by line: each line centred across, the block centred up and down.
+            int lines = 1;
+            for (int k = 0; k < text.Length; k++) if (text[k] == '\n') lines++;
+            float lineHeight = wt.size * 1.2f;
+            float top = (wt.size + (lines - 1) * lineHeight) * 0.5f;
+            for (int start = 0; start <= text.Length; top -= lineHeight)
             {
-                int gi = GetGlyphIndex(font, text[k]);
-                var rec = font.Recs[gi];
-                var g = font.Glyphs[gi];
-                float pad = font.GlyphPadding;
-                float gx = x + (g.OffsetX - pad) * scale, gy = top - (g.OffsetY - pad) * scale;
-                float gw = rec.Width * scale + 2 * pad * scale, gh = rec.Height * scale + 2 * pad * scale;
-                float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH, u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
-                if (text[k] != ' ')
+                int end = text.IndexOf('\n', start);
+                if (end < 0) end = text.Length;
+                float x = -MeasureLine(text, start, end, scale) * 0.5f;
+                for (int k = start; k < end; k++)
                 {
-                    Vector3 tl = origin + right * gx + up * gy, tr = tl + right * gw, bl = tl - up * gh, br = tr - up * gh;
-                    Gl.Vertex(u0, v0, tl.X, tl.Y, tl.Z);
-                    Gl.Vertex(u0, v1, bl.X, bl.Y, bl.Z);
-                    Gl.Vertex(u1, v1, br.X, br.Y, br.Z);
-                    Gl.Vertex(u1, v0, tr.X, tr.Y, tr.Z);
+                    int gi = GetGlyphIndex(font, text[k]);
+                    var rec = font.Recs[gi];
+                    var g = font.Glyphs[gi];
+                    float pad = font.GlyphPadding;
+                    float gx = x + (g.OffsetX - pad) * scale, gy = top - (g.OffsetY - pad) * scale;
+                    float gw = rec.Width * scale + 2 * pad * scale, gh = rec.Height * scale + 2 * pad * scale;
+                    float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH, u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                    if (text[k] != ' ')
+                    {
+                        Vector3 tl = origin + right * gx + up * gy, tr = tl + right * gw, bl = tl - up * gh, br = tr - up * gh;
+                        Gl.Vertex(u0, v0, tl.X, tl.Y, tl.Z);
+                        Gl.Vertex(u0, v1, bl.X, bl.Y, bl.Z);
+                        Gl.Vertex(u1, v1, br.X, br.Y, br.Z);
+                        Gl.Vertex(u1, v0, tr.X, tr.Y, tr.Z);
+                    }
+                    x += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
                 }
-                x += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
+                start = end + 1;
             }
         }
         Gl.EndQuads();
     }
 
-    float MeasureLine(string text, float scale)
+    float MeasureLine(string text, int start, int end, float scale)
     {
         float wsum = 0;
-        for (int k = 0; k < text.Length; k++)
+        for (int k = start; k < end; k++)
         {
             int gi = GetGlyphIndex(font, text[k]);
             var g = font.Glyphs[gi];

@@ -1,6 +1,6 @@
 namespace Zuk.Platform;
 
-/// <summary>Text standing in the world, centred on its object and turned to face the camera.</summary>
+/// <summary>Text standing in the world, centred on its object and turned to face the camera; "\n" breaks a line.</summary>
 public sealed class WorldText : SceneListed<WorldText>
 {
     public string text = "";

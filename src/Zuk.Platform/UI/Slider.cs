@@ -110,6 +110,8 @@ public sealed class Slider : Selectable, IDragHandler
         if (along == 0f) return false;
         if (reversed) along = -along;
         float step = whole ? 1f : (max - min) * 0.1f;
+        // At its end a slider lets the direction go on to the next control, so a column of sliders is no dead end.
+        if (MathF.Sign(along) > 0f ? current >= max : current <= min) return false;
         value = current + MathF.Sign(along) * step;
         return true;
     }

@@ -174,3 +174,27 @@ public class SpecialCameraTests
         Assert.Same(main, Camera.main);
     }
 }
+
+public class LookAtCameraTests
+{
+    [Fact]
+    public void ABillboardTurnsToTheCameraBeforeEachPicture()
+    {
+        LookAtCamera board = null!;
+        SceneObject cam = null!;
+        using var rig = new Zuk.Tests.Enemies.EnemyRig(s =>
+        {
+            cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+            cam.AddComponent<Camera>();
+            cam.transform.position = new Vector3(10f, 3f, 0f);
+            board = CameraTemplates.Billboard(new Vector3(0f, 0f, 5f), Color.white);
+        }, drawsPicture: true);
+        foreach (var eye in new[] { new Vector3(10f, 3f, 0f), new Vector3(-6f, 8f, 12f) })
+        {
+            cam.transform.position = eye;
+            rig.Frames(1);
+            var toCamera = Vector3.Normalize(eye - board.transform.position);
+            Assert.True(Vector3.Dot(board.transform.forward, toCamera) > 0.9999f, $"board faces {board.transform.forward}");
+        }
+    }
+}

@@ -159,6 +159,27 @@ public class ClimbTests
     }
 
     [Fact]
+    public void ClimbingAcrossOntoANeighbouringWallKeepsTheBearOnIt()
+    {
+        using var rig = new PlayerRig(_ =>
+        {
+            PlayerRig.Box("Wall", new Vector3(0f, 4f, 3f), new Vector3(14f, 8f, 2f));
+            FurnitureTemplates.ClimbWall("Vines West", new Vector3(-3f, 0f, 2f), 0f, 6f, 8f);
+            FurnitureTemplates.ClimbWall("Vines East", new Vector3(3f, 0f, 2f), 0f, 6f, 8f);
+        }, start: PlayerRig.Standing + new Vector3(-3f, 0f, 1.4f));
+        rig.Settle();
+        Assert.True(JumpOn(rig) > 0);
+        var east = SceneObject.Find("Vines East")!.GetComponent<Climbable>()!;
+        Joystick.input = new Vector2(1f, 0f);
+        rig.Seconds(1.8f);
+        Joystick.input = Vector2.Zero;
+        Assert.True(rig.position.X > 3.5f, $"at {rig.position}");
+        Assert.Equal(State.Climbing, rig.pc.playerState);
+        Assert.Same(east, rig.pc.climbSurface);
+        Assert.False(SceneObject.Find("Vines West")!.GetComponent<Climbable>()!.playerIn);
+    }
+
+    [Fact]
     public void AKnockedBearDoesNotTakeHold()
     {
         using var rig = Wall();

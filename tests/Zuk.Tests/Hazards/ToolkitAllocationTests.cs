@@ -25,4 +25,20 @@ public class ToolkitAllocationTests
         Assert.True(arena.isRunning);
         Assert.Equal(0, SteadyAllocation.Least(() => run.Stand(1), 15, windows: 6));
     }
+
+    [Fact]
+    public void WalkingRoundTheLightingIslandsRoomsLeavesPrintsWithoutAllocating()
+    {
+        using var run = new PlaygroundRun(settings: () => Rng.Seed(4));
+        run.pc.transform.position = new Vector3(62f, PlayerTemplate.StandingHeight, 70f);
+        run.Stand(30);
+        // back and forth along the rooms' doors: prints, steps on grass, the onlooker's head
+        int leg = 0;
+        void Walk() { run.Run(new Vector2(leg++ % 2 == 0 ? 1f : -1f, 0f), 60); }
+        for (int i = 0; i < 6; i++) Walk();   // every print of the ring made once
+        Assert.Equal(0, SteadyAllocation.Least(Walk, 1, windows: 4));
+        var prints = new List<Footprint>();
+        SceneObject.FindAll(prints);
+        Assert.True(prints.Count(p => p.isActiveAndEnabled) > 5, "the walk left no prints to pay for");
+    }
 }

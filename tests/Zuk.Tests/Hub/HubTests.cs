@@ -194,4 +194,26 @@ public class HubTests
         Assert.Equal(CameraController.CameraMode.Free, cam.mode);
         Assert.True(Vector3.Distance(cam.transform.position, run.position) < 10f);
     }
+
+    [Fact]
+    public void Walking_round_the_hub_allocates_nothing_per_frame()
+    {
+        using var run = Hub();
+        run.Stand(10);
+        // Up from the landing towards the tree and back, with jumps, until pooled effects and first-use buffers exist;
+        // frames of the last round are measured one by one.
+        var where = new System.Text.StringBuilder();
+        for (int round = 0; round < 5; round++)
+        {
+            if (round == 4) run.onAllocation = (frame, bytes) => where.Append(frame).Append(": ").Append(bytes).Append(" at ").Append(run.position).Append("; ");
+            run.Run(new Vector2(-0.3f, 1f), 40);
+            run.Stand(5);
+            run.PressJump();
+            run.UntilGrounded();
+            run.Run(new Vector2(0.3f, -1f), 40);
+            run.Stand(20);
+        }
+        Assert.Null(HubManager.lastPlatform);   // (stepping on a platform opens its panel: an event, not a frame)
+        Assert.True(where.Length == 0, "frames that allocate: " + where);
+    }
 }

@@ -48,6 +48,31 @@ public class Level1ReachTests
         Assert.True(float.IsPositiveInfinity(ground.ToTouch(noPad, sky + new Vector3(0f, 1f, 0f), PickupTemplates.CoinTouchRadius)), "the sky rock without its pad");
     }
 
+    /// <summary>What the graph counts on for the roofs, played: under an eave of the east row, a jump, a hang, and up.</summary>
+    [Fact]
+    public void ABearHangsFromAnEaveAndPullsItselfOntoTheRoof()
+    {
+        using var run = new PlaygroundRun(Level1Scene.Name, at: "Cage 1");
+        run.Stand(5);
+        var pc = run.pc;
+        // Just under the eave's lip, facing the house front (which runs along x = 9.5).
+        pc.transform.SetPositionAndRotation(new Vector3(8.8f, 1f, 53f), MathX.Euler(0f, 90f, 0f));
+        pc.StopVelocity();
+        run.Stand(20);
+        run.PressJump();
+        for (int i = 0; i < 60 && !pc.grabLedge; i++) run.Stand(1);
+        Assert.True(pc.grabLedge, $"no hold at {run.position}");
+        run.Steer(new Vector2(1f, 0f));
+        run.Step(tap: true);
+        bool onRoof = false;
+        for (int i = 0; i < 40 && !onRoof; i++)
+        {
+            run.Step();
+            onRoof = pc.isGrounded && run.position.Y > 4f;
+        }
+        Assert.True(onRoof, $"at {run.position}");
+    }
+
     [Fact]
     public void TheBearJumpsAsHighAsTheGraphCountsOn()
     {

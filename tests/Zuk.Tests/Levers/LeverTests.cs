@@ -67,4 +67,29 @@ public class LeverTests
         Assert.All(levers, l => Assert.True(l.isActive));
         Assert.Equal(failures, Scene.callbackFailures);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RunningIntoALeverPullsItOnceEvenMidAttack(bool attacking)
+    {
+        using var rig = new PlayerRig(build: _ => LeverTemplates.Lever(new Vector3(0f, 0f, 4f), 0f, "ToggleFridgeDoor"));
+        rig.Settle();
+        var lever = ToolkitRun.LeverWith("ToggleFridgeDoor");
+        int pulls = 0;
+        lever.RegisterOperation("ToggleFridgeDoor", () => pulls++);
+        Joystick.input = new Vector2(0f, 1f);
+        for (int i = 0; i < 30; i++) rig.Press(attack: attacking && i % 6 == 0);
+        Joystick.input = Vector2.Zero;
+        Assert.True(rig.position.Z > 5f, $"ran through: {rig.position}");
+        Assert.Equal(1, pulls);
+        Assert.True(lever.isActive);
+        // Back through it: a new touch, a second pull.
+        Joystick.input = new Vector2(0f, -1f);
+        for (int i = 0; i < 40; i++) rig.Press(attack: attacking && i % 6 == 0);
+        Joystick.input = Vector2.Zero;
+        Assert.True(rig.position.Z < 3f, $"ran back: {rig.position}");
+        Assert.Equal(2, pulls);
+        Assert.False(lever.isActive);
+    }
 }

@@ -81,4 +81,35 @@ public class PlatformTests
         rig.Frames(20);
         Assert.True(route.isPlaying);
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ABearRidingAPlatformIsDrawnMovingWithItNotSlidingOnIt(int fps)
+    {
+        TravlingPlatform? travel = null;
+        using var rig = new PlayerRig(build: _ => travel = PlatformTemplates.TravelPlatform("Ride", new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 30f), 3f),
+            start: new Vector3(0f, 2f + PlayerRig.Standing.Y, 0f), oneStepFrames: false);
+        rig.engine.fixedFrameTime = 1f / fps;
+        ((HeadlessBackend)rig.engine.backend).drawsPicture = true;
+        rig.Seconds(1.5f);
+        var t = travel!.transform;
+        Assert.Same(t, rig.pc.transform.parent);
+        Assert.True(t.position.Z > 1f, "under way");
+        var offsets = new List<Vector3>();
+        var steps = new List<float>();
+        float last = rig.player.transform.renderPosition.Z;
+        for (int i = 0; i < fps; i++)
+        {
+            rig.Frames(1);
+            var bear = rig.player.transform.renderPosition;
+            offsets.Add(bear - t.renderPosition);
+            steps.Add(bear.Z - last);
+            last = bear.Z;
+        }
+        // Drawn where it stands on the platform, frame after frame, and moving by even steps at 3 units a second.
+        foreach (var o in offsets) Assert.True(Vector3.Distance(o, offsets[0]) < 0.01f, $"slid: {o} against {offsets[0]}");
+        float perFrame = 3f / fps;
+        foreach (var d in steps) Assert.InRange(d, perFrame * 0.8f, perFrame * 1.2f);
+    }
 }

@@ -49,7 +49,9 @@ public class ToolkitPlatformRunTests
         Assert.True(run.RunTo(0f, 22f, near: 0.5f));
         run.Stand(90);
         Assert.True(t.position.Z > 24f, $"riding again: {t.position}");
-        travel.ResetTravling();
+        // As a teleport's "ResetTravel" does it.
+        var teleport = new SceneObject("Teleport").AddComponent<Teleport>();
+        Assert.True(teleport.RunOperation("ResetTravel"));
         run.Stand(3);
         Assert.True(Vector3.DistanceSquared(t.position, travel.startPos) < 0.1f, $"reset home: {t.position}");
         run.Stand(60);

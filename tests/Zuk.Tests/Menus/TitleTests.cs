@@ -264,6 +264,42 @@ public class TitleTests
     }
 
     [Fact]
+    public void The_keyboard_moves_a_slider_and_at_its_end_goes_on_to_the_switches_beside_it()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        using var t = new TitleRig();
+        t.ToSlots();
+        t.Click(t.UI("Save Menu/Options"));
+        t.Key(Key.Down);
+        t.Key(Key.Down);
+        Assert.Equal(t.UI("Options/Panel/Viewport/Content/Music Volume"), t.selected);
+        t.Key(Key.Left);
+        Assert.Equal(99, Preferences.GetInt("music", 0));
+        t.Key(Key.Right);
+        Assert.Equal(100, Preferences.GetInt("music", 0));
+        t.Key(Key.Right);                               // at its end: on to the column of switches
+        Assert.NotNull(t.selected!.GetComponent<Toggle>());
+        Assert.Equal(100, Preferences.GetInt("music", 0));
+    }
+
+    [Fact]
+    public void A_question_mark_shows_its_options_help_until_the_next_press()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        using var t = new TitleRig();
+        t.ToSlots();
+        t.Click(t.UI("Save Menu/Options"));
+        Assert.False(t.Shown("Options/Help Bubble"));
+        t.Click(t.UI("Options/Panel/Viewport/Content/" + OptionsPage.HelpPrefix + "help_fast_restart"));
+        Assert.True(t.Shown("Options/Help Bubble"));
+        Assert.Equal(LanguageManager.GetText("help_fast_restart"), t.Text("Options/Help Bubble/Text"));
+        t.Click(t.UI("Options/Title"));
+        Assert.False(t.Shown("Options/Help Bubble"));
+    }
+
+    [Fact]
     public void Unreadable_preferences_are_kept_aside_and_the_player_is_told_once()
     {
         using var folder = new TempFolder(asDataFolder: true);

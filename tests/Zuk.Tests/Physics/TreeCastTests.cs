@@ -36,6 +36,8 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
                 if (p is TriangleShape t) triangles.Add(t);
                 else if (p is RigidBodyShape s) solids.Add(s);
             }
+            // In the order they were made: the tree's own order shifts whenever a moving body joins it or wakes.
+            triangles.Sort(static (x, y) => (PhysicsWorld.OwnerOf(x)!.serial, x.Index).CompareTo((PhysicsWorld.OwnerOf(y)!.serial, y.Index)));
         }
 
         public void Dispose() => run.Dispose();

@@ -12,7 +12,9 @@ internal sealed class StudioRig : GameRig
     public readonly StudioManager shop;
 
     /// <param name="outside">the bear starts this far in front of the Studio, to walk in</param>
-    public StudioRig(Action<SaveGame>? slot = null, int seed = 7, float outside = 0f) : base(() => Prepare(slot, seed))
+    /// <param name="drawn">frames end in a picture, so the previews place themselves before it</param>
+    public StudioRig(Action<SaveGame>? slot = null, int seed = 7, float outside = 0f, bool drawn = false)
+        : base(() => Prepare(slot, seed), drawn ? new HeadlessBackend { drawsPicture = true } : null)
     {
         Log.quiet = true;
         StudioRigScene.startBack = outside;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zuk.Game;
 using Zuk.Platform;
 using Xunit;
@@ -80,5 +81,54 @@ public class StudioRunTests
         Assert.False(StudioManager.isRunning);
         Assert.Same(StudioRig.Item(BlueCap).model, R("bear/head/cosmetic").mesh);
         Assert.Same(StudioRig.Item(18).material, R("bear/body").sharedMaterial);
+    }
+}
+
+/// <summary>The shop in the hub: walked into at the studio's door, left back into the hub.</summary>
+public class HubStudioTests
+{
+    [Fact]
+    public void In_the_hub_the_bear_walks_up_to_the_studio_door_shops_and_walks_on_wearing_its_buy()
+    {
+        using var run = new Zuk.Tests.Scenes.PlaygroundRun(SceneFlow.Hub, settings: () =>
+        {
+            CosmeticsManager.Init();
+            var s = SaveManager.GetCurrentSave();
+            s.emptySave = false;
+            s.tutorial = false;
+            s.coins = 300;
+        });
+        var shop = SceneObject.Find(HubStudio.ShopName)!.GetComponent<StudioManager>()!;
+        // from a few steps out in front of the door
+        var front = shop.transform.position + Vector3.Transform(new Vector3(0f, 0f, -3f), shop.transform.rotation);
+        run.pc.transform.position = front;
+        run.pc.body.position = front;
+        run.Stand(5);
+        Assert.False(StudioManager.isRunning);
+        var to = shop.transform.position;
+        run.RunTo(to.X, to.Z, near: 0.3f, maxFrames: 400);
+        Assert.True(StudioManager.isRunning, $"bear at {run.position}, shop at {to}");
+
+        var ui = SceneObject.Find("Studio UI")!.transform;
+        int bowtie = CosmeticsManager.GetFromUnlockId(17);
+        shop.SwitchTab(1);
+        ui.Find("Main/Panel/Viewport")!.GetChild(1).Find(bowtie.ToString())!.Find("Price")!.sceneObject.GetComponent<Button>()!.Click();
+        ui.Find("Main/Buy Item/Window/Buy")!.sceneObject.GetComponent<Button>()!.Click();
+        run.Frames(1);
+        ui.Find("Main/Panel/Viewport")!.GetChild(1).Find(bowtie.ToString())!.sceneObject.GetComponent<Button>()!.Click();
+        ui.Find("Main/Exit")!.sceneObject.GetComponent<Button>()!.Click();
+        run.Frames(2);
+        Assert.False(StudioManager.isRunning);
+        Assert.Equal(SceneFlow.Hub, Scene.current!.name);
+        Assert.True(GameManager.instance!.playerUI!.activeSelf);
+        var slot = run.pc.transform.Find("bear/body/cosmetic")!;
+        Assert.True(slot.sceneObject.activeSelf);
+        Assert.Same(CosmeticsManager.cosmeticList[bowtie].model, slot.sceneObject.GetComponent<MeshRenderer>()!.mesh);
+        Assert.Equal(17, StudioRig.OnDisk().equipedCosmetics[1]);
+        Assert.Equal(200, StudioRig.OnDisk().coins);
+        // and the bear can walk away from the door
+        var away = front - to;
+        run.Run(new Vector2(away.X, away.Z) / new Vector2(away.X, away.Z).Length(), 40);
+        Assert.True(Vector3.Distance(run.position, to) > 1.5f, $"bear at {run.position}");
     }
 }

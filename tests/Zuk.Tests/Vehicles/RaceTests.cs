@@ -188,7 +188,7 @@ public class RaceTests
         var pilot = new Autopilot();
         for (int frame = 0; frame < 60 * 50 && race.laps < 3; frame++)
         {
-            pilot.Step(v, race);
+            pilot.Step(v.bike, race);
             int laps = race.laps;
             float time = race.time;
             v.Frames(1);
@@ -215,10 +215,13 @@ public class RaceTests
     internal sealed class Autopilot
     {
         int stuck, backing;
+        /// <summary>The speed it holds.</summary>
+        public float cruise = 20f;
 
-        public void Step(VehicleRig v, RaceController race)
+        public void Step(VehicleController bike, RaceController race)
         {
-            var t = v.bike.transform;
+            var t = bike.transform;
+            float speed = bike.body.velocity.Length();
             var gate = race.waypoints!.GetChild(race.nextWaypoint);
             Vector3 to = gate.position - gate.forward * 10f - t.position;
             to.Y = 0f;
@@ -233,13 +236,12 @@ public class RaceTests
             if (backing > 0)
             {
                 backing--;
-                v.Pedals(-steer, -1f);
+                TouchButton.vehicleDir = new Vector2(-steer, -1f);
                 return;
             }
-            stuck = v.speed < 1.5f ? stuck + 1 : 0;
+            stuck = speed < 1.5f ? stuck + 1 : 0;
             if (stuck > 40) { backing = 50; stuck = 0; }
-            // a steady 20: faster, the grip is low enough that it drifts wide into the posts
-            v.Pedals(steer, v.speed > 20f || MathF.Abs(err) > 60f && v.speed > 12f ? 0f : 1f);
+            TouchButton.vehicleDir = new Vector2(steer, speed > cruise || MathF.Abs(err) > 60f && speed > 12f ? 0f : 1f);
         }
     }
 }

@@ -35,13 +35,17 @@ public sealed class WardrobeSheetTests : IDisposable
             var (id, back) = cells[i];
             if (id == 0) continue;
             float d = Difference(img, i, back ? plainBack : plainFront);
-            // a worn item changes at least 1.5 % of its cell's pixels clearly
-            if (d < 0.015f) alike.Add($"{id} ({d:P1})");
+            // a worn item changes a clear part of its cell; one hidden inside the bear or left without its model
+            // changes next to nothing
+            if (d < 0.005f) alike.Add($"{id} ({d:P1})");
         }
         Assert.True(alike.Count == 0, "items that don't show: " + string.Join(", ", alike));
     }
 
-    /// <summary>Share of the pixels of the two cells that differ by more than a faint shade.</summary>
+    /// <summary>
+    /// Share of the pixels of cell a with no pixel of nearly its colour at or next to the same place in cell b: a
+    /// shift of a pixel between cells (their edges fall between pixels differently) counts for nothing.
+    /// </summary>
     static float Difference(PngImage img, int a, int b)
     {
         var ra = WardrobeScene.CellRect(a, img.width, img.height);
@@ -49,13 +53,18 @@ public sealed class WardrobeSheetTests : IDisposable
         int differ = 0, total = 0;
         // the label row is left out: every name differs
         int h = (int)(ra.h * 0.85f);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < ra.w; x++)
+        for (int y = 1; y < h - 1; y++)
+            for (int x = 1; x < ra.w - 1; x++)
             {
                 var p = img.Pixel(ra.x + x, ra.y + y);
-                var q = img.Pixel(rb.x + x, rb.y + y);
-                int dd = Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
-                if (dd > 60) differ++;
+                bool near = false;
+                for (int dy = -1; dy <= 1 && !near; dy++)
+                    for (int dx = -1; dx <= 1 && !near; dx++)
+                    {
+                        var q = img.Pixel(rb.x + x + dx, rb.y + y + dy);
+                        near = Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) <= 60;
+                    }
+                if (!near) differ++;
                 total++;
             }
         return differ / (float)total;

@@ -24,6 +24,8 @@ public class LevelBlocker : Behaviour
         }
         SetText(0, built ? n.ToString(CultureInfo.InvariantCulture) : LanguageManager.GetText("ui_level_closed"));
         SetText(1, built ? "/" + requiredAmount.ToString(CultureInfo.InvariantCulture) : "");
+        // the longer line stands over the middle of the gate
+        if (!built && transform.childCount > 0) transform.GetChild(0).localPosition = transform.GetChild(0).localPosition with { X = 0f };
     }
 
     void SetText(int child, string text)

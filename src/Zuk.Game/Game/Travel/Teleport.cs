@@ -32,7 +32,7 @@ public class Teleport : Behaviour
         });
         RegisterOperation("TestWorld", () => SceneManager.LoadScene("test"));
         RegisterOperation("DamagePlayer", () => PlayerController.instance?.DamagePlayer(transform));
-        RegisterOperation("ResetTravel", () => SceneObject.Find("Travel Platform")?.GetComponent<Behaviour>()?.GetOperation("RestartAnim")?.Invoke());
+        RegisterOperation("ResetTravel", TravlingPlatform.ResetTravel);
         // "LoadQueenRoom", "BeeBossHoney", "StartDovudo" and "EndCredits" are the final fight's, registered by it.
     }
 
@@ -52,8 +52,7 @@ public class Teleport : Behaviour
             return;
         }
         if (!other.CompareTag("Vehicle") || player == null || !player.inVehicle) return;
-        var vehicle = player.lastVehicle;
-        vehicle?.GetOperation("ExitVehicle")?.Invoke();
+        player.lastVehicle?.ExitVehicle();
         player.inVehicle = false;
         if (other.attachedRigidBody is { } body)
         {

@@ -19,6 +19,12 @@ public class Lever : Behaviour
     /// <summary>The tile puzzle's tiles rest at these local heights.</summary>
     public const float TileUp = 0.5f, TileDown = -0.48f;
 
+    // The bear reaches a lever with each of its colliders (its body, and its swing while attacking), and each one's
+    // touch calls Trigger: a touch pulls once, however many of them come in, until all of them have left again.
+    int bearInside;
+    bool pulledThisTouch;
+    double pullTime = double.NaN;
+
     protected override void OnCreate()
     {
         RegisterOperation("ToogleStairsCinematic", ToogleStairsCinematic);
@@ -36,10 +42,28 @@ public class Lever : Behaviour
 
     public void Trigger()
     {
+        if (pulledThisTouch && bearInside > 0) return;
+        pulledThisTouch = true;
+        pullTime = Time.physicsTime;
         isActive = !isActive;
         anim?.SetBool("enabled", isActive);
         GameManager.instance?.CreateSound(isActive ? LeverSounds.Pull : LeverSounds.Push, transform.position, 95f, 105f, 0.8f, 25f);
         RunOperation(action);
+    }
+
+    static bool IsBear(Collider c) => c.GetComponentInParent<PlayerController>() != null;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsBear(other)) return;
+        // A new touch, unless the pull it made this very step came first.
+        if (bearInside++ == 0 && Time.physicsTime != pullTime) pulledThisTouch = false;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsBear(other) || bearInside == 0) return;
+        if (--bearInside == 0) pulledThisTouch = false;
     }
 
     void ToogleStairsCinematic()

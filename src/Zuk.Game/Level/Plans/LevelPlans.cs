@@ -8,9 +8,17 @@ public static class LevelPlans
         Level1Scene.plan,
     };
 
+    /// <summary>Places built from a plan that are no level (no cages to free): `--at` works there, the level checks don't.</summary>
+    public static readonly LevelPlan[] places =
+    {
+        HubScene.plan,
+    };
+
     public static LevelPlan? For(string scene)
     {
         foreach (var p in all)
+            if (p.scene == scene) return p;
+        foreach (var p in places)
             if (p.scene == scene) return p;
         return null;
     }

@@ -38,8 +38,9 @@ public static class DovudoModel
         r.sharedMaterial = look;
     }
 
-    /// <summary>The mesh of his ball, for previews of a companion colour.</summary>
-    public static Mesh BallMesh => ball ??= MakeBall();
+    /// <summary>Ball and wings in one, for the shop's previews of a companion colour.</summary>
+    public static Mesh PreviewMesh => preview ??= MeshBuilder.Combine(new[] { (ball ??= MakeBall(), Matrix4x4.Identity), (wings ??= MakeWings(), Matrix4x4.Identity) }, "dovudo");
+    static Mesh? preview;
 
     static Mesh MakeBall()
     {

@@ -20,6 +20,8 @@ public partial class PlayerController
     public void EnterClimb(Climbable surface)
     {
         CancelDiving();
+        // From one wall straight onto a neighbouring one: the first lets go, or leaving it later would end this climb.
+        if (climbSurface != null && climbSurface != surface) climbSurface.ExitClimb();
         climbSurface = surface;
         if (playerState != PlayerState.Climbing) ChangePlayerState(PlayerState.Climbing);
         transform.rotation = MathX.Euler(0f, surface.transform.eulerAngles.Y, 0f);

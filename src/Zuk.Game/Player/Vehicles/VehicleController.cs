@@ -84,7 +84,15 @@ public class VehicleController : Behaviour
         }
         else if (other.CompareTag("PlayerAttack")) TryEnter(pc);
         // Each of the bike's colliders reports the gate; the first lights the next one and puts this one out.
-        if (other.CompareTag("Waypoint") && other.sceneObject.activeInHierarchy) other.transform.root.sceneObject.GetComponent<RaceController>()?.WaypointTriggered();
+        if (other.CompareTag("Waypoint") && other.sceneObject.activeInHierarchy) RaceAbove(other.transform)?.WaypointTriggered();
+    }
+
+    /// <summary>The race a gate belongs to: the nearest one up its parents (a level keeps its race under its own root).</summary>
+    static RaceController? RaceAbove(Transform gate)
+    {
+        for (var t = gate.parent; t != null; t = t.parent)
+            if (t.sceneObject.GetComponent<RaceController>() is { } race) return race;
+        return null;
     }
 
     void TryEnter(PlayerController? pc)

@@ -60,11 +60,11 @@ public static class HubLake
         {
             case 1:
                 // Turtle Village's meadow: a green hill, a windmill and a few round trees.
-                Hill(o.transform, Far(yaw, GlimpseRadius), new Vector3(34f, 12f, 26f), new Color(0.42f, 0.66f, 0.3f), 11);
-                var mill = Props.Windmill(Far(yaw, GlimpseRadius) + new Vector3(0f, 10f, 0f), yaw + 180f, o.transform);
+                var meadow = Hill(o.transform, Far(yaw, GlimpseRadius), new Vector3(34f, 16f, 26f), new Color(0.42f, 0.66f, 0.3f), 11);
+                var mill = Props.Windmill(meadow - new Vector3(0f, 1.5f, 0f), yaw + 180f, o.transform);
                 mill.transform.localScale = new Vector3(2.2f);
                 for (int i = 0; i < 5; i++)
-                    Props.Tree(Far(yaw, GlimpseRadius - 10f, -22f + i * 11f) + new Vector3(0f, 3f, 0f), 2.2f, i % Props.TreeVariants, o.transform);
+                    Props.Tree(meadow + Out(yaw) * -8f + Side(yaw) * (-18f + i * 9f) - new Vector3(0f, 4f + 2f * MathF.Abs(i - 2f), 0f), 2.2f, i % Props.TreeVariants, o.transform);
                 break;
             case 2:
                 // Frosty Peaks: three white-capped mountains.
@@ -73,18 +73,18 @@ public static class HubLake
                 break;
             case 3:
                 // Sunken Sands: a dune and a ruined arch.
-                Hill(o.transform, Far(yaw, GlimpseRadius), new Vector3(42f, 13f, 24f), new Color(0.93f, 0.8f, 0.52f), 13);
-                Arch(o.transform, Far(yaw, GlimpseRadius - 14f, 10f) + new Vector3(0f, 4f, 0f), yaw);
+                var dune = Hill(o.transform, Far(yaw, GlimpseRadius), new Vector3(42f, 18f, 24f), new Color(0.93f, 0.8f, 0.52f), 13);
+                Arch(o.transform, dune + Side(yaw) * 12f - new Vector3(0f, 5f, 0f), yaw);
                 break;
             case 4:
                 // Misty Woods: dark pines and lanterns among them.
+                var wood = Hill(o.transform, Far(yaw, GlimpseRadius + 6f), new Vector3(44f, 14f, 24f), new Color(0.22f, 0.28f, 0.3f), 14);
                 for (int i = 0; i < 11; i++)
                 {
-                    var foot = Far(yaw, GlimpseRadius - 6f + 10f * PropKit.Hash(i, 1, 62), -30f + i * 6f) + new Vector3(0f, 2f, 0f);
+                    var foot = wood + Out(yaw) * (-6f + 10f * PropKit.Hash(i, 1, 62)) + Side(yaw) * (-30f + i * 6f) - new Vector3(0f, 3f + 0.012f * (i - 5f) * (i - 5f) * 9f, 0f);
                     var pine = Props.Pine(foot, 2.6f + 1.2f * PropKit.Hash(i, 2, 62), o.transform);
                     if (i % 3 == 1) Lantern(o.transform, foot + Side(yaw) * 3f + new Vector3(0f, 5f, 0f));
                 }
-                Hill(o.transform, Far(yaw, GlimpseRadius + 6f), new Vector3(44f, 8f, 22f), new Color(0.22f, 0.28f, 0.3f), 14);
                 break;
             default:
                 // The Hive: a cliff of honeycomb.
@@ -93,13 +93,16 @@ public static class HubLake
         }
     }
 
-    static void Hill(Transform parent, Vector3 at, Vector3 radii, Color c, int seed)
+    /// <summary>A far hill rising out of the lake; returns the top of it.</summary>
+    static Vector3 Hill(Transform parent, Vector3 at, Vector3 radii, Color c, int seed)
     {
         var o = new SceneObject("Far Hill", parent);
-        o.transform.position = at;
+        // its middle below the water line, so it rises out of the lake rather than floats on it
+        o.transform.position = new Vector3(at.X, MathF.Min(at.Y, WaterY) - radii.Y * 0.35f, at.Z);
         var b = new MeshBuilder();
         PropKit.Blob(b, Vector3.Zero, radii, seed, 0.12f, 2, c);
         PropKit.Look(o, b.ToMesh("far hill"));
+        return o.transform.position + new Vector3(0f, radii.Y * 0.95f, 0f);
     }
 
     static void Peak(Transform parent, Vector3 at, float radius, float height)

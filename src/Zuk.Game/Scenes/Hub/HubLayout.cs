@@ -65,9 +65,9 @@ public static class HubLayout
         float r = FromTree(x, z);
         // The lawn is flat where the bear walks; the beach falls to the lake bed, which rises again far off into the
         // hills of the far shore.
-        float h = Lawn - 2.6f * Smooth(ShoreRadius - 2f, BedRadius, r);
-        float far = Smooth(112f, 150f, r);
-        if (far > 0f) h += far * (9f + 16f * PropKit.Noise(x * 0.025f + 5f, z * 0.025f, 41));
+        float h = Lawn - 2.6f * Smooth(ShoreRadius - 2f, BedRadius, r) - HubWoods.PondDip(x, z);
+        float far = Smooth(100f, 135f, r);
+        if (far > 0f) h += far * (8f + 14f * PropKit.Noise(x * 0.025f + 5f, z * 0.025f, 41));
         return h;
     }
 
@@ -98,7 +98,8 @@ public static class HubLayout
         return d;
     }
 
-    static float DeltaAngle(float a, float b)
+    /// <summary>The signed difference of two yaws, -180 to 180.</summary>
+    public static float DeltaAngle(float a, float b)
     {
         float d = (a - b) % 360f;
         if (d > 180f) d -= 360f;
@@ -106,7 +107,8 @@ public static class HubLayout
         return d;
     }
 
-    static float Segment(float x, float z, float x0, float z0, float x1, float z1)
+    /// <summary>Distance on the ground from (x, z) to the segment from (x0, z0) to (x1, z1).</summary>
+    public static float Segment(float x, float z, float x0, float z0, float x1, float z1)
     {
         var p = new Vector2(x, z);
         var a = new Vector2(x0, z0);
@@ -127,7 +129,7 @@ public static class HubLayout
         if (p < 1.2f) c = Color.Lerp(PropKit.Shade(path, 0.95f + 0.08f * fine), c, Smooth(-0.4f, 1.2f, p));
         c = Color.Lerp(c, beach, Smooth(ShoreRadius - 4f, ShoreRadius - 0.5f, r));
         c = Color.Lerp(c, bed, Smooth(ShoreRadius + 2f, BedRadius, r));
-        float far = Smooth(110f, 124f, r);
+        float far = Smooth(98f, 112f, r);
         if (far > 0f) c = Color.Lerp(c, Color.Lerp(farGrass, farRock, Smooth(0.3f, 0.8f, PropKit.Noise(x * 0.05f, z * 0.05f, 54))), far);
         return c;
     }

@@ -84,15 +84,40 @@ public static class HubPieces
             return b.ToMesh("hub kerb");
         }));
 
+        // An arch behind the pad frames the land's glimpse across the lake, its crest in the land's colour.
+        var arch = new SceneObject("Arch", root.transform);
+        PropKit.Look(arch, ArchMesh(accent, level));
+        foreach (float x in new[] { -ArchHalf, ArchHalf })
+            PropKit.Box(arch, new Vector3(x, ArchHeight * 0.5f, ArchBack), new Vector3(0.9f, ArchHeight, 0.9f));
+
         // The land's name floats over the platform.
         var label = new SceneObject("Name", root.transform);
-        label.transform.localPosition = new Vector3(0f, 4.4f, 0f);
+        label.transform.localPosition = new Vector3(0f, 3.2f, 0f);
         var text = label.AddComponent<WorldText>();
-        text.size = 0.55f;
+        text.size = 0.5f;
         text.color = accent;
         label.AddComponent<TranslateWorldText>().key = level == LaunchPlateform.FinalFight ? "ui_hive" : "ui_level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return launch;
     }
+
+    const float ArchHalf = 3f, ArchHeight = 5.2f, ArchBack = 3.4f;
+
+    static Mesh ArchMesh(Color accent, int level) => PropKit.Cached("hub arch " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), () =>
+    {
+        var b = new MeshBuilder();
+        foreach (float x in new[] { -ArchHalf, ArchHalf })
+        {
+            PropKit.Box(b, stone, new Vector3(x, ArchHeight * 0.5f, ArchBack), new Vector3(0.8f, ArchHeight, 0.8f));
+            PropKit.Box(b, stoneDark, new Vector3(x, 0.25f, ArchBack), new Vector3(1.1f, 0.5f, 1.1f));
+            PropKit.Box(b, moss, new Vector3(x, ArchHeight * 0.3f, ArchBack + 0.41f), new Vector3(0.5f, 0.9f, 0.02f));
+        }
+        PropKit.Box(b, stoneDark, new Vector3(0f, ArchHeight + 0.3f, ArchBack), new Vector3(ArchHalf * 2f + 1.4f, 0.6f, 1.1f));
+        PropKit.Box(b, accent, new Vector3(0f, ArchHeight + 0.62f, ArchBack), new Vector3(ArchHalf * 2f + 1.2f, 0.1f, 1f));
+        // the crest: a banner in the land's colour under a round badge
+        PropKit.Box(b, accent, new Vector3(0f, ArchHeight + 1.2f, ArchBack), new Vector3(1.6f, 1f, 0.16f));
+        PropKit.Prism(b, PropKit.Shade(accent, 1.2f), new Vector3(0f, ArchHeight + 1.85f, ArchBack), 0.45f, 0.3f, 10);
+        return b.ToMesh("hub arch");
+    });
 
     static Mesh PadMesh(Color accent, int level) => PropKit.Cached("hub pad " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), () =>
     {
@@ -118,14 +143,14 @@ public static class HubPieces
         var gate = PropKit.Object(p.name, p.position, p.yaw, parent);
         // Children 0 and 1: the count and "/ required".
         var count = new SceneObject("Count", gate.transform);
-        count.transform.localPosition = new Vector3(-0.7f, 4.4f, 0f);
+        count.transform.localPosition = new Vector3(-0.7f, 4.6f, 0f);
         var countText = count.AddComponent<WorldText>();
-        countText.size = 0.8f;
+        countText.size = 0.6f;
         countText.color = new Color(1f, 0.95f, 0.75f);
         var need = new SceneObject("Required", gate.transform);
-        need.transform.localPosition = new Vector3(0.8f, 4.4f, 0f);
+        need.transform.localPosition = new Vector3(0.8f, 4.6f, 0f);
         var needText = need.AddComponent<WorldText>();
-        needText.size = 0.8f;
+        needText.size = 0.6f;
         needText.color = new Color(1f, 0.95f, 0.75f);
 
         float w = p.args.size;
@@ -170,12 +195,20 @@ public static class HubPieces
                         new Vector3(0.75f, 1.5f, 0.7f), 820 + i, 0.25f, 1, Color.Lerp(new Color(0.2f, 0.3f, 0.2f), new Color(0.32f, 0.24f, 0.32f), PropKit.Hash(i, 2, 82)));
                 break;
             case "hive":
-                // a seal of wax across hexagon frames
-                PropKit.Box(b, new Color(0.95f, 0.68f, 0.18f), new Vector3(0f, 1.7f, 0f), new Vector3(width - 0.4f, 3.4f, 0.45f));
-                for (int i = 0; i < 3; i++)
-                    for (int j = 0; j < 2; j++)
-                        PropKit.Prism(b, new Color(1f, 0.82f, 0.35f), new Vector3(-1.6f + i * 1.6f + j * 0.8f, 1.0f + j * 1.35f, 0.25f), 0.6f, 0.08f, 6);
-                PropKit.Prism(b, new Color(0.75f, 0.2f, 0.15f), new Vector3(0f, 2.0f, 0.32f), 0.55f, 0.1f, 12);
+                // a wall of wax cells, each a hexagon facing out, with a red seal in the middle
+                for (int row = 0; row < 5; row++)
+                    for (int i = 0; i < 7; i++)
+                    {
+                        float x = -width * 0.5f + 0.75f + i * (width - 1.5f) / 6f + (row % 2) * 0.55f;
+                        if (x > width * 0.5f - 0.5f) continue;
+                        var c = Color.Lerp(new Color(1f, 0.76f, 0.22f), new Color(0.92f, 0.55f, 0.12f), PropKit.Hash(i, row, 83));
+                        var cell = Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(x, 0.6f + row * 0.95f, 0f);
+                        b.color = c;
+                        b.Frustum(0.62f, 0.62f, 0.7f, 6, false, cell);
+                        b.color = PropKit.Shade(c, 0.6f);
+                        b.Frustum(0.42f, 0.42f, 0.74f, 6, false, cell);
+                    }
+                PropKit.Box(b, new Color(0.75f, 0.2f, 0.15f), new Vector3(0f, 2.5f, -0.42f), new Vector3(1f, 1f, 0.12f), new Vector3(0f, 0f, 45f));
                 break;
             default:
                 // a fence of sharpened stakes

@@ -14,7 +14,7 @@ public static class HubScene
 
     public static readonly LevelPlan plan = new(Name, HubLayout.landing + new Vector3(0f, -HubLayout.Lawn, 0f), 0f,
         new Vector2(-30f, -66f), new Vector2(90f, 54f), Setting,
-        HubLake.area, HubTree.area, HubPlatforms.area, HubStudio.area, HubLanding.area, HubArcadeGate.area);
+        HubLake.area, HubTree.area, HubPlatforms.area, HubStudio.area, HubLanding.area, HubArcadeGate.area, HubWoods.area);
 
     public static void Build(Scene scene)
     {
@@ -29,7 +29,7 @@ public static class HubScene
         rs.fog = true;
         rs.fogColor = new Color(0.96f, 0.82f, 0.76f);
         rs.fogStart = 70f;
-        rs.fogEnd = 260f;
+        rs.fogEnd = 330f;
         rs.skyTop = new Color(0.42f, 0.5f, 0.86f);
         rs.skyHorizon = new Color(1f, 0.8f, 0.68f);
         rs.skyBottom = new Color(0.7f, 0.62f, 0.66f);

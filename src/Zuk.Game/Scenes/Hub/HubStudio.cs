@@ -47,7 +47,10 @@ public static class HubStudio
         PropKit.Prism(b, PropPalette.Cream, new Vector3(3.2f, h + 2.5f, 0f), 0.5f, 0.4f, 10);
         // the striped awning over the door and window, sloping out
         for (int i = 0; i < 8; i++)
-            PropKit.Box(b, i % 2 == 0 ? stripeA : stripeB, new Vector3(-w * 0.5f + 0.9f + i * 1.03f, 3.15f, d * 0.5f + 0.85f), new Vector3(1.03f, 0.1f, 1.8f), new Vector3(-20f, 0f, 0f));
+            PropKit.Box(b, i % 2 == 0 ? stripeA : stripeB, new Vector3(-w * 0.5f + 0.9f + i * 1.03f, 3.2f, d * 0.5f + 0.9f), new Vector3(1.03f, 0.16f, 2f), new Vector3(-28f, 0f, 0f));
+        // its scalloped edge
+        for (int i = 0; i < 8; i++)
+            PropKit.Box(b, i % 2 == 0 ? stripeA : stripeB, new Vector3(-w * 0.5f + 0.9f + i * 1.03f, 2.55f, d * 0.5f + 1.8f), new Vector3(1.03f, 0.4f, 0.08f));
         // a sign of scissors and a spool by the door
         PropKit.Box(b, timber, new Vector3(1.8f, 3.7f, d * 0.5f + 0.6f), new Vector3(0.12f, 0.12f, 1.2f));
         PropKit.Prism(b, new Color(0.95f, 0.75f, 0.25f), new Vector3(1.8f, 3.2f, d * 0.5f + 1.1f), 0.35f, 0.5f, 10);
@@ -61,7 +64,13 @@ public static class HubStudio
         Props.Crate(studio + Vector3.Transform(new Vector3(-5.6f, 0f, 2f), o.transform.rotation), 0.9f, 15f, parent);
 
         BuildKeeper(parent);
+        // the shop opens when the bear walks up to the door; it shops facing out, the door at its back
+        StudioTemplate.Create(studio + Vector3.Transform(new Vector3(0f, PlayerTemplate.StandingHeight, d * 0.5f + 0.7f), o.transform.rotation),
+            StudioYaw + 180f, parent, ShopName);
     }
+
+    /// <summary>The object with the shop's trigger (the building itself is "Studio").</summary>
+    public const string ShopName = "Studio Shop";
 
     /// <summary>Vorevuriv: a tall, thin tailor bear in a waistcoat and a little hat, a readable <see cref="Sign"/>.</summary>
     static void BuildKeeper(Transform parent)

@@ -10,6 +10,14 @@ public static class IntroModels
     public static readonly Color dovudoGreen = new(0.55f, 0.85f, 0.45f);
     static Mesh? dovudo, crown, cage, honeyPot, hollowTree;
 
+    /// <summary>A still prop drawn with its mesh's own colours.</summary>
+    static SceneObject Prop(Transform parent, string name, Vector3 foot, float yaw, Mesh mesh)
+    {
+        var o = PropKit.Object(name, foot, yaw, parent);
+        o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = flat; });
+        return o;
+    }
+
     /// <summary>A bear standing at <paramref name="foot"/>, turned to <paramref name="yaw"/>; <paramref name="speed"/> above 0 runs it on the spot.</summary>
     public static SceneObject Bear(Transform parent, Vector3 foot, float yaw, float scale = 1f, float speed = 0f, Color? fur = null)
     {
@@ -98,10 +106,7 @@ public static class IntroModels
     /// <summary>A round cage of bars with a bear inside.</summary>
     public static SceneObject Cage(Transform parent, Vector3 foot, float yaw, Color fur)
     {
-        var o = PropKit.Object("Cage", foot, yaw, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = cage ??= MakeCage();
-        r.sharedMaterial = flat;
+        var o = Prop(parent, "Cage", foot, yaw, cage ??= MakeCage());
         Bear(o.transform, foot + new Vector3(0f, 0.18f, 0f), yaw + 180f, 0.9f, 0f, fur);
         return o;
     }
@@ -123,11 +128,7 @@ public static class IntroModels
 
     public static SceneObject HoneyPot(Transform parent, Vector3 foot)
     {
-        var o = PropKit.Object("Honey Pot", foot, 20f, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = honeyPot ??= MakeHoneyPot();
-        r.sharedMaterial = flat;
-        return o;
+        return Prop(parent, "Honey Pot", foot, 20f, honeyPot ??= MakeHoneyPot());
     }
 
     static Mesh MakeHoneyPot()
@@ -143,11 +144,7 @@ public static class IntroModels
     /// <summary>An old oak with a dark hollow facing -z at bear height.</summary>
     public static SceneObject HollowTree(Transform parent, Vector3 foot)
     {
-        var o = PropKit.Object("Hollow Tree", foot, 0f, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = hollowTree ??= MakeHollowTree();
-        r.sharedMaterial = flat;
-        return o;
+        return Prop(parent, "Hollow Tree", foot, 0f, hollowTree ??= MakeHollowTree());
     }
 
     static Mesh MakeHollowTree()

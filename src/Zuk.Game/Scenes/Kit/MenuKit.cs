@@ -53,12 +53,15 @@ public static class MenuKit
         AddSelectionRing(b);
     }
 
-    /// <summary>A white ring around the control that shows only while it holds the controller selection.</summary>
-    public static void AddSelectionRing(Selectable b, RectTransform? around = null)
+    /// <summary>Behind a switch or a slider, whose white label must stay readable over it.</summary>
+    public static readonly Color softSelection = new(1f, 0.84f, 0.4f, 0.55f);
+
+    /// <summary>A ring around the control (white unless told) that shows only while it holds the controller selection.</summary>
+    public static void AddSelectionRing(Selectable b, RectTransform? around = null, Color? color = null)
     {
         var target = around ?? b.GetComponent<RectTransform>()!;
         var size = target.sizeDelta;
-        var ring = UIImage.Create("Selection", target.transform, new Color(1f, 1f, 1f, 0.95f), Sprite.RoundedRectangle(MathF.Min(size.Y, size.X) * 0.35f + 6f));
+        var ring = UIImage.Create("Selection", target.transform, color ?? new Color(1f, 1f, 1f, 0.95f), Sprite.RoundedRectangle(MathF.Min(size.Y, size.X) * 0.35f + 6f));
         var rt = ring.GetComponent<RectTransform>()!;
         rt.Stretch(-6f);
         ring.raycastTarget = false;

@@ -35,6 +35,18 @@ public static class OptionsPage
 
     static readonly string[] vehicleKeys = { "ui_vehicle_grouped", "ui_vehicle_split", "ui_vehicle_tilt" };
 
+    /// <summary>The controls that explain themselves with a "?" beside them, and the text each shows.</summary>
+    static readonly Dictionary<string, string> helpKeys = new()
+    {
+        ["Quality"] = "help_quality", ["Framerate"] = "help_framerate", ["Camera Sensitivity"] = "help_camera_sensitivity",
+        ["Timer"] = "help_timer", ["Key Help"] = "help_key_help", ["Dovudo Tips Toggle"] = "help_dovudo_tips",
+        ["Fast Restart"] = "help_fast_restart", ["Invert Camera"] = "help_invert_camera", ["Flowers"] = "help_flowers",
+        ["Birds"] = "help_birds", ["Hide Inputs"] = "help_hide_inputs", ["Vehicle Controls"] = "help_vehicle_controls",
+    };
+
+    /// <summary>Prefix of the "?" buttons' names; the settings manager reads the help key after it.</summary>
+    public const string HelpPrefix = "Help:";
+
     /// <summary>Builds the hidden page "Options" below <paramref name="parent"/>; "Ok" calls <paramref name="close"/>.</summary>
     public static SceneObject Build(Transform parent, Action close, bool inGame)
     {
@@ -74,6 +86,7 @@ public static class OptionsPage
         bottom = LanguageRow(c, bottom);
         content.sizeDelta = new Vector2(0f, -bottom + 20f);
 
+        HelpBubble(page.transform);
         var ok = MenuKit.Button(page.transform, "Ok", "ui_ok", new Vector2(0.5f, 0f), new Vector2(170f, 34f), new Vector2(300f, 66f), close, UiKit.goodButton, 32f);
         ok.transform.SetAsLastSibling();
         var controls = ControlsPage.Build(parent);
@@ -91,7 +104,36 @@ public static class OptionsPage
         // The settings manager writes "name : value"; until then it reads the name alone.
         var label = UiKit.Label("Label", s.transform, "", 25f, new Vector2(0f, 1f), new Vector2(-4f, 42f), new Vector2(520f, 34f));
         label.text = LanguageManager.GetText(key);
-        MenuKit.AddSelectionRing(s);
+        MenuKit.AddSelectionRing(s, null, MenuKit.softSelection);
+        if (helpKeys.TryGetValue(name, out var help)) HelpButton(parent, help, new Vector2(0f, 1f), new Vector2(500f, y - 8f));
+    }
+
+    /// <summary>A small round "?" (for the pointer; the controller reads the options by their labels).</summary>
+    static void HelpButton(Transform parent, string helpKey, Vector2 anchor, Vector2 at)
+    {
+        var b = UiKit.Button(HelpPrefix + helpKey, parent, "?", anchor, at, new Vector2(34f, 34f), static () => { });
+        b.targetGraphic!.color = UiKit.calmButton;
+        b.navigable = false;
+        var text = b.transform.Find("Text")!.sceneObject.GetComponent<UIText>()!;
+        text.fontSize = 22f;
+    }
+
+    /// <summary>"Help Bubble": child 0 its text; shown by the settings manager at the pointer, hidden by the next press.</summary>
+    static void HelpBubble(Transform page)
+    {
+        var bubble = UIImage.Create("Help Bubble", page, new Color(1f, 0.9f, 0.6f, 1f), Sprite.RoundedRectangle(18f));
+        var rt = bubble.GetComponent<RectTransform>()!;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f);
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.sizeDelta = new Vector2(460f, 120f);
+        var text = UiKit.Label("Text", bubble.transform, "", 22f, new Vector2(0.5f), Vector2.Zero, new Vector2(430f, 104f), TextAlignment.MiddleCenter,
+            UiKit.buttonText);
+        text.wrap = true;
+        text.effect = TextEffect.None;
+        text.transform.SetAsFirstSibling();
+        MenuKit.Translate(text, "help_quality");
+        bubble.raycastTarget = false;
+        bubble.sceneObject.SetActive(false);
     }
 
     static void Switch(Transform parent, string name, string key, Vector2 at)
@@ -104,14 +146,16 @@ public static class OptionsPage
         label.GetComponent<RectTransform>()!.sizeDelta = new Vector2(390f, 40f);
         label.fontSize = 25f;
         MenuKit.Translate(label, key);
-        MenuKit.AddSelectionRing(t);
+        MenuKit.AddSelectionRing(t, null, MenuKit.softSelection);
+        if (helpKeys.TryGetValue(name, out var help)) HelpButton(parent, help, new Vector2(1f, 1f), new Vector2(-2f, at.Y + 17f));
     }
 
     static float VehicleRow(Transform parent, float y)
     {
         var row = RectTransform.Create("Vehicle Controls", parent).Place(new Vector2(0.5f, 1f), new Vector2(0f, y - 40f), new Vector2(Width - 120f, 80f));
-        var title = UiKit.Label("Title", row.transform, "", 25f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 40f));
+        var title = UiKit.Label("Title", row.transform, "", 25f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(270f, 40f));
         MenuKit.Translate(title, "ui_vehicle_controls");
+        HelpButton(row.transform, helpKeys["Vehicle Controls"], new Vector2(0f, 0.5f), new Vector2(305f, 17f));
         var group = row.sceneObject.AddComponent<ToggleGroup>();
         for (int i = 0; i < vehicleKeys.Length; i++)
         {
@@ -123,7 +167,7 @@ public static class OptionsPage
             // Without a tilt sensor the tilt layout steers by nothing: the option says so.
             MenuKit.Translate(label, i == 2 && !Input.state.hasTilt ? "ui_vehicle_tilt_none" : vehicleKeys[i]);
             t.group = group;
-            MenuKit.AddSelectionRing(t);
+            MenuKit.AddSelectionRing(t, null, MenuKit.softSelection);
         }
         return y - 90f;
     }

@@ -13,7 +13,7 @@ public static class Level1Scene
 
     public static readonly LevelPlan plan = new(Name, Level1Layout.spawn, 0f,
         new Vector2(-46f, -8f), new Vector2(46f, Level1Layout.arenaCentre.Z + Level1Layout.ArenaOuter + 5f), Setting,
-        Level1Village.area, Level1Stream.area, Level1Meadow.area, Level1Cliffs.area, Level1CoinCourt.area, Level1Hilltop.area);
+        Level1Village.area, Level1Stream.area, Level1Meadow.area, Level1Cliffs.area, Level1CoinCourt.area, Level1Hilltop.area, Level1Circuit.area);
 
     public static void Build(Scene scene) => LevelBuilder.Build(scene, plan);
 

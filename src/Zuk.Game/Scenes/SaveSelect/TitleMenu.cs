@@ -141,7 +141,7 @@ public static class TitleMenu
         slider.wholeNumbers = true;
         var label = UiKit.Label("Label", slider.transform, "", 30f, new Vector2(0.5f, 1f), new Vector2(0f, 48f), new Vector2(600f, 40f), TextAlignment.MiddleCenter);
         label.bold = true;
-        MenuKit.AddSelectionRing(slider);
+        MenuKit.AddSelectionRing(slider, null, MenuKit.softSelection);
         var hint = UiKit.Label("Hint", page.transform, "", 24f, MenuKit.centre, new Vector2(0f, -70f), new Vector2(680f, 40f), TextAlignment.MiddleCenter,
             new Color(1f, 1f, 1f, 0.8f));
         MenuKit.Translate(hint, "ui_quality_hint");
@@ -175,7 +175,7 @@ public static class TitleMenu
         toggleLabel.bold = true;
         toggleLabel.GetComponent<RectTransform>()!.sizeDelta = new Vector2(500f, 40f);
         MenuKit.Translate(toggleLabel, "ui_speedrun_save");
-        MenuKit.AddSelectionRing(speedrun);
+        MenuKit.AddSelectionRing(speedrun, null, MenuKit.softSelection);
         var about = UiKit.Label("About", fresh.transform, "", 22f, new Vector2(0f, 1f), new Vector2(108f, -82f), new Vector2(560f, 60f), TextAlignment.UpperLeft,
             new Color(1f, 1f, 1f, 0.75f));
         about.wrap = true;

@@ -25,7 +25,13 @@ public static class HazardTemplates
     {
         var area = new SceneObject("Fire Arena Area", parent);
         area.transform.SetPositionAndRotation(centre, MathX.Euler(0f, yaw, 0f));
-        arenaFloor ??= LevelKit.Mat("Arena Floor", new Color(0.55f, 0.42f, 0.36f));
+        if (arenaFloor == null)
+        {
+            // scorched flagstones, four units each
+            arenaFloor = LevelKit.Mat("Arena Floor", Color.white);
+            arenaFloor.mainTexture = Texture.Checker(64, 8, new Color(0.62f, 0.48f, 0.4f), new Color(0.55f, 0.41f, 0.34f));
+            arenaFloor.mainTextureScale = new Vector2(8f, 8f);
+        }
         arenaWall ??= LevelKit.Mat("Arena Wall Stone", new Color(0.5f, 0.36f, 0.3f));
         float s = ArenaHalf, h = 0.6f;
         var rot = MathX.Euler(0f, yaw, 0f);
@@ -37,6 +43,9 @@ public static class HazardTemplates
         // the west wall leaves a gate in its middle
         LevelKit.Box("Arena Wall West North", At(-s - 0.5f, h * 0.5f, s * 0.5f + 1.5f), new Vector3(1f, h, s - 3f), arenaWall, new Vector3(0f, yaw, 0f), parent: area.transform);
         LevelKit.Box("Arena Wall West South", At(-s - 0.5f, h * 0.5f, -s * 0.5f - 1.5f), new Vector3(1f, h, s - 3f), arenaWall, new Vector3(0f, yaw, 0f), parent: area.transform);
+
+        // a fire bowl on each corner of the wall
+        for (int i = 0; i < 4; i++) Brazier(At((i % 2 * 2 - 1) * (s + 0.5f), h, (i / 2 * 2 - 1) * (s + 0.5f)), area.transform);
 
         var coins = new SceneObject("Coins", area.transform);
         coins.AddComponent<CoinsAnimation>();
@@ -56,6 +65,45 @@ public static class HazardTemplates
         });
         Fireball(arena.transform);
         return fa;
+    }
+
+    static Mesh? bowl;
+
+    static void Brazier(Vector3 foot, Transform parent)
+    {
+        var o = new SceneObject("Brazier", parent);
+        o.transform.position = foot;
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            if (bowl == null)
+            {
+                var b = new MeshBuilder { color = PropPalette.Iron };
+                b.Cylinder(0.25f, 0.9f, 8, false, Matrix4x4.CreateTranslation(0f, 0.45f, 0f));
+                b.Frustum(0.35f, 0.6f, 0.35f, 10, false, Matrix4x4.CreateTranslation(0f, 1.05f, 0f));
+                b.color = new Color(1f, 0.55f, 0.15f);
+                b.Cylinder(0.5f, 0.05f, 10, false, Matrix4x4.CreateTranslation(0f, 1.2f, 0f));
+                bowl = b.ToMesh("brazier");
+            }
+            r.mesh = bowl;
+            r.sharedMaterial = FireMat;
+            r.staticBatch = true;
+        });
+        var flames = new SceneObject("Brazier Flames", o.transform);
+        flames.transform.localPosition = new Vector3(0f, 1.25f, 0f);
+        flames.transform.localRotation = MathX.Euler(-90f, 0f, 0f);   // the cone opens upwards
+        var p = flames.AddComponent<ParticleSystem>();
+        p.emissionRate = 10f;
+        p.lifetime = 0.7f;
+        p.startSpeed = 1.2f;
+        p.startSize = 0.55f;
+        p.sizeEnd = 0.15f;
+        p.shape = ParticleShape.Cone;
+        p.coneAngle = 15f;
+        p.shapeRadius = 0.3f;
+        p.gravityModifier = -0.1f;
+        p.colorStart = new Color(1f, 0.75f, 0.25f, 0.9f);
+        p.colorEnd = new Color(0.9f, 0.2f, 0.05f, 0f);
+        p.maxParticles = 10;
     }
 
     /// <summary>The template fireball, resting outside the square as the arena's first child.</summary>
@@ -203,7 +251,7 @@ public static class HazardTemplates
     public static Destructible Crate(Vector3 foot, byte hits, Transform? parent = null)
     {
         crateMat ??= LevelKit.Mat("Crate Wood", PropPalette.WoodLight);
-        var o = new SceneObject("Breakable Crate", parent);
+        var o = new SceneObject("Breakable Crate", parent) { tag = "Destructible" };
         o.transform.position = foot + new Vector3(0f, 0.45f, 0f);
         o.AddComponent<MeshRenderer>(r => { r.mesh = crateMesh ??= CrateMesh(); r.sharedMaterial = crateMat; });
         o.AddComponent<BoxCollider>(c => c.size = new Vector3(0.9f, 0.9f, 0.9f));

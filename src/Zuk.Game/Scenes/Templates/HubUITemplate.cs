@@ -44,21 +44,21 @@ public static class HubUITemplate
 
     static void StartLevel(Transform parent, HubManager hub)
     {
-        var panel = MenuKit.Window("Start Level", parent, new Vector2(1000f, 600f));
+        var panel = MenuKit.Window("Start Level", parent, new Vector2(1020f, 660f));
         var p = panel.transform;
         var preview = UIImage.Create("Preview", p, Color.white, null);
-        preview.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(190f, -150f), new Vector2(320f, 180f));
-        var title = UiKit.Label("Title", p, "", 44f, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(900f, 60f), TextAlignment.MiddleCenter, MenuKit.titleColor);
+        preview.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(40f, -120f), new Vector2(320f, 180f));
+        var title = UiKit.Label("Title", p, "", 44f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 64f), TextAlignment.MiddleCenter, MenuKit.titleColor);
         title.bold = true;
         title.effect = TextEffect.Outline;
         MenuKit.Translate(title, "ui_level1");
-        UiKit.Label("Info", p, "", 26f, new Vector2(0f, 1f), new Vector2(190f, -270f), new Vector2(320f, 40f), TextAlignment.MiddleCenter, gold);
-        var closed = UiKit.Label("Closed", p, "", 26f, new Vector2(0f, 1f), new Vector2(190f, -330f), new Vector2(320f, 70f), TextAlignment.MiddleCenter, new Color(1f, 0.7f, 0.6f));
+        UiKit.Label("Info", p, "", 26f, new Vector2(0f, 1f), new Vector2(40f, -312f), new Vector2(320f, 40f), TextAlignment.MiddleCenter, gold);
+        var closed = UiKit.Label("Closed", p, "", 26f, new Vector2(0f, 1f), new Vector2(40f, -362f), new Vector2(320f, 80f), TextAlignment.MiddleCenter, new Color(1f, 0.7f, 0.6f));
         closed.wrap = true;
         MenuKit.Translate(closed, "ui_level_closed");
         closed.sceneObject.SetActive(false);
 
-        var table = RectTransform.Create("BearInfo Table", p).Place(new Vector2(1f, 1f), new Vector2(-320f, -110f), new Vector2(600f, 40f));
+        var table = RectTransform.Create("BearInfo Table", p).Place(new Vector2(1f, 1f), new Vector2(-40f, -120f), new Vector2(600f, 40f));
         var header = UIImage.Create("Header", table.transform, new Color(1f, 1f, 1f, 0.18f), Sprite.RoundedRectangle(8f));
         header.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 36f));
         header.raycastTarget = true;
@@ -68,9 +68,9 @@ public static class HubUITemplate
         var rowButton = header.sceneObject.AddComponent<Button>();
         rowButton.targetGraphic = header;
 
-        MenuKit.Button(p, "GO", "ui_go", new Vector2(0f, 0f), new Vector2(190f, 60f), new Vector2(260f, 80f), hub.StartLevel, UiKit.goodButton, 40f);
-        MenuKit.Button(p, "Cancel", "ui_cancel", new Vector2(1f, 0f), new Vector2(-160f, 50f), new Vector2(220f, 62f), hub.CancelLevelStart, UiKit.calmButton);
-        MenuKit.Button(p, "Speedrun", "ui_speedrun_board", new Vector2(1f, 0f), new Vector2(-430f, 50f), new Vector2(280f, 62f), hub.OpenSpeedrunWebsite, UiKit.calmButton, 26f);
+        MenuKit.Button(p, "GO", "ui_go", new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(260f, 80f), hub.StartLevel, UiKit.goodButton, 40f);
+        MenuKit.Button(p, "Cancel", "ui_cancel", new Vector2(1f, 0f), new Vector2(-40f, 46f), new Vector2(220f, 62f), hub.CancelLevelStart, UiKit.calmButton);
+        MenuKit.Button(p, "Speedrun", "ui_speedrun_board", new Vector2(1f, 0f), new Vector2(-290f, 46f), new Vector2(280f, 62f), hub.OpenSpeedrunWebsite, UiKit.calmButton, 26f);
         panel.sceneObject.SetActive(false);
     }
 
@@ -97,9 +97,13 @@ public static class HubUITemplate
         var shop = MenuKit.Window("Shop", parent, new Vector2(720f, 440f));
         var s = shop.transform;
         MenuKit.Title(s, "ui_shop", 40f, -48f, 640f);
-        MenuKit.Button(s, "6hp", "ui_6hp", centre, new Vector2(0f, 70f), new Vector2(420f, 66f), () => AdsManager.ShowAd("6hp"));
-        var coins = MenuKit.Button(s, "100coins", "ui_100coins", centre, new Vector2(0f, -10f), new Vector2(420f, 66f), () => AdsManager.ShowAd("100coins"));
-        MenuKit.Button(s, "Coin Detector", "ui_coin_detector", centre, new Vector2(0f, -90f), new Vector2(420f, 66f), () => AdsManager.ShowAd("coinDetector"));
+        // Through the game manager's offers: a video when the host has one, else the reward at once.
+        var hp = MenuKit.Button(s, "6hp", "ui_6hp", centre, new Vector2(0f, 70f), new Vector2(420f, 66f), () => GameManager.instance?.GetSixHp("6hp"));
+        var coins = MenuKit.Button(s, "100coins", "ui_100coins", centre, new Vector2(0f, -10f), new Vector2(420f, 66f), () => GameManager.instance?.GetHundredCoins("100coins"));
+        var detector = MenuKit.Button(s, "Coin Detector", "ui_coin_detector", centre, new Vector2(0f, -90f), new Vector2(420f, 66f), () => GameManager.instance?.LaunchAd("coinDetector"));
+        hp.sceneObject.AddComponent<AdButton>();
+        coins.sceneObject.AddComponent<AdButton>().isCoinReward = true;
+        detector.sceneObject.AddComponent<AdButton>();
         MenuKit.Button(s, "Cancel", "ui_close", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(240f, 62f), hub.CancelShop, UiKit.calmButton);
         shop.sceneObject.SetActive(false);
     }

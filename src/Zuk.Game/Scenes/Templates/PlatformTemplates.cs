@@ -186,11 +186,18 @@ public static class PlatformTemplates
         var root = new SceneObject("Train", parent);
         var track = new MeshBuilder { color = iron };
         const int sleepers = 90;
+        var rail = new Color(0.62f, 0.6f, 0.58f);
         for (int i = 0; i < sleepers; i++)
         {
-            Vector3 a = path.PointAtDistance(path.length * i / sleepers), b = path.PointAtDistance(path.length * (i + 0.5f) / sleepers);
-            var look = MathX.LookRotation(b - a);
-            track.Box(new Vector3(1.3f, 0.08f, 0.25f), Matrix4x4.CreateFromQuaternion(look) * Matrix4x4.CreateTranslation(a + new Vector3(0f, 0.04f, 0f)));
+            Vector3 a = path.PointAtDistance(path.length * i / sleepers), b = path.PointAtDistance(path.length * (i + 1) / sleepers);
+            var look = Matrix4x4.CreateFromQuaternion(MathX.LookRotation(b - a));
+            track.color = iron;
+            track.Box(new Vector3(1.3f, 0.08f, 0.25f), look * Matrix4x4.CreateTranslation(a + new Vector3(0f, 0.04f, 0f)));
+            // Two rails along the piece to the next sleeper.
+            float piece = Vector3.Distance(a, b);
+            track.color = rail;
+            for (int side = -1; side <= 1; side += 2)
+                track.Box(new Vector3(0.08f, 0.1f, piece + 0.02f), Matrix4x4.CreateTranslation(side * 0.45f, 0.13f, piece * 0.5f) * look * Matrix4x4.CreateTranslation(a));
         }
         var tr = root.AddComponent<MeshRenderer>();
         tr.mesh = track.ToMesh("track");

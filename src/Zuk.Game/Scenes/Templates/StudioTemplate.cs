@@ -19,18 +19,18 @@ public static class StudioTemplate
     const float WindowDepth = 0.95f, WindowPreviewDepth = 0.72f;
 
     /// <summary>Where the bear stands to shop, facing <paramref name="yaw"/> + 180 (towards the way in).</summary>
-    public static StudioManager Create(Vector3 position, float yaw, Transform? parent = null)
+    public static StudioManager Create(Vector3 position, float yaw, Transform? parent = null, string name = "Studio")
     {
         // the default entries show the bear's own looks, which the catalogue loads
         CosmeticsManager.Init();
         new SceneObject("Studio UI Camera");
-        var studio = new SceneObject("Studio", parent) { layer = Layers.Triggers };
+        var studio = new SceneObject(name, parent) { layer = Layers.Triggers };
         studio.transform.SetPositionAndRotation(position, MathX.Euler(0f, yaw, 0f));
         studio.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.6f, 2f, 1.6f); c.isTrigger = true; });
         var shop = studio.AddComponent<StudioManager>();
         shop.head = BearModel.HeadMesh;
         shop.body = BearModel.BodyMesh;
-        shop.dovudo = DovudoModel.BallMesh;
+        shop.dovudo = DovudoModel.PreviewMesh;
         shop.lootboxSound = GameSounds.lootbox;
         BuildScreen(shop);
         return shop;
@@ -180,21 +180,22 @@ public static class StudioTemplate
     static void BuildCasePage(StudioManager shop, Transform canvas)
     {
         var page = RectTransform.Create("Case Opening", canvas).Stretch();
-        var box = RectTransform.Create("Lootbox", page.transform).Place(new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(520f, 520f));
-        var inside = RectTransform.Create("lootbox", box.transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(520f, 520f));
+        // the case stands to the bear's right, where the grid was
+        var box = RectTransform.Create("Lootbox", page.transform).Place(new Vector2(0.5f), new Vector2(250f, -10f), new Vector2(460f, 460f));
+        var inside = RectTransform.Create("lootbox", box.transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(460f, 460f));
         var rising = Holder("Cosmetic", inside.transform, new Vector2(230f), Cosmetic.CosmeticType.Hat, 2.0f);
         rising.GetComponent<UIImage>()!.color = new Color(0f, 0f, 0f, 0f);
         rising.GetComponent<UIImage>()!.raycastTarget = false;
         box.sceneObject.AddComponent<LootboxAnimation>();
         box.sceneObject.SetActive(false);
 
-        var win = RectTransform.Create("Win", page.transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 560f));
+        var win = RectTransform.Create("Win", page.transform).Place(new Vector2(0.5f), new Vector2(250f, 0f), new Vector2(540f, 560f));
         WindowPlate(win.sceneObject);
         var title = MenuKit.Title(win.transform, "ui_open_case", 40f, -50f);
         _ = title;
         var item = Holder("Item", win.transform, new Vector2(230f), Cosmetic.CosmeticType.Hat, WindowPreviewDepth);
-        item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 45f);
-        var text = UiKit.Label("Text", win.transform, "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 165f), new Vector2(500f, 120f), TextAlignment.MiddleCenter);
+        item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 75f);
+        var text = UiKit.Label("Text", win.transform, "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(500f, 100f), TextAlignment.MiddleCenter);
         text.wrap = true;
         MenuKit.Button(win.transform, "OK", "ui_ok", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(220f, 80f), shop.CloseWinTab, UiKit.goodButton, 30f);
         win.sceneObject.SetActive(false);

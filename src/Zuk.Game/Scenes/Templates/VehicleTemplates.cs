@@ -155,16 +155,18 @@ public static class VehicleTemplates
         return b.ToMesh("vehicle pad");
     });
 
-    /// <summary>A gate's opening: the bike has to pass between its posts.</summary>
+    /// <summary>A gate's usual opening and height: the bike has to pass between its posts.</summary>
     public const float GateWidth = 9f, GateHeight = 4.5f;
+    /// <summary>How high a post is solid: the bike's height.</summary>
+    const float PostBumper = 1.3f;
 
     /// <summary>
     /// A race course: "Race" at <paramref name="finish"/> (lap coins drop in pairs along its +z, so leave room there),
     /// its gates in course order (ground point and yaw, the way through), the lap text above gate 0. Each gate has a
     /// frame that always stands and, under "Race/Waypoints", the trigger tagged "Waypoint" with a lit banner that shows
-    /// only while it is the gate to drive through.
+    /// only while it is the gate to drive through. A tight course can have narrower gates.
     /// </summary>
-    public static RaceController Race(Vector3 finish, IReadOnlyList<(Vector3 ground, float yaw)> gates, Transform? parent = null)
+    public static RaceController Race(Vector3 finish, IReadOnlyList<(Vector3 ground, float yaw)> gates, Transform? parent = null, float width = GateWidth)
     {
         var race = new SceneObject("Race", parent);
         race.transform.position = finish;
@@ -175,25 +177,27 @@ public static class VehicleTemplates
             var (ground, yaw) = gates[i];
             var frame = new SceneObject("Gate Frame " + i, frames.transform);
             frame.transform.SetPositionAndRotation(ground, MathX.Euler(0f, yaw, 0f));
-            Look(frame, GateFrameMesh(i == 0)).staticBatch = true;
-            // The posts are solid: a bike that misses the opening bumps them.
+            Look(frame, GateFrameMesh(i == 0, width)).staticBatch = true;
+            // A bike that misses the opening bumps the posts, but only their feet are solid: a post to stand on would
+            // be a ladder onto whatever wall the course runs along.
             for (int s = -1; s <= 1; s += 2)
-                PropKit.Box(frame, new Vector3(s * (GateWidth * 0.5f + 0.25f), GateHeight * 0.5f, 0f), new Vector3(0.5f, GateHeight, 0.5f));
+                PropKit.Box(frame, new Vector3(s * (width * 0.5f + 0.25f), PostBumper * 0.5f, 0f), new Vector3(0.5f, PostBumper, 0.5f));
 
             var gate = new SceneObject("Gate " + i, waypoints.transform) { tag = "Waypoint", layer = Layers.Triggers };
             gate.transform.SetPositionAndRotation(ground, MathX.Euler(0f, yaw, 0f));
-            gate.AddComponent<BoxCollider>(c => { c.center = new Vector3(0f, GateHeight * 0.5f, 0f); c.size = new Vector3(GateWidth, GateHeight, 1.2f); c.isTrigger = true; });
+            gate.AddComponent<BoxCollider>(c => { c.center = new Vector3(0f, GateHeight * 0.5f, 0f); c.size = new Vector3(width, GateHeight, 1.2f); c.isTrigger = true; });
             var banner = new SceneObject("Banner", gate.transform) { layer = Layers.Triggers };
             banner.transform.localPosition = new Vector3(0f, GateHeight - 0.45f, 0f);
             var br = banner.AddComponent<MeshRenderer>();
-            br.mesh = BannerMesh();
+            br.mesh = BannerMesh(width);
             br.sharedMaterial = LitGate;
             br.castShadow = false;
         }
 
         var text = new SceneObject("Lap Text", race.transform);
         text.transform.position = gates.Count > 0 ? gates[0].ground + new Vector3(0f, GateHeight + 1.6f, 0f) : finish + new Vector3(0f, 3f, 0f);
-        var wt = text.AddComponent<WorldText>(t => { t.size = 0.75f; t.color = new Color(1f, 0.92f, 0.35f); });
+        // warm and strong: it stands against a pale sky
+        var wt = text.AddComponent<WorldText>(t => { t.size = 0.85f; t.color = new Color(1f, 0.45f, 0.08f); });
         text.SetActive(false);
 
         return race.AddComponent<RaceController>(r =>
@@ -208,13 +212,13 @@ public static class VehicleTemplates
     static Material LitGate => litGate ??= new Material(Color.white, "Lit Gate") { emission = new Color(0.55f, 0.45f, 0.1f) };
 
     /// <summary>Two striped posts and a crossbar; the finish gate's bar is chequered.</summary>
-    static Mesh GateFrameMesh(bool finish) => PropKit.Cached(finish ? "gate frame finish" : "gate frame", () =>
+    static Mesh GateFrameMesh(bool finish, float width) => PropKit.Cached((finish ? "gate frame finish " : "gate frame ") + width, () =>
     {
         var b = new MeshBuilder();
         Color white = new(0.95f, 0.95f, 0.92f), red = new(0.85f, 0.18f, 0.15f), dark = new(0.12f, 0.12f, 0.14f);
         for (int s = -1; s <= 1; s += 2)
         {
-            float x = s * (GateWidth * 0.5f + 0.25f);
+            float x = s * (width * 0.5f + 0.25f);
             int bands = 6;
             for (int k = 0; k < bands; k++)
             {
@@ -224,23 +228,24 @@ public static class VehicleTemplates
             PropKit.Box(b, dark, new Vector3(x, 0.05f, 0f), new Vector3(0.8f, 0.1f, 0.8f));
         }
         int squares = 12;
-        float w = (GateWidth + 1f) / squares;
+        float w = (width + 1f) / squares;
         for (int k = 0; k < squares; k++)
             for (int row = 0; row < 2; row++)
             {
                 Color c = finish ? ((k + row) % 2 == 0 ? white : dark) : (k % 2 == 0 ? red : white);
-                PropKit.Box(b, c, new Vector3(-GateWidth * 0.5f - 0.5f + w * (k + 0.5f), GateHeight + 0.15f + row * 0.3f, 0f), new Vector3(w, 0.3f, 0.3f));
+                PropKit.Box(b, c, new Vector3(-width * 0.5f - 0.5f + w * (k + 0.5f), GateHeight + 0.15f + row * 0.3f, 0f), new Vector3(w, 0.3f, 0.3f));
             }
         return b.ToMesh("gate frame");
     });
 
     /// <summary>A glowing band under the crossbar with arrows pointing through.</summary>
-    static Mesh BannerMesh() => PropKit.Cached("gate banner", () =>
+    static Mesh BannerMesh(float width) => PropKit.Cached("gate banner " + width, () =>
     {
         var b = new MeshBuilder();
-        PropKit.Box(b, new Color(1f, 0.85f, 0.2f), Vector3.Zero, new Vector3(GateWidth - 0.2f, 0.5f, 0.12f));
+        PropKit.Box(b, new Color(1f, 0.85f, 0.2f), Vector3.Zero, new Vector3(width - 0.2f, 0.5f, 0.12f));
         Color arrow = new(0.2f, 0.7f, 1f);
-        for (int k = -2; k <= 2; k++)
+        int arrows = (int)(width / 3.2f);
+        for (int k = -arrows; k <= arrows; k++)
         {
             PropKit.Box(b, arrow, new Vector3(k * 1.6f - 0.12f, 0f, 0.02f), new Vector3(0.3f, 0.12f, 0.14f), new Vector3(0f, 0f, 45f));
             PropKit.Box(b, arrow, new Vector3(k * 1.6f + 0.12f, 0f, 0.02f), new Vector3(0.3f, 0.12f, 0.14f), new Vector3(0f, 0f, -45f));

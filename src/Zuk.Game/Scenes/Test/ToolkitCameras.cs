@@ -42,7 +42,7 @@ public static class ToolkitCameras
             Place.FixCamera("Gazebo View", gazebo, new Vector3(5f, 3f, 5f), 0f, gazebo + new Vector3(7f, 6f, -9f)),
             Place.LabyrinthCamera("Maze View", maze, new Vector3(MazeCells * MazeCell, 4f, MazeCells * MazeCell)),
             Place.TowerCamera("Tower View", tower, new Vector3(9f, 14f, 9f), 0f, tower + new Vector3(0f, 1f, 0f)),
-            Place.Billboard("Billboard West", new Vector3(66f, 0f, 30f)),
+            Place.Billboard("Billboard West", new Vector3(66f, 0f, 40f)),
             Place.Billboard("Billboard Maze", new Vector3(72f, 0f, 34f)),
             Place.Billboard("Billboard Tower North", new Vector3(92f, 0f, 40f)),
             Place.Skybox("Skybox", new Vector3(0f, -400f, 0f)));

@@ -66,7 +66,7 @@ public static class ToolkitLevers
         Ground("Stairs Island", new Vector2(stairsFoot.X - 12f, stairsFoot.Z - 17f), new Vector2(stairsFoot.X + 12f, stairsFoot.Z + 10f), 1f, p.grass, root);
         LevelKit.Box("Stairs Cliff", stairsFoot + new Vector3(0f, 3f, 4f + 0.01f), new Vector3(14f, 6f, 8f), p.stone, parent: root);
 
-        ToolkitPlacements.Put(placements, root);
+        Toolkit.Place(placements);
     }
 
     /// <summary>A slab of ground between two corners, its top at y 0.</summary>

@@ -48,9 +48,9 @@ public static class ToolkitPlatforms
         ToolkitLevers.Ground("Pond South Bank", new Vector2(west, islandMin.Y), new Vector2(east, south), bank, p.grass, root);
         ToolkitLevers.Ground("Pond North Bank", new Vector2(west, north), new Vector2(east, islandMax.Y), bank, p.grass, root);
         LevelKit.Box("Pond Bed", new Vector3((west + east) * 0.5f, PondSurface - PondDepth - 0.5f, (south + north) * 0.5f), new Vector3(east - west, 1f, north - south), p.stone, parent: root);
-        ToolkitPlacements.Put(new[] { Place.Water("pond", new Vector3((west + east) * 0.5f, PondSurface, (south + north) * 0.5f), new Vector3(east - west, PondDepth, north - south)) }, root);
+        Toolkit.Place(Place.Water("pond", new Vector3((west + east) * 0.5f, PondSurface, (south + north) * 0.5f), new Vector3(east - west, PondDepth, north - south)));
 
-        ToolkitPlacements.Put(placements, root);
+        Toolkit.Place(placements);
         SceneObject.Find("Snow")!.AddComponent<SnowZone>(z => { z.min = islandMin; z.max = islandMax; });
 
         var pad = new SceneObject("Reset Travel Pad", root) { layer = Layers.Triggers };

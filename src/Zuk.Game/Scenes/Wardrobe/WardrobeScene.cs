@@ -12,7 +12,8 @@ public static class WardrobeScene
 {
     public const string Name = "wardrobe";
     public const int Columns = 12, Rows = 5;
-    const float CellWidth = 1.5f, CellHeight = 2.05f, FieldOfView = 60f;
+    // seen from far off through a narrow lens, so every cell sees its bear from the same side (a plain bear compares alike)
+    const float CellWidth = 1.5f, CellHeight = 2.05f, FieldOfView = 4f;
     static float Distance => (Rows * CellHeight + 0.4f) * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
     const float FrontYaw = 200f, BackYaw = 25f;
 
@@ -54,7 +55,7 @@ public static class WardrobeScene
         sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.96f, 0.9f); l.intensity = 1.05f; });
 
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>(c => { c.fieldOfView = FieldOfView; c.farClip = 100f; });
+        cam.AddComponent<Camera>(c => { c.fieldOfView = FieldOfView; c.nearClip = Distance - 8f; c.farClip = Distance + 8f; });
         cam.transform.SetPositionAndRotation(new Vector3(0f, 0f, -Distance), Quaternion.Identity);
 
         var cells = Cells();
