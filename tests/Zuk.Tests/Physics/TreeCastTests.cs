@@ -116,7 +116,13 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
                 edges++;
                 continue;
             }
-            Assert.True(Vector3.Dot(a.normal, n) > 0.999f, $"{what}: normal {a.normal} against Jitter's {n}");
+            if (Vector3.Dot(a.normal, n) <= 0.999f)
+            {
+                // Through a seam both triangles are met at once, and either may be named.
+                Assert.True(PassesNearAnEdge(from, d, a.distance, a.collider), $"{what}: normal {a.normal} against Jitter's {n}");
+                edges++;
+                continue;
+            }
             Assert.Equal(0f, Vector3.Distance(from + d * a.distance, a.point), 3);
         }
         Assert.True(hits > 300, $"only {hits} hits");
