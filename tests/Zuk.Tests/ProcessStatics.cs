@@ -97,6 +97,9 @@ internal static class ProcessStatics
         AdsManager.instance = null;
         AdsManager.adRunning = AdsManager.coinsDoubled = false;
         AdsManager.revive = null;
+        AdsManager.adReady = true;
+        AdsManager.videoDeadline = -1;
+        AdButton.nextCoinReward = 0f;
         PlayGamesManager.isLogged = false;
         PlayGamesManager.platform = new LocalGameServices();
         PlatformBridge.current = new DesktopBridge();

@@ -255,15 +255,21 @@ public partial class HubManager : Behaviour
         ShowPlayerUI(false);
     }
 
+    /// <summary>The dialog's buttons lead to the gate, which holds the bear and plays the departure.</summary>
+    static ArcadeEntrance? ArcadeGate() => SceneObject.FindFirst<ArcadeEntrance>();
+
     public void CancelArcade()
     {
+        if (ArcadeGate() is { } gate) { gate.CancelArcade(); return; }
         transform.Find("Arcade")?.sceneObject.SetActive(false);
         ShowPlayerUI(true);
     }
 
     public void StartArcade()
     {
-        if (SceneManager.HasScene("arcade")) SceneManager.LoadScene("arcade");
+        if (!SceneManager.HasScene("arcade")) return;
+        if (ArcadeGate() is { } gate) gate.StartArcade();
+        else SceneManager.LoadScene("arcade");
     }
 
     public void CloseCoinDetectorDialog()

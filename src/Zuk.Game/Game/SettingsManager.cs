@@ -190,20 +190,25 @@ public partial class SettingsManager : Behaviour
         if (gm == null) return;
         var v = gm.transform.Find("Canvas/Player UI/Vehicle Inputs/Vertical")?.sceneObject.GetComponent<RectTransform>();
         var h = gm.transform.Find("Canvas/Player UI/Vehicle Inputs/Horizontal")?.sceneObject.GetComponent<RectTransform>();
-        if (type == 1)
-        {
-            if (v != null) v.anchoredPosition = new Vector2(840f, 0f);
-            if (h != null) h.anchoredPosition = new Vector2(-840f, 0f);
-        }
-        else if (type == 0)
-        {
-            if (v != null) v.anchoredPosition = Vector2.Zero;
-            if (h != null) h.anchoredPosition = Vector2.Zero;
-        }
+        if (type == 0 || type == 1) LayOutPedals(v, h, spread: type == 1);
         vehicleTilt = type == 2;
         CameraController.vehicleTiltSteering ??= static () => vehicleTilt;
         Preferences.SetInt("vehicleControls", type);
     }
+
+    /// <summary>
+    /// The vehicle's pedal groups: side by side under the middle of the screen, or spread to its bottom corners.
+    /// Anchored to the edges rather than moved a fixed distance, so spread pedals stay on screen at any width
+    /// (moved ±840 units, as a wide phone layout had them, they left a 16:9 window's 1280-unit canvas).
+    /// </summary>
+    public static void LayOutPedals(RectTransform? vertical, RectTransform? horizontal, bool spread)
+    {
+        vertical?.Place(spread ? new Vector2(1f, 0f) : new Vector2(0.5f, 0f), spread ? new Vector2(-40f, 40f) : new Vector2(90f, 40f), PedalColumn);
+        horizontal?.Place(spread ? Vector2.Zero : new Vector2(0.5f, 0f), spread ? new Vector2(40f, 40f) : new Vector2(-150f, 40f), PedalRow);
+    }
+
+    /// <summary>Forward above back; left beside right (each pedal 130 x 110).</summary>
+    public static readonly Vector2 PedalColumn = new(130f, 250f), PedalRow = new(290f, 110f);
 
     /// <summary>The vehicle steers by tilting the device ("vehicleControls" 2).</summary>
     public static bool vehicleTilt;

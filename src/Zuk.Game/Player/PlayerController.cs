@@ -193,7 +193,8 @@ public partial class PlayerController : Behaviour
         body.velocity = Vector3.Zero;
         var cam = Camera.main;
         cam?.GetComponent<CameraController>()?.GotoStartPos();
-        // The arcade course resets here once it exists. A race starts over with the bear, its bike back at the line.
+        // The arcade course starts over with the bear. A race starts over too, its bike back at the line.
+        SceneObject.Find("Parkour")?.GetComponent<InfiniteParkour>()?.Reset();
         SceneObject.Find("Race")?.GetComponent<RaceController>()?.Reset();
     }
 

@@ -119,7 +119,6 @@ public sealed class RunFilesTests : IDisposable
     [InlineData("level_2")]
     [InlineData("level_4")]
     [InlineData("hive")]
-    [InlineData("arcade")]
     public void A_scene_not_built_yet_is_refused_with_the_scenes_there_are(string scene)
     {
         var (code, err) = Run("--scene", scene);

@@ -13,6 +13,7 @@ public class GameServicesTests
     [InlineData(1, 3, 100.0 / 3, "33.33")]
     public void Achievement_progress_is_clamped_to_a_percentage(int value, int max, double percent, string logged)
     {
+        using var fx = new Save.SaveFixture();
         var services = new LocalGameServices();
         var was = PlayGamesManager.platform;
         PlayGamesManager.platform = services;
@@ -35,6 +36,7 @@ public class GameServicesTests
     [Fact]
     public void Nothing_is_reported_while_signed_out()
     {
+        using var fx = new Save.SaveFixture();
         var services = new LocalGameServices { signInSucceeds = false };
         var was = PlayGamesManager.platform;
         PlayGamesManager.platform = services;

@@ -200,8 +200,11 @@ public class TouchControlsTests
         StudioManager.isRunning = false;
     }
 
-    // Pedal centres in screen pixels (vehicle panel: forward/back on the right, left/right on the left).
-    static readonly Vector2 forward = new(1155f, 465f), backward = new(1155f, 605f), left = new(125f, 605f);
+    static Vector2 Centre(Transform panel, string path)
+    {
+        var r = panel.Find(path)!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        return new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+    }
 
     [Fact]
     public void ReleasingOnePedalOfAPairZeroesTheAxis()
@@ -210,6 +213,8 @@ public class TouchControlsTests
         var panel = f.manager.transform.Find("Canvas/Player UI/Vehicle Inputs")!.sceneObject;
         panel.SetActive(true);
         f.Frame();
+        Vector2 forward = Centre(panel.transform, "Vertical/Forward"), backward = Centre(panel.transform, "Vertical/Backward"),
+            left = Centre(panel.transform, "Horizontal/Left");
         f.Frame(i => { i.mousePosition = forward; i.SetMouseButton(MouseButton.Left, true); });
         Assert.Equal(1f, TouchButton.vehicleDir.Y);
         f.Frame(i => i.SetTouch(1, TouchPhase.Began, backward));

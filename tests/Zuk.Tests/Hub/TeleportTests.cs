@@ -67,3 +67,30 @@ public class TeleportTests
         Assert.False(rig.manager.playerUI!.activeSelf);
     }
 }
+
+public class TeleportDrivingTests
+{
+    [Fact]
+    public void A_teleport_driven_into_leaves_the_bike_behind_motionless_and_moves_the_bear_alone()
+    {
+        Teleport t = null!;
+        using var v = new Zuk.Tests.Vehicles.VehicleRig(build: _ =>
+        {
+            var o = CombatRig.Volume("Teleport", "Untagged", new Vector3(0f, 1f, 14f), new Vector3(6f, 3f, 2f));
+            t = o.AddComponent<Teleport>();
+            t.playerPos = new Vector3(40f, 1.5f, 40f);
+            t.cameraPos = new Vector3(40f, 4f, 34f);
+        });
+        v.GetIn();
+        TouchButton.vehicleDir = new Vector2(0f, 1f);
+        for (int i = 0; i < 400 && Teleport.transitionUI is { } w && !w.sceneObject.activeSelf; i++) v.Frames(1);
+        TouchButton.vehicleDir = Vector2.Zero;
+        v.Frames(60);
+        Assert.False(v.pc.inVehicle);
+        Assert.False(v.bike.playerInVehicle, "the bike knows it was left");
+        // (it comes off the bike with its way on, and runs out a step or two)
+        Assert.True(Vector2.Distance(new Vector2(40f, 40f), new Vector2(v.pc.transform.position.X, v.pc.transform.position.Z)) < 2f, $"the bear at {v.pc.transform.position}");
+        Assert.True(v.bike.transform.position.Z < 20f, $"the bike stays by the teleport: {v.bike.transform.position}");
+        Assert.True(v.speed < 0.5f, $"the bike left standing, at {v.speed}");
+    }
+}

@@ -114,6 +114,37 @@ public class SettingsTests
         Assert.True(s.keyHelper.activateHelp);
     }
 
+    /// <summary>
+    /// Both pedal layouts keep every pedal on screen at 4:3, 16:9 and 21:9; spread, the pedals sit at the right
+    /// corner and the arrows at the left; together they stand within 300 units of the middle.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 960)]
+    [InlineData(0, 1280)]
+    [InlineData(0, 1680)]
+    [InlineData(1, 960)]
+    [InlineData(1, 1280)]
+    [InlineData(1, 1680)]
+    public void The_pedals_stay_on_screen_in_either_layout_at_any_width(int layout, int width)
+    {
+        using var s = new SettingsFixture(("vehicleControls", layout));
+        ((HeadlessBackend)s.f.engine.backend).width = width;
+        var inputs = s.f.manager.transform.Find("Canvas/Player UI/Vehicle Inputs")!;
+        inputs.sceneObject.SetActive(true);
+        s.f.Frames(1);
+        foreach (var name in new[] { "Vertical/Forward", "Vertical/Backward", "Horizontal/Left", "Horizontal/Right" })
+        {
+            var r = inputs.Find(name)!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+            Assert.True(r.xMin >= 0f && r.xMax <= width && r.yMin >= 0f && r.yMax <= 720f, $"{name} at {r.xMin}..{r.xMax} x {r.yMin}..{r.yMax} on a {width} x 720 screen");
+            bool pedal = name.StartsWith("Vertical", StringComparison.Ordinal);
+            if (layout == 1) Assert.True(pedal ? r.xMin > width - 200f : r.xMax < 380f, $"{name} spread at {r.xMin}..{r.xMax}");
+            else Assert.True(MathF.Abs(r.xMin - width / 2f) <= 300f && MathF.Abs(r.xMax - width / 2f) <= 300f, $"{name} together at {r.xMin}..{r.xMax}");
+        }
+    }
+
+    static bool PedalsSpread(GameManager gm) =>
+        gm.transform.Find("Canvas/Player UI/Vehicle Inputs/Vertical")!.sceneObject.GetComponent<RectTransform>()!.anchorMin.X == 1f;
+
     /// <summary>Describes the scene in the words of <paramref name="wanted"/>'s kind, so a mismatch reads plainly.</summary>
     static string Observe(SettingsFixture s, string wanted)
     {
@@ -133,8 +164,7 @@ public class SettingsTests
             "fast" or "no" when wanted.Contains("restart") => GameManager.fastRestart ? "fast restart" : "no fast restart",
             "flowers" or "no" when wanted.Contains("flowers") => s.flowers.activeSelf ? "flowers" : "no flowers",
             "fps" => gm.fpsDisplay!.sceneObject.activeSelf ? "fps shown" : "fps hidden",
-            "pedals" => gm.transform.Find("Canvas/Player UI/Vehicle Inputs/Vertical")!.sceneObject.GetComponent<RectTransform>()!.anchoredPosition.X == 840f
-                ? "pedals spread" : "pedals together",
+            "pedals" => PedalsSpread(gm) ? "pedals spread" : "pedals together",
             "mouse" when wanted.Contains(" x ") => "mouse x " + MathF.Sign(mouseScale),
             "mouse" => "mouse " + MathF.Abs(mouseScale).ToString(System.Globalization.CultureInfo.InvariantCulture),
             _ => "unknown effect " + wanted,

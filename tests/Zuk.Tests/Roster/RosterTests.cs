@@ -49,6 +49,7 @@ public class RosterTests
     [Fact]
     public void Leaderboards_go_by_bear_id_and_the_fourth_level_posts_nothing()
     {
+        using var fx = new Save.SaveFixture();
         var services = new LocalGameServices();
         var was = PlayGamesManager.platform;
         PlayGamesManager.platform = services;

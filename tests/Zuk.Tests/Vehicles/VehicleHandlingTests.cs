@@ -171,4 +171,29 @@ public class VehicleHandlingTests
         Assert.True(Vector3.Dot(v.velocity, Vector3.UnitZ) > 3f || v.bike.transform.position.X > 0.5f, $"at {v.bike.transform.position}");
         Assert.True(v.bike.input.X > 0.9f && v.bike.input.Y > 0.9f, $"input {v.bike.input}");
     }
+
+    /// <summary>The engine note rises with speed under throttle and drops to idle off it; the wind and the view widen with speed.</summary>
+    [Fact]
+    public void TheEngineWindAndViewFollowTheSpeed()
+    {
+        GameManager.sfxVolume = 1f;
+        using var v = new VehicleRig();
+        var engine = v.bike.engineAudio!;
+        Assert.Equal(0.5f, engine.pitch, 2);
+        v.GetIn();
+        v.Pedals(0f, 1f);
+        v.Seconds(4f);
+        float n = v.speed / v.bike.maxSpeed;
+        Assert.InRange(n, 0.5f, 1f);
+        // (the speed read here is a step on from the one the step used)
+        Assert.InRange(engine.pitch, n * MathF.Abs(v.bike.input.Y) + 0.48f, n * MathF.Abs(v.bike.input.Y) + 0.52f);
+        Assert.InRange(v.bike.windAudio!.volume, n * n * 0.4f - 0.02f, n * n * 0.4f + 0.02f);
+        Assert.InRange(Camera.main!.fieldOfView, 60f + 30f * n - 0.5f, 60f + 30f * n + 0.5f);
+        Assert.True(v.bike.windAudio.isPlaying);
+
+        TouchButton.attack = true;
+        v.Frames(2);
+        Assert.Equal(0.5f, engine.pitch, 2);
+        Assert.False(v.bike.windAudio.isPlaying);
+    }
 }

@@ -243,6 +243,7 @@ public partial class GameManager
     public void ShowVideoAd(string reward)
     {
         Log.Info("showVideoAd: " + reward);
+        AdsManager.VideoRequested();
         PlatformBridge.ShowVideoAd(reward);
     }
 
@@ -252,6 +253,6 @@ public partial class GameManager
     public void RateApp() => App.OpenUrl(storePageUrl);
     public void Discord() => App.OpenUrl(communityUrl);
 
-    /// <summary>The game services' achievement list; there are no game services on the desktop yet.</summary>
-    public void AchievementsUI() => Log.Info("achievements are not available on this platform");
+    /// <summary>The game services' achievement list.</summary>
+    public void AchievementsUI() => PlayGamesManager.ShowAchievements();
 }

@@ -33,7 +33,13 @@ public sealed class SaveNotice : Behaviour
         }
         // Read before taking, so the frame with nothing to tell costs a field read.
         if (SaveManager.loadNoticeKey == null || !SaveManager.TakeLoadNotice(out string key)) return;
-        if (text != null) text.text = LanguageManager.GetText(key);
+        Show(LanguageManager.GetText(key));
+    }
+
+    /// <summary>Shows a line in the notice's place for a few seconds (also used for other news about files).</summary>
+    public void Show(string line)
+    {
+        if (text != null) text.text = line;
         if (fade != null) fade.alpha = 1f;
         panel?.SetActive(true);
         left = ShownSeconds;

@@ -52,8 +52,7 @@ public class Teleport : Behaviour
             return;
         }
         if (!other.CompareTag("Vehicle") || player == null || !player.inVehicle) return;
-        var vehicle = player.lastVehicle;
-        vehicle?.GetOperation("ExitVehicle")?.Invoke();
+        player.lastVehicle?.ExitVehicle();
         player.inVehicle = false;
         if (other.attachedRigidBody is { } body)
         {

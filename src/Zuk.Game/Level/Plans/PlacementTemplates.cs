@@ -99,8 +99,9 @@ public static class PlacementTemplates
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
         [PlacementKind.Teleport] = new((p, t) => HubPieces.Teleport(p, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -3f), p.rotation), p.yaw)),
+        // before the door, on the side it faces, looking at it
         [PlacementKind.CoinDoor] = new((p, t) => CoinDoorTemplate.Create(p.position, p.yaw, p.args.size, t.level),
-            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -4f), p.rotation), p.yaw)),
+            p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 4f), p.rotation), p.yaw + 180f)),
     };
 
     /// <summary>Standing <paramref name="distance"/> in front of the placement (along its yaw), turned by <paramref name="turn"/> to face it.</summary>

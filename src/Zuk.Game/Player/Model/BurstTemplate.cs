@@ -12,7 +12,14 @@ public static class BurstTemplate
     public static SceneObject Create(string name, in BurstStyle s)
     {
         var t = SceneObject.CreateTemplate(name);
-        var p = t.AddComponent<ParticleSystem>();
+        Style(t.AddComponent<ParticleSystem>(), s);
+        t.AddComponent<DestroyWhenSpent>();
+        return t;
+    }
+
+    /// <summary>Sets a particle system up as a one-shot burst of style <paramref name="s"/>.</summary>
+    public static ParticleSystem Style(ParticleSystem p, in BurstStyle s)
+    {
         p.emissionRate = 0f;
         p.burstOnPlay = s.count;
         p.loop = false;
@@ -28,7 +35,6 @@ public static class BurstTemplate
         p.colorStart = s.from;
         p.colorEnd = s.to;
         p.maxParticles = s.maxParticles;
-        t.AddComponent<DestroyWhenSpent>();
-        return t;
+        return p;
     }
 }

@@ -22,6 +22,12 @@ public static class HubArcadeGate
         PropKit.Prism(b, new Color(0.3f, 0.75f, 0.9f), new Vector3(0f, 0.42f, 0f), 4f, 0.05f, 16);
         PropKit.Look(o, b.ToMesh("arcade pool"));
         PropKit.Hull(o, PropKit.CachedShape("arcade pool rim", () => PropKit.Ngon(16, 4.55f, 4.55f, 0f, 0.4f)));
+        // Stepping onto the pool asks for the arcade; the departure is watched from the side the bear came from.
+        Vector3 back = -Out(-152f);
+        float facing = MathF.Atan2(back.X, back.Z) * MathX.Rad2Deg;
+        // On a child of its own: the gate's volume is on the trigger layer, the rim it stands in is ground.
+        var gate = new SceneObject("Gate", o.transform);
+        ArcadeGate.Fit(gate, false, new Vector3(3f, 2.4f, 3f), 0.42f, facing, back * 7.5f + new Vector3(0f, 3.2f, 0f), new Vector3(16f, facing + 180f, 0f));
         for (int i = 0; i < 7; i++)
         {
             float a = i * MathF.Tau / 7f;

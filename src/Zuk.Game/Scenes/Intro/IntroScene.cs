@@ -17,6 +17,7 @@ public static class IntroScene
 
     public static void Build(Scene scene)
     {
+        AdsManager.Place(scene);
         var sun = new SceneObject("Directional Light");
         var light = sun.AddComponent<Light>();
         var world = new SceneObject("World").transform;

@@ -16,6 +16,7 @@ public static class SaveSelectScene
 
     public static void Build(Scene scene)
     {
+        AdsManager.Place(scene);
         Sky(scene);
         var world = new SceneObject("World").transform;
         SaveSelectBackdrop.Build(world);

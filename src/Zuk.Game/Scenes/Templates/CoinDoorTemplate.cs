@@ -4,7 +4,7 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// A coin door across a way: two stone posts and a lintel, the leaf between them (child 0, sinking into the ground
+/// A coin door across a way, facing its local +z: two stone posts and a lintel, the leaf between them (child 0, sinking into the ground
 /// when it opens), a coin emblem (child 1) and the counter (child 2); the trigger before and behind the leaf opens it.
 /// </summary>
 public static class CoinDoorTemplate
@@ -32,7 +32,7 @@ public static class CoinDoorTemplate
 
         // Child 1: the coin on the leaf's face.
         var emblem = new SceneObject("Emblem", door.transform);
-        emblem.transform.localPosition = new Vector3(0f, 0.6f, -0.3f);
+        emblem.transform.localPosition = new Vector3(0f, 0.6f, 0.3f);
         emblem.transform.localRotation = MathX.Euler(90f, 0f, 0f);
         var er = emblem.AddComponent<MeshRenderer>();
         er.mesh = new MeshBuilder { color = band }.Frustum(0.6f, 0.6f, 0.12f, 16, false, Matrix4x4.Identity).ToMesh("coin door emblem");

@@ -19,6 +19,8 @@ public static class GameManagerTemplate
 
     public static SceneObject Create(string sceneName)
     {
+        // Every scene with a game manager has the ads manager too (the one from an earlier scene if it came along).
+        if (Scene.current is { } scene) AdsManager.Place(scene);
         var root = new SceneObject("GameManager");
         var gm = root.AddComponent<GameManager>();
         root.AddComponent<CinematicManager>();
@@ -87,7 +89,9 @@ public static class GameManagerTemplate
         wipe.sceneObject.SetActive(false);
         PauseMenuTemplate.Build(gm, c, playerUI.transform);
         ResultsPanelTemplate.Build(gm, c);
-        SaveNoticeTemplate.Build(c);
+        var share = root.AddComponent<ScreenShare>();
+        share.hideList.Add(canvas.sceneObject);
+        share.notice = SaveNoticeTemplate.Build(c);
         return root;
     }
 
@@ -144,15 +148,18 @@ public static class GameManagerTemplate
     {
         var panel = RectTransform.Create(name, parent).Stretch();
         panel.sceneObject.AddComponent<FadeGroup>();
-        var vertical = RectTransform.Create("Vertical", panel.transform).Stretch();
-        Pedal(vertical.transform, "Forward", "ui_pedal_forward", new Vector2(1f, 0f), new Vector2(-60f, 200f), TouchButton.ButtonType.VehicleForward);
-        Pedal(vertical.transform, "Backward", "ui_pedal_back", new Vector2(1f, 0f), new Vector2(-60f, 60f), TouchButton.ButtonType.VehicleBackward);
+        var vertical = RectTransform.Create("Vertical", panel.transform);
+        Pedal(vertical.transform, "Forward", "ui_pedal_forward", new Vector2(0.5f, 1f), Vector2.Zero, TouchButton.ButtonType.VehicleForward);
+        Pedal(vertical.transform, "Backward", "ui_pedal_back", new Vector2(0.5f, 0f), Vector2.Zero, TouchButton.ButtonType.VehicleBackward);
+        RectTransform? horizontal = null;
         if (steering)
         {
-            var horizontal = RectTransform.Create("Horizontal", panel.transform).Stretch();
-            Pedal(horizontal.transform, "Left", "<", new Vector2(0f, 0f), new Vector2(60f, 60f), TouchButton.ButtonType.VehicleLeft);
-            Pedal(horizontal.transform, "Right", ">", new Vector2(0f, 0f), new Vector2(220f, 60f), TouchButton.ButtonType.VehicleRight);
+            horizontal = RectTransform.Create("Horizontal", panel.transform);
+            Pedal(horizontal.transform, "Left", "<", new Vector2(0f, 0f), Vector2.Zero, TouchButton.ButtonType.VehicleLeft);
+            Pedal(horizontal.transform, "Right", ">", new Vector2(1f, 0f), Vector2.Zero, TouchButton.ButtonType.VehicleRight);
         }
+        // the stored "vehicleControls" layout is laid over this one when the scene starts
+        SettingsManager.LayOutPedals(vertical, horizontal, spread: false);
         // Getting off is the attack button, which the on-foot controls take away with them.
         RoundButton(panel.transform, "Attack", "OUT", new Vector2(-75f, 345f), 90f, new Color(1f, 0.5f, 0.3f, 0.75f), TouchButton.ButtonType.Attack);
         panel.sceneObject.SetActive(false);

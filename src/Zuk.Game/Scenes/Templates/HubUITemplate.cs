@@ -97,9 +97,13 @@ public static class HubUITemplate
         var shop = MenuKit.Window("Shop", parent, new Vector2(720f, 440f));
         var s = shop.transform;
         MenuKit.Title(s, "ui_shop", 40f, -48f, 640f);
-        MenuKit.Button(s, "6hp", "ui_6hp", centre, new Vector2(0f, 70f), new Vector2(420f, 66f), () => AdsManager.ShowAd("6hp"));
-        var coins = MenuKit.Button(s, "100coins", "ui_100coins", centre, new Vector2(0f, -10f), new Vector2(420f, 66f), () => AdsManager.ShowAd("100coins"));
-        MenuKit.Button(s, "Coin Detector", "ui_coin_detector", centre, new Vector2(0f, -90f), new Vector2(420f, 66f), () => AdsManager.ShowAd("coinDetector"));
+        // Through the game manager's offers: a video when the host has one, else the reward at once.
+        var hp = MenuKit.Button(s, "6hp", "ui_6hp", centre, new Vector2(0f, 70f), new Vector2(420f, 66f), () => GameManager.instance?.GetSixHp("6hp"));
+        var coins = MenuKit.Button(s, "100coins", "ui_100coins", centre, new Vector2(0f, -10f), new Vector2(420f, 66f), () => GameManager.instance?.GetHundredCoins("100coins"));
+        var detector = MenuKit.Button(s, "Coin Detector", "ui_coin_detector", centre, new Vector2(0f, -90f), new Vector2(420f, 66f), () => GameManager.instance?.LaunchAd("coinDetector"));
+        hp.sceneObject.AddComponent<AdButton>();
+        coins.sceneObject.AddComponent<AdButton>().isCoinReward = true;
+        detector.sceneObject.AddComponent<AdButton>();
         MenuKit.Button(s, "Cancel", "ui_close", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(240f, 62f), hub.CancelShop, UiKit.calmButton);
         shop.sceneObject.SetActive(false);
     }

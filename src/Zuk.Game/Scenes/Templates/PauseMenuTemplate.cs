@@ -94,6 +94,7 @@ public static class PauseMenuTemplate
 
         var revive = UiKit.Button("Revive", screen.transform, "", centre, new Vector2(0f, -10f), new Vector2(440f, 84f), () => gm.GameRevive("revive"));
         Style(revive, "ui_revive", UiKit.goodButton, 34f);
+        revive.sceneObject.AddComponent<AdButton>();
         var restart = UiKit.Button("Restart", screen.transform, "", centre, new Vector2(-120f, -120f), new Vector2(220f, 70f), gm.RestartLevel);
         Style(restart, "ui_try_again", null, 28f);
         var hub = UiKit.Button("Hub", screen.transform, "", centre, new Vector2(120f, -120f), new Vector2(220f, 70f), gm.GoToHub);

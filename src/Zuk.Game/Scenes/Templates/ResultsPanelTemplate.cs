@@ -49,7 +49,7 @@ public static class ResultsPanelTemplate
         var b = buttons.transform;
         var resume = MakeButton(b, "Resume", "ui_keep_playing", new Vector2(-155f, 42f), playButton, gm.ResumeLevel);
         MakeButton(b, "Hub", "ui_pause_hub", new Vector2(155f, 42f), UiKit.calmButton, gm.GoToHub);
-        MakeButton(b, "2x Coins", "ui_double_coins", new Vector2(-155f, -42f), offerButton, () => gm.LaunchAd("doubleCoins"));
+        MakeButton(b, "2x Coins", "ui_double_coins", new Vector2(-155f, -42f), offerButton, () => gm.LaunchAd("doubleCoins")).sceneObject.AddComponent<AdButton>();
         var restart = MakeButton(b, "Fast Restart", "ui_restart", new Vector2(155f, -42f), UiKit.calmButton, gm.RestartLevel);
         restart.sceneObject.SetActive(false);
         resume.transform.SetAsFirstSibling();

@@ -101,12 +101,46 @@ public class PlayGamesManager : Behaviour
         Log.Info("Show leaderboard " + id);
     }
 
-    /// <summary>Cloud save stops at showing the indicator and naming the file; nothing is sent.</summary>
+    /// <summary>Copies the save file as it is on disk under the cloud file name in the data folder; the
+    /// indicator shows while it is written and the cloud buttons come back once it is.</summary>
     public void SaveToCloud()
     {
         Feedback()?.SetCloudButtonsUsable(false);
         loading = true;
         if (loadingScreen != null) loadingScreen.sceneObject.SetActive(true);
         filename = CloudFileName(App.LocalNow());
+        bool written = CloudCopy.Write(filename);
+        loading = false;
+        if (loadingScreen != null) loadingScreen.sceneObject.SetActive(false);
+        Feedback()?.SetCloudButtonsUsable(isLogged);
+        Log.Info(written ? "cloud save " + filename + " written" : "cloud save " + filename + " not written");
+    }
+}
+
+/// <summary>The desktop's cloud saves: byte copies of the save file in the data folder, under their cloud names.</summary>
+public static class CloudCopy
+{
+    public static bool Write(string cloudName)
+    {
+        try
+        {
+            string save = DataFolder.Combine(SaveManager.fileName);
+            if (!File.Exists(save)) return false;
+            AtomicFile.WriteAllBytes(DataFolder.Combine(cloudName), File.ReadAllBytes(save));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("cloud save " + cloudName + " failed: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The bytes of a cloud save, or null when there is none by that name.</summary>
+    public static byte[]? Read(string cloudName)
+    {
+        if (cloudName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || cloudName.Contains("..")) return null;
+        try { return File.ReadAllBytes(DataFolder.Combine(cloudName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }
