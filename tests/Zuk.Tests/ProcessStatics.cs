@@ -107,6 +107,17 @@ internal static class ProcessStatics
         PlatformBridge.current = new DesktopBridge();
     }
 
+    /// <summary>
+    /// No scene, as in a fresh process. A shut-down engine keeps its scene, and the enabled objects in it stay in the
+    /// lists the engine and the game keep of them (the labels a language change rewrites, the canvases the pointer
+    /// reaches) until the next engine starts; a test with no engine of its own would still reach them.
+    /// </summary>
+    public static void CloseLeftScene()
+    {
+        Scene.current?.UnloadAll();
+        Scene.current = null;
+    }
+
     /// <summary>The save and the options as a fresh process has them: nothing loaded yet, read from the data folder when asked.</summary>
     public static void ResetStorage()
     {

@@ -13,10 +13,11 @@ public class LanguageFilesTests : IDisposable
     public static TheoryData<string> Languages => new(LanguageManager.offeredLanguages);
     public static TheoryData<string> Translations => new(LanguageManager.offeredLanguages.Where(l => l != LanguageManager.English));
 
-    readonly LogCapture log = new();
+    internal readonly LogCapture log = new();
 
     public LanguageFilesTests()
     {
+        ProcessStatics.CloseLeftScene();
         TextResources.Clear();
         GameResources.Register();
         LanguageManager.Reset();

@@ -17,6 +17,7 @@ sealed class LanguageFixture : IDisposable
 
     public LanguageFixture()
     {
+        ProcessStatics.CloseLeftScene();
         TextResources.Clear();
         TextResources.AddFolder(resources.path);
         Directory.CreateDirectory(Path.Combine(resources.path, "Languages"));

@@ -79,6 +79,25 @@ public class TranslateUITests
     }
 
     [Fact]
+    public void A_label_left_by_a_finished_test_is_not_refreshed_by_the_next()
+    {
+        // A shut-down engine keeps its scene, and its labels stay enabled; the language file checks that follow
+        // without an engine of their own would rewrite them and log their fixture-only keys as missing.
+        UIText? left = null;
+        using (var f = TwoLanguages())
+        using (new Fixture(_ => left = Label("Left", "ui_play").text)) { }
+
+        var next = new LanguageFilesTests();
+        try
+        {
+            LanguageManager.SetLanguage("french");
+            Assert.Equal("Play", left!.text);
+            Assert.DoesNotContain(next.log.lines, l => l.message.Contains("LanguageManager", StringComparison.Ordinal));
+        }
+        finally { next.Dispose(); }
+    }
+
+    [Fact]
     public void Without_a_text_on_its_object_it_warns_once_and_does_nothing()
     {
         using var f = TwoLanguages();

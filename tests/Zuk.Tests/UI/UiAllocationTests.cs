@@ -48,10 +48,10 @@ public class UiAllocationTests
         f.engine.inputHook = script.Write;
         for (int i = 0; i < 240; i++) f.engine.Frame();   // warm-up: pointer pools and lists reach their size
 
-        long before = Engine.AllocatedBytes();
-        for (int i = 0; i < 240; i++) f.engine.Frame();
-        long used = Engine.AllocatedBytes() - before;
+        // Each window is one whole period of the script (240 frames: every press, key, wheel and touch phase, the
+        // mouse across every button). In a full run on a loaded machine the runtime now and then allocates a few KB
+        // once in some frame; a UI path that allocates does so in every window.
+        Assert.Equal(0L, SteadyAllocation.Least(f.engine.Frame, 240));
         Assert.True(clicks > 0);
-        Assert.Equal(0, used);
     }
 }

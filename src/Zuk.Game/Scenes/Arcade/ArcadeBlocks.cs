@@ -13,8 +13,8 @@ public static class ArcadeBlocks
 {
     public const float Top = 0.75f;
     public const float Size = 3f;
-    /// <summary>The jump pad's throw: high enough for the next part, which starts 12 up.</summary>
-    public const byte PadForce = 24;
+    /// <summary>The jump pad's throw: about 17 up, over the next part's first block (12 up, and a climb's first step 3.5 to 5.5 more).</summary>
+    public const byte PadForce = 28;
     /// <summary>Templates wait here, far below the fall-out depth, out of the bear's reach.</summary>
     public static readonly Vector3 parked = new(0f, -300f, 0f);
 
