@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public int dumpEvery;
     public string? dumpEveryFile;
     public int? seed;
+    public string? newsServer;
     public bool help;
     /// <summary>Every frame counts 1/60 s even in a window, so scripted runs and their screenshots repeat.</summary>
     public bool fixedTime;
@@ -34,7 +35,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Zuk [--scene NAME] [--at NAME] [--headless] [--frames N] [--data-dir DIR] [--windowed | --fullscreen]\n" +
-        "           [--input FILE] [--record FILE] [--screenshot FILE] [--dump FILE] [--dump-every K FILE] [--seed N] [--fixed-time] [--help]";
+        "           [--input FILE] [--record FILE] [--screenshot FILE] [--dump FILE] [--dump-every K FILE] [--seed N] [--fixed-time] [--news-server URL] [--help]";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -56,6 +57,7 @@ public static class CommandLine
                 case "--fixed-time": o.fixedTime = true; break;
                 case "--frames": o.frames = Positive(a, Value(args, ref i, a)); break;
                 case "--data-dir": o.dataDir = Value(args, ref i, a); break;
+                case "--news-server": o.newsServer = Value(args, ref i, a); break;
                 case "--windowed": o.fullscreen = false; break;   // the default; accepted so scripts can say so
                 case "--fullscreen": o.fullscreen = true; break;
                 case "--input": o.inputFile = Value(args, ref i, a); break;

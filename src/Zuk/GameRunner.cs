@@ -17,6 +17,7 @@ public static class GameRunner
     {
         if (o.dataDir != null) DataFolder.Override(o.dataDir);
         if (o.seed is int seed) Rng.Seed(seed);
+        if (o.newsServer != null) Zuk.Game.NewsServer.commandLineAddress = o.newsServer;
         string sceneName = o.scene ?? DefaultScene;
         if (!Game.GameScenes.Exists(sceneName))
         {

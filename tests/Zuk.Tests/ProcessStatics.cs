@@ -100,6 +100,8 @@ internal static class ProcessStatics
         AdsManager.adReady = true;
         AdsManager.videoDeadline = -1;
         AdButton.nextCoinReward = 0f;
+        NewsServer.commandLineAddress = null;
+        LoadNews.requestTimeout = TimeSpan.FromSeconds(8);
         PlayGamesManager.isLogged = false;
         PlayGamesManager.platform = new LocalGameServices();
         PlatformBridge.current = new DesktopBridge();

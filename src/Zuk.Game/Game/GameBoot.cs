@@ -19,6 +19,7 @@ public static class GameBoot
         engine.AddModule(new PreferencesModule());
         engine.AddModule(new InputDevices());
         engine.AddModule(new HostMessageModule());
+        engine.AddModule(new WebRequests());
         engine.input.bindings = DefaultControls.Build();
         GameResources.Register();
         GameScenes.RegisterAll();

@@ -43,8 +43,8 @@ public static class HubLanding
         boat.AddComponent<Bob>().height = 0.05f;
 
         // the two notice boards, facing the bear as it comes off the pier
-        Board("News Board", OnGround(landing.X - 4f, landing.Z + 3.5f), 160f, new Color(0.95f, 0.6f, 0.55f), parent);
-        Board("Changelog Board", OnGround(landing.X + 4f, landing.Z + 3.5f), 200f, new Color(0.6f, 0.75f, 0.95f), parent);
+        NewsZone(Board("News Board", OnGround(landing.X - 4f, landing.Z + 3.5f), 160f, new Color(0.95f, 0.6f, 0.55f), parent), true);
+        NewsZone(Board("Changelog Board", OnGround(landing.X + 4f, landing.Z + 3.5f), 200f, new Color(0.6f, 0.75f, 0.95f), parent), false);
         Props.LampPost(OnGround(landing.X - 2.2f, landing.Z + 1f), parent);
         Props.LampPost(OnGround(landing.X + 2.2f, landing.Z + 1f), parent);
 
@@ -81,7 +81,7 @@ public static class HubLanding
                 CameraController.CameraMode.Wait, 0f, "dovudo", 120));
     }
 
-    static void Board(string name, Vector3 foot, float yaw, Color paper, Transform parent)
+    static SceneObject Board(string name, Vector3 foot, float yaw, Color paper, Transform parent)
     {
         var o = PropKit.Object(name, foot, yaw, parent);
         var b = new MeshBuilder();
@@ -96,5 +96,18 @@ public static class HubLanding
         PropKit.Box(b, new Color(0.35f, 0.3f, 0.3f), new Vector3(0.45f, 1.45f, 0.1f), new Vector3(0.5f, 0.05f, 0.01f));
         PropKit.Look(o, b.ToMesh(name));
         PropKit.Box(o, new Vector3(0f, 1.55f, 0f), new Vector3(2.6f, 1.4f, 0.3f));
+        return o;
+    }
+
+    /// <summary>Where the bear stands to read a board: in front of its face.</summary>
+    static void NewsZone(SceneObject board, bool news)
+    {
+        var zone = new SceneObject("Reading Zone", board.transform);
+        zone.transform.localPosition = Vector3.Zero;
+        var c = zone.AddComponent<BoxCollider>();
+        c.isTrigger = true;
+        c.size = new Vector3(3f, 3f, 3f);
+        c.center = new Vector3(0f, 1.5f, 1.4f);
+        zone.AddComponent<LoadNews>().news = news;
     }
 }

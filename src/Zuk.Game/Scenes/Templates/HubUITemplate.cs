@@ -123,9 +123,17 @@ public static class HubUITemplate
         MenuKit.Title(w.transform, key, 40f, -46f);
         var view = RectTransform.Create("Viewport", w.transform).Place(centre, new Vector2(0f, -10f), new Vector2(720f, 380f));
         var content = RectTransform.Create("Content", view.transform).Stretch();
-        var text = UiKit.Label("Text", content.transform, "", 24f, centre, Vector2.Zero, new Vector2(700f, 360f), TextAlignment.UpperLeft);
+        bool picture = name == "News";
+        // With a picture the text takes the upper half and the picture sits below it.
+        var text = UiKit.Label("Text", content.transform, "", 24f, centre, picture ? new Vector2(0f, 95f) : Vector2.Zero,
+            new Vector2(700f, picture ? 180f : 360f), TextAlignment.UpperLeft);
         text.wrap = true;
-        if (name == "News") UIImage.Create("Image", content.transform, Color.white).GetComponent<RectTransform>()!.Place(centre, new Vector2(0f, 100f), new Vector2(320f, 160f));
+        if (picture)
+        {
+            var image = UIImage.Create("Image", content.transform, Color.white);
+            image.GetComponent<RectTransform>()!.Place(centre, new Vector2(0f, -75f), new Vector2(300f, 150f));
+            image.sceneObject.SetActive(false);
+        }
         MenuKit.Button(w.transform, "Exit", "ui_close", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(220f, 60f), () => w.sceneObject.SetActive(false), UiKit.calmButton);
         w.sceneObject.SetActive(false);
     }
