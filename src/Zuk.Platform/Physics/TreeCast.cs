@@ -315,17 +315,21 @@ internal sealed class TreeCast
         && Vector3.Dot(Vector3.Cross(e - b, p - b), n) <= 0f
         && Vector3.Dot(Vector3.Cross(a - e, p - e), n) <= 0f;
 
-    // The sphere's centre meets the cylinder of radius r round the edge's inside.
+    // The sphere's centre meets the cylinder of radius r round the edge's inside. In doubles throughout: far along a long
+    // edge (an arena's rim, a big triangle's side) |m|²·|e|² and (m·e)² are large and all but equal, and in floats the
+    // small difference between them that places the touch is lost (a 0.05 sphere stopped a millimetre off a 60 edge).
     static void Edge(Vector3 c, float r, Vector3 d, Vector3 p0, Vector3 p1, ref float best, ref Vector3 point)
     {
-        Vector3 e = p1 - p0, m = c - p0;
-        double ee = Vector3.Dot(e, e);
+        double ex = (double)p1.X - p0.X, ey = (double)p1.Y - p0.Y, ez = (double)p1.Z - p0.Z;
+        double mx = (double)c.X - p0.X, my = (double)c.Y - p0.Y, mz = (double)c.Z - p0.Z;
+        double ee = ex * ex + ey * ey + ez * ez;
         if (ee <= 0.0) return;
-        double md = Vector3.Dot(m, e), nd = Vector3.Dot(d, e);
-        double qa = ee - nd * nd;
+        double md = mx * ex + my * ey + mz * ez, nd = d.X * ex + d.Y * ey + d.Z * ez;
+        double dd = (double)d.X * d.X + (double)d.Y * d.Y + (double)d.Z * d.Z;
+        double qa = ee * dd - nd * nd;
         if (qa < 1e-12 * ee) return;   // along the edge: its corners come first
-        double qb = ee * Vector3.Dot(m, d) - md * nd;
-        double qc = ee * Vector3.Dot(m, m) - md * md - (double)r * r * ee;
+        double qb = ee * (mx * d.X + my * d.Y + mz * d.Z) - md * nd;
+        double qc = ee * (mx * mx + my * my + mz * mz) - md * md - (double)r * r * ee;
         if (qb >= 0.0 || qc <= 0.0) return;
         double disc = qb * qb - qa * qc;
         if (disc < 0.0) return;
@@ -333,16 +337,17 @@ internal sealed class TreeCast
         double s = (md + tt * nd) / ee;
         if (s < 0.0 || s > 1.0 || tt >= best) return;
         best = (float)tt;
-        point = p0 + e * (float)s;
+        point = new Vector3((float)(p0.X + ex * s), (float)(p0.Y + ey * s), (float)(p0.Z + ez * s));
     }
 
     static void Corner(Vector3 c, float r, Vector3 d, Vector3 v, ref float best, ref Vector3 point)
     {
-        Vector3 m = c - v;
-        double b = Vector3.Dot(m, d);
-        double cc = Vector3.Dot(m, m) - (double)r * r;
+        double mx = (double)c.X - v.X, my = (double)c.Y - v.Y, mz = (double)c.Z - v.Z;
+        double dd = (double)d.X * d.X + (double)d.Y * d.Y + (double)d.Z * d.Z;
+        double b = mx * d.X + my * d.Y + mz * d.Z;
+        double cc = mx * mx + my * my + mz * mz - (double)r * r;
         if (b >= 0.0 || cc <= 0.0) return;
-        double disc = b * b - cc;
+        double disc = b * b - dd * cc;
         if (disc < 0.0) return;
         double tt = cc / (-b + Math.Sqrt(disc));
         if (tt >= best) return;

@@ -92,6 +92,8 @@ public class ArcadeTests
     public void A_seeded_run_clears_25_parts_with_the_course_bounded_and_exits_with_its_coins_banked()
     {
         using var run = Arcade(7);
+        // a slot past its first visit, so the hub places the bear where it comes from
+        SaveManager.GetCurrentSave().tutorial = false;
         run.Stand(2);
         var p = Parkour;
         // Right after the start: two parts, the first a plain one from the start platform, the second of another kind.
@@ -138,6 +140,10 @@ public class ArcadeTests
         Assert.Equal(coins, SaveManager.GetCurrentSave().coins);
         var onDisk = SaveJson.Read(DataFolder.ReadText(SaveManager.fileName)!, out _)!;
         Assert.Equal(coins, onDisk.Slot(SaveManager.currentGame).coins);
+        // and the bear comes back by the hub's arcade gate
+        run.Stand(60);
+        var gate = SceneObject.FindFirst<ArcadeEntrance>()!.transform.position;
+        Assert.True(Vector2.Distance(new Vector2(gate.X, gate.Z), new Vector2(run.position.X, run.position.Z)) < 14f, $"back at {run.position}, the gate at {gate}");
     }
 
     [Fact]

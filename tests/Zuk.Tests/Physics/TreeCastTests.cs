@@ -87,7 +87,7 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
         int hits = 0, edges = 0;
         for (int i = 0; i < 2000; i++)
         {
-            var (from, _, d, max) = Sweep(aim, rng);
+            var (from, _, d, max) = Sweep(aim, rng, ray: true);
             string what = $"{aim} #{i}: from {from} towards {d}, up to {max}";
             bool mine = P.Raycast(from, d, out var a, max);
             JVector o = from, jd = d;
@@ -103,9 +103,26 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
             }
             if (!mine) continue;
             hits++;
-            Assert.True(MathF.Abs(a.distance - lambda) < 1e-3f, $"{what}: {a.distance} against Jitter's {lambda}");
-            Assert.True(a.collider == PhysicsWorld.OwnerOf(proxy!) || MathF.Abs(a.distance - lambda) < 1e-5f, $"{what}: {a.collider.name} against Jitter's {PhysicsWorld.OwnerOf(proxy!)!.name}");
-            Assert.True(Vector3.Dot(a.normal, n) > 0.999f, $"{what}: normal {a.normal} against Jitter's {n}");
+            // Where a ray meets a surface at a slant, a float step in where the surface lies is a step over the cosine
+            // along the ray: grazing rays' travel is that uncertain in both answers. Jitter's ray into a solid stops
+            // within its gap, which counts the same way.
+            float slack = (FloatSteps(from, d, max) + JitterGap) / MathF.Max(MathF.Abs(Vector3.Dot(d, n)), 1e-6f);
+            if (MathF.Abs(a.distance - lambda) > slack)
+            {
+                // One passed through the nearer triangle's edge: then the other found what lies behind it.
+                bool oursFirst = a.distance < lambda;
+                Assert.True(PassesNearAnEdge(from, d, oursFirst ? a.distance : lambda, oursFirst ? a.collider : PhysicsWorld.OwnerOf(proxy!)!),
+                    $"{what}: {a.distance} against Jitter's {lambda}");
+                edges++;
+                continue;
+            }
+            if (Vector3.Dot(a.normal, n) <= 0.999f)
+            {
+                // Through a seam both triangles are met at once, and either may be named.
+                Assert.True(PassesNearAnEdge(from, d, a.distance, a.collider), $"{what}: normal {a.normal} against Jitter's {n}");
+                edges++;
+                continue;
+            }
             Assert.Equal(0f, Vector3.Distance(from + d * a.distance, a.point), 3);
         }
         Assert.True(hits > 300, $"only {hits} hits");
@@ -142,7 +159,7 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
     internal static void Compare(PhysicsWorld world, string name, Vector3 from, float r, Vector3 d, float max, Tally tally)
     {
         bool mine = P.SphereCast(from, r, d, out var a, max);
-        bool theirs = JitterCast(world, from, r, d, max, out var b, out int startsInside);
+        bool theirs = JitterCast(world, from, r, d, max, out var b, out var jitterShape, out int startsInside);
         if (startsInside > 0) tally.overlaps++;
         if (mine) Assert.True(a.distance > 0f, $"{name}: a sweep reports {a.collider.name}, which it starts in");
         string what = $"{name}: from {from}, radius {r}, towards {d}, up to {max}";
@@ -151,8 +168,8 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
         bool thin = P.SphereCast(from, r - Slack, d, out var t, max - 10f * Slack);
         // A shape within a hair of the start is one a slightly fatter sphere starts in, and so passes over, where a
         // slightly thinner one meets it: there the answers need not agree.
-        JitterCast(world, from, r + 3f * Slack, d, max, out _, out int fatStartsIn);
-        JitterCast(world, from, r - 3f * Slack, d, max, out _, out int thinStartsIn);
+        JitterCast(world, from, r + 3f * Slack, d, max, out _, out _, out int fatStartsIn);
+        JitterCast(world, from, r - 3f * Slack, d, max, out _, out _, out int thinStartsIn);
         if (fatStartsIn != thinStartsIn) return;
         if (theirs)
         {
@@ -162,19 +179,81 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
         else Assert.False(thin, $"{what}: {t.collider?.name} at {t.distance} that Jitter misses");
         if (!mine || !theirs) return;
         tally.hits++;
-        if (a.collider != b.collider) return;
-        // Past a shape it started in, Jitter's sweep may stop a hair short at a corner and read its normal there.
-        if (startsInside == 0) Assert.True(Vector3.Dot(a.normal, b.normal) > 0.98f, $"{what}: normal {a.normal} against Jitter's {b.normal}");
-        Assert.True(Vector3.Distance(a.point, b.point) < MathF.Abs(a.distance - b.distance) + 0.01f,
-            $"{what}: point {a.point} against Jitter's {b.point}");
+        float steps = FloatSteps(from, d, max);
+        // Two shapes met within Jitter's tolerance of each other (two triangles of a gently folded mesh) are a tie
+        // it may settle either way: its point and normal are checked against our touch of the shape it chose.
+        if (Alone(world, jitterShape!, from, r, d, max, out float travel, out var point, out var normal))
+            Assert.True(a.distance <= travel + steps, $"{what}: {a.collider.name} at {a.distance}, but Jitter's {b.collider.name} alone at {travel}");
+        else
+        {
+            // Jitter counts a near pass as a touch once its sweep gives up closing the gap: a sphere fatter by the gap
+            // its own point shows (the shape comes no nearer the centre than that point) must meet the shape.
+            float gap = MathF.Max(Vector3.Distance(from + d * b.distance, b.point) - r, 0f);
+            Assert.True(Alone(world, jitterShape!, from, r + gap + steps, d, max, out travel, out point, out normal),
+                $"{what}: Jitter's {b.collider.name} at {b.distance}, {gap} off its sphere, is missed by a sphere that much fatter");
+        }
+        float spread = PointSpread(from, d, r, travel, b, steps);
+        Assert.True(Vector3.Distance(point, b.point) <= spread,
+            $"{what}: point {point} on {b.collider.name} against Jitter's {b.point}, travel {travel} against {b.distance}");
+        // Jitter reads its normal where its sweep last advanced, and its point may lie the spread off ours: the normals
+        // agree within the angle that spread makes at the sphere's radius, and a little more. Past a shape it started
+        // in, Jitter's sweep may stop a hair short at a corner and read its normal there.
+        if (startsInside == 0)
+        {
+            float angle = MathF.Acos(0.98f) + MathF.Asin(MathF.Min(spread / r, 1f));
+            Assert.True(Vector3.Dot(normal, b.normal) >= MathF.Cos(MathF.Min(angle, MathF.PI)),
+                $"{what}: normal {normal} against Jitter's {b.normal}");
+        }
         // A triangle's, a box's or a ball's touch is exact: the sphere there stands one radius off the point.
-        if (a.collider is MeshCollider or BoxCollider or SphereCollider) Assert.Equal(r, Vector3.Distance(from + d * a.distance, a.point), 3);
+        if (a.collider is MeshCollider or BoxCollider or SphereCollider)
+            Assert.True(MathF.Abs(Vector3.Distance(from + d * a.distance, a.point) - r) <= steps,
+                $"{what}: {a.collider.name} met at {a.point}, {Vector3.Distance(from + d * a.distance, a.point)} from the sphere's centre");
         if (a.collider is BoxCollider) tally.boxes++;
         if (a.collider is SphereCollider) tally.balls++;
     }
 
+    /// <summary>Jitter's sweep stops once the gap is within this (its collideEpsilon).</summary>
+    const float JitterGap = 1e-4f;
+
+    /// <summary>
+    /// How far Jitter's point may lie from our touch of the same shape at <paramref name="travel"/>. Where Jitter stops,
+    /// the shape's point nearest the sphere's centre lies at most the difference in travel from ours (the nearest point
+    /// of a convex shape moves no more than the centre does), no nearer the centre than a radius less any overshoot; and
+    /// every point of the shape lies no nearer the centre than it by Pythagoras, so Jitter's point, as far from the centre
+    /// as it is, lies within √(its distance² − that nearest distance²) of it. All measured from Jitter's own answer,
+    /// whether its sweep ended within its tolerance or on its iteration cap. Plus a few float steps.
+    /// </summary>
+    static float PointSpread(Vector3 from, Vector3 d, float r, float travel, RaycastHit jitter, float steps)
+    {
+        float behind = travel - jitter.distance;
+        float nearest = r - MathF.Max(0f, -behind);
+        float off = Vector3.DistanceSquared(from + d * jitter.distance, jitter.point) - nearest * nearest;
+        return MathF.Abs(behind) + MathF.Sqrt(MathF.Max(off, 0f) + 2f * r * steps) + steps;
+    }
+
+    /// <summary>
+    /// A float step for each rounding a touch goes through (into a shape's frame and back, the sums that place it), at
+    /// the size of the coordinates the cast spans.
+    /// </summary>
+    static float FloatSteps(Vector3 from, Vector3 d, float max)
+    {
+        Vector3 far = Vector3.Max(Vector3.Abs(from), Vector3.Abs(from + d * max));
+        float m = MathF.Max(MathF.Max(far.X, far.Y), MathF.Max(far.Z, 1f));
+        return 8f * (MathF.BitIncrement(m) - m);
+    }
+
+    /// <summary>Our touch of the one shape, cast as the engine casts (the direction made unit its way).</summary>
+    static bool Alone(PhysicsWorld world, IDynamicTreeProxy shape, Vector3 from, float r, Vector3 d, float max,
+        out float travel, out Vector3 point, out Vector3 normal)
+    {
+        bool hit = new TreeCast().Sphere(world.jitter.DynamicTree, from, r, MathX.SafeNormalize(d), max, p => p == shape,
+            out _, out point, out var into, out travel);
+        normal = -into;
+        return hit;
+    }
+
     /// <summary>A sweep aimed at a random spot of the village, of the given kind.</summary>
-    (Vector3 from, float r, Vector3 d, float max) Sweep(Aim aim, Random rng)
+    (Vector3 from, float r, Vector3 d, float max) Sweep(Aim aim, Random rng, bool ray = false)
     {
         float r = new[] { 0.05f, 0.15f, 0.398f, 1f }[rng.Next(4)];
         if (aim == Aim.GroundProbe)
@@ -211,7 +290,10 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
         if (aim == Aim.Grazing) d = Vector3.Normalize(d - n * Vector3.Dot(d, n) - n * (0.002f + 0.05f * (float)rng.NextDouble()));
         if (Vector3.Dot(d, n) > 0f) d = -d;
         // Where the sphere would touch the spot, give or take a little: edges and corners are met off their middles too.
-        Vector3 touch = at + n * r + RandomUnit(rng) * (r * 0.5f * (float)rng.NextDouble());
+        // A ray is aimed at the surface itself, off the spot along it: aimed a radius above, a grazing ray would need
+        // tens of metres more to come down to it, and most would run out of reach first.
+        Vector3 off = RandomUnit(rng) * (r * 0.5f * (float)rng.NextDouble());
+        Vector3 touch = ray ? at + off - n * Vector3.Dot(off, n) : at + n * r + off;
         if (aim == Aim.StartingInside)
             return (at + RandomUnit(rng) * (r * 0.9f * (float)rng.NextDouble()), r, d, 2f);
         float run = (float)rng.NextDouble() * 3f;
@@ -237,11 +319,14 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
 
     /// <summary>
     /// The same cast through Jitter's own tree sweep, read the way the engine reads a sweep: a shape the sphere starts in
-    /// (Jitter's no travel) is passed over and the sweep asked again without it. <paramref name="startsInside"/> counts them.
+    /// (Jitter's no travel) is passed over and the sweep asked again without it. <paramref name="startsInside"/> counts them;
+    /// <paramref name="shape"/> is the one it hit.
     /// </summary>
-    static bool JitterCast(PhysicsWorld world, Vector3 origin, float radius, Vector3 dir, float max, out RaycastHit hit, out int startsInside)
+    static bool JitterCast(PhysicsWorld world, Vector3 origin, float radius, Vector3 dir, float max, out RaycastHit hit,
+        out IDynamicTreeProxy? shape, out int startsInside)
     {
         hit = default;
+        shape = null;
         startsInside = 0;
         JVector pos = origin, jd = dir;
         var passed = new HashSet<IDynamicTreeProxy>();
@@ -257,6 +342,7 @@ public class TreeCastTests : IClassFixture<TreeCastTests.Village>
                 continue;
             }
             hit = new RaycastHit { point = pointB, normal = -(Vector3)normal, distance = lambda, collider = PhysicsWorld.OwnerOf(proxy!)! };
+            shape = proxy;
             return true;
         }
     }

@@ -13,6 +13,8 @@ public sealed class ArcadeEntrance : Behaviour, IArcadeExit
     public const float LoadAfter = 3f;
     /// <summary>A run worth this many coins earns the arcade achievement.</summary>
     public const int AddictCoins = 500;
+    /// <summary>The hub's respawn point in front of its arcade gate (after the four levels' platforms).</summary>
+    public const byte HubRespawn = 5;
 
     public Transform? playerTarget;
     public Transform? cameraPos;
@@ -78,7 +80,11 @@ public sealed class ArcadeEntrance : Behaviour, IArcadeExit
 
     void LoadLevel()
     {
-        if (isExit) BankRun();
+        if (isExit)
+        {
+            BankRun();
+            HubManager.respawnPoint = HubRespawn;
+        }
         GameManager.instance?.transform.Find("Canvas/Cinematic/Loading")?.sceneObject.SetActive(true);
         SceneManager.LoadScene(isExit ? "hub" : "arcade");
     }

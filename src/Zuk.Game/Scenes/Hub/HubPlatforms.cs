@@ -100,6 +100,11 @@ public static class HubPlatforms
             var p = new SceneObject("Respawn " + level.ToString(CultureInfo.InvariantCulture), points.transform);
             p.transform.SetPositionAndRotation(RespawnAt(yaw), MathX.Euler(0f, yaw, 0f));
         }
+        // Back from the arcade: in front of its gate, facing it (the arrival's hop goes away from it).
+        var fromArcade = new SceneObject("Respawn Arcade", points.transform);
+        Vector3 away = -Out(-152f);
+        fromArcade.transform.SetPositionAndRotation(arcade + away * 6.5f + new Vector3(0f, PlayerTemplate.StandingHeight + 0.3f, 0f),
+            MathX.Euler(0f, MathF.Atan2(-away.X, -away.Z) * MathX.Rad2Deg, 0f));
     }
 
     /// <summary>The stands built with the last hub, in level order (taken once by its interface).</summary>
