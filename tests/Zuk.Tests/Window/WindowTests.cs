@@ -2,10 +2,32 @@ using Xunit;
 
 namespace Zuk.Tests.Window;
 
+/// <summary>One run of the test scene in a window, started by the first test that needs it and shared by the class.</summary>
+public sealed class TestSceneRun : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("zuk-window-test-").FullName;
+    readonly Lazy<GameProcess.Result> run;
+
+    public TestSceneRun() =>
+        run = new(() => GameProcess.Run(Uncapped.Folder(Path.Combine(dir, "data")), true,
+            "--scene", "test", "--frames", "40", "--fixed-time", "--screenshot", shot));
+
+    public string shot => Path.Combine(dir, "test.png");
+    public GameProcess.Result result => run.Value;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+}
+
 /// <summary>The real window under Xvfb: the test scene draws lit geometry, sky and its interface; the game opens on its first level.</summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : IDisposable, IClassFixture<TestSceneRun>
 {
     readonly string dir = Directory.CreateTempSubdirectory("zuk-window-").FullName;
+    readonly TestSceneRun testScene;
+
+    public WindowTests(TestSceneRun testScene) => this.testScene = testScene;
 
     public void Dispose()
     {
@@ -15,10 +37,9 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void TestSceneDrawsGeometrySkyAndInterface()
     {
-        string shot = Path.Combine(dir, "test.png");
-        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--scene", "test", "--frames", "40", "--screenshot", shot);
+        var r = testScene.result;
         Assert.True(r.code == 0, r.stderr);
-        var img = PngImage.Load(shot);
+        var img = PngImage.Load(testScene.shot);
         Assert.Equal(1280, img.width);
         Assert.Equal(720, img.height);
 
@@ -74,7 +95,7 @@ public sealed class WindowTests : IDisposable
     {
         // Turtle Village, two seconds into its opening flight over the valley.
         string shot = Path.Combine(dir, "start.png");
-        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--scene", "level_1", "--fixed-time", "--frames", "120", "--screenshot", shot);
+        var r = GameProcess.Run(Uncapped.Folder(Path.Combine(dir, "data")), true, "--scene", "level_1", "--fixed-time", "--frames", "120", "--screenshot", shot);
         Assert.True(r.code == 0, r.stderr);
         var img = PngImage.Load(shot);
 
@@ -109,7 +130,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void FirstFrameIsShownSoonAfterStart()
     {
-        var r = GameProcess.Run(Path.Combine(dir, "data"), true, "--scene", "test", "--frames", "3");
+        var r = testScene.result;
         Assert.True(r.code == 0, r.stderr);
         var line = r.stderr.Split('\n').FirstOrDefault(l => l.Contains("first frame after"));
         Assert.True(line != null, "the game reports when its first frame was shown:\n" + r.stderr);
