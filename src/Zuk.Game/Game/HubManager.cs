@@ -32,8 +32,8 @@ public partial class HubManager : Behaviour
     public static readonly Vector3 introStart = new(30f, 15f, -14.5f);
     public const float IntroSeconds = 8f;
 
-    /// <summary>The speedrun board's address (a build setting); "#" and the level's anchor follow it.</summary>
-    public static string speedrunBoardUrl = "https://zuk.example.org/speedrun";
+    /// <summary>The speedrun board's address (a build setting; none: no "Speedrun" button); "#" and the level's anchor follow it.</summary>
+    public static string speedrunBoardUrl = "";
     static readonly string[] boardAnchors = { "Turtle_Village", "Snow_Valley", "Desert_Beemothep" };
 
     static readonly Color creamRow = new(0.97f, 0.97f, 0.86f);
@@ -236,7 +236,7 @@ public partial class HubManager : Behaviour
     {
         int level = lastPlatform?.levelID ?? 0;
         if (level < 1 || level > boardAnchors.Length) return;
-        App.OpenUrl(speedrunBoardUrl + "#" + boardAnchors[level - 1]);
+        if (OutsideAddresses.speedrunBoard is { } url) App.OpenUrl(url + "#" + boardAnchors[level - 1]);
     }
 
     // ---------------- the arcade and the coin detector dialogs ----------------

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
 
 namespace Zuk.Tests.Window;
 
 /// <summary>Runs the built game as a child process and collects what it printed.</summary>
-internal static class GameProcess
+public static class GameProcess
 {
     public sealed record Result(int code, string stdout, string stderr);
 
@@ -28,6 +30,26 @@ internal static class GameProcess
         string stdout = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not finish"); }
         return new Result(p.ExitCode, stdout, err.Result);
+    }
+}
+
+/// <summary>
+/// A data folder whose stored frame cap is none. A run with --fixed-time counts its frames, so it draws the same
+/// pictures at any pace; waiting out 1/60 s a frame was most of the time such a window test took.
+/// </summary>
+internal static class Uncapped
+{
+    public static string Folder(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var prefs = new PreferenceStore(Path.Combine(dataDir, Preferences.FileName));
+        // the slider's last position is the desktop's "no cap": "framerate" 2, then "framerateHigh" counts on from there
+        int none = Array.IndexOf(SettingsManager.frameCaps, 0);
+        Assert.True(none > 2, "no uncapped position among the frame caps");
+        prefs.SetInt("framerate", 2);
+        prefs.SetInt("framerateHigh", none - 2);
+        Assert.True(prefs.Save(), "cannot write the preferences of " + dataDir);
+        return dataDir;
     }
 }
 

@@ -15,7 +15,7 @@ public sealed class ScreenShareWindowTests : IDisposable
     [WindowFact]
     public void F12_writes_a_screenshot_without_the_interface_and_the_interface_comes_back()
     {
-        string data = Path.Combine(dir, "data");
+        string data = Uncapped.Folder(Path.Combine(dir, "data"));
         string script = Path.Combine(dir, "f12.txt");
         File.WriteAllText(script, "1.0 press F12\n");
         string withUi = Path.Combine(dir, "with-ui.png");

@@ -6,10 +6,10 @@ namespace Zuk.Game;
 /// <summary>The pause menu with its options page and confirmation dialogs, the game-over screen and the offers.</summary>
 public partial class GameManager
 {
-    /// <summary>The game's store page (a build setting).</summary>
-    public static string storePageUrl = "https://zuk.example.org/store";
-    /// <summary>The players' chat group invite (a build setting).</summary>
-    public static string communityUrl = "https://zuk.example.org/community";
+    /// <summary>The game's store page (a build setting; none: no "Rate" button). See <see cref="OutsideAddresses"/>.</summary>
+    public static string storePageUrl = "";
+    /// <summary>The players' chat group invite (a build setting; none: no "Community" button).</summary>
+    public static string communityUrl = "";
 
     static readonly string[] dialogNames = { "Restart Dialog", "Hub Dialog", "Exit Dialog" };
     static readonly string[] hubButtons = { "Canvas/Game Over/Hub", "Canvas/End Game/Buttons/Hub" };
@@ -250,8 +250,15 @@ public partial class GameManager
     /// <summary>Grants the reward at once.</summary>
     public void LaunchAd(string reward) => AdsManager.ShowAd(reward);
 
-    public void RateApp() => App.OpenUrl(storePageUrl);
-    public void Discord() => App.OpenUrl(communityUrl);
+    public void RateApp()
+    {
+        if (OutsideAddresses.storePage is { } url) App.OpenUrl(url);
+    }
+
+    public void Discord()
+    {
+        if (OutsideAddresses.community is { } url) App.OpenUrl(url);
+    }
 
     /// <summary>The game services' achievement list.</summary>
     public void AchievementsUI() => PlayGamesManager.ShowAchievements();

@@ -70,7 +70,9 @@ public static class HubUITemplate
 
         MenuKit.Button(p, "GO", "ui_go", new Vector2(0f, 0f), new Vector2(70f, 40f), new Vector2(260f, 80f), hub.StartLevel, UiKit.goodButton, 40f);
         MenuKit.Button(p, "Cancel", "ui_cancel", new Vector2(1f, 0f), new Vector2(-40f, 46f), new Vector2(220f, 62f), hub.CancelLevelStart, UiKit.calmButton);
-        MenuKit.Button(p, "Speedrun", "ui_speedrun_board", new Vector2(1f, 0f), new Vector2(-290f, 46f), new Vector2(280f, 62f), hub.OpenSpeedrunWebsite, UiKit.calmButton, 26f);
+        var board = MenuKit.Button(p, "Speedrun", "ui_speedrun_board", new Vector2(1f, 0f), new Vector2(-290f, 46f), new Vector2(280f, 62f), hub.OpenSpeedrunWebsite, UiKit.calmButton, 26f);
+        // Offered only where there is a board to open.
+        board.sceneObject.SetActive(OutsideAddresses.speedrunBoard != null);
         panel.sceneObject.SetActive(false);
     }
 

@@ -39,9 +39,10 @@ public static class PauseMenuTemplate
         MenuButton(c, "Options", "ui_options", y, () => gm.ShowOptions(true)); y -= step;
         MenuButton(c, "Hub", "ui_pause_hub", y, () => gm.ShowHubDialog(true)); y -= step;
         MenuButton(c, "Quit", "ui_quit", y, () => gm.ShowExitDialog(true), UiKit.calmButton); y -= step + 6f;
-        SmallButton(c, "Rate", "ui_rate", new Vector2(-152f, y), gm.RateApp);
+        // The outside pages are offered only when their addresses are set.
+        SmallButton(c, "Rate", "ui_rate", new Vector2(-152f, y), gm.RateApp).sceneObject.SetActive(OutsideAddresses.storePage != null);
         SmallButton(c, "Achievements", "ui_achievements", new Vector2(0f, y), gm.AchievementsUI);
-        SmallButton(c, "Community", "ui_community", new Vector2(152f, y), gm.Discord);
+        SmallButton(c, "Community", "ui_community", new Vector2(152f, y), gm.Discord).sceneObject.SetActive(OutsideAddresses.community != null);
         resume.transform.SetAsFirstSibling();
 
         BuildOptions(menu.transform, gm);
