@@ -21,7 +21,7 @@ public sealed class NewsBoardTests : IDisposable
         public readonly GameFixture f;
         public LoadNews board = null!;
 
-        public Rig(string? serverAddress, bool news = true)
+        public Rig(string? serverAddress, bool news = true, double timeoutSeconds = 2)
         {
             f = new GameFixture("hub", s =>
             {
@@ -32,7 +32,7 @@ public sealed class NewsBoardTests : IDisposable
             {
                 LanguageManager.SetLanguage(LanguageManager.English);
                 NewsServer.commandLineAddress = serverAddress;
-                LoadNews.requestTimeout = TimeSpan.FromSeconds(1);
+                LoadNews.requestTimeout = TimeSpan.FromSeconds(timeoutSeconds);
             });
             f.Frames(2);
         }
@@ -108,7 +108,8 @@ public sealed class NewsBoardTests : IDisposable
         if (kind == "huge") server.Answer("/zuk/news.txt", "text/plain", new string('x', LoadNews.MaxTextChars + 1));
         // A picture that is no JPEG at all.
         server.Answer("/zuk/image.jpg", "image/jpeg", "<html>not a picture</html>");
-        using var r = new Rig(server.baseAddress);
+        // The silent server is given up on quickly; the others answer at once.
+        using var r = new Rig(server.baseAddress, timeoutSeconds: kind == "silent" ? 0.25 : 2);
         using var log = new Storage.LogCapture();
         r.Open();
         r.FramesUntil(() => r.text.text.Contains("ERROR : ", StringComparison.Ordinal), 5);
