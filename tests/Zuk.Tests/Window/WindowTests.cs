@@ -2,44 +2,51 @@ using Xunit;
 
 namespace Zuk.Tests.Window;
 
-/// <summary>One run of the test scene in a window, started by the first test that needs it and shared by the class.</summary>
-public sealed class TestSceneRun : IDisposable
+/// <summary>
+/// The class's three runs of the game, each a process of its own, started together when the first test needs one: a
+/// run mostly waits on start-up and on the software rasterizer, so side by side they take about as long as the longest.
+/// </summary>
+public sealed class WindowRuns : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("zuk-window-test-").FullName;
-    readonly Lazy<GameProcess.Result> run;
+    readonly string dir = Directory.CreateTempSubdirectory("zuk-window-").FullName;
+    readonly Lazy<(Task<GameProcess.Result> testScene, Task<GameProcess.Result> firstStart, Task<GameProcess.Result> level1)> runs;
 
-    public TestSceneRun() =>
-        run = new(() => GameProcess.Run(Uncapped.Folder(Path.Combine(dir, "data")), true,
-            "--scene", "test", "--frames", "40", "--fixed-time", "--screenshot", shot));
+    public WindowRuns() => runs = new(() => (
+        Start(Uncapped.Folder(Path.Combine(dir, "test")), "--scene", "test", "--frames", "40", "--fixed-time", "--screenshot", Shot("test")),
+        Start(Path.Combine(dir, "fresh"), "--fixed-time", "--frames", "20", "--screenshot", Shot("title")),
+        Start(Uncapped.Folder(Path.Combine(dir, "level_1")), "--scene", "level_1", "--fixed-time", "--frames", "120", "--screenshot", Shot("start"))));
 
-    public string shot => Path.Combine(dir, "test.png");
-    public GameProcess.Result result => run.Value;
+    static Task<GameProcess.Result> Start(string data, params string[] args) => Task.Run(() => GameProcess.Run(data, true, args));
+
+    public string Shot(string name) => Path.Combine(dir, name + ".png");
+    /// <summary>The test scene, 40 frames.</summary>
+    public GameProcess.Result testScene => runs.Value.testScene.GetAwaiter().GetResult();
+    /// <summary>A plain first start: no scene named, an empty data folder, 20 frames.</summary>
+    public GameProcess.Result firstStart => runs.Value.firstStart.GetAwaiter().GetResult();
+    /// <summary>Turtle Village, 120 frames.</summary>
+    public GameProcess.Result level1 => runs.Value.level1.GetAwaiter().GetResult();
 
     public void Dispose()
     {
+        // a test that failed early leaves the others' runs going: let them finish before their folder goes
+        if (runs.IsValueCreated) try { Task.WaitAll(runs.Value.testScene, runs.Value.firstStart, runs.Value.level1); } catch (AggregateException) { }
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 }
 
 /// <summary>The real window under Xvfb: the test scene draws lit geometry, sky and its interface; the game opens on its first level.</summary>
-public sealed class WindowTests : IDisposable, IClassFixture<TestSceneRun>
+public sealed class WindowTests : IClassFixture<WindowRuns>
 {
-    readonly string dir = Directory.CreateTempSubdirectory("zuk-window-").FullName;
-    readonly TestSceneRun testScene;
+    readonly WindowRuns runs;
 
-    public WindowTests(TestSceneRun testScene) => this.testScene = testScene;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-    }
+    public WindowTests(WindowRuns runs) => this.runs = runs;
 
     [WindowFact]
     public void TestSceneDrawsGeometrySkyAndInterface()
     {
-        var r = testScene.result;
+        var r = runs.testScene;
         Assert.True(r.code == 0, r.stderr);
-        var img = PngImage.Load(testScene.shot);
+        var img = PngImage.Load(runs.Shot("test"));
         Assert.Equal(1280, img.width);
         Assert.Equal(720, img.height);
 
@@ -76,11 +83,10 @@ public sealed class WindowTests : IDisposable, IClassFixture<TestSceneRun>
     [WindowFact]
     public void A_plain_first_start_opens_the_title_on_the_language_choice_over_the_valley()
     {
-        string shot = Path.Combine(dir, "title.png");
-        var r = GameProcess.Run(Path.Combine(dir, "fresh"), true, "--fixed-time", "--frames", "20", "--screenshot", shot);
+        var r = runs.firstStart;
         Assert.True(r.code == 0, r.stderr);
         Assert.Contains("first frame after", r.stderr);
-        var img = PngImage.Load(shot);
+        var img = PngImage.Load(runs.Shot("title"));
         // The language window in the middle, its gold buttons, and the valley's grass around it.
         var window = img.Pixel(640, 580);
         Assert.True(window.b > window.r && window.r < 60, $"window {window}");
@@ -94,10 +100,9 @@ public sealed class WindowTests : IDisposable, IClassFixture<TestSceneRun>
     public void TheGameOpensOnTurtleVillageUnderASky()
     {
         // Turtle Village, two seconds into its opening flight over the valley.
-        string shot = Path.Combine(dir, "start.png");
-        var r = GameProcess.Run(Uncapped.Folder(Path.Combine(dir, "data")), true, "--scene", "level_1", "--fixed-time", "--frames", "120", "--screenshot", shot);
+        var r = runs.level1;
         Assert.True(r.code == 0, r.stderr);
-        var img = PngImage.Load(shot);
+        var img = PngImage.Load(runs.Shot("start"));
 
         // The opening plays between dark bars, the interface hidden; below the top bar, sky.
         int barred = 0;
@@ -130,7 +135,7 @@ public sealed class WindowTests : IDisposable, IClassFixture<TestSceneRun>
     [WindowFact]
     public void FirstFrameIsShownSoonAfterStart()
     {
-        var r = testScene.result;
+        var r = runs.testScene;
         Assert.True(r.code == 0, r.stderr);
         var line = r.stderr.Split('\n').FirstOrDefault(l => l.Contains("first frame after"));
         Assert.True(line != null, "the game reports when its first frame was shown:\n" + r.stderr);
