@@ -17,7 +17,8 @@ internal static class YetiFight
         public bool enteredIntro, fightStarted, defeated, keyTaken;
         public int strikes, hitsTaken;
         public float fightSeconds;
-        public override string ToString() => $"intro {enteredIntro}, fight {fightStarted}, strikes {strikes}, hits {hitsTaken}, defeated {defeated}, key {keyTaken}, {fightSeconds:0.0} s";
+        public readonly System.Text.StringBuilder log = new();
+        public override string ToString() => $"intro {enteredIntro}, fight {fightStarted}, strikes {strikes}, hits {hitsTaken}, defeated {defeated}, key {keyTaken}, {fightSeconds:0.0} s; {log}";
     }
 
     public static void Scene(Scene scene)
@@ -101,6 +102,7 @@ internal static class YetiFight
             if (run.pc.health < lastHealth) r.hitsTaken += lastHealth - run.pc.health;
             lastHealth = run.pc.health;
             if (boss.exists && boss.health < lastBoss) { r.strikes++; lastBoss = boss.health; }
+            if (frame % 1200 == 0) r.log.Append($"{Time.gameTime - fightStart:0}s bear {run.position.X:0.0},{run.position.Y:0.0},{run.position.Z:0.0} attack {boss.currentAttack} inv {boss.invincible}; ");
             if (run.pc.health <= 0) break;
         }
         r.fightSeconds = (float)(Time.gameTime - fightStart);

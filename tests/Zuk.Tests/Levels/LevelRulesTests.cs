@@ -118,6 +118,11 @@ public class LevelRulesTests
         Assert.Equal(bosses.FindAll(b => b.kind == PlacementKind.TurtleArena).Count, turtles.Count);
         foreach (var t in turtles)
             Assert.Contains(bosses, b => b.args.bear == t.keyTemplate!.GetComponent<Collectible>()!.keyID);
+        var yetis = new List<YetiBoss>();
+        SceneObject.FindAll(yetis);
+        Assert.Equal(bosses.FindAll(b => b.kind == PlacementKind.YetiArena).Count, yetis.Count);
+        foreach (var y in yetis)
+            Assert.Contains(bosses, b => b.kind == PlacementKind.YetiArena && b.args.bear == y.keyTemplate!.GetComponent<Collectible>()!.keyID);
     }
 
     /// <summary>The price of a coin cage.</summary>

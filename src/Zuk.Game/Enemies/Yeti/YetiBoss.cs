@@ -37,6 +37,9 @@ public class YetiBoss : Boss
     public CapsuleCollider? yetiProtection;
     public SequenceHandle? lastRoutine;
     public SceneObject? beeCinematic;
+    /// <summary>How far this arena stands from the yeti's place in its level: zero there; a copy elsewhere (the test
+    /// scene's) carries its lines with it.</summary>
+    public Vector3 origin;
 
     public const string NextAttackName = "NextAttack", DamageIndicatorName = "DamageIndicator",
         DeathCinematicName = "DeathCinematic", ShakeScreenName = "ShakeScreen";
@@ -136,8 +139,8 @@ public class YetiBoss : Boss
         if (yetiProtection != null)
         {
             var t = yetiProtection.transform;
-            float y = MathX.Lerp(t.position.Y, up ? BarrierUpY : BarrierDownY, k);
-            t.position = new Vector3(CentreX, y, BarrierZ);
+            float y = MathX.Lerp(t.position.Y, origin.Y + (up ? BarrierUpY : BarrierDownY), k);
+            t.position = new Vector3(CentreX + origin.X, y, BarrierZ + origin.Z);
             yetiProtection.radius = MathX.Lerp(yetiProtection.radius, up ? BarrierUpRadius : BarrierDownRadius, k);
         }
         if (focusPoint != null && player != null) focusPoint.position = (player.position + transform.position) * 0.5f;
@@ -204,7 +207,7 @@ public class YetiBoss : Boss
     /// <summary>One wave from behind the yeti down the centre line, towards the entrance.</summary>
     IEnumerator Attack2()
     {
-        var wave = Wave(new Vector3(CentreX, WaveY, -80f), new Vector3(-90f, 0f, 0f), ForwardWaveSeconds);
+        var wave = Wave(origin + new Vector3(CentreX, WaveY, -80f), new Vector3(-90f, 0f, 0f), ForwardWaveSeconds);
         while (wave != null && wave.exists)
         {
             yield return null;
@@ -215,8 +218,8 @@ public class YetiBoss : Boss
     /// <summary>Two waves along one line in front of the yeti, from either side, passing each other.</summary>
     IEnumerator Attack3()
     {
-        var a = Wave(new Vector3(CentreX + 15f, WaveY, -65f), new Vector3(-90f, -90f, 0f), CrossingWaveSeconds);
-        var b = Wave(new Vector3(CentreX - 15f, WaveY, -65f), new Vector3(-90f, 90f, 0f), CrossingWaveSeconds);
+        var a = Wave(origin + new Vector3(CentreX + 15f, WaveY, -65f), new Vector3(-90f, -90f, 0f), CrossingWaveSeconds);
+        var b = Wave(origin + new Vector3(CentreX - 15f, WaveY, -65f), new Vector3(-90f, 90f, 0f), CrossingWaveSeconds);
         while (a != null && a.exists)
         {
             yield return null;

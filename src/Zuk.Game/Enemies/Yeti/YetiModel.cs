@@ -78,7 +78,7 @@ public static class YetiModel
             var n = V(rr * MathF.Sin(th), y, rr * MathF.Cos(th));
             var p = centre + n * radii * 0.97f;
             b.color = Hash(i, seed, 3f) > 0.6f ? shade : fur;
-            b.Sphere(0.42f, 6, 4, false, At(p, V(1f, 0.75f, 1f) * (0.7f + 0.5f * Hash(i, i, seed))));
+            b.Sphere(0.42f, 8, 5, true, At(p, V(1f, 0.7f, 1f) * (0.7f + 0.5f * Hash(i, i, seed))));
         }
     }
 

@@ -24,6 +24,8 @@ public enum PlacementKind
     Sign,
     /// <summary>The turtle's arena with the boss in it; its key frees bear <see cref="PlacementArgs.bear"/>.</summary>
     TurtleArena,
+    /// <summary>The yeti's snowfield arena with the boss in it, at its fixed place (the position is its floor centre, moved only for a copy outside its level; the yaw is not used); its key frees bear 8.</summary>
+    YetiArena,
     /// <summary>A lever that runs the action <see cref="PlacementArgs.text"/>.</summary>
     Lever,
     /// <summary>"Puzzle Plane": six tiles in a trench whose rim is at the position, and its three levers.</summary>
@@ -316,4 +318,8 @@ public static class Place
 
     public static Placement TurtleArena(string name, Vector3 centre, float yaw, float fightSeconds)
         => new(PlacementKind.TurtleArena, name, centre, yaw, new PlacementArgs { bear = Arena.KeyID, fightSeconds = fightSeconds });
+
+    /// <summary>The yeti's arena at its fixed place in its level (<paramref name="offset"/> zero), or a copy moved by it.</summary>
+    public static Placement YetiArena(string name, float fightSeconds, Vector3 offset = default)
+        => new(PlacementKind.YetiArena, name, Game.YetiArena.Centre + offset, 0f, new PlacementArgs { bear = YetiBoss.KeyID, fightSeconds = fightSeconds });
 }

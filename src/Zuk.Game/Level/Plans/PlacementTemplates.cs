@@ -54,6 +54,9 @@ public static class PlacementTemplates
             p.args.current, t.level, surface: !p.args.drawnByLevel), OnTheSpot),
         [PlacementKind.TurtleArena] = new((p, t) => TurtleArena.Build(p.position, p.yaw, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, -TurtleArena.HalfSize - TurtleArena.WallThickness - 6f), p.rotation), p.yaw)),
+        // The bear starts outside the entrance, looking in.
+        [PlacementKind.YetiArena] = new((p, t) => YetiArena.Build(t.level, p.position - YetiArena.Centre),
+            p => (p.position + new Vector3(0f, 0f, YetiArena.HalfDepth + YetiArena.WallThickness + 5f), 180f)),
         [PlacementKind.Lever] = new((p, t) => LeverTemplates.Lever(p.position, p.yaw, p.args.text, t.level), InFront(2f)),
         [PlacementKind.TilePuzzle] = new((p, t) => LeverTemplates.TilePuzzle(p.position, p.yaw, t.level), InFront(-8f, turn: 0f)),
         [PlacementKind.SlidingPuzzle] = new((p, t) => LeverTemplates.SlidingPuzzle(p.position, p.yaw, t.level), InFront(-8.5f, turn: 0f)),

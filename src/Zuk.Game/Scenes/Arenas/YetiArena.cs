@@ -25,15 +25,17 @@ public static class YetiArena
     /// <summary>The world side of the entrance gap (z of the wall's inner face).</summary>
     public static float EntranceZ => Centre.Z + HalfDepth;
 
-    public static SceneObject Build(Transform? parent = null)
+    /// <summary>Builds the arena at its place, or moved by <paramref name="offset"/> (a copy outside its level).</summary>
+    public static SceneObject Build(Transform? parent = null, Vector3 offset = default)
     {
         var root = new SceneObject("Yeti Arena", parent);
-        root.transform.position = Centre;
+        var centre = Centre + offset;
+        root.transform.position = centre;
         var snow = new Material(new Color(0.93f, 0.95f, 1f), "Arena Snow");
         var ice = new Material(new Color(0.68f, 0.84f, 0.95f), "Arena Ice");
 
         float ox = HalfWidth + WallThickness, oz = HalfDepth + WallThickness;
-        LevelKit.Box("Floor", Centre + new Vector3(0f, -0.5f, 0f), new Vector3(ox * 2f, 1f, oz * 2f), snow, default, Layers.ArenaFloor, root.transform);
+        LevelKit.Box("Floor", centre + new Vector3(0f, -0.5f, 0f), new Vector3(ox * 2f, 1f, oz * 2f), snow, default, Layers.ArenaFloor, root.transform);
         float wy = WallHeight * 0.5f, wx = HalfWidth + WallThickness * 0.5f, wz = HalfDepth + WallThickness * 0.5f;
         Wall(root, ice, "Wall Back", new Vector3(0f, wy, -wz), new Vector3(ox * 2f, WallHeight, WallThickness));
         Wall(root, ice, "Wall East", new Vector3(wx, wy, 0f), new Vector3(WallThickness, WallHeight, oz * 2f));
@@ -48,23 +50,24 @@ public static class YetiArena
         gate.AddComponent<BoxCollider>(c => c.size = new Vector3(EntranceWidth, WallHeight, WallThickness)).enabled = false;
 
         var barrier = new SceneObject("Yeti Protection", root.transform);
-        barrier.transform.position = new Vector3(YetiBoss.CentreX, YetiBoss.BarrierDownY, YetiBoss.BarrierZ);
+        barrier.transform.position = offset + new Vector3(YetiBoss.CentreX, YetiBoss.BarrierDownY, YetiBoss.BarrierZ);
         barrier.AddComponent<CapsuleCollider>(c => { c.radius = YetiBoss.BarrierDownRadius; c.height = BarrierHeight; });
 
-        BuildBoss(root.transform);
+        BuildBoss(root.transform, offset);
         return root;
     }
 
     static void Wall(SceneObject root, Material m, string name, Vector3 local, Vector3 size)
         => LevelKit.Box(name, root.transform.TransformPoint(local), size, m, default, Layers.Default, root.transform);
 
-    static YetiBoss BuildBoss(Transform arena)
+    static YetiBoss BuildBoss(Transform arena, Vector3 offset)
     {
         var root = new SceneObject("Yeti Boss", arena) { layer = Layers.Boss };
-        root.transform.position = BossAt;
+        root.transform.position = BossAt + offset;
 
         // 0: the model (its body first: the tinted material).
-        var model = YetiModel.Create(root.transform, new Material("Yeti Fur"));
+        // A faint glow of its own keeps the fur white on its shaded side.
+        var model = YetiModel.Create(root.transform, new Material("Yeti Fur") { emission = new Color(0.16f, 0.17f, 0.2f) });
 
         // 1: the harmful volume round the body; off until the fight starts.
         var harm = new SceneObject("Attack Trigger", root.transform) { layer = Layers.Triggers };
@@ -74,12 +77,12 @@ public static class YetiArena
         // 2: walking in by the entrance starts the introduction.
         Layers.KeepBearOnly();
         var enable = new SceneObject("Enable Trigger", root.transform) { layer = Layers.BearOnly };
-        enable.transform.position = new Vector3(YetiBoss.CentreX, Centre.Y + 2f, EntranceZ - 5f);
+        enable.transform.position = offset + new Vector3(YetiBoss.CentreX, Centre.Y + 2f, EntranceZ - 5f);
         enable.AddComponent<BoxCollider>(c => { c.size = new Vector3(HalfWidth * 2f - 2f, 4f, 6f); c.isTrigger = true; });
 
         // 3: where the fight camera starts (over the entrance); from then on the midpoint between the bear and the yeti.
         var focus = new SceneObject("Focus Point", root.transform);
-        focus.transform.position = new Vector3(YetiBoss.CentreX, Centre.Y + 11f, EntranceZ + 6f);
+        focus.transform.position = offset + new Vector3(YetiBoss.CentreX, Centre.Y + 11f, EntranceZ + 6f);
 
         root.AddComponent<BoxCollider>(c => { c.size = BodyHalfExtents * 2f; c.center = new Vector3(0f, BodyHalfExtents.Y, 0f); });
         root.AddComponent<RigidBody>(rb => { rb.isKinematic = true; rb.useGravity = false; });
@@ -90,19 +93,20 @@ public static class YetiArena
 
         return root.AddComponent<YetiBoss>(b =>
         {
+            b.origin = offset;
             b.keyTemplate = key;
             b.groundAttackTemplate = WaveTemplate();
             b.snowBallTarget = ball;
-            b.startCinematics.Add(Shot("yeti_intro_1", new Vector3(0f, 4f, -62f), new Vector3(0f, 5.5f, -75f), "yeti", 55));
-            b.startCinematics.Add(Shot("yeti_intro_2", new Vector3(-14f, 9f, -52f), new Vector3(0f, 2f, -70f), "dovudo", 125));
-            b.deathCinematic = Shot("yeti_defeat_1", new Vector3(0f, 5f, -62f), new Vector3(0f, 1f, -75f), "dovudo", 125);
+            b.startCinematics.Add(Shot(offset, "yeti_intro_1", new Vector3(0f, 4f, -62f), new Vector3(0f, 5.5f, -75f), "yeti", 55));
+            b.startCinematics.Add(Shot(offset, "yeti_intro_2", new Vector3(-14f, 9f, -52f), new Vector3(0f, 2f, -70f), "dovudo", 125));
+            b.deathCinematic = Shot(offset, "yeti_defeat_1", new Vector3(0f, 5f, -62f), new Vector3(0f, 1f, -75f), "dovudo", 125);
         });
     }
 
     /// <summary>A dialogue shot from one world point (x relative to the centre line) looking at another.</summary>
-    static Cinematic Shot(string text, Vector3 from, Vector3 at, string speaker, byte pitch)
+    static Cinematic Shot(Vector3 offset, string text, Vector3 from, Vector3 at, string speaker, byte pitch)
     {
-        var off = new Vector3(YetiBoss.CentreX, YetiBoss.WaveY, 0f);
+        var off = offset + new Vector3(YetiBoss.CentreX, YetiBoss.WaveY, 0f);
         Vector3 p = from + off, target = at + off;
         return new Cinematic(text, p, MathX.ToEuler(MathX.LookRotation(target - p)), CameraController.CameraMode.Wait, 0f, speaker, pitch);
     }
@@ -133,13 +137,19 @@ public static class YetiArena
         var front = new SceneObject("front", t.transform);
         front.transform.localRotation = Quaternion.Inverse(MathX.Euler(-90f, 0f, 0f));
         var r = front.AddComponent<MeshRenderer>();
-        var b = new MeshBuilder { color = new Color(0.9f, 0.94f, 1f) };
+        // A curling ridge of thrown-up snow, highest in the middle, with loose lumps spraying off its crest.
+        var b = new MeshBuilder { color = new Color(0.95f, 0.97f, 1f) };
+        for (int i = -3; i <= 3; i++)
+        {
+            float k = 1f - 0.13f * MathF.Abs(i);
+            b.Sphere(1f, 10, 6, true, Matrix4x4.CreateScale(0.62f, WaveHeight * k, WaveDepth * 0.55f) * Matrix4x4.CreateTranslation(i * 0.55f, 0f, 0f));
+        }
+        b.color = new Color(0.78f, 0.88f, 1f);
         for (int i = -2; i <= 2; i++)
-            b.Sphere(1f, 8, 5, false, Matrix4x4.CreateScale(0.75f, WaveHeight * (1f - 0.12f * MathF.Abs(i)), WaveDepth * 0.5f) * Matrix4x4.CreateTranslation(i * 0.75f, 0f, 0f));
-        b.color = new Color(0.7f, 0.82f, 0.95f);
-        b.Box(new Vector3(WaveWidth, 0.1f, WaveDepth * 1.6f), Matrix4x4.CreateTranslation(0f, 0.05f, -0.3f));
+            b.Sphere(0.28f, 6, 4, true, Matrix4x4.CreateTranslation(i * 0.75f + 0.2f, WaveHeight * (1.05f - 0.1f * MathF.Abs(i)), 0.25f));
+        b.Sphere(1f, 10, 4, true, Matrix4x4.CreateScale(WaveWidth * 0.55f, 0.12f, WaveDepth * 0.9f) * Matrix4x4.CreateTranslation(0f, 0.02f, -0.35f));
         r.mesh = b.ToMesh("shock wave");
-        r.sharedMaterial = new Material("Shock Wave");
+        r.sharedMaterial = new Material("Shock Wave") { emission = new Color(0.3f, 0.38f, 0.5f) };
         var harm = new SceneObject("Attack Trigger", front.transform) { layer = Layers.Triggers };
         harm.transform.localPosition = new Vector3(0f, WaveHeight * 0.5f, 0f);
         harm.AddComponent<BoxCollider>(c => { c.size = new Vector3(WaveWidth, WaveHeight, WaveDepth); c.isTrigger = true; });

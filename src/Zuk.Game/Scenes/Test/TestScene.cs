@@ -36,6 +36,7 @@ public static class TestScene
         ToolkitCameras.Build(palette);
         ToolkitLighting.Build(palette);
         DriveCorner.Build(palette);
+        YetiCorner.Build(palette);
 
         GameManagerTemplate.Create(scene.name);
         var player = PlayerTemplate.Create(Playground.spawn);
