@@ -29,10 +29,6 @@ internal static class ProcessStatics
         // engine
         Time.Reset();
         SceneManager.ClearPendingLoad();
-        Display.targetFrameRate = 60;
-        Display.vsync = true;
-        Display.windowMode = WindowMode.Windowed;
-        Display.windowSize = new Vector2(1280f, 720f);
         TextMeasure.current = new ApproximateTextMeasurer();
         Zuk.Platform.Physics.ResetLayerCollisions();
         Zuk.Platform.Physics.gravity = new Vector3(0f, -9.81f, 0f);
@@ -75,12 +71,8 @@ internal static class ProcessStatics
         TreesManager.hdMode = false;
         RebindMenu.capturing = false;
         InputDevices.last = InputDevices.Device.KeyboardMouse;
+        InputDevices.ForgetPrompts();
         HubManager.respawnPoint = 0;
-        LevelBuilder.startAt = null;
-        SettingsManager.vehicleTilt = false;
-        TreesManager.hdMode = false;
-        RebindMenu.capturing = false;
-        InputDevices.last = InputDevices.Device.KeyboardMouse;
         StudioManager.isRunning = false;
         StudioRigScene.startBack = 0f;
         CoinDoor.openedThisGame = false;
