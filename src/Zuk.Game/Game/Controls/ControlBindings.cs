@@ -30,8 +30,11 @@ public static class ControlBindings
         new("Camera", "ui_bind_camera", "Camera", 0, Key.R, GamepadButton.RightShoulder),
     };
 
-    static string KeyPref(int i) => "bind_" + actions[i].name + "_key";
-    static string PadPref(int i) => "bind_" + actions[i].name + "_pad";
+    // Built once: prompts read these whenever a text naming an action is shown.
+    static readonly string[] keyPrefs = Array.ConvertAll(actions, a => "bind_" + a.name + "_key");
+    static readonly string[] padPrefs = Array.ConvertAll(actions, a => "bind_" + a.name + "_pad");
+    static string KeyPref(int i) => keyPrefs[i];
+    static string PadPref(int i) => padPrefs[i];
 
     public static int KeyOf(int action) => Preferences.GetInt(KeyPref(action), (int)actions[action].key);
     public static int PadOf(int action) => actions[action].pad is { } d ? Preferences.GetInt(PadPref(action), (int)d) : None;

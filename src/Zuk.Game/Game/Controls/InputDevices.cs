@@ -53,14 +53,35 @@ public sealed class InputDevices : IEngineModule
     public static string FillPrompts(string text)
     {
         if (text.IndexOf('{') < 0) return text;
+        // A sign's or a tip's prompt is asked for each time the bear comes near: filled again only when the device
+        // or a binding it names has changed, so coming near allocates nothing.
+        if (filled.TryGetValue(text, out var memo) && memo.device == last && SameCodes(memo.codes)) return memo.result;
+        string result = text;
         for (int i = 0; i < ControlBindings.actions.Length; i++)
         {
-            var a = ControlBindings.actions[i];
-            string token = "{" + a.name + "}";
-            if (!text.Contains(token, StringComparison.Ordinal)) continue;
-            text = text.Replace(token, PromptFor(i), StringComparison.Ordinal);
+            string token = Tokens[i];
+            if (!result.Contains(token, StringComparison.Ordinal)) continue;
+            result = result.Replace(token, PromptFor(i), StringComparison.Ordinal);
         }
-        return text;
+        var codes = new int[ControlBindings.actions.Length];
+        for (int i = 0; i < codes.Length; i++) codes[i] = CodeFor(i);
+        filled[text] = new Memo(last, codes, result);
+        return result;
+    }
+
+    public static void ForgetPrompts() => filled.Clear();
+
+    sealed record Memo(Device device, int[] codes, string result);
+    static readonly Dictionary<string, Memo> filled = new(StringComparer.Ordinal);
+    static string[]? tokens;
+    static string[] Tokens => tokens ??= Array.ConvertAll(ControlBindings.actions, a => "{" + a.name + "}");
+
+    static int CodeFor(int action) => last == Device.Gamepad ? ControlBindings.PadOf(action) : ControlBindings.KeyOf(action);
+
+    static bool SameCodes(int[] codes)
+    {
+        for (int i = 0; i < codes.Length; i++) if (codes[i] != CodeFor(i)) return false;
+        return true;
     }
 
     static string PromptFor(int action) => last switch

@@ -74,6 +74,7 @@ public static class LanguageManager
 
     static void LoadLanguage(string? requested, bool store)
     {
+        InputDevices.ForgetPrompts();   // the on-screen buttons' names are texts of the language
         string name = Normalise(requested);
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
         bool loaded = ReadFile(name, entries);

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
+using Zuk.Tests.Scenes;
+
+namespace Zuk.Tests.Levels;
+
+/// <summary>
+/// The bear playing round the spawn (wide circles, jumps and double jumps, as the headless benchmark plays) allocates
+/// nothing once warm: each circle takes it in and out of the cages' sign, whose prompt names the attack key.
+/// </summary>
+public class Level1SteadyPlayTests
+{
+    [Fact]
+    public void PlayingRoundTheSpawnPastASignAllocatesNothing()
+    {
+        using var run = new PlaygroundRun("level_1");
+        int f = 0;
+        bool passedSign = false;
+        var sign = Scene.current!.Find("Sign Cages");
+        Assert.NotNull(sign);
+        void Frame()
+        {
+            float a = f * 0.012f;
+            Joystick.input = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            int t = f % 90;
+            TouchButton.jump = t == 0 || (t == 18 && f % 180 == 18);
+            if (PlayerController.instance is { } bear && bear.exists) bear.health = bear.cap;
+            f++;
+            run.engine.Frame();
+            if (Vector3.Distance(run.position, sign!.transform.position) < 3f) passedSign = true;
+        }
+        for (int i = 0; i < 1200; i++) Frame();
+        passedSign = false;
+        // a window is one circle: every one of them passes the sign
+        long bytes = SteadyAllocation.Least(Frame, 523);
+        Assert.True(passedSign, "the circles no longer pass the sign");
+        Assert.Equal(0, bytes);
+    }
+}
