@@ -1,3 +1,4 @@
+using System.Collections;
 using Zuk.Platform;
 
 namespace Zuk.Game;
@@ -50,6 +51,16 @@ public abstract class Boss : Behaviour
     {
         var m = ModelMaterial();
         if (m != null) m.color = c;
+    }
+
+    static readonly WaitSeconds flashWait = new(1f);
+
+    /// <summary>The answer to a landed strike: the model red for a second.</summary>
+    protected IEnumerator DamageIndicator()
+    {
+        TintModel(Color.red);
+        yield return flashWait;
+        TintModel(Color.white);
     }
 
     protected static CameraController? MainCamera() => Camera.main?.GetComponent<CameraController>();

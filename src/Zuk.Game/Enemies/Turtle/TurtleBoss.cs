@@ -49,7 +49,7 @@ public class TurtleBoss : Boss
 
     double lastImpactTime = -1;
 
-    static readonly WaitSeconds recoverWait = new(RecoverSeconds), rockWait = new(0.1f), indicatorWait = new(1f);
+    static readonly WaitSeconds recoverWait = new(RecoverSeconds), rockWait = new(0.1f);
     static readonly Vector3 sweepHalfExtents = new(2f, 2f, 2f);
 
     protected override void OnCreate()
@@ -260,13 +260,6 @@ public class TurtleBoss : Boss
             var at = new Vector3(p.X + a, fallingRocksHolder.position.Y + RockHeight, p.Z + b);
             SceneObject.Instantiate(fallingRock, at, Quaternion.Identity, fallingRocksHolder);
         }
-    }
-
-    IEnumerator DamageIndicator()
-    {
-        TintModel(Color.red);
-        yield return indicatorWait;
-        TintModel(Color.white);
     }
 
     // ---------------- strikes ----------------

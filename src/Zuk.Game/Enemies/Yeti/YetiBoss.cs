@@ -247,13 +247,6 @@ public class YetiBoss : Boss
         pc.SetDash(new Vector3(25f * u.X, 20f, 25f * u.Y));
     }
 
-    IEnumerator DamageIndicator()
-    {
-        TintModel(Color.red);
-        yield return oneSecond;
-        TintModel(Color.white);
-    }
-
     // ---------------- strikes ----------------
 
     protected override void OnTriggerEnter(Collider other)
