@@ -24,6 +24,8 @@ public class MainMenuController : Behaviour, ISignInFeedback
     public SceneObject? loadingScreen;
     /// <summary>The game-services button; its child 0 holds its translated label.</summary>
     public Button? loginButton;
+    /// <summary>The cloud-save buttons: load the newest cloud copy, and save one.</summary>
+    public Button? cloudButton, saveButton;
 
     Transform canvas = null!;
     SaveManager? saves;
@@ -157,8 +159,25 @@ public class MainMenuController : Behaviour, ISignInFeedback
         loginButton.interactable = true;
     }
 
-    /// <summary>There are no cloud-save buttons on the desktop title; kept for the services that call it.</summary>
-    public void EnableCloudButtons(bool value) { }
+    public void EnableCloudButtons(bool value)
+    {
+        if (cloudButton != null) cloudButton.interactable = value;
+        if (saveButton != null) saveButton.interactable = value;
+    }
+
+    /// <summary>A loaded cloud save shows on the slot cards and bears at once; either way the player is told.</summary>
+    public void ShowCloudResult(bool loaded, string key)
+    {
+        if (loaded)
+        {
+            UpdateSaveNames();
+            UpdateBears();
+        }
+        var text = canvas.Find("Notice/Window/Text")?.sceneObject.GetComponent<UIText>();
+        if (text != null) text.text = LanguageManager.GetText(key);
+        Show("Notice", true);
+        Select("Notice/Window/Ok");
+    }
 
     void Tint(Color c)
     {

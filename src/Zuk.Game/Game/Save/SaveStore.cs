@@ -77,7 +77,23 @@ internal sealed class SaveStore
     }
 
     /// <summary>Replaces the file with <paramref name="json"/>. False when nothing could be written (logged).</summary>
-    public bool Write(string json)
+    public bool Write(string json) => WriteBytes(utf8.GetBytes(json));
+
+    /// <summary>
+    /// Replaces the file with a whole save from elsewhere (a cloud copy), only if those bytes read as a good save;
+    /// the replaced file becomes the backup. Null with <paramref name="problem"/> when refused or not written.
+    /// </summary>
+    public SaveFile? Replace(byte[] bytes, out string? problem)
+    {
+        if (bytes.Length == 0) { problem = "empty"; return null; }
+        if (bytes.Length > MaxFileBytes) { problem = "larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes"; return null; }
+        var file = SaveJson.Read(bytes, out problem);
+        if (file == null) return null;
+        if (!WriteBytes(bytes)) { problem = "the save file could not be written"; return null; }
+        return file;
+    }
+
+    bool WriteBytes(byte[] bytes)
     {
         if (writeBlocked)
         {
@@ -89,7 +105,7 @@ internal sealed class SaveStore
             // Only a file that reads as a good save may push out the backup; anything else is kept aside first.
             if (File.Exists(path) && TryRead(path, out _, out string? problem) != Read.Good && SetAside(path, problem ?? "unreadable") == null)
                 return false;
-            AtomicFile.WriteAllBytes(path, utf8.GetBytes(json), backupPath);
+            AtomicFile.WriteAllBytes(path, bytes, backupPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -65,6 +65,12 @@ public static class TitleMenu
         menu.loginButton = MenuKit.Button(t, "Sign In", "ui_sign_in", new Vector2(1f, 1f), new Vector2(-446f, -104f), new Vector2(200f, 56f), PlayGamesManager.ToggleLogin, UiKit.calmButton, 22f);
         // The label first, as the sign-in feedback expects.
         menu.loginButton.transform.Find("Text")!.SetAsFirstSibling();
+        // Usable only while signed in; the sign-in feedback turns them on.
+        menu.saveButton = MenuKit.Button(t, "Save To Cloud", "ui_cloud_save", new Vector2(1f, 1f), new Vector2(-446f, -168f), new Vector2(200f, 50f),
+            () => menu.GetComponent<PlayGamesManager>()?.SaveToCloud(), UiKit.calmButton, 20f);
+        menu.cloudButton = MenuKit.Button(t, "Load From Cloud", "ui_cloud_load", new Vector2(1f, 1f), new Vector2(-236f, -168f), new Vector2(190f, 50f),
+            () => menu.GetComponent<PlayGamesManager>()?.LoadFromCloud(), UiKit.calmButton, 20f);
+        menu.EnableCloudButtons(false);
         MenuKit.Button(t, "Options", "ui_options", new Vector2(1f, 1f), new Vector2(-236f, -104f), new Vector2(190f, 56f), () => menu.ShowOptions(true), UiKit.calmButton, 24f);
         MenuKit.Button(t, "Quit", "ui_quit", new Vector2(1f, 1f), new Vector2(-36f, -104f), new Vector2(170f, 56f), menu.Quit, UiKit.calmButton, 24f);
         saveMenu.sceneObject.SetActive(false);

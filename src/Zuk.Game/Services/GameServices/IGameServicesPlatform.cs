@@ -15,4 +15,6 @@ public interface ISignInFeedback
     void ShowSignInLoading();
     void ShowSignInResult(bool signedIn);
     void SetCloudButtonsUsable(bool usable);
+    /// <summary>A cloud load ended: the save changed (the slots are shown again) or it was refused; the text key says which.</summary>
+    void ShowCloudResult(bool loaded, string key);
 }

@@ -115,6 +115,41 @@ public class PlayGamesManager : Behaviour
         Feedback()?.SetCloudButtonsUsable(isLogged);
         Log.Info(written ? "cloud save " + filename + " written" : "cloud save " + filename + " not written");
     }
+
+    public const string NoticeCloudLoaded = "ui_cloud_loaded", NoticeCloudMissing = "ui_cloud_missing", NoticeCloudDamaged = "ui_cloud_damaged";
+
+    /// <summary>
+    /// Replaces the save with the newest cloud copy, only when that copy reads as a good save; the replaced file stays
+    /// as the backup. A missing or damaged copy is refused with a message and the save is left as it is.
+    /// Returns the message's text key (empty when not signed in).
+    /// </summary>
+    public string LoadFromCloud()
+    {
+        if (!isLogged) return "";
+        string? name = CloudCopy.Latest();
+        byte[]? bytes = name == null ? null : CloudCopy.Read(name);
+        string key;
+        bool loaded = false;
+        if (bytes == null)
+        {
+            Log.Warn("no cloud save to load");
+            key = NoticeCloudMissing;
+        }
+        else if (SaveManager.LoadFromCloud(bytes, out string? problem))
+        {
+            Log.Info("cloud save " + name + " loaded");
+            filename = name!;
+            key = NoticeCloudLoaded;
+            loaded = true;
+        }
+        else
+        {
+            Log.Warn("cloud save " + name + " refused: " + problem);
+            key = NoticeCloudDamaged;
+        }
+        Feedback()?.ShowCloudResult(loaded, key);
+        return key;
+    }
 }
 
 /// <summary>The desktop's cloud saves: byte copies of the save file in the data folder, under their cloud names.</summary>
@@ -134,6 +169,33 @@ public static class CloudCopy
             Log.Error("cloud save " + cloudName + " failed: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>The name of the most recently written cloud save in the data folder, or null when there is none.</summary>
+    public static string? Latest()
+    {
+        try
+        {
+            string? best = null;
+            DateTime bestTime = DateTime.MinValue;
+            foreach (var path in Directory.EnumerateFiles(DataFolder.path, "ZUK*"))
+            {
+                string name = Path.GetFileName(path);
+                if (!IsCloudName(name)) continue;
+                var t = File.GetLastWriteTimeUtc(path);
+                if (best == null || t > bestTime || (t == bestTime && string.CompareOrdinal(name, best) > 0)) { best = name; bestTime = t; }
+            }
+            return best;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>"ZUK" and digits only: leaves out the atomic writer's temporary files and anything else.</summary>
+    static bool IsCloudName(string name)
+    {
+        if (name.Length <= 3 || !name.StartsWith("ZUK", StringComparison.Ordinal)) return false;
+        for (int i = 3; i < name.Length; i++) if (name[i] < '0' || name[i] > '9') return false;
+        return true;
     }
 
     /// <summary>The bytes of a cloud save, or null when there is none by that name.</summary>
