@@ -80,6 +80,11 @@ public class MainMenuController : Behaviour, ISignInFeedback
         if (SaveManager.TakeLoadNotice(out var saveKey)) key = saveKey;
         else if (Preferences.store.TakeLoadNotice()) key = "ui_prefs_reset";
         if (key.Length == 0) return;
+        ShowNotice(key);
+    }
+
+    void ShowNotice(string key)
+    {
         var text = canvas.Find("Notice/Window/Text")?.sceneObject.GetComponent<UIText>();
         if (text != null) text.text = LanguageManager.GetText(key);
         Show("Notice", true);
@@ -173,10 +178,7 @@ public class MainMenuController : Behaviour, ISignInFeedback
             UpdateSaveNames();
             UpdateBears();
         }
-        var text = canvas.Find("Notice/Window/Text")?.sceneObject.GetComponent<UIText>();
-        if (text != null) text.text = LanguageManager.GetText(key);
-        Show("Notice", true);
-        Select("Notice/Window/Ok");
+        ShowNotice(key);
     }
 
     void Tint(Color c)
