@@ -59,11 +59,8 @@ public partial class PlayerController
         canAttack = false;
         doubleJumped = true;
         longJumping = true;
-        isAttacking = false;
         anim?.SetInteger("jump", 3);
-        anim?.SetBool("attack", false);
         StopGroundAttack();
-        SetAttackVolume(false);
         PlaySound(jumpSound, 80f, 90f);
     }
 
@@ -179,8 +176,15 @@ public partial class PlayerController
         attackVolumeLive = false;
     }
 
+    /// <summary>
+    /// Every way out of a swing ends here, and ends it whole: a swing whose clock is stopped but whose flag stays up
+    /// would leave the bear attacking for good, neither hurting nor hurt, its pose stuck in the swing.
+    /// </summary>
     void StopGroundAttack()
     {
+        isAttacking = false;
+        anim?.SetBool("attack", false);
+        SetAttackVolume(false);
         attackStart = -1;
         attackVolumeLive = false;
     }
@@ -206,10 +210,7 @@ public partial class PlayerController
                 {
                     int j = anim.GetInteger("jump");
                     if (j != 0 && j != 3) anim.SetInteger("jump", -1);
-                    anim.SetBool("attack", false);
                 }
-                SetAttackVolume(false);
-                isAttacking = false;
                 StopGroundAttack();
             }
         }

@@ -150,11 +150,10 @@ public partial class PlayerController : Behaviour
     public void CancelDiving()
     {
         longJumping = false;
-        isAttacking = false;
         isDiving = false;
         anim?.SetBool("diving", false);
+        // Ends the swing too, and with it any attack flag and live volume the dive had.
         StopGroundAttack();
-        SetAttackVolume(false);
     }
 
     public void JumpPad(Vector3 jumpDir)

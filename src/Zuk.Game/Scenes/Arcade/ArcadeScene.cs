@@ -36,23 +36,15 @@ public static class ArcadeScene
 
     static void Setting(Scene scene)
     {
-        var rs = scene.renderSettings;
-        rs.fog = true;
-        rs.fogColor = new Color(0.72f, 0.58f, 0.86f);
-        rs.fogStart = 60f;
-        rs.fogEnd = 260f;
-        rs.skyTop = new Color(0.2f, 0.16f, 0.5f);
-        rs.skyHorizon = new Color(1f, 0.62f, 0.72f);
-        rs.skyBottom = new Color(0.46f, 0.36f, 0.7f);
-        rs.ambientSky = new Color(0.48f, 0.44f, 0.66f);
-        rs.ambientEquator = new Color(0.56f, 0.44f, 0.56f);
-        rs.ambientGround = new Color(0.34f, 0.3f, 0.46f);
-        rs.skyFill = new Color(0.5f, 0.44f, 0.62f);
-
         // A low sun behind the course's left shoulder: long lit faces on the blocks' sides, their tops bright.
-        var sun = new SceneObject("Directional Light");
-        sun.transform.rotation = MathX.Euler(38f, 30f, 0f);
-        sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.84f, 0.8f); l.intensity = 1.15f; });
+        new ScenePalette
+        {
+            fog = new Color(0.72f, 0.58f, 0.86f), fogStart = 60f, fogEnd = 260f,
+            skyTop = new Color(0.2f, 0.16f, 0.5f), skyHorizon = new Color(1f, 0.62f, 0.72f), skyBottom = new Color(0.46f, 0.36f, 0.7f),
+            ambientSky = new Color(0.48f, 0.44f, 0.66f), ambientEquator = new Color(0.56f, 0.44f, 0.56f), ambientGround = new Color(0.34f, 0.3f, 0.46f),
+            skyFill = new Color(0.5f, 0.44f, 0.62f),
+            sunAngles = new Vector3(38f, 30f, 0f), sunColor = new Color(1f, 0.84f, 0.8f), sunIntensity = 1.15f,
+        }.Apply(scene);
 
         // The lands' skybox carries hills; up here the arcade's own towers stand round it instead.
         var sky = new SceneObject("Skybox Camera");

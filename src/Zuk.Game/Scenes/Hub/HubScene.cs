@@ -25,22 +25,14 @@ public static class HubScene
 
     static void Setting(Scene scene, Transform level)
     {
-        var rs = scene.renderSettings;
-        rs.fog = true;
-        rs.fogColor = new Color(0.96f, 0.82f, 0.76f);
-        rs.fogStart = 70f;
-        rs.fogEnd = 330f;
-        rs.skyTop = new Color(0.42f, 0.5f, 0.86f);
-        rs.skyHorizon = new Color(1f, 0.8f, 0.68f);
-        rs.skyBottom = new Color(0.7f, 0.62f, 0.66f);
         // Late sun: warm from the west, lilac shade from the open sky, so shadows stay soft and coloured.
-        rs.ambientSky = new Color(0.44f, 0.42f, 0.58f);
-        rs.ambientEquator = new Color(0.5f, 0.42f, 0.4f);
-        rs.ambientGround = new Color(0.3f, 0.34f, 0.28f);
-        rs.skyFill = new Color(0.46f, 0.42f, 0.52f);
-
-        var sun = new SceneObject("Directional Light");
-        sun.transform.rotation = MathX.Euler(34f, 120f, 0f);
-        sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.86f, 0.66f); l.intensity = 1.12f; });
+        new ScenePalette
+        {
+            fog = new Color(0.96f, 0.82f, 0.76f), fogStart = 70f, fogEnd = 330f,
+            skyTop = new Color(0.42f, 0.5f, 0.86f), skyHorizon = new Color(1f, 0.8f, 0.68f), skyBottom = new Color(0.7f, 0.62f, 0.66f),
+            ambientSky = new Color(0.44f, 0.42f, 0.58f), ambientEquator = new Color(0.5f, 0.42f, 0.4f), ambientGround = new Color(0.3f, 0.34f, 0.28f),
+            skyFill = new Color(0.46f, 0.42f, 0.52f),
+            sunAngles = new Vector3(34f, 120f, 0f), sunColor = new Color(1f, 0.86f, 0.66f), sunIntensity = 1.12f,
+        }.Apply(scene);
     }
 }

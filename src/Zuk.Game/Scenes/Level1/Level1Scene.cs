@@ -20,25 +20,17 @@ public static class Level1Scene
     /// <summary>Light, sky, the valley's ground and the opening: what every area shares.</summary>
     static void Setting(Scene scene, Transform level)
     {
-        var rs = scene.renderSettings;
-        rs.fog = true;
-        rs.fogColor = new Color(0.78f, 0.85f, 0.9f);
-        rs.fogStart = 55f;
-        rs.fogEnd = 230f;
-        rs.skyTop = new Color(0.3f, 0.52f, 0.88f);
-        rs.skyHorizon = new Color(0.8f, 0.87f, 0.92f);
-        rs.skyBottom = new Color(0.6f, 0.66f, 0.6f);
         // A warm sun and a cool sky: the lit and the shaded sides of a house differ, and shade stays readable. The
         // open sky across from the sun lights the faces it never reaches (west and north here), so a wall or shell
         // in shade keeps its colour and shape; the sky above gives a little less to make up for it on the ground.
-        rs.ambientSky = new Color(0.36f, 0.41f, 0.5f);
-        rs.ambientEquator = new Color(0.42f, 0.41f, 0.38f);
-        rs.ambientGround = new Color(0.32f, 0.32f, 0.25f);
-        rs.skyFill = new Color(0.4f, 0.43f, 0.48f);
-
-        var sun = new SceneObject("Directional Light");
-        sun.transform.rotation = MathX.Euler(44f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.92f, 0.78f); l.intensity = 1.08f; });
+        new ScenePalette
+        {
+            fog = new Color(0.78f, 0.85f, 0.9f), fogStart = 55f, fogEnd = 230f,
+            skyTop = new Color(0.3f, 0.52f, 0.88f), skyHorizon = new Color(0.8f, 0.87f, 0.92f), skyBottom = new Color(0.6f, 0.66f, 0.6f),
+            ambientSky = new Color(0.36f, 0.41f, 0.5f), ambientEquator = new Color(0.42f, 0.41f, 0.38f), ambientGround = new Color(0.32f, 0.32f, 0.25f),
+            skyFill = new Color(0.4f, 0.43f, 0.48f),
+            sunAngles = new Vector3(44f, -35f, 0f), sunColor = new Color(1f, 0.92f, 0.78f), sunIntensity = 1.08f,
+        }.Apply(scene);
 
         Level1Ground.Build(level);
         Level1Opening.Build();

@@ -64,22 +64,15 @@ public static class SaveSelectScene
 
     static void Sky(Scene scene)
     {
-        var rs = scene.renderSettings;
-        rs.fog = true;
-        rs.fogColor = new Color(0.98f, 0.82f, 0.66f);
-        rs.fogStart = 40f;
-        rs.fogEnd = 260f;
-        rs.skyTop = new Color(0.32f, 0.5f, 0.86f);
-        rs.skyHorizon = new Color(1f, 0.83f, 0.64f);
-        rs.skyBottom = new Color(0.72f, 0.6f, 0.5f);
-        rs.ambientSky = new Color(0.42f, 0.44f, 0.56f);
-        rs.ambientEquator = new Color(0.5f, 0.43f, 0.38f);
-        rs.ambientGround = new Color(0.3f, 0.28f, 0.22f);
-        rs.skyFill = new Color(0.36f, 0.36f, 0.46f);
-        var sun = new SceneObject("Directional Light");
         // Low and from behind the clearing's left: long warm light, faces towards the camera half lit.
-        sun.transform.rotation = MathX.Euler(26f, 150f, 0f);
-        sun.AddComponent<Light>(l => { l.color = new Color(1f, 0.84f, 0.64f); l.intensity = 1.12f; });
+        new ScenePalette
+        {
+            fog = new Color(0.98f, 0.82f, 0.66f), fogStart = 40f, fogEnd = 260f,
+            skyTop = new Color(0.32f, 0.5f, 0.86f), skyHorizon = new Color(1f, 0.83f, 0.64f), skyBottom = new Color(0.72f, 0.6f, 0.5f),
+            ambientSky = new Color(0.42f, 0.44f, 0.56f), ambientEquator = new Color(0.5f, 0.43f, 0.38f), ambientGround = new Color(0.3f, 0.28f, 0.22f),
+            skyFill = new Color(0.36f, 0.36f, 0.46f),
+            sunAngles = new Vector3(26f, 150f, 0f), sunColor = new Color(1f, 0.84f, 0.64f), sunIntensity = 1.12f,
+        }.Apply(scene);
     }
 
     /// <summary>Three sawn stumps for the bears to stand on.</summary>

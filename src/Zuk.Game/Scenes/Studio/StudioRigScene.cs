@@ -16,17 +16,12 @@ public static class StudioRigScene
 
     public static void Build(Scene scene)
     {
-        var rs = scene.renderSettings;
-        rs.fog = true;
-        rs.fogColor = new Color(0.85f, 0.8f, 0.9f);
-        rs.fogStart = 20f;
-        rs.fogEnd = 60f;
-        rs.skyTop = new Color(0.55f, 0.6f, 0.85f);
-        rs.skyHorizon = new Color(0.95f, 0.85f, 0.9f);
-        rs.skyBottom = new Color(0.7f, 0.6f, 0.65f);
-        var sun = new SceneObject("Directional Light");
-        sun.transform.rotation = MathX.Euler(45f, 30f, 0f);
-        sun.AddComponent<Light>(l => l.intensity = 1.05f);
+        new ScenePalette
+        {
+            fog = new Color(0.85f, 0.8f, 0.9f), fogStart = 20f, fogEnd = 60f,
+            skyTop = new Color(0.55f, 0.6f, 0.85f), skyHorizon = new Color(0.95f, 0.85f, 0.9f), skyBottom = new Color(0.7f, 0.6f, 0.65f),
+            sunAngles = new Vector3(45f, 30f, 0f), sunIntensity = 1.05f,
+        }.Apply(scene);
 
         var stage = new SceneObject("Stage");
         var r = stage.AddComponent<MeshRenderer>();
