@@ -50,7 +50,8 @@ public partial class HubManager : Behaviour
             Place(player, firstVisitStart, Quaternion.Identity);
             cam?.SetCameraPos(firstVisitCamera);
             SetShown(Find("Player/bear/body/dovudo"), false);
-            SetShown(transform.Find("Holding Helper")?.sceneObject, true);
+            helper = transform.Find("Holding Helper")?.sceneObject;
+            SetShown(helper, true);
         }
         else
         {
@@ -151,11 +152,18 @@ public partial class HubManager : Behaviour
         }
     }
 
+    /// <summary>The first visit's hint while it is still to be read: it waits for a jump out in the hub.</summary>
+    SceneObject? helper;
+
     protected override void OnFrame()
     {
-        if (!Input.state.GetButtonDown("Jump")) return;
-        var helper = transform.Find("Holding Helper")?.sceneObject;
-        if (helper != null && helper.activeSelf) helper.SetActive(false);
+        if (helper == null) return;
+        // It belongs with the player's interface: away while a shop, a panel or a cinematic has hidden that.
+        bool hudShown = GameManager.instance?.playerUI is not { } ui || ui.activeSelf;
+        bool read = hudShown && Input.state.GetButtonDown("Jump");
+        bool shown = hudShown && !read;
+        if (helper.activeSelf != shown) helper.SetActive(shown);
+        if (read) helper = null;
     }
 
     // ---------------- the level start panel ----------------

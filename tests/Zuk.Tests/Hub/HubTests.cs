@@ -41,6 +41,22 @@ public class HubTests
         Assert.False(HubUI.Find("Holding Helper")!.sceneObject.activeSelf);
     }
 
+    [Fact]
+    public void The_first_visits_hint_hides_while_the_shop_is_open_and_comes_back_after()
+    {
+        using var run = Hub(firstVisit: true);
+        run.Stand(3);
+        var helper = HubUI.Find("Holding Helper")!.sceneObject;
+        var studio = SceneObject.FindFirst<StudioManager>()!;
+        studio.Open();
+        run.Stand(2);
+        Assert.False(helper.activeSelf, "the hint shows over the shop");
+        studio.Exit();
+        run.Stand(2);
+        // Not pressed yet out in the hub: still to be read.
+        Assert.True(helper.activeSelf);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
