@@ -12,12 +12,12 @@ namespace Zuk.Tests.Arcade;
 /// </summary>
 public class ArcadeTests
 {
-    static InfiniteParkour Parkour => SceneObject.Find("Parkour")!.GetComponent<InfiniteParkour>()!;
+    internal static InfiniteParkour Parkour => SceneObject.Find("Parkour")!.GetComponent<InfiniteParkour>()!;
 
-    static PlaygroundRun Arcade(int seed, Action? settings = null) => new(ArcadeScene.Name, settings: () => { Rng.Seed(seed); settings?.Invoke(); });
+    internal static PlaygroundRun Arcade(int seed, Action? settings = null) => new(ArcadeScene.Name, settings: () => { Rng.Seed(seed); settings?.Invoke(); });
 
     /// <summary>The pad's trigger of the newest part but one: the end of the part the bear is on.</summary>
-    static Transform NextTrigger()
+    internal static Transform NextTrigger()
     {
         var pads = SceneObject.Find("Jump Pads")!.transform;
         for (int i = 1; i < pads.childCount; i++)
@@ -26,7 +26,7 @@ public class ArcadeTests
     }
 
     /// <summary>Puts the bear on each coin of the part ahead, then on its pad's trigger, through the physics.</summary>
-    static void ClearPart(PlaygroundRun run, bool takeCoins)
+    internal static void ClearPart(PlaygroundRun run, bool takeCoins)
     {
         var trigger = NextTrigger();
         if (takeCoins)
@@ -46,7 +46,7 @@ public class ArcadeTests
         run.Stand(3);
     }
 
-    static int ObjectCount()
+    internal static int ObjectCount()
     {
         int n = 0;
         foreach (var r in Scene.current!.rootObjects) n += Count(r.transform);
