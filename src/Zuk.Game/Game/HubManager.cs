@@ -28,7 +28,9 @@ public partial class HubManager : Behaviour
     public TransformClip? introTravel;
 
     public static readonly Vector3 firstVisitStart = new(65f, 0f, -50f);
-    public static readonly Vector3 firstVisitCamera = new(65f, 2f, -54f);
+    /// <summary>Off the pier the bear and the camera look up the lawn at the great tree, the island's landmark.</summary>
+    public static readonly Quaternion firstVisitFacing = MathX.Euler(0f, -30f, 0f);
+    public static readonly Vector3 firstVisitCamera = firstVisitStart + Vector3.Transform(new Vector3(0f, 2f, -4f), firstVisitFacing);
     public static readonly Vector3 introStart = new(30f, 15f, -14.5f);
     public const float IntroSeconds = 8f;
 
@@ -47,7 +49,7 @@ public partial class HubManager : Behaviour
         var cam = Camera.main?.GetComponent<CameraController>();
         if (save.tutorial)
         {
-            Place(player, firstVisitStart, Quaternion.Identity);
+            Place(player, firstVisitStart, firstVisitFacing);
             cam?.SetCameraPos(firstVisitCamera);
             SetShown(Find("Player/bear/body/dovudo"), false);
             helper = transform.Find("Holding Helper")?.sceneObject;
