@@ -85,7 +85,7 @@ public class StudioManager : Behaviour
             player.EnablePhysics(false);
         }
         GameManager.instance?.playerUI?.SetActive(false);
-        var cam = CameraControl;
+        var cam = CameraController.main;
         if (cam != null) cam.mode = CameraController.CameraMode.Wait;
 
         camAngle = StartAngle;
@@ -98,8 +98,6 @@ public class StudioManager : Behaviour
         SwitchTab(currentTab);
         isRunning = true;
     }
-
-    static CameraController? CameraControl => Camera.main?.GetComponent<CameraController>();
 
     protected override void OnFrame()
     {
@@ -392,7 +390,7 @@ public class StudioManager : Behaviour
         PlatformBridge.ShowAdFromSkinShopExit();
         GameManager.instance?.playerUI?.SetActive(true);
         PlayerController.instance?.EnablePhysics(true);
-        var cam = CameraControl;
+        var cam = CameraController.main;
         if (cam != null)
         {
             cam.mode = CameraController.CameraMode.Free;

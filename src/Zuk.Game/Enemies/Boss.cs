@@ -63,8 +63,6 @@ public abstract class Boss : Behaviour
         TintModel(Color.white);
     }
 
-    protected static CameraController? MainCamera() => Camera.main?.GetComponent<CameraController>();
-
     protected static void Music(int id)
     {
         var gm = GameManager.instance;
@@ -77,7 +75,7 @@ public abstract class Boss : Behaviour
     /// </summary>
     protected void Defeat(in Cinematic closingLine, SceneObject? keyTemplate, System.Numerics.Vector3 keyAt)
     {
-        var cam = MainCamera();
+        var cam = CameraController.main;
         if (cam != null) cam.mode = CameraController.CameraMode.Free;
         CinematicManager.instance?.StartCinematic(closingLine);
         if (keyTemplate != null)

@@ -46,7 +46,7 @@ public partial class HubManager : Behaviour
     {
         var save = SaveManager.GetCurrentSave();
         var player = PlayerController.instance;
-        var cam = Camera.main?.GetComponent<CameraController>();
+        var cam = CameraController.main;
         if (save.tutorial)
         {
             Place(player, firstVisitStart, firstVisitFacing);

@@ -27,6 +27,9 @@ public class CameraController : Behaviour
     public float lastCameraMove = -2f;
     public Vector3 startPos;
     public float vehicleCameraAngle;
+    /// <summary>The controller on the main camera, if the scene has one: how other behaviours reach the camera.</summary>
+    public static CameraController? main => Camera.main?.GetComponent<CameraController>();
+
     public static float cameraDragSensitivity = 1f;
     public static bool invertCamera;
     /// <summary>Orbit angles in degrees: x yaw, y pitch.</summary>

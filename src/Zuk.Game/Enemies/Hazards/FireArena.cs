@@ -58,7 +58,7 @@ public class FireArena : Behaviour
     {
         if (!isRunning || !other.CompareTag("Player")) return;
         isRunning = false;
-        if (Camera.main?.GetComponent<CameraController>() is { } cc) cc.mode = CameraController.CameraMode.Free;
+        if (CameraController.main is { } cc) cc.mode = CameraController.CameraMode.Free;
         for (int i = transform.childCount - 1; i >= 1; i--) SceneObject.Destroy(transform.GetChild(i).sceneObject);
         if (transform.childCount > 0) transform.GetChild(0).localPosition = RestPosition;
         directions.Clear();

@@ -123,7 +123,7 @@ public class TurtleBoss : Boss
             pc.transform.position += Vector3.UnitY;
             pc.SetDash(new Vector3(10f, 10f, 5f));
         }
-        var cam = MainCamera();
+        var cam = CameraController.main;
         if (cam != null) cam.mode = CameraController.CameraMode.Wait;
         anim?.SetTrigger("wakeUp");
         GameManager.instance?.ShowBossName(BossName, 1.5f);
@@ -132,7 +132,7 @@ public class TurtleBoss : Boss
     protected override void StartBoss()
     {
         isInCinmeratic = false;
-        var cam = MainCamera();
+        var cam = CameraController.main;
         if (cam != null)
         {
             cam.mode = CameraController.CameraMode.Focus;
@@ -180,7 +180,7 @@ public class TurtleBoss : Boss
             if (lastImpactTime == Time.physicsTime) return;
             lastImpactTime = Time.physicsTime;
             bounces++;
-            var cam = MainCamera();
+            var cam = CameraController.main;
             var gm = GameManager.instance;
             if (bounces == DazeThreshold(health))
             {

@@ -52,7 +52,7 @@ public class YetiBoss : Boss
     protected override void OnCreate()
     {
         RegisterOperation(DeathCinematicName, DeathCinematic);
-        RegisterOperation(ShakeScreenName, () => MainCamera()?.ShakeScreen(1f, 1f));
+        RegisterOperation(ShakeScreenName, () => CameraController.main?.ShakeScreen(1f, 1f));
     }
 
     protected override void OnStart()
@@ -103,7 +103,7 @@ public class YetiBoss : Boss
     protected override void StartBoss()
     {
         isInCinmeratic = false;
-        var cam = MainCamera();
+        var cam = CameraController.main;
         if (cam != null)
         {
             cam.mode = CameraController.CameraMode.FixedFocus;
@@ -279,7 +279,7 @@ public class YetiBoss : Boss
 
     void DeathCinematic()
     {
-        var cam = MainCamera();
+        var cam = CameraController.main;
         if (cam != null) cam.mode = CameraController.CameraMode.Free;
         CinematicManager.instance?.StartCinematic(deathCinematic);
         if (keyTemplate != null)

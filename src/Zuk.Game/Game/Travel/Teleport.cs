@@ -107,7 +107,7 @@ public class Teleport : Behaviour
             player.transform.position = playerPos;
             player.body.position = playerPos;
         }
-        if (Camera.main?.GetComponent<CameraController>() is { } cam)
+        if (CameraController.main is { } cam)
         {
             cam.SetCameraPos(cameraPos);
             cam.StopDrag();

@@ -76,7 +76,7 @@ public class Lever : Behaviour
     {
         Shot(position, rotation, seconds);
         Animated(target, LeverSounds.Grind)?.SetBool("enabled", isActive);
-        Camera.main?.GetComponent<CameraController>()?.ShakeScreen(1f, seconds);
+        CameraController.main?.ShakeScreen(1f, seconds);
     }
 
     static void Shot(Vector3 position, Vector3 rotation, float seconds)

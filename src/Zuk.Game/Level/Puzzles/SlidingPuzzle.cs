@@ -79,7 +79,7 @@ public class SlidingPuzzle : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var cc = Camera.main?.GetComponent<CameraController>();
+        var cc = CameraController.main;
         if (cc == null) return;
         cc.mode = Mode.Wait;
         cc.transform.position = transform.position + Vector3.Transform(new Vector3(0f, 12.5f, 3f), transform.rotation);
@@ -89,7 +89,7 @@ public class SlidingPuzzle : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var cc = Camera.main?.GetComponent<CameraController>();
+        var cc = CameraController.main;
         if (cc == null) return;
         cc.mode = Mode.Free;
         cc.SetCameraPos(other.transform.position + Vector3.Transform(new Vector3(0f, 2f, 6f), transform.rotation));

@@ -11,7 +11,7 @@ public class FixCamera : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || SpecialCamera.main is not { } cam) return;
+        if (!other.CompareTag("Player") || CameraController.main is not { } cam) return;
         cam.mode = CameraController.CameraMode.Fixed;
         playerIn = true;
     }
@@ -26,6 +26,6 @@ public class FixCamera : Behaviour
     {
         if (!other.CompareTag("Player")) return;
         playerIn = false;
-        if (SpecialCamera.main is { } cam) cam.mode = CameraController.CameraMode.Free;
+        if (CameraController.main is { } cam) cam.mode = CameraController.CameraMode.Free;
     }
 }

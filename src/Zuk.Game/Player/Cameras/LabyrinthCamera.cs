@@ -26,7 +26,7 @@ public class LabyrinthCamera : Behaviour
         if (!other.CompareTag("Player")) return;
         playerIn = true;
         if (torch != null) torch.enabled = true;
-        if (SpecialCamera.main is { } cam) cam.mode = CameraController.CameraMode.Fixed;
+        if (CameraController.main is { } cam) cam.mode = CameraController.CameraMode.Fixed;
     }
 
     protected override void OnFrame()
@@ -44,6 +44,6 @@ public class LabyrinthCamera : Behaviour
         if (!other.CompareTag("Player") || CinematicManager.Running) return;
         playerIn = false;
         if (torch != null) torch.enabled = false;
-        if (SpecialCamera.main is { } cam) cam.mode = CameraController.CameraMode.Free;
+        if (CameraController.main is { } cam) cam.mode = CameraController.CameraMode.Free;
     }
 }

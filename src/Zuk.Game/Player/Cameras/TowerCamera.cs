@@ -18,7 +18,7 @@ public class TowerCamera : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsBear(other) || SpecialCamera.main is not { } cam) return;
+        if (!IsBear(other) || CameraController.main is not { } cam) return;
         cam.focusTarget = target;
         cam.mode = CameraController.CameraMode.Focus;
         playerIn = true;
@@ -37,7 +37,7 @@ public class TowerCamera : Behaviour
     {
         if (!IsBear(other)) return;
         playerIn = false;
-        if (SpecialCamera.main is not { } cam) return;
+        if (CameraController.main is not { } cam) return;
         cam.mode = CameraController.CameraMode.Free;
         if (!towerMode) cam.focusMultiplier = 1f;
     }

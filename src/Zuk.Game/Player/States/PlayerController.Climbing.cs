@@ -31,7 +31,7 @@ public partial class PlayerController
         anim?.SetBool("climbing", true);
         canJumpClimb = false;
         climbJumpReady = Time.gameTime + ClimbJumpCooldown;
-        Camera.main?.GetComponent<CameraController>()?.CenterCamera();
+        CameraController.main?.CenterCamera();
         // Off the ground, or the probe would end the climb at once.
         if (isGrounded) transform.position += new Vector3(0f, 0.1f, 0f);
     }

@@ -4,7 +4,7 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// The special camera volumes as levels place them: a fixed vantage point, a maze's top-down view with its torch, a
+/// The camera volumes as levels place them: a fixed vantage point, a maze's top-down view with its torch, a
 /// tower's (or wall's) framing with its moving target, billboards, and the skybox camera with a ring of far hills.
 /// </summary>
 public static class CameraTemplates

@@ -7,10 +7,10 @@ using Zuk.Tests.Player;
 namespace Zuk.Tests.Cameras;
 
 /// <summary>
-/// The special camera volumes with the real bear walking (or put) into them on a flat floor, and the orbit camera on
+/// The camera volumes with the real bear walking (or put) into them on a flat floor, and the orbit camera on
 /// the rig's main camera; each hands the camera back when the bear leaves.
 /// </summary>
-public class SpecialCameraTests
+public class CameraVolumeTests
 {
     sealed class Rig : IDisposable
     {
