@@ -16,6 +16,13 @@ public static class MathX
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>0 below <paramref name="edge0"/>, 1 above <paramref name="edge1"/>, an S-curve between.</summary>
+    public static float SmoothStep(float edge0, float edge1, float x)
+    {
+        float t = Clamp01((x - edge0) / (edge1 - edge0));
+        return t * t * (3f - 2f * t);
+    }
+
     /// <summary>Shortest signed difference b - a in degrees, in (-180, 180].</summary>
     public static float DeltaAngle(float a, float b)
     {

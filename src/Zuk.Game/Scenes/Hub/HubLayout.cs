@@ -52,12 +52,6 @@ public static class HubLayout
     public static readonly Vector3 arcade = Ring(-152f, 35f);
     public static readonly Vector3 landing = new(65f, Lawn, -50f);
 
-    static float Smooth(float edge0, float edge1, float x)
-    {
-        float t = MathX.Clamp01((x - edge0) / (edge1 - edge0));
-        return t * t * (3f - 2f * t);
-    }
-
     static float FromTree(float x, float z) => new Vector2(x - tree.X, z - tree.Z).Length();
 
     public static float Height(float x, float z)
@@ -65,8 +59,8 @@ public static class HubLayout
         float r = FromTree(x, z);
         // The lawn is flat where the bear walks; the beach falls to the lake bed, which rises again far off into the
         // hills of the far shore.
-        float h = Lawn - 2.6f * Smooth(ShoreRadius - 2f, BedRadius, r) - HubWoods.PondDip(x, z);
-        float far = Smooth(100f, 135f, r);
+        float h = Lawn - 2.6f * MathX.SmoothStep(ShoreRadius - 2f, BedRadius, r) - HubWoods.PondDip(x, z);
+        float far = MathX.SmoothStep(100f, 135f, r);
         if (far > 0f) h += far * (8f + 14f * PropKit.Noise(x * 0.025f + 5f, z * 0.025f, 41));
         return h;
     }
@@ -90,20 +84,11 @@ public static class HubLayout
         float yaw = MathF.Atan2(x - tree.X, z - tree.Z) * MathX.Rad2Deg;
         foreach (var p in platforms)
         {
-            float off = MathF.Abs(DeltaAngle(yaw, p.yaw)) * MathX.Deg2Rad * r;
+            float off = MathF.Abs(MathX.DeltaAngle(yaw, p.yaw)) * MathX.Deg2Rad * r;
             if (r > 14f && r < PlatformRing) d = MathF.Min(d, off - 1.4f);
         }
         d = MathF.Min(d, Segment(x, z, landing.X, landing.Z, 44f, -22f) - 1.5f);
         d = MathF.Min(d, Segment(x, z, 44f, -22f, studio.X, studio.Z) - 1.3f);
-        return d;
-    }
-
-    /// <summary>The signed difference of two yaws, -180 to 180.</summary>
-    public static float DeltaAngle(float a, float b)
-    {
-        float d = (a - b) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
         return d;
     }
 
@@ -126,11 +111,11 @@ public static class HubLayout
         c = Color.Lerp(c, clover, 0.35f * MathX.Clamp01(PropKit.Noise(x * 0.2f + 3f, z * 0.2f, 53) * 2f - 0.8f));
         c = PropKit.Shade(c, 0.94f + 0.1f * fine);
         float p = PathDistance(x, z);
-        if (p < 1.2f) c = Color.Lerp(PropKit.Shade(path, 0.95f + 0.08f * fine), c, Smooth(-0.4f, 1.2f, p));
-        c = Color.Lerp(c, beach, Smooth(ShoreRadius - 4f, ShoreRadius - 0.5f, r));
-        c = Color.Lerp(c, bed, Smooth(ShoreRadius + 2f, BedRadius, r));
-        float far = Smooth(98f, 112f, r);
-        if (far > 0f) c = Color.Lerp(c, Color.Lerp(farGrass, farRock, Smooth(0.3f, 0.8f, PropKit.Noise(x * 0.05f, z * 0.05f, 54))), far);
+        if (p < 1.2f) c = Color.Lerp(PropKit.Shade(path, 0.95f + 0.08f * fine), c, MathX.SmoothStep(-0.4f, 1.2f, p));
+        c = Color.Lerp(c, beach, MathX.SmoothStep(ShoreRadius - 4f, ShoreRadius - 0.5f, r));
+        c = Color.Lerp(c, bed, MathX.SmoothStep(ShoreRadius + 2f, BedRadius, r));
+        float far = MathX.SmoothStep(98f, 112f, r);
+        if (far > 0f) c = Color.Lerp(c, Color.Lerp(farGrass, farRock, MathX.SmoothStep(0.3f, 0.8f, PropKit.Noise(x * 0.05f, z * 0.05f, 54))), far);
         return c;
     }
 }

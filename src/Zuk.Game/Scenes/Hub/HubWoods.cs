@@ -47,7 +47,7 @@ public static class HubWoods
         float yaw = MathF.Atan2(p.X - tree.X, p.Z - tree.Z) * MathX.Rad2Deg;
         // the spokes to the platforms and the way up from the landing
         foreach (var pl in platforms)
-            if (MathF.Abs(DeltaAngle(yaw, pl.yaw)) * MathX.Deg2Rad * r < 4f && r < PlatformRing + 6f) return false;
+            if (MathF.Abs(MathX.DeltaAngle(yaw, pl.yaw)) * MathX.Deg2Rad * r < 4f && r < PlatformRing + 6f) return false;
         if (Segment(p.X, p.Z, landing.X, landing.Z, 44f, -22f) < 5f || Segment(p.X, p.Z, 44f, -22f, studio.X, studio.Z) < 4f) return false;
         foreach (var (at, room) in Clear())
             if (new Vector2(p.X - at.X, p.Z - at.Z).Length() < room + margin) return false;

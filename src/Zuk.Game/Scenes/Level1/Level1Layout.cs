@@ -31,21 +31,15 @@ public static class Level1Layout
     public static float StreamZ(float x) => 75f + 3f * MathF.Sin(x / 14f);
 
     /// <summary>The meadow path's centre line (the village street runs straight at x = 0).</summary>
-    public static float PathX(float z) => z < 80f ? 0f : 7f * MathF.Sin((z - 80f) / 13f) * (1f - Smooth(136f, 158f, z));
-
-    static float Smooth(float edge0, float edge1, float x)
-    {
-        float t = MathX.Clamp01((x - edge0) / (edge1 - edge0));
-        return t * t * (3f - 2f * t);
-    }
+    public static float PathX(float z) => z < 80f ? 0f : 7f * MathF.Sin((z - 80f) / 13f) * (1f - MathX.SmoothStep(136f, 158f, z));
 
     public static bool InArenaPad(float x, float z)
         => MathF.Abs(x - arenaCentre.X) < ArenaOuter + 0.5f && MathF.Abs(z - arenaCentre.Z) < ArenaOuter + 0.5f;
 
     /// <summary>0 on the valley floor, 1 high on the enclosing hills.</summary>
-    static float Rim(float x, float z) => MathF.Max(Smooth(46f, 56f, MathF.Abs(x)), MathF.Max(Smooth(-10f, -20f, z), Smooth(232f, 242f, z)));
+    static float Rim(float x, float z) => MathF.Max(MathX.SmoothStep(46f, 56f, MathF.Abs(x)), MathF.Max(MathX.SmoothStep(-10f, -20f, z), MathX.SmoothStep(232f, 242f, z)));
 
-    public static float StreamDepth(float x, float z) => 1.2f * (1f - Smooth(1.5f, 4.5f, MathF.Abs(z - StreamZ(x))));
+    public static float StreamDepth(float x, float z) => 1.2f * (1f - MathX.SmoothStep(1.5f, 4.5f, MathF.Abs(z - StreamZ(x))));
 
     /// <summary>East of the bridge the stream widens into a pond deep enough to swim and dive in.</summary>
     public static Vector3 pond => new(36f, WaterY, StreamZ(36f));
@@ -53,20 +47,20 @@ public static class Level1Layout
     public const float PondDeepening = 3f, PondRadius = 7f;
 
     public static float PondDepth(float x, float z)
-        => PondDeepening * (1f - Smooth(2.5f, PondRadius, new Vector2(x - pond.X, z - pond.Z).Length()));
+        => PondDeepening * (1f - MathX.SmoothStep(2.5f, PondRadius, new Vector2(x - pond.X, z - pond.Z).Length()));
 
     public static float Height(float x, float z)
     {
         // The arena's floor covers its pad; the ground hides just under it.
         if (InArenaPad(x, z)) return HillTop - 0.3f;
-        float h = HillTop * Smooth(84f, 150f, z);
+        float h = HillTop * MathX.SmoothStep(84f, 150f, z);
         // Gentle swells across the meadow, flattened along the path so it reads as trodden.
-        float swell = 0.7f * MathF.Sin(x * 0.13f + 1f) * MathF.Sin(z * 0.11f) * Smooth(86f, 100f, z) * (1f - Smooth(140f, 154f, z));
-        h += swell * Smooth(3f, 10f, MathF.Abs(x - PathX(z)));
+        float swell = 0.7f * MathF.Sin(x * 0.13f + 1f) * MathF.Sin(z * 0.11f) * MathX.SmoothStep(86f, 100f, z) * (1f - MathX.SmoothStep(140f, 154f, z));
+        h += swell * MathX.SmoothStep(3f, 10f, MathF.Abs(x - PathX(z)));
         h -= StreamDepth(x, z) + PondDepth(x, z);
         // Too steep to climb past the middle of the slope; the tops rise and fall so the skyline is not a ruler.
         // (the south end stays low: the opening looks over it into the valley)
-        h += 14f * Rim(x, z) * (1f + 0.6f * Smooth(-24f, -6f, z) * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
+        h += 14f * Rim(x, z) * (1f + 0.6f * MathX.SmoothStep(-24f, -6f, z) * PropKit.Noise(x * 0.045f + 3f, z * 0.045f, 31));
         return h;
     }
 
@@ -101,29 +95,29 @@ public static class Level1Layout
         Color c = Color.Lerp(grass, grassLush, MathX.Clamp01(broad * 1.4f - 0.2f));
         // up the meadow, drifts of sun-dried grass between the green
         float dry = MathX.Clamp01((PropKit.Noise(x * 0.06f + 9f, z * 0.06f, 23) - 0.35f) * 2.2f);
-        c = Color.Lerp(c, meadowGold, Smooth(92f, 130f, z) * (0.1f + 0.6f * dry));
+        c = Color.Lerp(c, meadowGold, MathX.SmoothStep(92f, 130f, z) * (0.1f + 0.6f * dry));
         c = PropKit.Shade(c, 0.94f + 0.1f * n);
         float bed = StreamDepth(x, z) / 1.2f;
-        c = Color.Lerp(c, sand, Smooth(0.05f, 0.4f, bed));
+        c = Color.Lerp(c, sand, MathX.SmoothStep(0.05f, 0.4f, bed));
         // the pond darkens to a muddy bottom as it deepens, so it reads deep from the bank
-        c = Color.Lerp(c, TerrainPaint.PondBed(x, z), Smooth(0.15f, 0.8f, PondDepth(x, z) / PondDeepening));
+        c = Color.Lerp(c, TerrainPaint.PondBed(x, z), MathX.SmoothStep(0.15f, 0.8f, PondDepth(x, z) / PondDeepening));
         float p = PathDistance(x, z);
         if (p < 1.2f)
         {
             bool village = z < 66f && MathF.Abs(x) < 12f;
             bool onPlaza = village && new Vector2(x - plaza.X, z - plaza.Z).Length() < PlazaRadius;
             // the middle of a path is worn darker than its edges
-            var trodden = onPlaza ? PropKit.Shade(cobbles, 0.9f + 0.16f * n) : Color.Lerp(path, pathWorn, Smooth(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
-            c = Color.Lerp(trodden, c, Smooth(-0.3f, 1.2f, p));
+            var trodden = onPlaza ? PropKit.Shade(cobbles, 0.9f + 0.16f * n) : Color.Lerp(path, pathWorn, MathX.SmoothStep(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
+            c = Color.Lerp(trodden, c, MathX.SmoothStep(-0.3f, 1.2f, p));
         }
         // the hills: darker grass up their sides and on their tops, bare rock where they are steepest
         float rim = Rim(x, z);
         if (rim <= 0f) return c;
-        c = Color.Lerp(c, hillGrass, Smooth(0.05f, 0.4f, rim));
+        c = Color.Lerp(c, hillGrass, MathX.SmoothStep(0.05f, 0.4f, rim));
         const float e = 0.8f;
         float gx = Height(x + e, z) - Height(x - e, z), gz = Height(x, z + e) - Height(x, z - e);
         float slope = MathF.Sqrt(gx * gx + gz * gz) / (2f * e);
-        c = Color.Lerp(c, hillRock, Smooth(1.1f, 2f, slope) * (0.55f + 0.45f * broad));
+        c = Color.Lerp(c, hillRock, MathX.SmoothStep(1.1f, 2f, slope) * (0.55f + 0.45f * broad));
         return c;
     }
 
