@@ -42,20 +42,12 @@ public static class TurtleModel
     /// <summary>The model as a new child of <paramref name="parent"/>, drawn with <paramref name="body"/>.</summary>
     public static SceneObject Create(Transform parent, Material body, Material eyes)
     {
-        var parts = Meshes();
-        var model = new SceneObject("model", parent) { layer = parent.sceneObject.layer };
-        model.AddComponent<Animator>();
-        for (int i = 0; i < parts.Length; i++)
+        var model = PartedModel.Create(parent, body, Meshes(), PartNames, RestPivots, (i, o, r) =>
         {
-            var o = new SceneObject(PartNames[i], model.transform) { layer = model.layer };
-            o.transform.localPosition = RestPivots[i];
-            var r = o.AddComponent<MeshRenderer>();
-            r.mesh = parts[i];
-            r.sharedMaterial = body;
             if (i == Head) Glow(o.transform, "eyes", eyeMesh!, eyes);
             if (i == Shell) Glow(o.transform, "veins", veinMesh!, eyes);
             if (i == Stars) r.castShadow = false;
-        }
+        });
         model.AddComponent<TurtlePose>();
         return model;
     }

@@ -38,17 +38,7 @@ public static class YetiModel
     /// <summary>The model as a new child of <paramref name="parent"/>, drawn with <paramref name="body"/>.</summary>
     public static SceneObject Create(Transform parent, Material body)
     {
-        var parts = Meshes();
-        var model = new SceneObject("model", parent) { layer = parent.sceneObject.layer };
-        model.AddComponent<Animator>();
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var o = new SceneObject(PartNames[i], model.transform) { layer = model.layer };
-            o.transform.localPosition = RestPivots[i];
-            var r = o.AddComponent<MeshRenderer>();
-            r.mesh = parts[i];
-            r.sharedMaterial = body;
-        }
+        var model = PartedModel.Create(parent, body, Meshes(), PartNames, RestPivots);
         model.AddComponent<YetiPose>();
         return model;
     }
