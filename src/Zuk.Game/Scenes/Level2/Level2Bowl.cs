@@ -13,12 +13,12 @@ public static class Level2Bowl
 {
     /// <summary>
     /// How long a quick fight with the yeti lasts, from its first attack to its fall. Its cycle fixes most of it: 5, 8
-    /// and 11 attacks of 3 s each before its three rests; the scripted fight in the tests takes about 90 s.
+    /// and 11 attacks of 3 s each before its three rests; the scripted fight in the tests takes about 85 s.
     /// </summary>
-    public const float YetiFightSeconds = 85f;
+    public const float YetiFightSeconds = 82f;
 
     /// <summary>Where the swarm crosses the ridge behind the arena, east to west, in the defeat's closing shot.</summary>
-    public static readonly Vector3 swarmFrom = new(86f, 9f, -99f), swarmTo = new(14f, 12f, -97f);
+    public static readonly Vector3 swarmFrom = new(86f, 6f, -92f), swarmTo = new(14f, 7f, -92f);
 
     public static readonly PlanArea area = new("Bowl", Build, Placements());
 
@@ -94,7 +94,7 @@ public static class Level2Bowl
             c.playOnStart = true;
             c.clip = new TransformClip("bee queen crossing",
                 new TransformKey(0f, Vector3.Zero, Vector3.Zero),
-                new TransformKey(YetiBoss.BeeCinematicSeconds * 0.5f, d * 0.5f + new Vector3(0f, 1.5f, 0f), Vector3.Zero),
+                new TransformKey(YetiBoss.BeeCinematicSeconds * 0.5f, d * 0.5f + new Vector3(0f, 1f, 0f), Vector3.Zero),
                 new TransformKey(YetiBoss.BeeCinematicSeconds, d, Vector3.Zero));
         });
     }

@@ -35,8 +35,11 @@ public static partial class Level2Layout
     /// <summary>The shelf's top: a broad ledge of rock under the western mountain, its east face towards the path.</summary>
     public const float ShelfTop = 10f;
     public const float ShelfEast = 10f, ShelfWest = -18f, ShelfSouth = 60f, ShelfNorth = 12f;
-    /// <summary>The lift's foot, beside the shelf's east face; its cabin stops flush with the shelf's top.</summary>
-    public static readonly Vector3 liftFoot = new(ShelfEast + 1.8f, Floor, 40f);
+    /// <summary>
+    /// The lift's foot, beside the shelf's east face: the cabin's top at its lower stop, a step up from the snow (so
+    /// the ground under it is never taken for the cabin), and flush with the shelf's top at its upper stop.
+    /// </summary>
+    public static readonly Vector3 liftFoot = new(ShelfEast + 1.8f, Floor + 0.5f, 40f);
     /// <summary>Where the frozen waterfall meets the shelf, with its frozen pool.</summary>
     public static readonly Vector3 fallFoot = new(-3f, ShelfTop, 32f);
 

@@ -25,6 +25,7 @@ public static partial class Level2Mountain
     /// <summary>The crag behind the fall: its east face and top.</summary>
     public const float CragEast = -8f, CragTop = 27f;
     public static Vector3 key9 => fallFoot + new Vector3(0f, 1.3f, 0f);
+    public const float ThrowerRange = 12f;
 
     public static readonly PlanArea area = new("Mountain", Build, Placements());
 
@@ -33,7 +34,7 @@ public static partial class Level2Mountain
         float top = ShelfTop + Up;
         var list = new List<Placement>
         {
-            Place.SnowLift("Snow Lift", liftFoot, ShelfTop),
+            Place.SnowLift("Snow Lift", liftFoot, ShelfTop - liftFoot.Y),
             Place.Lever("Lift Lever", lever, 90f, "ToogleSnowLift"),
             Place.Sign("Sign Lift", new Vector3(lever.X + 1.5f, Floor, lever.Z + 4f), 100f, "sign_level2_lift"),
             Place.ClimbWall("Ice Wall", iceWall, 180f, IceWallWidth, ShelfTop),
@@ -42,9 +43,10 @@ public static partial class Level2Mountain
                 new Vector3(iceWall.X, 2f, iceWall.Z), wall: true),
             Place.Key("Key 9", key9, bear: 9),
             Place.Heart("Heart on the shelf", new Vector3(-10f, ShelfTop + 1.1f, 52f)),
-            // The throwers stand back from the edges with the pool between them: crossing to the key, the bear is in range of one.
-            Place.SnowThrower("Thrower on the shelf", new Vector3(1f, ShelfTop, 21f), 120f),
-            Place.SnowThrower("Thrower by the fall", new Vector3(3f, ShelfTop, 45f), 60f),
+            // The throwers stand back from the edges, either side of the pool: crossing to the key, the bear is in range
+            // of one. They see no further than the shelf, so the ways up (the lift's foot, the wall) are left in peace.
+            Place.SnowThrower("Thrower on the shelf", new Vector3(-7f, ShelfTop, 20f), 110f, ThrowerRange),
+            Place.SnowThrower("Thrower by the fall", new Vector3(-8f, ShelfTop, 45f), 70f, ThrowerRange),
             // From the path to the lever, up the ice steps, along the shelf to the pool.
             Place.CoinLine("Coins along the shelf", new Vector3(4f, top, 54f), new Vector3(4f, top, 38f), 5),
             Place.CoinRing("Coins round the pool", fallFoot + new Vector3(0f, Up + 0.2f, 0f), 2.4f, 8),
@@ -63,8 +65,8 @@ public static partial class Level2Mountain
             var size = new Vector3(east - ShelfWest, ShelfTop + 1f, south - north);
             RockBlock("Shelf " + (i + 1), new Vector3((east + ShelfWest) * 0.5f, Floor - 1f, (north + south) * 0.5f), size, i == 1 ? rockDark : rock, parent);
         }
-        // The ice wall is a face of clear ice let into the rock.
-        IceBlock("Ice Wall Face", new Vector3(iceWall.X, Floor - 0.5f, iceWall.Z - 0.6f), new Vector3(IceWallWidth + 1.6f, ShelfTop + 0.5f, 1.3f), parent);
+        // The ice wall is a face of clear ice let into the rock, flush with it.
+        IceBlock("Ice Wall Face", new Vector3(iceWall.X, Floor - 0.5f, iceWall.Z - 0.65f), new Vector3(IceWallWidth + 1.6f, ShelfTop + 0.5f, 1.3f), parent);
         for (int i = 0; i < Steps; i++)
         {
             var t = StepTop(i);
@@ -130,7 +132,7 @@ public static partial class Level2Mountain
         var iron = new Color(0.3f, 0.32f, 0.36f);
         float h = ShelfTop + 3.5f;
         var o = new SceneObject("Lift Mast", parent);
-        o.transform.position = liftFoot;
+        o.transform.position = new Vector3(liftFoot.X, Floor, liftFoot.Z);
         var b = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {

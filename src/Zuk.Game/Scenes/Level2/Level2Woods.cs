@@ -36,7 +36,8 @@ public static class Level2Woods
             Place.Sign("Sign Woods", OnGround(UpperPathX(84f) - 4.5f, 84f), 160f, "sign_level2_woods"),
 
             // The woods' own: a frog in the clearing by cage 15, a beetle pacing the east side, a bee by the spire.
-            Place.Enemy("Frog in the clearing", Enemy.MovementType.Jump, Feet(34f, 36f), 200f),
+            // (the frog wakes only close by: the lift's foot, across the woods, stays a quiet place to wait)
+            Place.Enemy("Frog in the clearing", Enemy.MovementType.Jump, Feet(34f, 50f), 200f, 10f),
             Place.Enemy("Beetle in the woods", Enemy.MovementType.Walk, Feet(64f, 30f), 90f),
             Place.Enemy("Bee by the spire", Enemy.MovementType.Fly, OnGround(72f, -4f, 2.6f), 250f),
         };
