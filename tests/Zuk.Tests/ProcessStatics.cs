@@ -81,6 +81,8 @@ internal static class ProcessStatics
         CoinDoor.doorCondition = 60;
         HubManager.lastPlatform = null;
         Teleport.transitionUI = null;
+        SceneTravel.arriving = false;
+        LoadingScreen.nextTip = 0;
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
         LevelBuilder.startAt = null;

@@ -279,7 +279,7 @@ public partial class HubManager : Behaviour
     {
         if (!SceneManager.HasScene("arcade")) return;
         if (ArcadeGate() is { } gate) gate.StartArcade();
-        else SceneManager.LoadScene("arcade");
+        else SceneTravel.Go("arcade");
     }
 
     public void CloseCoinDetectorDialog()
@@ -308,7 +308,7 @@ public partial class HubManager : Behaviour
     public void ReplayIntro()
     {
         SaveManager.GetCurrentSave().tutorial = true;
-        SceneManager.LoadScene(SceneFlow.Intro);
+        SceneTravel.Go(SceneFlow.Intro);
     }
 
     // ---------------- the hub intro ----------------

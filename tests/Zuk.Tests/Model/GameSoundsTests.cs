@@ -56,19 +56,23 @@ public class GameSoundsTests
                 Assert.False(clips[i].samples.SequenceEqual(clips[j].samples), $"{clips[i].name} = {clips[j].name}");
     }
 
-    public static TheoryData<GameMusic.Tune, float> Tunes => new()
+    public static TheoryData<GameMusic.Score, GameMusic.Tune, float> Tunes => new()
     {
         // 8 bars of 4 beats at the tune's tempo
-        { GameMusic.Tune.Main, 8 * 4 * 60f / 126f },
-        { GameMusic.Tune.Fight, 8 * 4 * 60f / 152f },
-        { GameMusic.Tune.Gentle, 8 * 4 * 60f / 96f },
+        { GameMusic.Score.Meadow, GameMusic.Tune.Main, 8 * 4 * 60f / 126f },
+        { GameMusic.Score.Meadow, GameMusic.Tune.Fight, 8 * 4 * 60f / 152f },
+        { GameMusic.Score.Meadow, GameMusic.Tune.Gentle, 8 * 4 * 60f / 96f },
+        // Snow Valley's waltzes: 16 bars of 3 beats
+        { GameMusic.Score.Snow, GameMusic.Tune.Main, 16 * 3 * 60f / 184f },
+        { GameMusic.Score.Snow, GameMusic.Tune.Fight, 16 * 3 * 60f / 228f },
+        { GameMusic.Score.Snow, GameMusic.Tune.Gentle, 16 * 3 * 60f / 184f },
     };
 
     [Theory]
     [MemberData(nameof(Tunes))]
-    public void MusicIsWholeBarsLongUnclippedCentredAndLoopsWithoutASeam(GameMusic.Tune tune, float seconds)
+    public void MusicIsWholeBarsLongUnclippedCentredAndLoopsWithoutASeam(GameMusic.Score score, GameMusic.Tune tune, float seconds)
     {
-        var clip = GameMusic.Get(tune, 0, 1f);
+        var clip = GameMusic.Get(score, tune, 0, 1f);
         Assert.InRange(clip.length, seconds - 0.01f, seconds + 0.01f);
         var s = clip.samples;
         CheckLevels(s);

@@ -114,6 +114,6 @@ public class IntroCamera : Behaviour
     public void LoadHub()
     {
         SaveManager.GetCurrentSave().tutorial = true;
-        SceneManager.LoadScene(SceneFlow.Hub);
+        SceneTravel.Go(SceneFlow.Hub);
     }
 }
