@@ -8,7 +8,7 @@ namespace Zuk.Bench;
 
 /// <summary>
 /// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
-/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz | --at all] [--bear x,y,z [--dive]] [--shot FILE] [--breakdown]": the camera stays where the level's
+/// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz | --at all] [--quality 0-3] [--bear x,y,z [--dive]] [--shot FILE] [--breakdown]": the camera stays where the level's
 /// start puts it unless --at places it (the scene's spots: level_1 street, meadow, arena; level_2 village, courtyard, lake, valley;
 /// all: the start and every spot of the scene in turn); --bear puts the bear
 /// there after the warm-up, with the game's camera following (into water, and with --dive down under it); --shot captures the
@@ -50,6 +50,7 @@ public static class SceneWindowBench
         float seconds = 4f;
         string? shot = null;
         bool breakdown = false, dive = false;
+        int? quality = null;
         Vector3? bear = null;
         // each view: its name and where the camera is put (none: where the game's own camera puts it)
         var views = new List<(string name, (Vector3 eye, Vector3 target)? at)> { ("start", null) };
@@ -59,6 +60,12 @@ public static class SceneWindowBench
             if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];
             else if (args[i] == "--breakdown") breakdown = true;
             else if (args[i] == "--dive") dive = true;
+            else if (args[i] == "--quality" && i + 1 < args.Length)
+            {
+                if (!int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int q) || q > Game.SettingsManager.HighestQuality)
+                { Console.Error.WriteLine($"--quality wants 0 to {Game.SettingsManager.HighestQuality}, not '{args[i]}'"); return 2; }
+                quality = q;
+            }
             else if (args[i] == "--bear" && i + 1 < args.Length)
             {
                 var p = args[++i].Split(',');
@@ -84,6 +91,8 @@ public static class SceneWindowBench
         }
 
         DataFolder.Override(Directory.CreateTempSubdirectory("zuk-bench-").FullName);
+        // the level's own settings apply it as the scene starts, as the stored option does in the game
+        if (quality is int level) Preferences.SetInt("shadows", level);
         Log.quiet = true;
         // as the game does: music and sounds are made on other threads while the window opens
         Game.GameMusic.renderInBackground = true;
