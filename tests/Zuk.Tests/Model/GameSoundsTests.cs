@@ -37,7 +37,7 @@ public class GameSoundsTests
         Assert.True(MathF.Abs(clip.samples[0]) < 1e-3f && MathF.Abs(clip.samples[^1]) < 1e-3f);
     }
 
-    static void CheckLevels(ReadOnlySpan<float> s)
+    internal static void CheckLevels(ReadOnlySpan<float> s)
     {
         float peak = Synth.Peak(s);
         Assert.InRange(peak, 0.3f, 0.95f);
