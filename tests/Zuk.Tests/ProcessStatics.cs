@@ -35,6 +35,8 @@ internal static class ProcessStatics
         Rng.Seed(Rng.DefaultSeed);
         AudioListener.volume = 1f;
         QualitySettings.detailDistance = 1f;
+        QualitySettings.shadowDistance = 40f;
+        QualitySettings.shadowResolution = 2048;
         Display.targetFrameRate = 60;
         Display.vsync = true;
         Display.windowMode = WindowMode.Windowed;
@@ -79,6 +81,9 @@ internal static class ProcessStatics
         CoinDoor.doorCondition = 60;
         HubManager.lastPlatform = null;
         Teleport.transitionUI = null;
+        SceneTravel.arriving = false;
+        LevelBuilder.startedAt = null;
+        LoadingScreen.nextTip = 0;
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;
         LevelBuilder.startAt = null;

@@ -403,7 +403,7 @@ public partial class GameManager : Behaviour
         normalAudio?.TransitionTo(0f);
         Time.scale = 1f;
         HubManager.respawnPoint = GetLevelSuffix();
-        SceneManager.LoadScene(hubScene);
+        SceneTravel.Go(hubScene);
     }
 
     /// <summary>Where <see cref="GoToHub"/> leads: the title screen from the hub and the arcade, else the hub.</summary>
@@ -423,7 +423,7 @@ public partial class GameManager : Behaviour
         // Banked first, so the file holds the visit's coins even if the game never gets past the reload.
         SaveManager.SaveFileToDisk();
         Time.scale = 1f;
-        SceneManager.ReloadActive();
+        SceneTravel.Reload();
     }
 
     public void ExitGame() => App.Quit();

@@ -113,6 +113,36 @@ public sealed class Sequencer
         return this;
     }
 
+    /// <summary>
+    /// The melodic notes of the whole song, patterns repeated to its length: voice (in the order added, drums left
+    /// out), the step the note starts on, its MIDI number, and how many steps it is held.
+    /// </summary>
+    public IEnumerable<(int voice, int step, int midi, int steps)> Notes()
+    {
+        int totalSteps = barCount * stepsPerBar, voice = 0;
+        foreach (var t in tracks)
+        {
+            if (t.drums) continue;
+            int n = t.steps.Count;
+            for (int step = 0; step < totalSteps; step++)
+            {
+                var s = t.steps[step % n];
+                if (s.notes == null) continue;
+                int held = Held(t, step, totalSteps);
+                foreach (int midi in s.notes) yield return (voice, step, midi, held);
+            }
+            voice++;
+        }
+    }
+
+    // How many steps a note is held: its own and the holds after it, up to the end of the song.
+    static int Held(Track t, int step, int totalSteps)
+    {
+        int held = 1;
+        while (step + held < totalSteps && t.steps[(step + held) % t.steps.Count].hold) held++;
+        return held;
+    }
+
     void CheckBar(ref int inBar, ref bool sawBar, string pattern)
     {
         if (inBar != stepsPerBar)
@@ -142,6 +172,9 @@ public sealed class Sequencer
         int tail = (int)((longestRelease + 0.05f) * sampleRate + longestPattern * stepFrames);
         var buffer = new float[songFrames + tail];
 
+        // A song plays the same note many times: a pitched note is made once and copied after that (adding a copy gives
+        // the very same sum). Noise hits are each made anew, since each has a seed of its own.
+        var made = new Dictionary<(Instrument, int, float, float), float[]>();
         uint seed = 1;
         foreach (var t in tracks)
         {
@@ -150,13 +183,27 @@ public sealed class Sequencer
             {
                 var s = t.steps[step % n];
                 if (s.notes == null) continue;
-                int held = 1;
-                while (step + held < totalSteps && t.steps[(step + held) % n].hold) held++;
+                int held = Held(t, step, totalSteps);
                 var inst = s.drum ?? t.instrument;
                 float gate = (float)(held * stepSeconds * (s.drum != null ? 1f : inst.gate));
                 int start = (int)Math.Round(step * stepFrames);
                 foreach (int midi in s.notes)
-                    Synth.AddNote(buffer, sampleRate, start, inst, Synth.MidiToHz(midi), gate, s.velocity, seed++ * 2654435761u);
+                {
+                    uint noteSeed = seed++ * 2654435761u;
+                    if (inst.wave == Waveform.Noise)
+                    {
+                        Synth.AddNote(buffer, sampleRate, start, inst, Synth.MidiToHz(midi), gate, s.velocity, noteSeed);
+                        continue;
+                    }
+                    if (!made.TryGetValue((inst, midi, gate, s.velocity), out var note))
+                    {
+                        note = new float[Synth.NoteFrames(inst, gate, sampleRate)];
+                        Synth.AddNote(note, sampleRate, 0, inst, Synth.MidiToHz(midi), gate, s.velocity, noteSeed);
+                        made.Add((inst, midi, gate, s.velocity), note);
+                    }
+                    var into = buffer.AsSpan(start, Math.Min(note.Length, buffer.Length - start));
+                    for (int i = 0; i < into.Length; i++) into[i] += note[i];
+                }
             }
         }
 

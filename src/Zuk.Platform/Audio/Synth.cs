@@ -59,6 +59,15 @@ public sealed class Instrument
     public float detuneCents;
     /// <summary>Share of its length a note is held before it releases, so repeated notes stay apart.</summary>
     public float gate = 0.85f;
+    /// <summary>
+    /// Frequency modulation: a sine at <see cref="fmRatio"/> times the note's pitch swings the oscillator's phase by
+    /// <see cref="fmIndex"/> (0 = none). A ratio off the harmonic series (3.5, 1.4) adds the inharmonic partials of a
+    /// bell; best on a sine.
+    /// </summary>
+    public float fmRatio = 1f;
+    public float fmIndex;
+    /// <summary>The modulation dies away with this time constant in seconds, so a strike is bright and its ring pure; 0 = steady.</summary>
+    public float fmDecay;
 
     public Instrument Copy() => (Instrument)MemberwiseClone();
 
@@ -78,6 +87,13 @@ public sealed class Instrument
     {
         wave = Waveform.Saw, volume = 0.07f, lowPassHz = 1400f, detuneCents = 9f,
         envelope = new(0.08f, 0.3f, 0.7f, 0.3f), gate = 0.95f,
+    };
+
+    /// <summary>A struck bell: a sine bent by a modulator at an inharmonic ratio, bright at the strike and ringing pure.</summary>
+    public static Instrument Bell() => new()
+    {
+        wave = Waveform.Sine, volume = 0.3f, fmRatio = 3.5f, fmIndex = 2.2f, fmDecay = 0.1f,
+        envelope = new(0.002f, 0.9f, 0f, 0.3f), gate = 1f,
     };
 
     public static Instrument Pluck() => new()
@@ -126,8 +142,7 @@ public static class Synth
         float velocity = 1f, uint seed = 1)
     {
         var env = inst.envelope;
-        int length = (int)((gateSeconds + env.release) * sampleRate) + 1;
-        int end = Math.Min(into.Length, startFrame + length);
+        int end = Math.Min(into.Length, startFrame + NoteFrames(inst, gateSeconds, sampleRate));
         if (startFrame >= end || hz <= 0f) return;
 
         var low = inst.lowPassHz > 0f ? Biquad.LowPass(inst.lowPassHz, sampleRate) : default;
@@ -138,6 +153,12 @@ public static class Synth
         float detune = MathF.Pow(2f, inst.detuneCents / 1200f);
         float gain = inst.volume * velocity;
         float invRate = 1f / sampleRate;
+        // Sidebands reach about (index + 1) x ratio x pitch past the note: a high note gets less modulation, so none
+        // of them folds back under the Nyquist frequency as a whistle.
+        float fmLevel = inst.fmIndex > 0f ? Math.Min(inst.fmIndex, (0.45f * sampleRate / hz - 1f) / inst.fmRatio - 1f) : 0f;
+        bool fm = fmLevel > 0f;
+        float fmFall = inst.fmDecay > 0f ? MathF.Exp(-invRate / inst.fmDecay) : 1f;
+        double fmPhase = 0, fmOffset = 0;
 
         for (int f = Math.Max(startFrame, 0); f < end; f++)
         {
@@ -157,10 +178,23 @@ public static class Synth
             float freq = semis == 0f ? hz : hz * MathF.Pow(2f, semis / 12f);
             double dt = freq * invRate;
 
-            float s = Oscillate(inst.wave, phase, dt, inst.duty, ref noise);
+            double at = phase;
+            if (fm)
+            {
+                fmOffset = fmLevel * (1f / (2f * MathF.PI)) * FastSin((float)fmPhase);
+                at = Wrap(at + fmOffset);
+                fmPhase += dt * inst.fmRatio;
+                if (fmPhase >= 1.0) fmPhase -= 1.0;
+                fmLevel *= fmFall;
+                // faded to nothing to hear: the rest of the ring is a plain tone
+                if (fmLevel < 0.01f) fm = false;
+            }
+            float s = Oscillate(inst.wave, at, dt, inst.duty, ref noise);
             if (inst.detuneCents != 0f)
             {
-                s = 0.5f * (s + Oscillate(inst.wave, phase2, dt * detune, inst.duty, ref noise));
+                double at2 = phase2;
+                if (fm) at2 = Wrap(at2 + fmOffset);
+                s = 0.5f * (s + Oscillate(inst.wave, at2, dt * detune, inst.duty, ref noise));
                 phase2 += dt * detune;
                 if (phase2 >= 1.0) phase2 -= 1.0;
             }
@@ -171,6 +205,28 @@ public static class Synth
             if (useHigh) s = high.Process(s);
             into[f] += s * level * gain;
         }
+    }
+
+    static double Wrap(double phase) => phase >= 1.0 || phase < 0.0 ? phase - Math.Floor(phase) : phase;
+
+    // sin(2 pi x) for x in 0..1 to within a thousandth, a few times quicker than MathF.Sin: plenty for a modulator.
+    static float FastSin(float x)
+    {
+        float t = 2f * x - 1f;                  // -1..1, and sin(2 pi x) = -sin(pi t)
+        float y = 4f * t - 4f * t * MathF.Abs(t);
+        y = 0.225f * (y * MathF.Abs(y) - y) + y;
+        return -y;
+    }
+
+    /// <summary>How many frames <see cref="AddNote"/> writes for a note held <paramref name="gateSeconds"/>.</summary>
+    public static int NoteFrames(Instrument inst, float gateSeconds, int sampleRate)
+    {
+        var env = inst.envelope;
+        int length = (int)((gateSeconds + env.release) * sampleRate) + 1;
+        // A note with no sustain that is held past its decay is silent from there on.
+        if (env.sustain == 0f && gateSeconds >= env.attack + env.decay)
+            length = Math.Min(length, (int)((env.attack + env.decay) * sampleRate) + 2);
+        return length;
     }
 
     /// <summary>One sample of a waveform at phase 0..1 advancing <paramref name="dt"/> cycles per sample.</summary>

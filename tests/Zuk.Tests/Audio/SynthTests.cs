@@ -124,6 +124,59 @@ public class SynthTests
         Assert.True(MathF.Abs(s[^1]) > 0.01f, "the fixture must still ring at the end");
     }
 
+    /// <summary>Strength of one frequency in a stretch of samples (a single bin of a Fourier transform), per sample.</summary>
+    static double Strength(float[] s, int from, int count, float hz, int rate)
+    {
+        double re = 0, im = 0;
+        for (int i = 0; i < count; i++)
+        {
+            double a = 2 * Math.PI * hz * i / rate;
+            re += s[from + i] * Math.Cos(a);
+            im += s[from + i] * Math.Sin(a);
+        }
+        return Math.Sqrt(re * re + im * im) / count;
+    }
+
+    [Theory]
+    // a bell's note: partials at the note +/- 3.5 times it (4.5 and 2.5 times the note)
+    [InlineData(440f, 440f * 4.5f, true)]
+    [InlineData(440f, 440f * 2.5f, true)]
+    // so high that its first partial would pass half the rate and fold back to 12000 Hz: it rings plain instead
+    [InlineData(4000f, 32000f - 4000f * 4.5f, false)]
+    public void ABellRingsWithInharmonicPartialsThatNeverFoldBack(float hz, float partialHz, bool heard)
+    {
+        const int rate = 32000;
+        var bell = Instrument.Bell();
+        var s = new float[rate];
+        Synth.AddNote(s, rate, 0, bell, hz, 0.5f);
+        // the strike, where the modulation is strongest
+        double note = Strength(s, 40, 1600, hz, rate), partial = Strength(s, 40, 1600, partialHz, rate);
+        if (heard) Assert.True(partial > 0.05 * note, $"partial {partial} vs note {note}");
+        else Assert.True(partial < 0.002 * note, $"folded partial {partial} vs note {note}");
+        // and the ring is pure by the end: the modulation has died away
+        Assert.True(Strength(s, rate / 2, 3200, partialHz, rate) < 0.01 * Strength(s, rate / 2, 3200, hz, rate));
+    }
+
+    [Fact]
+    public void ASongIsTheSumOfItsNotesThoughRepeatedNotesAreMadeOnce()
+    {
+        // the same pitch at two lengths, repeated, and a sine kick at two strengths: each must be its own note
+        var tone = new Instrument { wave = Waveform.Square, lowPassHz = 3000f, envelope = new(0.01f, 0.1f, 0.5f, 0.2f), gate = 0.8f };
+        var kit = DrumKit.Default();
+        var seq = new Sequencer(150f, stepsPerBeat: 2).Voice(tone, "C4 . C4 - C4 . E4 C4").Drums("K.k.k.K.", kit);
+        var song = seq.RenderSamples(loop: false, sampleRate: 32000, peak: 1f);
+        var sum = new float[song.Length];
+        int stepFrames(int step) => (int)Math.Round(step * seq.stepSeconds * 32000);
+        float held(int steps, float gate) => (float)(steps * seq.stepSeconds * gate);
+        foreach (var (step, note, steps) in new[] { (0, "C4", 1), (2, "C4", 2), (4, "C4", 1), (6, "E4", 1), (7, "C4", 1) })
+            Synth.AddNote(sum, 32000, stepFrames(step), tone, Synth.NoteHz(note), held(steps, tone.gate));
+        int kick = (int)MathF.Round(69f + 12f * MathF.Log2(kit.kickHz / Synth.A4));
+        foreach (var (step, velocity) in new[] { (0, 1f), (2, 0.7f), (4, 0.7f), (6, 1f) })
+            Synth.AddNote(sum, 32000, stepFrames(step), kit.kick, Synth.MidiToHz(kick), held(1, 1f), velocity);
+        Synth.Normalize(sum, 1f);
+        Assert.Equal(sum, song);
+    }
+
     [Fact]
     public void DemoPiecesAreCleanAndTheLoopIsEightBars()
     {

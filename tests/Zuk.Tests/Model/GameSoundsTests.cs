@@ -17,13 +17,16 @@ public class GameSoundsTests
         { "attack", 0.12f, 0.35f },
         { "damage", 0.25f, 0.6f },
         { "swim", 0.25f, 0.6f },
+        { "stepGrass", 0.05f, 0.2f },
+        { "stepSnow", 0.08f, 0.25f },
     };
 
     static AudioClip ByName(string name) => name switch
     {
         "jump" => GameSounds.jump, "doubleJump" => GameSounds.doubleJump, "longJump" => GameSounds.longJump,
         "land" => GameSounds.land, "footstep" => GameSounds.footstep, "attack" => GameSounds.attack,
-        "damage" => GameSounds.damage, "swim" => GameSounds.swim, _ => throw new ArgumentException(name),
+        "damage" => GameSounds.damage, "swim" => GameSounds.swim,
+        "stepGrass" => GameSounds.stepGrass, "stepSnow" => GameSounds.stepSnow, _ => throw new ArgumentException(name),
     };
 
     [Theory]
@@ -37,7 +40,7 @@ public class GameSoundsTests
         Assert.True(MathF.Abs(clip.samples[0]) < 1e-3f && MathF.Abs(clip.samples[^1]) < 1e-3f);
     }
 
-    static void CheckLevels(ReadOnlySpan<float> s)
+    internal static void CheckLevels(ReadOnlySpan<float> s)
     {
         float peak = Synth.Peak(s);
         Assert.InRange(peak, 0.3f, 0.95f);
@@ -56,19 +59,23 @@ public class GameSoundsTests
                 Assert.False(clips[i].samples.SequenceEqual(clips[j].samples), $"{clips[i].name} = {clips[j].name}");
     }
 
-    public static TheoryData<GameMusic.Tune, float> Tunes => new()
+    public static TheoryData<GameMusic.Score, GameMusic.Tune, float> Tunes => new()
     {
         // 8 bars of 4 beats at the tune's tempo
-        { GameMusic.Tune.Main, 8 * 4 * 60f / 126f },
-        { GameMusic.Tune.Fight, 8 * 4 * 60f / 152f },
-        { GameMusic.Tune.Gentle, 8 * 4 * 60f / 96f },
+        { GameMusic.Score.Meadow, GameMusic.Tune.Main, 8 * 4 * 60f / 126f },
+        { GameMusic.Score.Meadow, GameMusic.Tune.Fight, 8 * 4 * 60f / 152f },
+        { GameMusic.Score.Meadow, GameMusic.Tune.Gentle, 8 * 4 * 60f / 96f },
+        // Snow Valley's waltzes: 16 bars of 3 beats
+        { GameMusic.Score.Snow, GameMusic.Tune.Main, 16 * 3 * 60f / 184f },
+        { GameMusic.Score.Snow, GameMusic.Tune.Fight, 16 * 3 * 60f / 228f },
+        { GameMusic.Score.Snow, GameMusic.Tune.Gentle, 16 * 3 * 60f / 184f },
     };
 
     [Theory]
     [MemberData(nameof(Tunes))]
-    public void MusicIsWholeBarsLongUnclippedCentredAndLoopsWithoutASeam(GameMusic.Tune tune, float seconds)
+    public void MusicIsWholeBarsLongUnclippedCentredAndLoopsWithoutASeam(GameMusic.Score score, GameMusic.Tune tune, float seconds)
     {
-        var clip = GameMusic.Get(tune, 0, 1f);
+        var clip = GameMusic.Get(score, tune, 0, 1f);
         Assert.InRange(clip.length, seconds - 0.01f, seconds + 0.01f);
         var s = clip.samples;
         CheckLevels(s);

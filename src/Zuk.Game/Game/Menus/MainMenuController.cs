@@ -315,19 +315,18 @@ public class MainMenuController : Behaviour, ISignInFeedback
     /// <summary>The load button: a started slot plays on; an empty one starts the story, as a speedrun if asked.</summary>
     public void StartSave()
     {
-        loadingScreen?.SetActive(true);
         AudioListener.volume = 1f;
         var slot = SaveManager.GetCurrentSave();
         if (!slot.emptySave)
         {
-            SceneManager.LoadScene(SceneFlow.Hub);
+            SceneTravel.Go(SceneFlow.Hub);
             return;
         }
         slot.emptySave = false;
         var speedrun = canvas.Find("Load Dialog/New Game/Speedrun Save")?.sceneObject.GetComponent<Toggle>();
         SaveManager.speedrunSave = speedrun != null && speedrun.isOn;
         if (SaveManager.speedrunSave) SaveManager.CopySkin();
-        SceneManager.LoadScene(SceneFlow.Intro);
+        SceneTravel.Go(SceneFlow.Intro);
     }
 
     public void ShowDeleteDialog(bool show)

@@ -4,19 +4,24 @@ namespace Zuk.Game;
 
 /// <summary>
 /// The game's music, sequenced in code: a bouncy main theme, a faster fight theme in a minor key and a gentle third
-/// tune (interior or ending). Each scene hears them in its own key and tempo. Tracks are rendered once per process
-/// as seamless loops.
+/// tune (interior or ending). Each scene hears them in its own key and tempo; Snow Valley has tunes of its own
+/// (<see cref="Score.Snow"/>). Tracks are rendered once per process as seamless loops.
 /// </summary>
-public static class GameMusic
+public static partial class GameMusic
 {
     public enum Tune { Main, Fight, Gentle }
+
+    /// <summary>The family of tunes a scene plays.</summary>
+    public enum Score { Meadow, Snow }
+
+    public static Score ScoreOf(string sceneName) => sceneName == "level_2" ? Score.Snow : Score.Meadow;
 
     /// <summary>Key (semitones) and tempo factor per scene, so places sound related but not the same.</summary>
     public static (int transpose, float tempo) StyleOf(string sceneName) => sceneName switch
     {
         "hub" => (0, 1f),
         "level_1" => (2, 1.02f),
-        "level_2" => (-3, 0.96f),
+        "level_2" => (0, 1f),   // its own tunes, written in their own key
         "level_3" => (5, 1f),
         "level_4" => (-2, 1.04f),
         "hive" => (3, 1.05f),
@@ -29,7 +34,7 @@ public static class GameMusic
 
     // Rendering takes a few hundred milliseconds a track, so a window renders on worker threads while the scene
     // shows; each track is rendered once, whoever asks first.
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Tune, int, float), Lazy<AudioClip>> cache = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Score, Tune, int, float), Lazy<AudioClip>> cache = new();
 
     /// <summary>The windowed game renders music in the background (headless runs keep it on the main thread, so they repeat exactly).</summary>
     public static bool renderInBackground;
@@ -38,30 +43,37 @@ public static class GameMusic
     public static List<AudioClip> For(string sceneName)
     {
         var (transpose, tempo) = StyleOf(sceneName);
-        return new List<AudioClip> { Get(Tune.Main, transpose, tempo), Get(Tune.Fight, transpose, tempo), Get(Tune.Gentle, transpose, tempo) };
+        var score = ScoreOf(sceneName);
+        return new List<AudioClip> { Get(score, Tune.Main, transpose, tempo), Get(score, Tune.Fight, transpose, tempo), Get(score, Tune.Gentle, transpose, tempo) };
     }
 
     /// <summary>The same list, rendered on worker threads, one per tune.</summary>
     public static Task<List<AudioClip>> ForAsync(string sceneName)
     {
         var (transpose, tempo) = StyleOf(sceneName);
-        var main = Task.Run(() => Get(Tune.Main, transpose, tempo));
-        var fight = Task.Run(() => Get(Tune.Fight, transpose, tempo));
-        var gentle = Task.Run(() => Get(Tune.Gentle, transpose, tempo));
+        var score = ScoreOf(sceneName);
+        var main = Task.Run(() => Get(score, Tune.Main, transpose, tempo));
+        var fight = Task.Run(() => Get(score, Tune.Fight, transpose, tempo));
+        var gentle = Task.Run(() => Get(score, Tune.Gentle, transpose, tempo));
         return Task.WhenAll(main, fight, gentle).ContinueWith(t => new List<AudioClip>(t.Result), TaskScheduler.Default);
     }
 
-    public static AudioClip Get(Tune tune, int transpose, float tempo)
-        => cache.GetOrAdd((tune, transpose, tempo), static key => new Lazy<AudioClip>(() =>
+    public static AudioClip Get(Tune tune, int transpose, float tempo) => Get(Score.Meadow, tune, transpose, tempo);
+
+    public static AudioClip Get(Score score, Tune tune, int transpose, float tempo)
+        => cache.GetOrAdd((score, tune, transpose, tempo), static key => new Lazy<AudioClip>(() =>
         {
-            string name = key.Item1.ToString().ToLowerInvariant() + " theme";
-            return Sequence(key.Item1, key.Item2, key.Item3).Render(name, loop: true, sampleRate: SampleRate);
+            string name = (key.Item1 == Score.Meadow ? "" : key.Item1.ToString().ToLowerInvariant() + " ") + key.Item2.ToString().ToLowerInvariant() + " theme";
+            return Sequence(key.Item1, key.Item2, key.Item3, key.Item4).Render(name, loop: true, sampleRate: SampleRate, peak: PeakOf(key.Item1, key.Item2));
         })).Value;
 
-    public static Sequencer Sequence(Tune tune, int transpose, float tempo) => tune switch
+    public static Sequencer Sequence(Tune tune, int transpose, float tempo) => Sequence(Score.Meadow, tune, transpose, tempo);
+
+    public static Sequencer Sequence(Score score, Tune tune, int transpose, float tempo) => (score, tune) switch
     {
-        Tune.Fight => Fight(transpose, tempo),
-        Tune.Gentle => Gentle(transpose, tempo),
+        (Score.Snow, _) => Snow(tune, transpose, tempo),
+        (_, Tune.Fight) => Fight(transpose, tempo),
+        (_, Tune.Gentle) => Gentle(transpose, tempo),
         _ => Main(transpose, tempo),
     };
 

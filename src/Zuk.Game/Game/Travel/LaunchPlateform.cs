@@ -29,6 +29,7 @@ public class LaunchPlateform : Behaviour
     {
         RegisterOperation("PropulsePlayer", PropulsePlayer);
         RegisterOperation("LoadLevel", LoadLevel);
+        RegisterOperation("CoverScreen", CoverScreen);
     }
 
     static HubManager? Hub() => SceneObject.Find("Hub UI")?.GetComponent<HubManager>();
@@ -94,6 +95,7 @@ public class LaunchPlateform : Behaviour
         }
         gm?.SwitchMusic(0);
         Invoke("PropulsePlayer", ThrowAfter);
+        Invoke("CoverScreen", LoadAfter - SceneWipe.Seconds);
         Invoke("LoadLevel", LoadAfter);
     }
 
@@ -106,9 +108,7 @@ public class LaunchPlateform : Behaviour
         player.SetDash(new Vector3(0f, 50f, 0f));
     }
 
-    void LoadLevel()
-    {
-        GameManager.instance?.transform.Find("Canvas/Cinematic/Loading")?.sceneObject.SetActive(true);
-        SceneManager.LoadScene(sceneName);
-    }
+    static void CoverScreen() => SceneWipe.Find()?.Cover();
+
+    void LoadLevel() => SceneTravel.Go(sceneName);
 }

@@ -30,7 +30,7 @@ public class Teleport : Behaviour
         {
             if (SceneObject.Find("Tutorial Helper") is { } helper) helper.transform.localPosition = new Vector3(0f, 3f, 42f);
         });
-        RegisterOperation("TestWorld", () => SceneManager.LoadScene("test"));
+        RegisterOperation("TestWorld", () => SceneTravel.Go("test"));
         RegisterOperation("DamagePlayer", () => PlayerController.instance?.DamagePlayer(transform));
         RegisterOperation("ResetTravel", TravlingPlatform.ResetTravel);
         // "LoadQueenRoom", "BeeBossHoney", "StartDovudo" and "EndCredits" are the final fight's, registered by it.

@@ -24,7 +24,11 @@ public sealed class ArcadeEntrance : Behaviour, IArcadeExit
 
     public bool departing;
 
-    protected override void OnCreate() => RegisterOperation("LoadLevel", LoadLevel);
+    protected override void OnCreate()
+    {
+        RegisterOperation("LoadLevel", LoadLevel);
+        RegisterOperation("CoverScreen", static () => SceneWipe.Find()?.Cover());
+    }
 
     // Found from its canvas: a hidden dialog is not found by its path.
     Transform? Dialog() => SceneObject.Find(isExit ? "Arcade UI" : "Hub UI")?.transform.Find(isExit ? "Hub" : "Arcade");
@@ -68,6 +72,7 @@ public sealed class ArcadeEntrance : Behaviour, IArcadeExit
         PlayerController.instance?.ArcadeAnimation();
         departureA?.Play();
         departureB?.Play();
+        Invoke("CoverScreen", LoadAfter - SceneWipe.Seconds);
         Invoke("LoadLevel", LoadAfter);
     }
 
@@ -85,8 +90,7 @@ public sealed class ArcadeEntrance : Behaviour, IArcadeExit
             BankRun();
             HubManager.respawnPoint = HubRespawn;
         }
-        GameManager.instance?.transform.Find("Canvas/Cinematic/Loading")?.sceneObject.SetActive(true);
-        SceneManager.LoadScene(isExit ? "hub" : "arcade");
+        SceneTravel.Go(isExit ? "hub" : "arcade");
     }
 
     /// <summary>The run's coins into the slot and onto disk.</summary>

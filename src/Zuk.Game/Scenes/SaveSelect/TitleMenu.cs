@@ -31,7 +31,8 @@ public static class TitleMenu
         LoadDialog(canvas, menu);
         OptionsPage.Build(canvas, () => menu.ShowOptions(false), inGame: false);
         Notice(canvas, menu);
-        menu.loadingScreen = Loading(canvas);
+        menu.loadingScreen = LoadingScreenTemplate.Build(canvas);
+        LoadingScreenTemplate.Wipe(canvas);
         return canvas;
     }
 
@@ -201,16 +202,5 @@ public static class TitleMenu
         text.wrap = true;
         MenuKit.Button(window.transform, "Ok", "ui_ok", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(260f, 66f), menu.CloseNotice, UiKit.goodButton);
         notice.sceneObject.SetActive(false);
-    }
-
-    static SceneObject Loading(Transform canvas)
-    {
-        var loading = UIImage.Create("Loading", canvas, new Color(0.05f, 0.07f, 0.12f, 1f));
-        loading.GetComponent<RectTransform>()!.Stretch();
-        loading.raycastTarget = true;
-        var text = UiKit.Label("Text", loading.transform, "", 40f, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(400f, 60f), TextAlignment.MiddleRight);
-        MenuKit.Translate(text, "ui_loading");
-        loading.sceneObject.SetActive(false);
-        return loading.sceneObject;
     }
 }

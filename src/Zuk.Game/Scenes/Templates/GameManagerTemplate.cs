@@ -77,16 +77,8 @@ public static class GameManagerTemplate
         boss.sceneObject.SetActive(false);
 
         var cinematic = RectTransform.Create("Cinematic", c).Stretch();
-        var loading = UIImage.Create("Loading", cinematic.transform, new Color(0.05f, 0.07f, 0.12f, 1f));
-        loading.GetComponent<RectTransform>()!.Stretch();
-        MenuKit.Translate(UiKit.Label("Text", loading.transform, "", 40f, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(300f, 60f), TextAlignment.MiddleRight), "ui_loading");
-        loading.sceneObject.SetActive(false);
-
-        var wipe = UIImage.Create("Transition", c, new Color(0.04f, 0.05f, 0.1f, 1f));
-        wipe.GetComponent<RectTransform>()!.Stretch();
-        wipe.fillMethod = FillMethod.Radial360;
-        wipe.fillAmount = 1f;
-        wipe.sceneObject.SetActive(false);
+        LoadingScreenTemplate.Build(cinematic.transform);
+        LoadingScreenTemplate.Wipe(c);
         PauseMenuTemplate.Build(gm, c, playerUI.transform);
         ResultsPanelTemplate.Build(gm, c);
         var share = root.AddComponent<ScreenShare>();
