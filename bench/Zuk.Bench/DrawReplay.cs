@@ -126,6 +126,7 @@ static unsafe class DrawReplay
                     break;
                 case GlOp.End3D: EndMode3D(); break;
                 case GlOp.Uniform: SetShaderValue(c.shader, c.loc, c.value, c.type); break;
+                case GlOp.UniformMatrix: SetShaderValueMatrix(c.shader, c.loc, c.view); break;
                 case GlOp.Albedo: c.material.Maps[(int)MaterialMapIndex.Albedo].Texture = c.texture; break;
                 case GlOp.Draw:
                     if (c.count == 1) DrawMesh(c.mesh, c.material, c.transforms![0]);

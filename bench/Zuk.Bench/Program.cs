@@ -6,7 +6,7 @@ namespace Zuk.Bench;
 public static class Program
 {
     const string UsageText =
-        "usage: Zuk.Bench headless [scene] [frames] | enemies [idle|awake] [count] [test|level_1] | window [seconds] | window SCENE [seconds] [--at SPOT] [--bear x,y,z [--dive]] [--shot FILE] | walkshot SCENE --bear x,y,z [--yaw deg] [--walk dx,dz [--walkfor M]] [--frames N] [--at x,y,z,tx,ty,tz] --shot FILE";
+        "usage: Zuk.Bench headless [scene] [frames] | enemies [idle|awake] [count] [test|level_1] | window [seconds] | window SCENE [seconds] [--at SPOT] [--quality 0-3] [--bear x,y,z [--dive]] [--shot FILE] | walkshot SCENE --bear x,y,z [--yaw deg] [--walk dx,dz [--walkfor M]] [--frames N] [--at x,y,z,tx,ty,tz] --shot FILE";
 
     public static int Main(string[] args)
     {

@@ -35,6 +35,8 @@ internal static class ProcessStatics
         Rng.Seed(Rng.DefaultSeed);
         AudioListener.volume = 1f;
         QualitySettings.detailDistance = 1f;
+        QualitySettings.shadowDistance = 40f;
+        QualitySettings.shadowResolution = 2048;
         Display.targetFrameRate = 60;
         Display.vsync = true;
         Display.windowMode = WindowMode.Windowed;
@@ -80,6 +82,7 @@ internal static class ProcessStatics
         HubManager.lastPlatform = null;
         Teleport.transitionUI = null;
         SceneTravel.arriving = false;
+        LevelBuilder.startedAt = null;
         LoadingScreen.nextTip = 0;
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;

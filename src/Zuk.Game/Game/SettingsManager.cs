@@ -114,11 +114,22 @@ public partial class SettingsManager : Behaviour
         Preferences.SetInt("shadows", q);
         if (q >= 0 && q <= HighestQuality)
         {
-            if (level4) ToggleShadowProjectors(q >= 1);
+            if (level4)
+            {
+                // the sun never casts here: the blob shadows carry every level from 1 up
+                ToggleShadowProjectors(q >= 1);
+                SetSunShadows(LightShadows.None);
+            }
             else
             {
-                // Without sun shadows in the renderer the blob shadows stay on from level 1 up.
-                ToggleShadowProjectors(q >= 1);
+                // the sun's own shadows take over from the blob shadows at 2 and 3
+                ToggleShadowProjectors(q == 1);
+                SetSunShadows(q switch { 2 => LightShadows.Hard, 3 => LightShadows.Soft, _ => LightShadows.None });
+                if (q >= 2)
+                {
+                    QualitySettings.shadowResolution = q == 3 ? HighShadowResolution : LowShadowResolution;
+                    QualitySettings.shadowDistance = q == 3 ? HighShadowDistance : LowShadowDistance;
+                }
                 ToggleHD_FX(q >= 2);
                 ToggleTerrainDetail(q >= 1);
                 ToggleHDTrees(q >= 2);
@@ -127,6 +138,16 @@ public partial class SettingsManager : Behaviour
         }
         if (!intro && qualityLabel != null)
             qualityLabel.text = LanguageManager.GetText("ui_quality") + " : " + QualityWord(q);
+    }
+
+    /// <summary>Shadow map sides and reaches of quality 2 and 3.</summary>
+    public const int LowShadowResolution = 1024, HighShadowResolution = 2048;
+    public const float LowShadowDistance = 30f, HighShadowDistance = 45f;
+
+    static void SetSunShadows(LightShadows kind)
+    {
+        var sun = SceneObject.Find("Directional Light")?.GetComponent<Light>();
+        if (sun != null) sun.shadows = kind;
     }
 
     static string QualityWord(int q) => LanguageManager.GetText("ui_quality" + Math.Clamp(q, 0, HighestQuality).ToString(CultureInfo.InvariantCulture));

@@ -52,6 +52,13 @@ internal static unsafe class Gl
     public static void Uniform(Shader s, int loc, Vector3 v) => Uniform(s, loc, new Vector4(v, 0), ShaderUniformDataType.Vec3);
     public static void Uniform(Shader s, int loc, Vector4 v) => Uniform(s, loc, v, ShaderUniformDataType.Vec4);
 
+    /// <summary>A matrix uniform, given in raylib's order.</summary>
+    public static void Uniform(Shader s, int loc, Matrix4x4 m)
+    {
+        SetShaderValueMatrix(s, loc, m);
+        if (recording != null) Note(new GlCommand { op = GlOp.UniformMatrix, shader = s, loc = loc, view = m });
+    }
+
     static void Uniform(Shader s, int loc, Vector4 v, ShaderUniformDataType type)
     {
         // raylib reads as many floats as the type holds
@@ -165,7 +172,7 @@ internal static unsafe class Gl
     }
 }
 
-internal enum GlOp { Clear, ClearDepth, Begin3D, End3D, Uniform, Albedo, Draw, Flush, Cull, DepthMask, DepthTest, BeginTarget, EndTarget, ScreenQuad, BeginQuads, EndQuads, Colour, Vertex, Rectangle }
+internal enum GlOp { Clear, ClearDepth, Begin3D, End3D, Uniform, UniformMatrix, Albedo, Draw, Flush, Cull, DepthMask, DepthTest, BeginTarget, EndTarget, ScreenQuad, BeginQuads, EndQuads, Colour, Vertex, Rectangle }
 
 /// <summary>One call of <see cref="Gl"/> with what it was given (the fields its <see cref="op"/> uses).</summary>
 internal struct GlCommand

@@ -25,8 +25,13 @@ internal sealed unsafe class LitProgram
     public RMaterial material;
     readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay, uPointPos, uPointColor, uPointRange;
 
-    public LitProgram(bool instanced, LitKind kind)
+    /// <summary>Lights with the sun's shadow map (see <see cref="SetShadows"/>).</summary>
+    public readonly bool shadowed;
+    readonly int uShadowMatrix, uShadowBias, uShadowFade, uShadowSoftness;
+
+    public LitProgram(bool instanced, LitKind kind, bool shadowed = false)
     {
+        this.shadowed = shadowed;
         string vs = kind switch
         {
             LitKind.PerVertex => instanced ? Shaders.VertexLitVertexInstanced : Shaders.VertexLitVertex,
@@ -40,8 +45,13 @@ internal sealed unsafe class LitProgram
             LitKind.PerPixelTextured => Shaders.LitFragmentTextured,
             _ => Shaders.LitFragment,
         };
+        if (shadowed)
+        {
+            vs = vs.Replace(Version, Version + "#define SHADOWS\n");
+            fs = fs.Replace(Version, Version + "#define SHADOWS\n");
+        }
         shader = LoadShaderFromMemory(vs, fs);
-        if (!IsShaderValid(shader)) Log.Error($"lit shader ({kind}, instanced {instanced}) failed to compile");
+        if (!IsShaderValid(shader)) Log.Error($"lit shader ({kind}, instanced {instanced}, shadowed {shadowed}) failed to compile");
         // raylib binds the per-instance matrices to the model-matrix slot
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");
@@ -51,8 +61,23 @@ internal sealed unsafe class LitProgram
         uPointPos = Loc("pointPos"); uPointColor = Loc("pointColor"); uPointRange = Loc("pointRange");
         uDepthToView = Loc("depthToView"); uPixelToRay = Loc("pixelToRay");
         uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
+        uShadowMatrix = Loc("shadowMatrix"); uShadowBias = Loc("shadowBias"); uShadowFade = Loc("shadowFade"); uShadowSoftness = Loc("shadowSoftness");
         material = LoadMaterialDefault();
         material.Shader = shader;
+        // raylib binds a material's maps to their own slots as it draws; the shadow map rides in the normal map's
+        if (shadowed) shader.Locs[(int)ShaderLocationIndex.MapNormal] = Loc("shadowMap");
+    }
+
+    const string Version = "#version 330\n";
+
+    /// <summary>The shadow map this program samples, its place in the world and how it is read this frame.</summary>
+    public void SetShadows(uint depthTexture, in Matrix4x4 worldToMapRaylib, Vector4 bias, Vector2 fade, float softStep)
+    {
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = new Texture2D { Id = depthTexture, Width = 1, Height = 1, Mipmaps = 1 };
+        Gl.Uniform(shader, uShadowMatrix, worldToMapRaylib);
+        Gl.Uniform(shader, uShadowBias, bias);
+        Gl.Uniform(shader, uShadowFade, fade);
+        Gl.Uniform(shader, uShadowSoftness, new Vector2(softStep, 0f));
     }
 
     int Loc(string name) => GetShaderLocation(shader, name);

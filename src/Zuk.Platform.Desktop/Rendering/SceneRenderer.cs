@@ -33,6 +33,11 @@ internal sealed unsafe class SceneRenderer
     // each kind of lighting, drawn singly then instanced
     static readonly int KindCount = Enum.GetValues<LitKind>().Length;
     readonly LitProgram[] programs = new LitProgram[KindCount * 2];
+    // the same, sampling the sun's shadow map: made when a view first has one
+    LitProgram[]? shadowedPrograms;
+    // the set the view being drawn lights with
+    LitProgram[] lit = null!;
+    readonly ShadowPass shadowPass = new();
     Shader sky, skyBlit;
     const int SkyDownscale = 4;
     RenderTexture2D skyTarget;
@@ -69,6 +74,7 @@ internal sealed unsafe class SceneRenderer
     {
         flushInParts = softwareGl && GlFlush.Load();
         for (int i = 0; i < programs.Length; i++) programs[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount));
+        lit = programs;
         sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         skyBlit = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyBlitFragment);
         sbRes = Loc(skyBlit, "resolution");
@@ -131,6 +137,9 @@ internal sealed unsafe class SceneRenderer
         if (!ready) return;
         cache.UnloadAll();
         foreach (var p in programs) p.Unload();
+        if (shadowedPrograms != null) foreach (var p in shadowedPrograms) p.Unload();
+        shadowedPrograms = null;
+        shadowPass.Unload();
         UnloadShader(sky);
         UnloadShader(skyBlit);
         if (skyTarget.Id != 0) UnloadRenderTexture(skyTarget);
@@ -195,6 +204,15 @@ internal sealed unsafe class SceneRenderer
         viewMask = cam.cullingMask;
         mainView = isMain;
         var sun = Light.SunOf(scene);
+        // the sun's shadows fall in the main view alone: other cameras (a backdrop, a preview) light as without them
+        bool shadows = isMain && sun != null && sun.shadows != LightShadows.None && sun.intensity > 0f
+            && shadowPass.Render(scene, cache, cam, aspect, camPos, camForward, pixelsPerUnit, viewMask, MathX.SafeNormalize(sun.direction), flushInParts);
+        if (shadows)
+        {
+            lastDrawCalls += shadowPass.lastDrawCalls;
+            lastTriangles += shadowPass.lastTriangles;
+        }
+        lit = shadows ? ShadowedPrograms() : programs;
 
         switch (cam.clearMode)
         {
@@ -219,6 +237,7 @@ internal sealed unsafe class SceneRenderer
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         Gl.Begin3D(cam.fieldOfView, Matrix4x4.Transpose(view), Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
         SetFrameUniforms(settings, sun, Light.PointNear(scene, camPos), cam.fog, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
+        if (shadows) SetShadowUniforms(sun!.shadows == LightShadows.Soft);
 
         DrawMeshes(scene);
         if (cam.clearMode == CameraClear.Sky) DrawSky();
@@ -287,7 +306,37 @@ internal sealed unsafe class SceneRenderer
         var lamp = point != null
             ? new PointLamp(point.transform.position, Rgb(point.color) * point.intensity, MathF.Max(point.range, 0.01f))
             : new PointLamp(Vector3.Zero, Vector3.Zero, 1f);
-        foreach (var p in programs) p.SetFrame(s, dir, col, lamp, s.fog && fog, camPos, view);
+        foreach (var p in lit) p.SetFrame(s, dir, col, lamp, s.fog && fog, camPos, view);
+    }
+
+    LitProgram[] ShadowedPrograms()
+    {
+        if (shadowedPrograms == null)
+        {
+            shadowedPrograms = new LitProgram[programs.Length];
+            for (int i = 0; i < shadowedPrograms.Length; i++) shadowedPrograms[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount), shadowed: true);
+        }
+        return shadowedPrograms;
+    }
+
+    /// <summary>
+    /// The map's place and how it is read. Each surface is lifted off itself by a texel or so, along its normal and
+    /// towards the sun, more where it slants from the light: enough that no surface shadows itself in stripes, little
+    /// enough that shadows stay joined to what casts them.
+    /// </summary>
+    void SetShadowUniforms(bool soft)
+    {
+        var fit = shadowPass.map;
+        float texel = fit.texel, toDepth = 1f / fit.depth;
+        // in texels: one always, one and a half for each unit of the surface's slope from the light, and one and a
+        // half along the normal as it turns side-on; the filtered fetches reach a texel or two round the point
+        var bias = new Vector4(texel * toDepth, texel * 1.5f * toDepth, texel * 1.5f, 0f);
+        float distance = MathF.Max(QualitySettings.shadowDistance, 1f);
+        // gone at the shadow distance, fading over its last sixth
+        var fade = new Vector2(distance, 6f / distance);
+        var toMap = Matrix4x4.Transpose(fit.worldToMap);
+        float step = soft ? 1f / shadowPass.size : 0f;
+        foreach (var p in lit) p.SetShadows(shadowPass.texture, toMap, bias, fade, step);
     }
 
     // ---------------- meshes ----------------
@@ -413,7 +462,7 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Draws copies of a part at transforms in raylib's order: one plain call, or one instanced call for many.</summary>
     void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
     {
-        var program = programs[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat, gpu.source.flatShaded)];
+        var program = lit[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat, gpu.source.flatShaded)];
         program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white, colourPerCopy: count > 1);
         if (mat.doubleSided) Gl.Cull(false);
         Gl.Draw(gpu.parts[part], program.material, transforms, count);

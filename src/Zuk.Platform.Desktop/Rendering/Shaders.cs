@@ -13,7 +13,7 @@ internal static class Shaders
         in vec3 vertexPosition; in vec3 vertexNormal;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         #ifdef INSTANCED
-        in mat4 instanceTransform;   // its bottom row carries the copy's colour
+        layout(location = 10) in mat4 instanceTransform;   // its bottom row carries the copy's colour
         #endif
         vec3 copyTint = vec3(1.0);
         void place(out vec4 world, out vec3 normal) {
@@ -35,17 +35,70 @@ internal static class Shaders
         }
         """;
 
-    const string LitVertexBody = PlaceVertex + "\n" + """
+    const string LitVertexBody = PlaceVertex + "\n" + ShadowVertex + "\n" + """
         in vec2 vertexTexCoord; in vec4 vertexColor;
         uniform vec4 uvTransform;   // scale xy, offset zw
         out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragNormal;
+        #ifdef SHADOWS
+        uniform vec3 lightDir;
+        #endif
         void main() {
             vec4 world;
             place(world, fragNormal);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor * vec4(copyTint, 1.0);
+        #ifdef SHADOWS
+            shadowPlace(world.xyz, fragNormal, -lightDir);
+        #endif
         }
+        """;
+
+    /// <summary>
+    /// Where a vertex falls in the sun's shadow map, pushed off its surface along the normal and towards the sun so
+    /// the surface does not shadow itself (more so the more it slants from the light), and how much of the shadow
+    /// shows there: it fades out towards the shadow distance.
+    /// </summary>
+    const string ShadowVertex = """
+        #ifdef SHADOWS
+        uniform mat4 shadowMatrix;   // world to the map: xy across it, z its depth, all 0..1
+        uniform vec4 shadowBias;     // depth, slope-scaled depth (map depth units), normal offset (metres)
+        uniform vec3 viewPos;
+        uniform vec2 shadowFade;     // distance where the shadows are gone, 1 / the length of their fade
+        out vec4 shadowCoord;        // xyz in the map, w how much of the shadow shows
+        void shadowPlace(vec3 world, vec3 n, vec3 toSun) {
+            float ndl = clamp(dot(n, toSun), 0.0, 1.0);
+            float sine = sqrt(1.0 - ndl * ndl);
+            float slope = min(sine / max(ndl, 0.05), 4.0);
+            vec3 p = world + n * (shadowBias.z * sine);
+            shadowCoord.xyz = (shadowMatrix * vec4(p, 1.0)).xyz;
+            shadowCoord.z -= shadowBias.x + shadowBias.y * slope;
+            shadowCoord.w = clamp((shadowFade.x - length(world - viewPos)) * shadowFade.y, 0.0, 1.0);
+        }
+        #endif
+        """;
+
+    /// <summary>
+    /// How much sunlight reaches a pixel. The map compares in hardware, each fetch weighing the four texels round the
+    /// point (2x2 filtering); soft shadows take four such fetches a texel apart, a tent over 4x4 texels.
+    /// </summary>
+    const string ShadowFragment = """
+        #ifdef SHADOWS
+        uniform sampler2DShadow shadowMap;
+        uniform vec2 shadowSoftness;   // map step between the soft fetches, 0 for one fetch
+        in vec4 shadowCoord;
+        float sunLit() {
+            vec3 p = shadowCoord.xyz;
+            if (shadowCoord.w <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float lit;
+            if (shadowSoftness.x > 0.0) {
+                float d = shadowSoftness.x;
+                lit = 0.25 * (texture(shadowMap, p + vec3(-d, -d, 0.0)) + texture(shadowMap, p + vec3(d, -d, 0.0))
+                            + texture(shadowMap, p + vec3(-d, d, 0.0)) + texture(shadowMap, p + vec3(d, d, 0.0)));
+            } else lit = texture(shadowMap, p);
+            return mix(1.0, lit, shadowCoord.w);
+        }
+        #endif
         """;
 
     public const string LitFragment = "#version 330\n" + LitFragmentBody;
@@ -53,7 +106,7 @@ internal static class Shaders
     /// <summary>The same, sampling the material's texture; untextured surfaces skip the fetch, which software GL pays per pixel.</summary>
     public const string LitFragmentTextured = "#version 330\n#define TEXTURED\n" + LitFragmentBody;
 
-    const string LitFragmentBody = """
+    const string LitFragmentBody = ShadowFragment + "\n" + """
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
@@ -74,6 +127,9 @@ internal static class Shaders
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
+        #ifdef SHADOWS
+            if (ndl > 0.0) ndl *= sunLit();
+        #endif
             vec3 toLamp = pointPos - fragPosition;
             float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
             vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
@@ -107,13 +163,16 @@ internal static class Shaders
         #endif
         """;
 
-    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + """
+    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + ShadowVertex + "\n" + """
         in vec4 vertexColor;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
         uniform vec3 pointPos; uniform vec3 pointColor; uniform float pointRange;
         FACE out vec4 fragColor;
+        #ifdef SHADOWS
+        FACE out vec3 sunColor;   // the sunlight, apart: the pixel's shadow takes its share of it
+        #endif
         void main() {
             vec4 world; vec3 n;
             place(world, n);
@@ -124,12 +183,21 @@ internal static class Shaders
             vec3 toLamp = pointPos - world.xyz;
             float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
             vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+        #ifdef SHADOWS
+            fragColor = vec4(mix(albedo.rgb * (ambient + lamp), albedo.rgb, unlit) + emission, albedo.a);
+            sunColor = albedo.rgb * lightColor * (ndl * (1.0 - unlit));
+            shadowPlace(world.xyz, n, -lightDir);
+        #else
             fragColor = vec4(mix(albedo.rgb * (ambient + lightColor * ndl + lamp), albedo.rgb, unlit) + emission, albedo.a);
+        #endif
         }
         """;
 
-    const string VertexLitFragmentBody = FaceShading + "\n" + """
+    const string VertexLitFragmentBody = FaceShading + "\n" + ShadowFragment + "\n" + """
         FACE in vec4 fragColor;
+        #ifdef SHADOWS
+        FACE in vec3 sunColor;
+        #endif
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         uniform vec4 depthToView;   // 2nf, f + n, f - n of the projection
         uniform vec4 pixelToRay;    // 2 / width, 2 / height, tan of half the field of view across and up
@@ -140,8 +208,44 @@ internal static class Shaders
             vec2 ray = (gl_FragCoord.xy * pixelToRay.xy - 1.0) * pixelToRay.zw;
             float dist = depth * sqrt(1.0 + dot(ray, ray));
             float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            vec3 c = fragColor.rgb;
+        #ifdef SHADOWS
+            c += sunColor * sunLit();
+        #endif
+            finalColor = vec4(mix(c, fogColor, fog), fragColor.a);
         }
+        """;
+
+    /// <summary>
+    /// The sun's shadow map: depth alone, from each copy's matrix with its colour row cleared. Every instanced shader
+    /// reads the copies' matrices at the same attribute slots, above the ones raylib gives a mesh's own data: an
+    /// instanced draw leaves its slots stepping once a copy in the mesh's vertex array, and a depth shader free to put
+    /// them at the normal's or colour's slot left the next lit draw of that mesh reading its normals and colours wrong.
+    /// </summary>
+    public const string DepthVertex = "#version 330\n" + DepthVertexBody;
+    public const string DepthVertexInstanced = "#version 330\n#define INSTANCED\n" + DepthVertexBody;
+
+    const string DepthVertexBody = """
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #endif
+        void main() {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0;
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 
     /// <summary>A full-screen quad given in clip space at the far plane, so it only fills what the world left empty.</summary>

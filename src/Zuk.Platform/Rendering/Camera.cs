@@ -83,7 +83,10 @@ public sealed class Camera : SceneListed<Camera>
     /// <summary>The six planes of the view volume at the current screen aspect.</summary>
     public Frustum GetFrustum() => GetFrustum(aspect);
 
-    public Frustum GetFrustum(float aspectRatio)
+    public Frustum GetFrustum(float aspectRatio) => GetFrustum(aspectRatio, farClip);
+
+    /// <summary>The view as far as <paramref name="far"/> (a shadow distance, say) instead of the far clip.</summary>
+    public Frustum GetFrustum(float aspectRatio, float far)
     {
         var rot = transform.rotation;
         Vector3 p = transform.position;
@@ -91,7 +94,7 @@ public sealed class Camera : SceneListed<Camera>
         float tv = MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad), th = tv * aspectRatio;
         var fr = new Frustum();
         fr.Set(0, f, p + f * nearClip);                          // near
-        fr.Set(1, -f, p + f * farClip);                          // far
+        fr.Set(1, -f, p + f * far);                              // far
         fr.Set(2, Vector3.Normalize(r + f * th), p);             // left plane, normal pointing in
         fr.Set(3, Vector3.Normalize(-r + f * th), p);            // right
         fr.Set(4, Vector3.Normalize(u + f * tv), p);             // bottom
@@ -135,10 +138,22 @@ public struct Frustum
     public readonly bool Intersects(in Bounds b)
         => Inside(p0, b) && Inside(p1, b) && Inside(p2, b) && Inside(p3, b) && Inside(p4, b) && Inside(p5, b);
 
+    /// <summary>Whether the box, dragged along <paramref name="sweep"/>, passes through: a caster whose shadow falls into view.</summary>
+    public readonly bool IntersectsSwept(in Bounds b, Vector3 sweep)
+        => Inside(p0, b, sweep) && Inside(p1, b, sweep) && Inside(p2, b, sweep) && Inside(p3, b, sweep) && Inside(p4, b, sweep) && Inside(p5, b, sweep);
+
     public readonly bool Contains(Vector3 point)
         => Dist(p0, point) >= 0 && Dist(p1, point) >= 0 && Dist(p2, point) >= 0 && Dist(p3, point) >= 0 && Dist(p4, point) >= 0 && Dist(p5, point) >= 0;
 
     static float Dist(Vector4 p, Vector3 x) => p.X * x.X + p.Y * x.Y + p.Z * x.Z + p.W;
+
+    static bool Inside(Vector4 p, in Bounds b, Vector3 sweep)
+    {
+        float along = p.X * sweep.X + p.Y * sweep.Y + p.Z * sweep.Z;
+        Vector3 c = b.center, e = b.extents;
+        float r = MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z;
+        return Dist(p, c) + MathF.Max(along, 0f) >= -r;
+    }
 
     static bool Inside(Vector4 p, in Bounds b)
     {

@@ -17,6 +17,8 @@ public sealed class Light : SceneListed<Light>
     public Color color = new(1f, 0.96f, 0.88f);
     /// <summary>0 is dark; 1 is full strength.</summary>
     public float intensity = 1f;
+    /// <summary>Whether the sun casts shadows from the meshes that cast them (point lights never do).</summary>
+    public LightShadows shadows = LightShadows.None;
 
     /// <summary>The way the light travels.</summary>
     public Vector3 direction => transform.forward;

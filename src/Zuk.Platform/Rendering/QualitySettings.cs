@@ -8,4 +8,10 @@ public static class QualitySettings
     /// below 1 detail gives way sooner (cheaper frames), above 1 it holds further out.
     /// </summary>
     public static float detailDistance = 1f;
+
+    /// <summary>How far from the camera the sun's shadows reach; beyond it surfaces are lit as if nothing stood in the way.</summary>
+    public static float shadowDistance = 40f;
+
+    /// <summary>Texels along each side of the sun's shadow map.</summary>
+    public static int shadowResolution = 2048;
 }

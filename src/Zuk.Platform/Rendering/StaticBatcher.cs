@@ -24,8 +24,8 @@ public static class StaticBatcher
     public static List<MeshRenderer> Build(Scene scene)
     {
         var made = new List<MeshRenderer>();
-        var groups = new List<(Material material, float drawDistance, string tag, List<(MeshRenderer renderer, int subMesh)> parts)>();
-        var byMaterial = new Dictionary<(Material, float, string), int>();
+        var groups = new List<(Material material, float drawDistance, string tag, bool castShadow, List<(MeshRenderer renderer, int subMesh)> parts)>();
+        var byMaterial = new Dictionary<(Material, float, string, bool), int>();
         var renderers = scene.Registry<MeshRenderer>();
         var sources = new List<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
@@ -39,11 +39,13 @@ public static class StaticBatcher
                 var m = r.MaterialFor(s);
                 // details that stop drawing early batch apart from what is seen from anywhere
                 string tag = keptTags.Contains(r.sceneObject.tag) ? r.sceneObject.tag : "Untagged";
-                if (!byMaterial.TryGetValue((m, r.drawDistance, tag), out int g))
+                // and what casts no shadow apart from what does
+                var key = (m, r.drawDistance, tag, r.castShadow);
+                if (!byMaterial.TryGetValue(key, out int g))
                 {
                     g = groups.Count;
-                    byMaterial[(m, r.drawDistance, tag)] = g;
-                    groups.Add((m, r.drawDistance, tag, new List<(MeshRenderer, int)>()));
+                    byMaterial[key] = g;
+                    groups.Add((m, r.drawDistance, tag, r.castShadow, new List<(MeshRenderer, int)>()));
                 }
                 groups[g].parts.Add((r, s));
             }
@@ -51,12 +53,12 @@ public static class StaticBatcher
 
         var cut = new Cutter(MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
         float coarseBeyond = scene.renderSettings.batchLowDetailBeyond;
-        foreach (var (material, drawDistance, tag, parts) in groups)
+        foreach (var (material, drawDistance, tag, castShadow, parts) in groups)
         {
             var full = cut.Run(material, parts, coarse: false);
             if (coarseBeyond > 0f && parts.Exists(p => p.renderer.mesh!.lowDetail != null))
                 PairCoarse(full, cut.Run(material, parts, coarse: true), coarseBeyond);
-            foreach (var piece in full) made.Add(Place(scene, piece.mesh, material, drawDistance, tag));
+            foreach (var piece in full) made.Add(Place(scene, piece.mesh, material, drawDistance, tag, castShadow));
         }
         foreach (var r in sources) r.isPartOfStaticBatch = true;
         return made;
@@ -83,10 +85,10 @@ public static class StaticBatcher
         }
     }
 
-    static MeshRenderer Place(Scene scene, Mesh mesh, Material material, float drawDistance, string tag)
+    static MeshRenderer Place(Scene scene, Mesh mesh, Material material, float drawDistance, string tag, bool castShadow)
     {
         var o = new SceneObject("Static Batch " + material.name, scene, null) { tag = tag };
-        return o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = material; r.drawDistance = drawDistance; });
+        return o.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.sharedMaterial = material; r.drawDistance = drawDistance; r.castShadow = castShadow; });
     }
 
     /// <summary>One material's triangles sorted into builders per cell, each flushed to a batch when full.</summary>

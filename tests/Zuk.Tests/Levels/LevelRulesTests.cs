@@ -98,7 +98,8 @@ public class LevelRulesTests
         foreach (var cage in l.cagePlacements)
         {
             int bear = cage.args.bear;
-            int keys = planKeys.FindAll(k => k.args.bear == bear).Count + bosses.FindAll(b => b.args.bear == bear).Count;
+            int keys = planKeys.FindAll(k => k.args.bear == bear).Count + bosses.FindAll(b => b.args.bear == bear).Count
+                + Find(l.plan, PlacementKind.SlidingPuzzle, bear) switch { null => 0, _ => 1 };
             Assert.True(keys == (cage.args.coins ? 0 : 1), $"bear {bear}: {keys} keys for a {(cage.args.coins ? "coin" : "key")} cage");
         }
         foreach (var k in planKeys)
@@ -187,6 +188,8 @@ public class LevelRulesTests
         foreach (var k in keys)
             if (k.CompareTag("Key") && float.IsPositiveInfinity(g.ToTouch(dist, k.transform.position, PickupTemplates.KeyTouchRadius)))
                 problems.Add($"key {k.keyID} at {k.transform.position}");
+        foreach (var puzzle in l.plan.OfKind(PlacementKind.SlidingPuzzle))
+            if (float.IsPositiveInfinity(g.ToTouch(dist, puzzle.position, PuzzleReach))) problems.Add($"{puzzle.name} at {puzzle.position}");
         Assert.True(problems.Count == 0, "out of reach: " + string.Join("; ", problems));
     }
 
@@ -219,6 +222,13 @@ public class LevelRulesTests
                 seconds = viaKey[Front(g, cage)] / speed;
                 how = $"via {key.name}";
             }
+            else if (Find(l.plan, PlacementKind.SlidingPuzzle, bear) is { } puzzle)
+            {
+                // Solved, the puzzle gives its key over the middle of the board; the sliding itself takes what it takes.
+                var viaPuzzle = g.Distances(g.From(fromSpawn, puzzle.position, PuzzleReach));
+                seconds = viaPuzzle[Front(g, cage)] / speed;
+                how = $"via {puzzle.name}";
+            }
             else
             {
                 // The boss leaves the key where it falls, somewhere in its ring; the fight takes what it takes.
@@ -235,6 +245,9 @@ public class LevelRulesTests
         l.output.WriteLine(report.ToString());
         Assert.True(problems.Count == 0, $"{l.plan.scene}: routes off their gold times: {string.Join(", ", problems)}\n{report}");
     }
+
+    /// <summary>A sliding puzzle's key rises over the middle of its board: standing there with a jump takes it.</summary>
+    const float PuzzleReach = 1f;
 
     /// <summary>How far from its arena's middle a beaten boss may leave its key.</summary>
     const float KeyFall = 14f;

@@ -9,7 +9,7 @@ namespace Zuk.Tests.Menus;
 
 /// <summary>
 /// A playable scene started on a fresh preference store holding the given values, with the things options act on:
-/// a key guide, a patch of flowers, a high-detail effect and a blob shadow.
+/// a key guide, a patch of flowers, a high-detail effect, a blob shadow and the sun.
 /// </summary>
 sealed class SettingsFixture : IDisposable
 {
@@ -18,18 +18,21 @@ sealed class SettingsFixture : IDisposable
     public KeyHelper keyHelper = null!;
     public SceneObject flowers = null!, effect = null!;
     public BlobShadow shadow = null!;
+    public Light sun = null!;
 
     public SettingsFixture(params (string key, int value)[] stored) : this(false, stored) { }
 
+    public SettingsFixture(bool finger, params (string key, int value)[] stored) : this("level_1", finger, stored) { }
+
     /// <summary><paramref name="finger"/>: the player was last using the pointer as a finger, so the touch controls show.</summary>
-    public SettingsFixture(bool finger, params (string key, int value)[] stored)
+    public SettingsFixture(string scene, bool finger, params (string key, int value)[] stored)
     {
         GameResources.Register();
         LanguageManager.SetLanguage(LanguageManager.English);
         foreach (var (key, value) in stored) Preferences.SetInt(key, value);
         DovudoTipTrigger.activated = true;
         GameManager.fastRestart = false;
-        f = new GameFixture("level_1", _ =>
+        f = new GameFixture(scene, _ =>
         {
             var helper = new SceneObject("Key Helper");
             helper.AddComponent<LineRenderer>();
@@ -37,6 +40,7 @@ sealed class SettingsFixture : IDisposable
             flowers = new SceneObject("Flowers") { tag = "Flowers" };
             effect = new SceneObject("Sparkles") { tag = "HD_FX" };
             shadow = new SceneObject("Shadow").AddComponent<BlobShadow>();
+            sun = new SceneObject("Directional Light").AddComponent<Light>();
             if (finger) InputDevices.last = InputDevices.Device.Finger;
         });
         f.Frames(2);
@@ -53,6 +57,8 @@ sealed class SettingsFixture : IDisposable
         DovudoTipTrigger.activated = true;
         GameManager.fastRestart = false;
         QualitySettings.detailDistance = 1f;
+        QualitySettings.shadowDistance = 40f;
+        QualitySettings.shadowResolution = 2048;
         Display.targetFrameRate = 60;
         Zuk.Platform.Input.state.bindings = DefaultControls.Build();
     }
@@ -75,9 +81,10 @@ public class SettingsTests
     /// <summary>Each option's key, one stored value and what that value must do once a scene starts.</summary>
     public static TheoryData<string, int, string> Options => new()
     {
-        { "shadows", 0, "no blob shadow, no effects, detail 0.5" },
-        { "shadows", 1, "blob shadow, no effects, detail 1" },
-        { "shadows", 3, "blob shadow, effects, detail 1.6" },
+        { "shadows", 0, "no blob shadow, no effects, detail 0.5, no sun shadows" },
+        { "shadows", 1, "blob shadow, no effects, detail 1, no sun shadows" },
+        { "shadows", 2, "no blob shadow, effects, detail 1.25, hard sun shadows 1024 to 30 m" },
+        { "shadows", 3, "no blob shadow, effects, detail 1.6, soft sun shadows 2048 to 45 m" },
         { "framerate", 0, "cap 15" },
         { "framerate", 1, "cap 30" },
         { "framerateHigh", 3, "cap 144" },
@@ -106,7 +113,7 @@ public class SettingsTests
     public void An_empty_store_gives_the_defaults()
     {
         using var s = new SettingsFixture();
-        foreach (var effect in new[] { "blob shadow, no effects, detail 1", "cap 60", "music 1", "sfx 1", "camera 1", "not inverted",
+        foreach (var effect in new[] { "blob shadow, no effects, detail 1, no sun shadows", "cap 60", "music 1", "sfx 1", "camera 1", "not inverted",
                      "no fast restart", "flowers", "fps hidden", "pedals together", "mouse 1", "mouse x 1" })
             Assert.Equal(effect, Observe(s, effect));
         Assert.False(s.f.manager.timerDisplay!.transform.parent!.sceneObject.activeSelf);
@@ -142,6 +149,22 @@ public class SettingsTests
         }
     }
 
+    static string SunShadows(SettingsFixture s) => s.sun.shadows == LightShadows.None ? "no sun shadows"
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s.sun.shadows.ToString().ToLowerInvariant()} sun shadows {QualitySettings.shadowResolution} to {QualitySettings.shadowDistance} m");
+
+    /// <summary>"level_4" keeps its sun without shadows at every quality; blob shadows carry 1 to 3.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void In_level_4_the_sun_never_casts_and_blob_shadows_show_from_quality_1(int quality, bool blobs)
+    {
+        using var s = new SettingsFixture("level_4", false, ("shadows", quality));
+        Assert.Equal(LightShadows.None, s.sun.shadows);
+        Assert.Equal(blobs, s.shadow.enabled);
+    }
+
     static bool PedalsSpread(GameManager gm) =>
         gm.transform.Find("Canvas/Player UI/Vehicle Inputs/Vertical")!.sceneObject.GetComponent<RectTransform>()!.anchorMin.X == 1f;
 
@@ -155,7 +178,8 @@ public class SettingsTests
         return word switch
         {
             "no" or "blob" when wanted.Contains("detail") => (s.shadow.enabled ? "blob shadow" : "no blob shadow") + ", "
-                + (s.effect.activeSelf ? "effects" : "no effects") + ", detail " + QualitySettings.detailDistance.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                + (s.effect.activeSelf ? "effects" : "no effects") + ", detail " + QualitySettings.detailDistance.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + ", " + SunShadows(s),
             "cap" => "cap " + Display.targetFrameRate,
             "music" => "music " + GameManager.musicVolume.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "sfx" => "sfx " + GameManager.sfxVolume.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RMaterial = Raylib_cs.Material;
+using ZMesh = Zuk.Platform.Mesh;
+
+namespace Zuk.Platform.Desktop.Rendering;
+
+/// <summary>
+/// The sun's shadow map: the depth of every shadow caster near the view, seen from the sun, drawn before the view
+/// itself. Copies of a mesh go in one instanced call, as in the main pass; a depth-only shader draws them, since the
+/// lit ones sample this very map. Casters too small to cover two of its texels, and details past their draw distance,
+/// are left out: they would leave nothing worth the triangles.
+/// </summary>
+internal sealed unsafe class ShadowPass
+{
+    Shader depth, depthInstanced;
+    RMaterial depthMaterial, depthMaterialInstanced;
+    RenderTexture2D target;
+    bool loaded, broken;
+
+    /// <summary>Where this frame's map lies, once <see cref="Render"/> has drawn it.</summary>
+    public SunShadowMap map { get; private set; }
+    public uint texture => target.Depth.Id;
+    public int size => target.Depth.Width;
+    /// <summary>Caster draw calls and triangles of the last map.</summary>
+    public int lastDrawCalls { get; private set; }
+    public int lastTriangles { get; private set; }
+
+    sealed class Group
+    {
+        public GpuMesh gpu = null!;
+        public int part;
+        public bool doubleSided;
+        public Matrix4x4[] transforms = new Matrix4x4[4];   // raylib's order
+        public int count;
+    }
+
+    readonly Dictionary<(GpuMesh, int, bool), Group> groupOf = new();
+    readonly List<Group> groups = new();
+    int groupsUsed;
+
+    void Load()
+    {
+        loaded = true;
+        depth = LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthInstanced = LoadShaderFromMemory(Shaders.DepthVertexInstanced, Shaders.DepthFragment);
+        if (!IsShaderValid(depth) || !IsShaderValid(depthInstanced)) { Log.Error("shadow depth shader failed to compile; no sun shadows"); broken = true; return; }
+        depthInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(depthInstanced, "instanceTransform");
+        depthMaterial = LoadMaterialDefault();
+        depthMaterial.Shader = depth;
+        depthMaterialInstanced = LoadMaterialDefault();
+        depthMaterialInstanced.Shader = depthInstanced;
+    }
+
+    /// <summary>A framebuffer with a sampleable depth texture and nothing else; false when GL will not have it.</summary>
+    bool EnsureTarget(int side)
+    {
+        if (target.Id != 0 && target.Depth.Width == side) return true;
+        FreeTarget();
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        rt.Texture.Width = side; rt.Texture.Height = side;   // BeginTextureMode takes its viewport from these
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Depth.Id = Rlgl.LoadTextureDepth(side, side, false);
+        rt.Depth.Width = side; rt.Depth.Height = side; rt.Depth.Mipmaps = 1; rt.Depth.Format = (PixelFormat)19;
+        Rlgl.FramebufferAttach(rt.Id, rt.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(rt.Id);
+        Rlgl.DisableFramebuffer();
+        target = rt;
+        if (!complete || !GlFlush.MakeDepthCompare(rt.Depth.Id))
+        {
+            Log.Error($"no {side}x{side} shadow map on this GL; no sun shadows");
+            FreeTarget();
+            broken = true;
+            return false;
+        }
+        return true;
+    }
+
+    void FreeTarget()
+    {
+        if (target.Id == 0) return;
+        Rlgl.UnloadFramebuffer(target.Id);   // also frees the depth texture attached to it
+        target = default;
+    }
+
+    /// <summary>
+    /// Fits the map round the view (<paramref name="view"/>: the camera and its aspect) and draws the casters into it.
+    /// False when there is no map to light with.
+    /// </summary>
+    public bool Render(Scene scene, GpuCache cache, Camera view, float aspect, Vector3 eye, Vector3 forward, float pixelsPerUnit, int viewMask, Vector3 sunDirection, bool flush)
+    {
+        lastDrawCalls = 0;
+        lastTriangles = 0;
+        if (!loaded) Load();
+        if (broken) return false;
+        int side = Math.Clamp(QualitySettings.shadowResolution, 64, 8192);
+        if (!EnsureTarget(side)) return false;
+        var fit = SunShadowMap.Fit(eye, forward, view.fieldOfView, aspect, view.nearClip, QualitySettings.shadowDistance, sunDirection, side);
+        map = fit;
+        // what can throw a shadow into the view: in the map, and in view once dragged down the sun's rays
+        var seen = view.GetFrustum(aspect, QualitySettings.shadowDistance);
+        Gather(scene, cache, fit, seen, sunDirection * SunShadowMap.ReachTowardSun, eye, pixelsPerUnit, viewMask);
+
+        Gl.BeginTarget(target);
+        Gl.Clear(new Raylib_cs.Color(255, 255, 255, 255));
+        var glView = fit.worldToLight * Matrix4x4.CreateScale(1f, 1f, -1f);
+        Gl.Begin3D(view.fieldOfView, Matrix4x4.Transpose(glView), Raymath.MatrixOrtho(-fit.halfSize, fit.halfSize, -fit.halfSize, fit.halfSize, 0f, fit.depth));
+        for (int i = 0; i < groupsUsed; i++)
+        {
+            var g = groups[i];
+            if (g.doubleSided) Gl.Cull(false);
+            var part = g.gpu.parts[g.part];
+            Gl.Draw(part, g.count > 1 ? depthMaterialInstanced : depthMaterial, g.transforms, g.count);
+            if (g.doubleSided) Gl.Cull(true);
+            lastDrawCalls++;
+            lastTriangles += part.TriangleCount * g.count;
+            g.gpu = null!;
+        }
+        Gl.End3D();
+        Gl.EndTarget();
+        groupOf.Clear();
+        groupsUsed = 0;
+        // software GL starts on the map while the view is sent
+        if (flush) Gl.Flush();
+        return true;
+    }
+
+    void Gather(Scene scene, GpuCache cache, in SunShadowMap fit, in Frustum seen, Vector3 sweep, Vector3 eye, float pixelsPerUnit, int viewMask)
+    {
+        float smallest = fit.texel;   // half of two texels
+        // a stand-in's outline is near enough for a map coarser than the screen: pick them as if at half the resolution
+        pixelsPerUnit *= 0.5f;
+        var list = scene.Registry<MeshRenderer>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.mesh;
+            if (!r.castShadow || mesh == null || r.isPartOfStaticBatch || mesh.vertexCount == 0 || (viewMask & (1 << r.layer)) == 0) continue;
+            var m = r.transform.renderLocalToWorld;
+            var b = ZMesh.TransformBounds(mesh.bounds, m);
+            var e = b.extents;
+            if (MathF.Max(e.X, MathF.Max(e.Y, e.Z)) < smallest || !fit.Reaches(b) || !seen.IntersectsSwept(b, sweep) || !r.WithinDrawDistance(b, eye)) continue;
+            if (mesh.lowDetail != null) mesh = mesh.ForView(Camera.ScreenRadius(b, eye, pixelsPerUnit), Vector3.Distance(Vector3.Clamp(eye, b.min, b.max), eye));
+            var gpu = cache.Get(mesh);
+            for (int p = 0; p < gpu.parts.Length; p++)
+            {
+                var mat = r.MaterialFor(gpu.partSubMesh[p]);
+                if (mat.transparent) continue;
+                Add(gpu, p, mat.doubleSided, m);
+            }
+        }
+    }
+
+    void Add(GpuMesh gpu, int part, bool doubleSided, in Matrix4x4 model)
+    {
+        var key = (gpu, part, doubleSided);
+        if (!groupOf.TryGetValue(key, out var g))
+        {
+            if (groupsUsed == groups.Count) groups.Add(new Group());
+            g = groups[groupsUsed++];
+            g.gpu = gpu; g.part = part; g.doubleSided = doubleSided; g.count = 0;
+            groupOf[key] = g;
+        }
+        if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
+        g.transforms[g.count++] = Matrix4x4.Transpose(model);
+    }
+
+    public void Unload()
+    {
+        FreeTarget();
+        if (depth.Id != 0) UnloadShader(depth);
+        if (depthInstanced.Id != 0) UnloadShader(depthInstanced);
+        if (depthMaterial.Maps != null) MemFree(depthMaterial.Maps);
+        if (depthMaterialInstanced.Maps != null) MemFree(depthMaterialInstanced.Maps);
+        depth = depthInstanced = default;
+        depthMaterial = depthMaterialInstanced = default;
+        loaded = broken = false;
+    }
+}
