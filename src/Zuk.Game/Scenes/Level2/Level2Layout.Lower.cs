@@ -45,7 +45,7 @@ public static partial class Level2Layout
     }
 
     /// <summary>The holes in the ice (centres), each <see cref="HoleSize"/> square: cold water to swim down into.</summary>
-    public static readonly Vector3[] iceHoles = { new(70f, LakeWaterY, 130f), new(86f, LakeWaterY, 148f) };
+    public static readonly Vector3[] iceHoles = { new(70f, LakeWaterY, 130f), new(80f, LakeWaterY, 150f) };
     public const float HoleSize = 4f;
 
     /// <summary>The trodden way up the middle of the valley, from the spawn to the divide (the upper valley carries on).</summary>
