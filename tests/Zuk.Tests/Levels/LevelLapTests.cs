@@ -20,7 +20,7 @@ public class LevelLapTests
     [InlineData("level_2", 11f)]
     public void TheBikeDrivesALapAndIsPaid(string scene, float cruise)
     {
-        using var run = new PlaygroundRun(scene, scene == Level2Scene.Name ? Level2Scene.Build : null);
+        using var run = new PlaygroundRun(scene);
         run.Stand(5);
         // the level's opening shots first, moved on with jump
         for (int i = 0; i < 4000 && CinematicManager.Running; i++)
