@@ -9,7 +9,8 @@ namespace Zuk.Bench;
 /// <summary>
 /// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
 /// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz | --at all] [--quality 0-3] [--bear x,y,z [--dive]] [--shot FILE] [--breakdown]": the camera stays where the level's
-/// start puts it unless --at places it (spots: street, meadow, arena; all: the start and every spot in turn); --bear puts the bear
+/// start puts it unless --at places it (the scene's spots: level_1 street, meadow, arena; level_2 village, courtyard, lake, valley;
+/// all: the start and every spot of the scene in turn); --bear puts the bear
 /// there after the warm-up, with the game's camera following (into water, and with --dive down under it); --shot captures the
 /// view after the run; --breakdown lists where its triangles come from. Each view's engine frame is then set beside its own
 /// drawing replayed through bare Raylib and an empty frame (see <see cref="DrawReplay"/>).
@@ -18,12 +19,25 @@ public static class SceneWindowBench
 {
     const float WarmUpSeconds = 2f;
 
-    static readonly Dictionary<string, (Vector3 eye, Vector3 target)> spots = new()
+    static readonly Dictionary<string, Dictionary<string, (Vector3 eye, Vector3 target)>> spotsOf = new()
     {
-        ["street"] = (new Vector3(0f, 4f, 22f), new Vector3(0f, 1f, 40f)),
-        ["meadow"] = (new Vector3(2f, 5f, 96f), new Vector3(0f, 3f, 130f)),
-        ["arena"] = (new Vector3(0f, 9f, 165f), new Vector3(0f, 3.5f, 195f)),
+        ["level_1"] = new()
+        {
+            ["street"] = (new Vector3(0f, 4f, 22f), new Vector3(0f, 1f, 40f)),
+            ["meadow"] = (new Vector3(2f, 5f, 96f), new Vector3(0f, 3f, 130f)),
+            ["arena"] = (new Vector3(0f, 9f, 165f), new Vector3(0f, 3.5f, 195f)),
+        },
+        ["level_2"] = new()
+        {
+            // down the igloo row from the lane, the courtyard with the puzzle, across the ice, up the valley from the spawn
+            ["village"] = (new Vector3(30f, 4f, 178f), new Vector3(20f, 1f, 140f)),
+            ["courtyard"] = (new Vector3(24f, 6f, 126f), new Vector3(20f, 0f, 104f)),
+            ["lake"] = (new Vector3(62f, 4f, 168f), new Vector3(84f, 0f, 130f)),
+            ["valley"] = (new Vector3(50f, 5f, 196f), new Vector3(50f, 2f, 120f)),
+        },
     };
+
+    static Dictionary<string, (Vector3 eye, Vector3 target)> spots = new();
 
     public static bool IsScene(string arg)
     {
@@ -40,6 +54,7 @@ public static class SceneWindowBench
         Vector3? bear = null;
         // each view: its name and where the camera is put (none: where the game's own camera puts it)
         var views = new List<(string name, (Vector3 eye, Vector3 target)? at)> { ("start", null) };
+        spots = spotsOf.TryGetValue(sceneName, out var ofScene) ? ofScene : new();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--shot" && i + 1 < args.Length) shot = args[++i];

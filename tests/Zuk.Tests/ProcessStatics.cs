@@ -82,6 +82,7 @@ internal static class ProcessStatics
         HubManager.lastPlatform = null;
         Teleport.transitionUI = null;
         SceneTravel.arriving = false;
+        LevelBuilder.startedAt = null;
         LoadingScreen.nextTip = 0;
         CoinHelper.boosterActive = false;
         UndergroundEnemy.playerChecked = UndergroundEnemy.playerInArea = UndergroundEnemy.lastPlayerInArea = false;

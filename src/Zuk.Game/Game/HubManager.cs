@@ -47,10 +47,15 @@ public partial class HubManager : Behaviour
         var save = SaveManager.GetCurrentSave();
         var player = PlayerController.instance;
         var cam = CameraController.main;
+        // `--at` is a developer's way in: where it put the bear wins over the visit's own start.
+        bool placed = LevelBuilder.startedAt != null;
         if (save.tutorial)
         {
-            Place(player, firstVisitStart, firstVisitFacing);
-            cam?.SetCameraPos(firstVisitCamera);
+            if (!placed)
+            {
+                Place(player, firstVisitStart, firstVisitFacing);
+                cam?.SetCameraPos(firstVisitCamera);
+            }
             SetShown(Find("Player/bear/body/dovudo"), false);
             helper = transform.Find("Holding Helper")?.sceneObject;
             SetShown(helper, true);
@@ -63,7 +68,7 @@ public partial class HubManager : Behaviour
             if (Find("Tutorial Trigger") is { } tutorial) SceneObject.Destroy(tutorial);
             if (Find("tutorial_dovudo") is { } dovudo) dovudo.SetActive(false);
             var points = Find("Respawn Points")?.transform;
-            if (respawnPoint != 0 && points != null && respawnPoint <= points.childCount && player != null)
+            if (!placed && respawnPoint != 0 && points != null && respawnPoint <= points.childCount && player != null)
             {
                 var p = points.GetChild(respawnPoint - 1);
                 Place(player, p.position, p.rotation);
@@ -307,8 +312,17 @@ public partial class HubManager : Behaviour
 
     public void ReplayIntro()
     {
-        SaveManager.GetCurrentSave().tutorial = true;
+        SetTutorial(true);
         SceneTravel.Go(SceneFlow.Intro);
+    }
+
+    /// <summary>On disk as soon as it changes: a player who quits just after the tutorial must not meet it again.</summary>
+    public static void SetTutorial(bool on)
+    {
+        var save = SaveManager.GetCurrentSave();
+        if (save.tutorial == on) return;
+        save.tutorial = on;
+        SaveManager.SaveFileToDisk();
     }
 
     // ---------------- the hub intro ----------------
@@ -318,7 +332,7 @@ public partial class HubManager : Behaviour
         SetShown(Find("tutorial_dovudo"), false);
         // (a hidden object is not found by a search: through the bear's own path)
         SetShown(PlayerController.t?.Find("bear/body/dovudo")?.sceneObject, true);
-        SaveManager.GetCurrentSave().tutorial = false;
+        SetTutorial(false);
 
         var travel = Find("Intro Camera Travelling");
         var clip = travel?.GetComponent<ClipPlayer>();

@@ -60,8 +60,9 @@ public class BearAnimationEvents : Behaviour
     public AudioClip? StepFor(Collider ground)
     {
         var name = ground.GetComponent<MeshRenderer>()?.sharedMaterial.name ?? ground.name;
-        if (Names(name, "Stone", "Brick", "Rock", "Arena", "Tile")) return stoneStep ?? footstepSound;
+        // Snow first: whatever else a snowy ground is called (the yeti's "Arena Snow"), it crunches.
         if (Names(name, "Snow", "Igloo")) return snowStep ?? footstepSound;
+        if (Names(name, "Stone", "Brick", "Rock", "Arena", "Tile")) return stoneStep ?? footstepSound;
         if (Names(name, "Sand", "Clay", "Dirt", "Soil")) return sandStep ?? footstepSound;
         if (Names(name, "Wood", "Plank", "Bridge")) return woodStep ?? footstepSound;
         return footstepSound;

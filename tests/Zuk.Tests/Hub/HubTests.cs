@@ -13,7 +13,7 @@ public class HubTests
 
     /// <summary>The hub with a slot set up beforehand (the first visit over unless told).</summary>
     /// <param name="built">lands to count as built (their names registered: only whether they exist matters here)</param>
-    static PlaygroundRun Hub(Action<SaveGame>? slot = null, bool firstVisit = false, byte respawn = 0, params string[] built) => new(HubScene.Name, settings: () =>
+    static PlaygroundRun Hub(Action<SaveGame>? slot = null, bool firstVisit = false, byte respawn = 0, string? at = null, params string[] built) => new(HubScene.Name, settings: () =>
     {
         foreach (var name in built) SceneManager.Register(name, _ => { });
         var save = SaveManager.GetCurrentSave();
@@ -21,7 +21,44 @@ public class HubTests
         save.tutorial = firstVisit;
         slot?.Invoke(save);
         HubManager.respawnPoint = respawn;
-    });
+    }, at: at);
+
+    static SaveGame OnDisk()
+    {
+        var text = DataFolder.ReadText(SaveManager.fileName);
+        Assert.True(text != null, "the file is written");
+        var file = SaveJson.Read(text!, out string? problem);
+        Assert.True(file != null, problem);
+        return file!.Slot(SaveManager.currentGame);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 2)]
+    public void A_bear_started_at_a_placement_stays_there_on_a_first_visit_and_back_from_a_level(bool firstVisit, byte respawn)
+    {
+        using var run = Hub(firstVisit: firstVisit, respawn: respawn, at: "Sign Barrier");
+        run.Stand(3);
+        var sign = HubScene.plan.Find("Sign Barrier")!;
+        var (foot, _) = PlacementTemplates.table[sign.kind].stand(sign);
+        var flat = new Vector2(run.position.X - foot.X, run.position.Z - foot.Z);
+        Assert.True(flat.Length() < 1f, $"at {run.position}, the placement's stand {foot}");
+        // The rest of the visit is as it would be: the first visit's hint is still there to read.
+        Assert.Equal(firstVisit, HubUI.Find("Holding Helper")!.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_end_of_the_tutorial_reaches_the_disk_at_once_so_quitting_then_does_not_replay_it()
+    {
+        using var run = Hub(firstVisit: true);
+        run.Stand(2);
+        var hub = SceneObject.Find("Hub UI")!.GetComponent<HubManager>()!;
+        hub.HubIntroCinematic();
+        Assert.False(OnDisk().tutorial);
+        // Asking for the intro again sets the tutorial up again, on disk too.
+        hub.ReplayIntro();
+        Assert.True(OnDisk().tutorial);
+    }
 
     [Theory]
     [InlineData(true)]

@@ -87,12 +87,13 @@ public class LoadingScreenTests
     public void Each_place_has_a_name_of_its_own_in_every_language(string scene, string key)
     {
         Assert.Equal(key, LoadingScreen.PlaceKey(scene));
+        GameResources.Register();
         foreach (var language in LanguageManager.offeredLanguages)
         {
-            LanguageManager.SetLanguage(language);
-            Assert.NotEqual(key, LanguageManager.GetText(key));
+            var texts = new Dictionary<string, string>();
+            Assert.True(LanguageManager.Parse(TextResources.Load(LanguageManager.ResourceFolder + language)!, language, texts));
+            Assert.True(texts.TryGetValue(key, out var text) && text.Length > 0, language + " names " + scene);
         }
-        LanguageManager.SetLanguage(LanguageManager.English);
     }
 
     [Fact]

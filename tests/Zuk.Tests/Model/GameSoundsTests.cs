@@ -17,13 +17,16 @@ public class GameSoundsTests
         { "attack", 0.12f, 0.35f },
         { "damage", 0.25f, 0.6f },
         { "swim", 0.25f, 0.6f },
+        { "stepGrass", 0.05f, 0.2f },
+        { "stepSnow", 0.08f, 0.25f },
     };
 
     static AudioClip ByName(string name) => name switch
     {
         "jump" => GameSounds.jump, "doubleJump" => GameSounds.doubleJump, "longJump" => GameSounds.longJump,
         "land" => GameSounds.land, "footstep" => GameSounds.footstep, "attack" => GameSounds.attack,
-        "damage" => GameSounds.damage, "swim" => GameSounds.swim, _ => throw new ArgumentException(name),
+        "damage" => GameSounds.damage, "swim" => GameSounds.swim,
+        "stepGrass" => GameSounds.stepGrass, "stepSnow" => GameSounds.stepSnow, _ => throw new ArgumentException(name),
     };
 
     [Theory]
@@ -37,7 +40,7 @@ public class GameSoundsTests
         Assert.True(MathF.Abs(clip.samples[0]) < 1e-3f && MathF.Abs(clip.samples[^1]) < 1e-3f);
     }
 
-    static void CheckLevels(ReadOnlySpan<float> s)
+    internal static void CheckLevels(ReadOnlySpan<float> s)
     {
         float peak = Synth.Peak(s);
         Assert.InRange(peak, 0.3f, 0.95f);

@@ -112,6 +112,7 @@ public class AnimationEventTests
     [InlineData("Stone", "step stone")]
     [InlineData("Arena Floor", "step stone")]
     [InlineData("Snow", "step snow")]
+    [InlineData("Arena Snow", "step snow")]     // the yeti's arena: snow, though an arena
     [InlineData("Sand", "step sand")]
     [InlineData("Clay", "step sand")]
     [InlineData("Wood", "step wood")]

@@ -100,7 +100,6 @@ public sealed class NewsBoardTests : IDisposable
 
     [Theory]
     [InlineData("missing", "404")]
-    [InlineData("silent", "")]
     [InlineData("huge", "too long")]
     public void A_failed_answer_is_added_to_the_starting_text_and_the_picture_stays_empty(string kind, string mention)
     {
@@ -108,8 +107,7 @@ public sealed class NewsBoardTests : IDisposable
         if (kind == "huge") server.Answer("/zuk/news.txt", "text/plain", new string('x', LoadNews.MaxTextChars + 1));
         // A picture that is no JPEG at all.
         server.Answer("/zuk/image.jpg", "image/jpeg", "<html>not a picture</html>");
-        // The silent server is given up on quickly; the others answer at once.
-        using var r = new Rig(server.baseAddress, timeoutSeconds: kind == "silent" ? 0.25 : 2);
+        using var r = new Rig(server.baseAddress);
         using var log = new Storage.LogCapture();
         r.Open();
         r.FramesUntil(() => r.text.text.Contains("ERROR : ", StringComparison.Ordinal), 5);
@@ -119,14 +117,28 @@ public sealed class NewsBoardTests : IDisposable
         Assert.False(r.image.sceneObject.activeSelf);
     }
 
-    [Fact]
-    public void Without_a_news_server_the_board_says_so()
+    /// <summary>Offline is the usual case on a desktop: no server set, nothing listening, or no answer in time.</summary>
+    [Theory]
+    [InlineData(true, "none")]
+    [InlineData(false, "none")]
+    [InlineData(true, "refused")]
+    [InlineData(false, "refused")]
+    [InlineData(true, "silent")]
+    [InlineData(false, "silent")]
+    public void Offline_the_news_board_says_so_kindly_and_the_changelog_board_shows_the_games_own(bool news, string how)
     {
-        using var r = new Rig(null);
+        string? address = how switch { "none" => null, "refused" => "http://127.0.0.1:1", _ => server.baseAddress };
+        using var r = new Rig(address, news, timeoutSeconds: 0.25);
         r.Open();
-        Assert.Equal("Fetching the news…\nERROR : no news server is set", r.text.text);
-        r.f.Frames(3);
-        Assert.Empty(server.requestLines);
+        string expected = LanguageManager.GetText(news ? "ui_news_offline" : "ui_changelog_local");
+        r.FramesUntil(() => r.text.text == expected, 3);
+        Assert.Equal(expected, r.text.text);
+        Assert.DoesNotContain("ERROR", r.text.text);
+        if (how == "none")
+        {
+            r.f.Frames(3);
+            Assert.Empty(server.requestLines);
+        }
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public class YetiBoss : Boss
     public CapsuleCollider? yetiProtection;
     public SequenceHandle? lastRoutine;
     public SceneObject? beeCinematic;
+    /// <summary>Heard with the screen's shake in the introduction, at each wave, as the snowball leaves the hand, at a
+    /// strike, and at the last strike as it falls.</summary>
+    public AudioClip? roarSound, stompSound, throwSound, hurtSound, defeatSound;
     /// <summary>How far this arena stands from the yeti's place in its level: zero there; a copy elsewhere (the test
     /// scene's) carries its lines with it.</summary>
     public Vector3 origin;
@@ -52,7 +55,7 @@ public class YetiBoss : Boss
     protected override void OnCreate()
     {
         RegisterOperation(DeathCinematicName, DeathCinematic);
-        RegisterOperation(ShakeScreenName, () => CameraController.main?.ShakeScreen(1f, 1f));
+        RegisterOperation(ShakeScreenName, Roar);
     }
 
     protected override void OnStart()
@@ -70,6 +73,20 @@ public class YetiBoss : Boss
         yetiProtection = SceneObject.Find("Yeti Protection")?.GetComponent<CapsuleCollider>();
         entrance = SceneObject.Find("Boss Entrance Collider");
     }
+
+    // The introduction's roar: it shakes the screen.
+    void Roar()
+    {
+        CameraController.main?.ShakeScreen(1f, 1f);
+        Sound2D(roarSound);
+    }
+
+    static void Sound2D(AudioClip? clip) => GameManager.instance?.Create2DSound(clip, 95f, 105f, 1f, false);
+
+    static void SoundAt(AudioClip? clip, Vector3 at) => GameManager.instance?.CreateSound(clip, at, 90f, 110f, 1f, SoundRange);
+
+    /// <summary>How far the fight's sounds carry: across the arena from wherever the camera looks.</summary>
+    const float SoundRange = 80f;
 
     Transform? Model() => transform.childCount > 0 ? transform.GetChild(0) : null;
 
@@ -195,6 +212,7 @@ public class YetiBoss : Boss
         if (ball == null) yield break;
         ball.SetParent(null, true);
         if (player != null) ball.LookAt(player.position);
+        SoundAt(throwSound, ball.position);
         for (float t = 0f; t < SnowballSeconds; t += Time.frameTime)
         {
             yield return null;
@@ -234,6 +252,8 @@ public class YetiBoss : Boss
         if (groundAttackTemplate == null) return null;
         var wave = SceneObject.Instantiate(groundAttackTemplate, at, MathX.Euler(euler));
         SceneObject.Destroy(wave, life);
+        // each wave starts with a stomp where it rises
+        SoundAt(stompSound, at);
         return wave;
     }
 
@@ -266,11 +286,13 @@ public class YetiBoss : Boss
         invincible = true;
         if (health == 0)
         {
+            Sound2D(defeatSound);
             StopAllSequences();
             Invoke(DeathCinematicName, DeathDelay);
             anim?.SetTrigger("dead");
             return;
         }
+        Sound2D(hurtSound);
         nextStun = (byte)(FirstSeries + 3 * (3 - health));
         StartSequence(DamageIndicatorName, DamageIndicator());
         StopSequence(lastRoutine);

@@ -113,7 +113,7 @@ public class IntroCamera : Behaviour
     /// <summary>The story is over (or skipped): the slot's first visit begins with the tutorial start.</summary>
     public void LoadHub()
     {
-        SaveManager.GetCurrentSave().tutorial = true;
+        HubManager.SetTutorial(true);
         SceneTravel.Go(SceneFlow.Hub);
     }
 }

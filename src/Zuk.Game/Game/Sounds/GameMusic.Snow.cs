@@ -110,7 +110,7 @@ public static partial class GameMusic
         bell.fmIndex = 0.9f;
         bell.lowPassHz = 1500f;
         bell.volume = 0.3f;
-        bell.envelope = new Envelope(0.004f, 0.45f, 0f, 0.3f);
+        bell.envelope = new Envelope(0.012f, 0.45f, 0f, 0.3f);   // a soft strike, as if through a wall
         var bass = Instrument.Bass();
         bass.wave = Waveform.Sine;
         bass.lowPassHz = 0f;

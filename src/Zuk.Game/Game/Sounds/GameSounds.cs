@@ -160,7 +160,7 @@ public static partial class GameSounds
     /// Adds noise through a low-pass whose cutoff glides from one frequency to another, under a swell that rises for
     /// the first quarter and dies away: the sound of something moving through air or water.
     /// </summary>
-    static void NoiseSweep(Span<float> into, float at, float seconds, float fromHz, float toHz, float volume, uint seed)
+    internal static void NoiseSweep(Span<float> into, float at, float seconds, float fromHz, float toHz, float volume, uint seed)
     {
         int start = (int)(at * Rate), n = (int)(seconds * Rate);
         uint x = seed * 2654435761u | 1u;

@@ -11,6 +11,8 @@ public static class LevelBuilder
     /// (nothing drops the bear onto its trigger). Used once: a restart starts at the spawn again.
     /// </summary>
     public static string? startAt;
+    /// <summary>The placement the level built last put the bear at, null for its spawn: a start of the scene's own must not move it.</summary>
+    public static string? startedAt;
 
     /// <summary>Starts the next build of <paramref name="scene"/> at the placement <paramref name="name"/>; the reason when it cannot.</summary>
     public static string? StartAt(string scene, string name)
@@ -53,7 +55,9 @@ public static class LevelBuilder
     {
         string? name = startAt;
         startAt = null;
+        startedAt = null;
         if (name == null || plan.Find(name) is not { } p) return (plan.spawn, plan.spawnYaw);
+        startedAt = name;
         var (foot, yaw) = PlacementTemplates.table[p.kind].stand(p);
         return (foot + new Vector3(0f, PlayerTemplate.StandingHeight + 0.3f, 0f), yaw);
     }

@@ -3,8 +3,9 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 // Carrying an object: a mode over the state's step, stepped at the end of the physics step while grabbedObject is
-// set. The bear picks an object up by touching it; the object follows the bear by force (GrabbableObject), and the
-// bear lets go on attack, when it leaves the Normal state, or when the object falls too far behind or snaps in place.
+// set. The bear picks an object up by touching it and holds it in its arms (GrabbableObject.Carry, run here once the
+// bear's own move for the step is set); it lets go on attack, when it leaves the Normal state, or when the object
+// falls too far behind or snaps in place.
 public partial class PlayerController
 {
     /// <summary>Picks <paramref name="other"/> up, or with none lets go of what the bear carries.</summary>
@@ -29,6 +30,7 @@ public partial class PlayerController
     void StepCarrying(float dt)
     {
         if (TouchButton.attack || playerState != PlayerState.Normal) GrabObject(null);
+        else grabbedObject?.Carry(this, dt);
     }
 
     void ExitCarrying() { }

@@ -97,6 +97,11 @@ public static class YetiArena
             b.keyTemplate = key;
             b.groundAttackTemplate = WaveTemplate();
             b.snowBallTarget = ball;
+            b.roarSound = YetiSounds.Roar;
+            b.stompSound = YetiSounds.Stomp;
+            b.throwSound = YetiSounds.Throw;
+            b.hurtSound = YetiSounds.Hurt;
+            b.defeatSound = YetiSounds.Defeat;
             b.startCinematics.Add(Shot(offset, "yeti_intro_1", new Vector3(0f, 4f, -62f), new Vector3(0f, 5.5f, -75f), "yeti", 55));
             b.startCinematics.Add(Shot(offset, "yeti_intro_2", new Vector3(-14f, 9f, -52f), new Vector3(0f, 2f, -70f), "dovudo", 125));
             b.deathCinematic = Shot(offset, "yeti_defeat_1", new Vector3(0f, 5f, -62f), new Vector3(0f, 1f, -75f), "dovudo", 125);
@@ -120,6 +125,7 @@ public static class YetiArena
         r.mesh = new MeshBuilder { color = new Color(0.97f, 0.98f, 1f) }.Sphere(1.1f, 12, 8, true, Matrix4x4.Identity).ToMesh("snowball");
         r.sharedMaterial = new Material("Snowball");
         o.AddComponent<SphereCollider>(c => { c.radius = 1.1f; c.isTrigger = true; });
+        o.AddComponent<YetiSnowball>(s => s.burstSound = YetiSounds.Burst);
         return o.transform;
     }
 

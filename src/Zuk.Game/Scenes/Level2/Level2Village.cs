@@ -22,7 +22,7 @@ public static class Level2Village
     /// <summary>The fridge at the back of the ice-house, its open side to the east, and its lever before the door.</summary>
     public static Vector3 fridge => iceHouse + new Vector3(-1.6f, 0f, 0f);
     public const float FridgeYaw = 90f;
-    public static Vector3 fridgeLever => iceHouse + new Vector3(4.2f, 0f, -2.6f);
+    public static Vector3 fridgeLever => iceHouse + new Vector3(5f, 0f, -4.5f);
 
     public static readonly PlanArea area = new("Village", Level2VillageBuildings.Build, Placements());
 
@@ -44,7 +44,7 @@ public static class Level2Village
             // Down the lane from the main way, up the row of igloos, round the courtyard.
             Place.CoinRing("Coins round the courtyard", new Vector3(courtyard.X, Up, courtyard.Z), 7.6f, 12),
             // In the fridge, for whoever opens it.
-            Place.CoinLine("Coins in the fridge", fridge + new Vector3(0.15f, 0.9f, -0.45f), fridge + new Vector3(0.15f, 0.9f, 0.45f), 3),
+            Place.CoinLine("Coins in the fridge", fridge + new Vector3(-0.1f, 0.9f, -0.45f), fridge + new Vector3(-0.1f, 0.9f, 0.45f), 3),
 
             Place.Heart("Heart by the courtyard", OnGround(28f, 116f, 1.1f)),
 
@@ -56,7 +56,7 @@ public static class Level2Village
             Place.Sign("Sign Cages", OnGround(53f, 183.5f), 200f, "sign_level_cages"),
             Place.Sign("Sign Village", OnGround(44.5f, 175.5f), 120f, "sign_level2_village"),
             Place.Sign("Sign Puzzle", OnGround(25f, 117f), 200f, "sign_level_puzzle"),
-            Place.Sign("Sign Ice-house", OnGround(13f, 142f), 240f, "sign_level2_icehouse"),
+            Place.Sign("Sign Ice-house", OnGround(13.5f, 150f), 235f, "sign_level2_icehouse"),
         };
         list.AddRange(Trail("Coins up the way", PathX(180f), 180f, PathX(174f), 174f, 3));
         list.AddRange(Trail("Coins down the lane", 45f, LaneSouthZ, 30f, LaneSouthZ, 5));

@@ -336,11 +336,17 @@ public static class LeverTemplates
         mesh.Box(new Vector3(1.6f, 0.1f, 1.2f), Matrix4x4.CreateTranslation(0f, 2.55f, 0f));
         mesh.Box(new Vector3(1.6f, 0.1f, 1.2f), Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
         mesh.color = new Color(0.7f, 0.85f, 0.95f);
-        mesh.Box(new Vector3(1.4f, 0.06f, 1f), Matrix4x4.CreateTranslation(0f, 1.3f, 0f));
+        mesh.Box(new Vector3(1.4f, 0.06f, 1f), Matrix4x4.CreateTranslation(0f, 2f, 0f));
         Visual("Body", root.transform, Vector3.Zero, mesh.ToMesh("fridge"));
-        root.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.6f, 2.6f, 1.2f); c.center = new Vector3(0f, 1.3f, 0f); });
+        // Solid walls round a hollow a bear can step into once the door is open; the door itself is solid and swings.
+        Wall(root.transform, new Vector3(0f, 1.3f, -0.55f), new Vector3(1.6f, 2.6f, 0.1f));
+        Wall(root.transform, new Vector3(-0.75f, 1.3f, 0f), new Vector3(0.1f, 2.6f, 1.2f));
+        Wall(root.transform, new Vector3(0.75f, 1.3f, 0f), new Vector3(0.1f, 2.6f, 1.2f));
+        Wall(root.transform, new Vector3(0f, 2.55f, 0f), new Vector3(1.6f, 0.1f, 1.2f));
         var hinge = new SceneObject("Door Hinge", root.transform);
         hinge.transform.localPosition = new Vector3(-0.8f, 0f, 0.65f);
+        hinge.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.6f, 2.6f, 0.1f); c.center = new Vector3(0.8f, 1.3f, 0f); });
+        hinge.AddComponent<RigidBody>(b => { b.isKinematic = true; b.interpolate = true; });
         hinge.AddComponent<ToggleMotion>(m => { m.offPosition = m.onPosition = new Vector3(-0.8f, 0f, 0.65f); m.onEuler = new Vector3(0f, -110f, 0f); m.duration = 0.7f; });
         var door = new MeshBuilder { color = white };
         door.Box(new Vector3(1.6f, 2.6f, 0.1f), Matrix4x4.CreateTranslation(0.8f, 1.3f, 0f));
@@ -348,6 +354,13 @@ public static class LeverTemplates
         door.Box(new Vector3(0.08f, 0.7f, 0.08f), Matrix4x4.CreateTranslation(1.4f, 1.5f, 0.08f));
         Visual("Door", hinge.transform, Vector3.Zero, door.ToMesh("fridge door"));
         return root;
+    }
+
+    static void Wall(Transform parent, Vector3 centre, Vector3 size)
+    {
+        var o = new SceneObject("Wall", parent);
+        o.transform.localPosition = centre;
+        o.AddComponent<BoxCollider>().size = size;
     }
 
     /// <summary>

@@ -7,7 +7,9 @@ namespace Zuk.Game;
 /// A hub board that opens a window with what the news server serves: the news text and its picture, or the
 /// changelog (<see cref="news"/> chooses). The bear stands in its trigger and presses attack. Answers come back
 /// through the engine's web requests without holding the frame; an answer that arrives after the window closed
-/// is dropped, and a failure is added to the window's starting text after "ERROR : ".
+/// is dropped. Offline (no server set, nobody there, no answer in time), which is the usual case on a desktop, the
+/// news board says so kindly and the changelog board shows the game's own notes; a server that answers with a fault
+/// has it added to the window's starting text after "ERROR : ".
 /// </summary>
 public class LoadNews : Behaviour
 {
@@ -95,7 +97,7 @@ public class LoadNews : Behaviour
         var web = WebRequests.current;
         if (url.Length == 0 || web == null)
         {
-            ShowError(LanguageManager.GetText("ui_news_no_server"));
+            ShowOffline();
             return;
         }
         web.timeout = requestTimeout;
@@ -107,6 +109,12 @@ public class LoadNews : Behaviour
     {
         running.Remove(f);
         if (!windowOpened || WindowText() is not { } text) return;
+        if (!f.succeeded && f.statusCode == 0)
+        {
+            Log.Info("news board offline: " + (f.error ?? "?"));
+            ShowOffline();
+            return;
+        }
         if (!f.succeeded) { ShowError(f.error ?? "?"); return; }
         if (f.text is not { } body || body.Length > MaxTextChars) { ShowError(LanguageManager.GetText("ui_news_too_long")); return; }
         text.text = body;
@@ -146,6 +154,11 @@ public class LoadNews : Behaviour
             Log.Warn("news picture refused: " + e.Message);
             return null;
         }
+    }
+
+    void ShowOffline()
+    {
+        if (WindowText() is { } text) text.text = LanguageManager.GetText(news ? "ui_news_offline" : "ui_changelog_local");
     }
 
     void ShowError(string message)
