@@ -8,7 +8,8 @@ namespace Zuk.Bench;
 /// <summary>
 /// "framecap CAP FRAMES": the pace a real window keeps under a frame cap (0: none), set as the game sets it, through
 /// the display options the window follows, with vertical sync off. The scene is all but empty, so what paces the frames
-/// is the cap and not the drawing, even on a software rasterizer. Prints the pace after a short warm-up.
+/// is the cap and not the drawing, even on a software rasterizer. Prints the pace after a short warm-up, and the
+/// median frame's length.
 /// </summary>
 public static class FrameCapBench
 {
@@ -35,11 +36,20 @@ public static class FrameCapBench
             cam.AddComponent<Camera>(c => c.clearMode = CameraClear.SolidColor);
         });
         for (int i = 0; i < WarmUpFrames; i++) engine.Frame();
+        var frameMs = new double[frames];
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) engine.Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Frame();
+            frameMs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
         double seconds = clock.Elapsed.TotalSeconds;
         engine.Shutdown();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames in {seconds:0.000} s: {frames / seconds:0.0} fps"));
+        // the middle frame as well: a busy machine's odd late wake-up drags the average down, not the typical frame
+        Array.Sort(frameMs);
+        double median = (frameMs[(frames - 1) / 2] + frameMs[frames / 2]) / 2;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames in {seconds:0.000} s: {frames / seconds:0.0} fps, median frame {median:0.000} ms"));
         return 0;
     }
 }
