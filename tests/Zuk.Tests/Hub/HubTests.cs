@@ -173,10 +173,11 @@ public class HubTests
     [Fact]
     public void A_gate_with_as_many_freed_bears_as_it_asks_goes_away_when_its_land_is_built()
     {
-        using var run = Hub(s => { for (int i = 0; i < 6; i++) s.savedBears[i] = true; }, built: "level_3");
+        using var run = Hub(s => { for (int i = 0; i < 12; i++) s.savedBears[i] = true; }, built: "level_3");
         run.Stand(2);
         Assert.Null(SceneObject.Find("Barrier 3"));
-        // two freed were enough for Frosty Peaks, which is built too; the final fight's eighteen are far off
+        // twelve freed are enough for level 4's gate, but its land is still to come
+        // (two were enough for Frosty Peaks, which is built: its gate is gone)
         Assert.Null(SceneObject.Find("Barrier 2"));
         Assert.NotNull(SceneObject.Find("Barrier 4"));
     }
