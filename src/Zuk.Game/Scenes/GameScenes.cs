@@ -19,6 +19,7 @@ public static class GameScenes
         (IntroScene.Name, IntroScene.Build),
         (HubScene.Name, HubScene.Build),
         (Level1Scene.Name, Level1Scene.Build),
+        (Level2Scene.Name, Level2Scene.Build),
         (ArcadeScene.Name, ArcadeScene.Build),
         ("test", TestScene.Build),
     };

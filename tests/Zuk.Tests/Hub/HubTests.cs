@@ -23,7 +23,8 @@ public class HubTests
         HubManager.respawnPoint = respawn;
     }, at: at);
 
-    static SaveGame OnDisk()
+    /// <summary>The current slot as the file on disk holds it.</summary>
+    internal static SaveGame OnDisk()
     {
         var text = DataFolder.ReadText(SaveManager.fileName);
         Assert.True(text != null, "the file is written");
@@ -156,11 +157,11 @@ public class HubTests
     [Fact]
     public void A_gate_with_as_many_freed_bears_as_it_asks_goes_away_when_its_land_is_built()
     {
-        using var run = Hub(s => { for (int i = 0; i < 6; i++) s.savedBears[i] = true; }, built: "level_3");
+        using var run = Hub(s => { for (int i = 0; i < 12; i++) s.savedBears[i] = true; }, built: "level_3");
         run.Stand(2);
         Assert.Null(SceneObject.Find("Barrier 3"));
-        // two freed were enough for Frosty Peaks, but it is still to come
-        Assert.NotNull(SceneObject.Find("Barrier 2"));
+        // twelve freed are enough for level 4's gate, but its land is still to come
+        Assert.NotNull(SceneObject.Find("Barrier 4"));
     }
 
     static void StepOn(PlaygroundRun run, int level)
