@@ -19,14 +19,7 @@ public class HubLoopTests
     readonly ITestOutputHelper output;
     public HubLoopTests(ITestOutputHelper output) { this.output = output; }
 
-    static SaveGame OnDisk()
-    {
-        var text = DataFolder.ReadText(SaveManager.fileName);
-        Assert.NotNull(text);
-        var file = SaveJson.Read(text!, out string? problem);
-        Assert.True(file != null, problem);
-        return file!.Slot(SaveManager.currentGame);
-    }
+    static SaveGame OnDisk() => HubTests.OnDisk();
 
     static Transform HubUI => SceneObject.Find("Hub UI")!.transform;
 

@@ -23,7 +23,8 @@ public class HubTests
         HubManager.respawnPoint = respawn;
     }, at: at);
 
-    static SaveGame OnDisk()
+    /// <summary>The current slot as the file on disk holds it.</summary>
+    internal static SaveGame OnDisk()
     {
         var text = DataFolder.ReadText(SaveManager.fileName);
         Assert.True(text != null, "the file is written");
