@@ -30,7 +30,7 @@ public static class Level2Village
     {
         var list = new List<Placement>
         {
-            Place.Cage("Cage 8", cage8, 180f, bear: 8),
+            Place.Cage("Cage 8", cage8, 90f, bear: 8),
             Place.Cage("Cage 11", cage11, -90f, bear: 11, coins: true),
             Place.Cage("Cage 12", cage12, 180f, bear: 12),
             Place.Cage("Cage 13", cage13, 90f, bear: 13),
