@@ -42,6 +42,8 @@ public static partial class Level2Mountain
             // Climbing it, the camera stands back and looks straight at the wall.
             Place.TowerCamera("Ice Wall Camera", new Vector3(iceWall.X, Floor, iceWall.Z + 2.5f), new Vector3(IceWallWidth + 4f, ShelfTop + 3f, 5f), 0f,
                 new Vector3(iceWall.X, 2f, iceWall.Z), wall: true),
+            Place.Tip("Tip Ice Wall", new Vector3(iceWall.X, Floor, iceWall.Z + 3.5f), new Vector3(IceWallWidth + 4f, 3f, 3f), "tip_level2_ice_wall"),
+            Place.Tip("Tip Ice Steps", new Vector3(StepTop(0).X + 3.5f, Floor, StepTop(0).Z + 1f), new Vector3(4f, 3f, 6f), "tip_climb"),
             Place.Key("Key 9", key9, bear: 9),
             Place.Heart("Heart on the shelf", new Vector3(-1f, ShelfTop + 1.1f, 54f)),
             // The throwers stand back from the edges, either side of the pool: crossing to the key, the bear is in range
