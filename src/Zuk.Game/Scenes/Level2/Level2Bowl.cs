@@ -61,10 +61,10 @@ public static class Level2Bowl
         for (int i = 0; i < rocks.Length; i++)
         {
             var (x, z, w, h) = rocks[i];
-            Props.Rock(OnGround(x, z, -0.4f), new Vector3(w, h + 0.4f, w * 0.8f), 70 + i, parent);
+            SnowProps.SnowRock(OnGround(x, z, -0.4f), new Vector3(w, h + 0.4f, w * 0.8f), 70 + i, parent);
         }
         (float x, float z, float s)[] pines = { (14f, -36f, 1.2f), (86f, -40f, 1.1f), (12f, -64f, 1.3f), (88f, -70f, 1.2f), (20f, -92f, 1f), (80f, -94f, 1.1f), (30f, -30f, 0.9f), (70f, -32f, 1f) };
-        foreach (var (x, z, s) in pines) Props.Pine(OnGround(x, z, -0.1f), s, parent);
+        foreach (var (x, z, s) in pines) SnowProps.SnowyPine(OnGround(x, z, -0.1f), s, parent);
 
         BeeQueenCinematic(parent);
     }

@@ -96,10 +96,20 @@ public static class Level2Caves
         r.sharedMaterial = Props.Flat;
         r.staticBatch = true;
         IceBlock("Hall Pillar", new Vector3(90.5f, Floor, 41f), new Vector3(1.4f, CaveRoof, 1.4f), parent, crust: false);
+        // Boulders of clear ice against the walls, so the rooms read as carved from the glacier, not built of slabs.
+        (float x, float z, float w, float h, int seed)[] boulders =
+        {
+            (hallMin.X + 0.8f, hallMin.Y + 1f, 2f, 2.4f, 1), (hallMax.X - 0.9f, hallMin.Y + 1.2f, 2.2f, 3f, 2), (hallMin.X + 0.9f, 50f, 1.8f, 2.6f, 3),
+            (hallMin.X + 0.7f, 53.5f, 1.6f, 1.8f, 4), (96f, hallMax.Y - 0.8f, 2.4f, 2.2f, 5), (91.5f, hallMax.Y - 0.8f, 1.8f, 3.2f, 6),
+            (grottoMin.X + 0.9f, grottoMin.Y + 1f, 2f, 2.5f, 7), (grottoMax.X - 1f, grottoMax.Y - 1f, 1.8f, 2f, 8),
+        };
+        foreach (var (x, z, w, h, seed) in boulders) SnowProps.IceBlock(new Vector3(x, Floor - 0.2f, z), new Vector3(w, h, w * 0.9f), seed, parent);
+        SnowProps.SnowDrift(new Vector3(GlacierWest - 2.5f, Floor, tunnelMin.Y - 2.5f), 2.4f, 3, parent);
+        SnowProps.SnowDrift(new Vector3(GlacierWest - 2.5f, Floor, tunnelMax.Y + 3f), 2.8f, 4, parent);
         IceBlock("Key Pedestal", new Vector3(key10.X, Floor - 0.2f, key10.Z), new Vector3(1.2f, 0.45f, 1.2f), parent);
         // a snowdrift piled against the glacier's face either side of the mouth
-        Props.Rock(new Vector3(GlacierWest - 1f, Floor - 0.3f, tunnelMin.Y - 3f), new Vector3(2.6f, 1.6f, 2.2f), 61, parent);
-        Props.Rock(new Vector3(GlacierWest - 1.2f, Floor - 0.3f, tunnelMax.Y + 3.5f), new Vector3(2.2f, 1.3f, 2f), 62, parent);
+        SnowProps.SnowRock(new Vector3(GlacierWest - 1f, Floor - 0.3f, tunnelMin.Y - 3f), new Vector3(2.6f, 1.6f, 2.2f), 61, parent);
+        SnowProps.SnowRock(new Vector3(GlacierWest - 1.2f, Floor - 0.3f, tunnelMax.Y + 3.5f), new Vector3(2.2f, 1.3f, 2f), 62, parent);
     }
 
     /// <summary>A piece of the glacier from x0 to x1 and z0 to z1, between two heights.</summary>
