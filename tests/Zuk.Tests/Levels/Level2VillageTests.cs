@@ -57,6 +57,6 @@ public class Level2VillageTests
         Level2Run.DropAt(run, fridge.X + 2.5f, fridge.Z);
         run.Run(new Vector2(-1f, 0f), 90);
         run.Stand(20);
-        Assert.Equal(coins + 3, GameManager.coinCount);
+        Assert.True(coins + 3 == GameManager.coinCount, $"{GameManager.coinCount - coins} coins; bear at {run.position}, fridge at {fridge}");
     }
 }

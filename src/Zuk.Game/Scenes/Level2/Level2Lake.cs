@@ -53,6 +53,8 @@ public static class Level2Lake
         };
         list.AddRange(Trail("Coins up the valley", PathX(160f), 160f, PathX(100f), 100f, 10));
         list.AddRange(Trail("Coins along the east shore", 99f, 152f, 99f, 128f, 6));
+        list.AddRange(Trail("Coins along the south shore", 76f, 167f, 94f, 164f, 7));
+        list.AddRange(Trail("Coins along the north bank", 84f, 110f, 66f, 110f, 6));
         return list.ToArray();
     }
 

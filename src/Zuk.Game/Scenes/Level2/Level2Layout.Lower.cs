@@ -60,7 +60,7 @@ public static partial class Level2Layout
     /// <summary>Feet of the igloos, and the way each door faces.</summary>
     public static readonly (Vector3 foot, float yaw)[] igloos =
     {
-        (new(34f, 0f, 184f), 90f),
+        (new(20f, 0f, 184f), 90f),
         (new(12f, 0f, 176f), 90f),
         (new(12f, 0f, 158f), 90f),
         (new(36f, 0f, 152f), -90f),
@@ -93,7 +93,7 @@ public static partial class Level2Layout
         return d;
     }
 
-    public const float IglooRadius = 3.4f;
+    public const float IglooRadius = 3.2f;
 
     // Where the bears wait: all in the village, each facing the way its rescuer comes home.
     /// <summary>The yeti's bear waits outside its arena, west of the door: the one cage away from the village.</summary>

@@ -30,8 +30,8 @@ public static class Level2VillageTunnel
     {
         // An arch of ice blocks round a dark way in, set into the foot of the wall.
         var m = mouth;
-        LevelKit.Block("Tunnel Pillar North", m + new Vector3(0f, 1.6f, -2.2f), new Vector3(1.4f, 3.2f, 1.2f), 0f, ice, parent);
-        LevelKit.Block("Tunnel Pillar South", m + new Vector3(0f, 1.6f, 2.2f), new Vector3(1.4f, 3.2f, 1.2f), 0f, ice, parent);
+        SnowProps.IceBlock(m + new Vector3(0f, 0f, -2.2f), new Vector3(1.5f, 3.4f, 1.3f), 0, parent);
+        SnowProps.IceBlock(m + new Vector3(0f, 0f, 2.2f), new Vector3(1.5f, 3.4f, 1.3f), 180, parent);
         LevelKit.Block("Tunnel Back", m + new Vector3(-2.2f, 1.8f, 0f), new Vector3(0.6f, 3.6f, 3.4f), 0f, deep, parent);
         // (drawn only: nothing stands on the arch, and the way in under it stays open ground)
         Look("Tunnel Lintel", m + new Vector3(0f, 3.6f, 0f), new Vector3(1.8f, 0.9f, 5.8f), ice, parent);
@@ -50,8 +50,8 @@ public static class Level2VillageTunnel
 
         // The way out in the bowl: a dark mouth in a heap of ice east of the bear's arrival.
         var o = outlet;
-        LevelKit.Block("Outlet Pillar North", o + new Vector3(3.5f, 1.6f, -2.2f), new Vector3(1.4f, 3.2f, 1.2f), 0f, ice, parent);
-        LevelKit.Block("Outlet Pillar South", o + new Vector3(3.5f, 1.6f, 2.2f), new Vector3(1.4f, 3.2f, 1.2f), 0f, ice, parent);
+        SnowProps.IceBlock(o + new Vector3(3.5f, 0f, -2.2f), new Vector3(1.5f, 3.4f, 1.3f), 360, parent);
+        SnowProps.IceBlock(o + new Vector3(3.5f, 0f, 2.2f), new Vector3(1.5f, 3.4f, 1.3f), 540, parent);
         Look("Outlet Lintel", o + new Vector3(3.5f, 3.6f, 0f), new Vector3(1.8f, 0.9f, 5.8f), ice, parent);
         LevelKit.Block("Outlet Back", o + new Vector3(5.5f, 1.8f, 0f), new Vector3(0.8f, 3.6f, 3.4f), 0f, deep, parent);
     }
