@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Zuk.Platform.Desktop.UI;
 using RColor = Raylib_cs.Color;
 using ZColor = Zuk.Platform.Color;
 using ZMaterial = Zuk.Platform.Material;
@@ -101,12 +102,9 @@ internal sealed unsafe class SceneRenderer
         string? path = FindAsset(Path.Combine("assets", "fonts", "DejaVuSans.ttf"));
         if (path != null)
         {
-            var cps = new int[95 + 96 + 2];
-            int n = 0;
-            for (int c = 32; c < 127; c++) cps[n++] = c;
-            for (int c = 160; c < 256; c++) cps[n++] = c;
-            cps[n++] = 0x2014; cps[n++] = 0x2026;
-            font = LoadFontEx(path, 64, cps, n);
+            // the same glyphs as the screen's texts: a sign or a cage's hint says what a menu may say ("cage’s")
+            var cps = FontGlyphs.Codepoints();
+            font = LoadFontEx(path, 64, cps, cps.Length);
             if (IsFontValid(font) && font.Texture.Id != 0)
             {
                 SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);

@@ -27,6 +27,7 @@ public class SnowPropsTests
         new("snow drift", () => S.SnowDrift(Vector3.Zero, 3f, 5), true),
         new("snowman", () => S.Snowman(Vector3.Zero, 30f), false),
         new("frozen waterfall", () => S.FrozenWaterfall(new Vector3(0f, 8f, -2f), Vector3.Zero, 5f), false),
+        new("lift mast", () => S.LiftMast(Vector3.Zero, 9f, 20f), false),
     };
 
     public static TheoryData<Case> Cases()

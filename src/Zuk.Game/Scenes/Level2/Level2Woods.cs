@@ -33,7 +33,8 @@ public static class Level2Woods
             Place.ClimbWall("Spire Ice", new Vector3(spire.X - SpireHalf, Floor, spire.Z), 90f, 3f, SpireHeight),
             Place.TowerCamera("Spire Camera", spire, new Vector3(SpireHalf * 2f + 8f, SpireHeight + 4f, SpireHalf * 2f + 8f), 0f, spire + new Vector3(0f, 2f, 0f)),
             Place.CoinRing("Coins on the spire", top, 1.4f, 6),
-            Place.Sign("Sign Woods", OnGround(UpperPathX(84f) - 4.5f, 84f), 160f, "sign_level2_woods"),
+            // (facing down the valley, to a bear coming up from the village)
+            Place.Sign("Sign Woods", OnGround(UpperPathX(84f) - 4.5f, 84f), 20f, "sign_level2_woods"),
 
             // The woods' own: a frog in the clearing by cage 15, a beetle pacing the east side, a bee by the spire.
             // (the frog wakes only close by: the lift's foot, across the woods, stays a quiet place to wait)
@@ -63,7 +64,7 @@ public static class Level2Woods
         {
             float x = 14f + 64f * PropKit.Hash(i, 3, 71), z = -20f + 108f * PropKit.Hash(i, 5, 72);
             if (!PineFits(x, z)) continue;
-            Props.Pine(OnGround(x, z, -0.1f), 0.85f + 0.4f * PropKit.Hash(i, 7, 73), parent);
+            SnowProps.SnowyPine(OnGround(x, z, -0.1f), 0.85f + 0.4f * PropKit.Hash(i, 7, 73), parent);
             placed++;
         }
         // Snowy rocks among them.
@@ -71,7 +72,7 @@ public static class Level2Woods
         {
             float x = 16f + 60f * PropKit.Hash(i, 11, 74), z = -16f + 100f * PropKit.Hash(i, 13, 75);
             if (!PineFits(x, z)) continue;
-            Props.Rock(OnGround(x, z, -0.3f), new Vector3(1.8f, 1.1f, 1.5f) * (0.8f + 0.5f * PropKit.Hash(i, 17, 76)), 80 + i, parent);
+            SnowProps.SnowRock(OnGround(x, z, -0.3f), new Vector3(1.8f, 1.1f, 1.5f) * (0.8f + 0.5f * PropKit.Hash(i, 17, 76)), 80 + i, parent);
         }
     }
 

@@ -127,6 +127,39 @@ public static class SnowProps
         return o;
     }
 
+    /// <summary>
+    /// A lattice mast <paramref name="height"/> high for the lift, on a concrete footing, its cross-arm across the yaw
+    /// with a sheave at each end (<see cref="LiftSheave"/>): cables run along the yaw. The legs are solid as a
+    /// tapering post.
+    /// </summary>
+    public static SceneObject LiftMast(Vector3 foot, float height, float yaw, Transform? parent = null)
+    {
+        height = MathF.Max(3f, height);
+        var o = PropKit.Object("Lift Mast", foot, yaw, parent);
+        PropKit.Look(o, SnowLiftModels.Mast(height));
+        PropKit.Hull(o, SnowLiftModels.MastShape(height));
+        return o;
+    }
+
+    /// <summary>Where a mast placed so carries its cable: the top of the left (-1) or right (+1) sheave.</summary>
+    public static Vector3 LiftSheave(Vector3 foot, float height, float yaw, int side)
+    {
+        height = MathF.Max(3f, height);
+        var local = SnowLiftModels.SheaveAt(height, side < 0 ? -1 : 1) + new Vector3(0f, 0.32f, 0f);
+        return foot + Vector3.Transform(local, MathX.Euler(0f, yaw, 0f));
+    }
+
+    /// <summary>A steel cable between two points, sagging a little; drawn only.</summary>
+    public static SceneObject Cable(Vector3 from, Vector3 to, Transform? parent = null)
+    {
+        var d = to - from;
+        float run = new Vector2(d.X, d.Z).Length();
+        float yaw = run > 1e-4f ? MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg : 0f;
+        var o = PropKit.Object("Cable", from, yaw, parent);
+        PropKit.Look(o, SnowLiftModels.Cable(run, d.Y));
+        return o;
+    }
+
     /// <summary>A warm point light with its glowing glass drawn unlit, at a prop's local point.</summary>
     static void Lamp(SceneObject o, Vector3 local, float range)
     {

@@ -27,6 +27,8 @@ public static class SnowPropsScene
         (iglooAt + new Vector3(2.5f, 1.4f, 8.5f), iglooAt + new Vector3(0f, 1.2f, 0f)),
         // the entrance, from in front of it (the igloo is turned 200 degrees)
         (iglooAt + new Vector3(-4f, 2.2f, -8.5f), iglooAt + new Vector3(0f, 1.2f, 0f)),
+        // the lift's masts
+        (new(8f, 4f, -12f), new(20f, 6f, 6f)),
     };
 
     public static void Build(Scene scene)
@@ -60,6 +62,13 @@ public static class SnowPropsScene
         SnowProps.SnowDrift(new Vector3(-5f, 0f, -4f), 2.2f, 1);
         SnowProps.SnowDrift(new Vector3(0f, 0f, 6f), 3f, 2);
         SnowProps.SnowyPine(new Vector3(-16f, 0f, 1f), 1f);
+        // the lift: two masts and their cables, on the right
+        var m0 = new Vector3(18f, 0f, -4f);
+        var m1 = new Vector3(22f, 0f, 16f);
+        SnowProps.LiftMast(m0, 8f, 11f);
+        SnowProps.LiftMast(m1, 11f, 11f);
+        for (int s = -1; s <= 1; s += 2)
+            SnowProps.Cable(SnowProps.LiftSheave(m0, 8f, 11f, s), SnowProps.LiftSheave(m1, 11f, 11f, s));
 
         var cam = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>(c => { c.fieldOfView = 55f; c.nearClip = 0.1f; c.farClip = 200f; });

@@ -42,6 +42,8 @@ public static class SnowPalette
     // accents
     public static readonly Color Red = new(0.83f, 0.18f, 0.16f);
     public static readonly Color RedDark = new(0.6f, 0.12f, 0.12f);
+    /// <summary>The gondola's white band.</summary>
+    public static readonly Color Stripe = new(0.95f, 0.93f, 0.88f);
     public static readonly Color Carrot = new(0.96f, 0.5f, 0.13f);
     public static readonly Color Coal = new(0.12f, 0.12f, 0.15f);
     public static readonly Color Fur = new(0.56f, 0.36f, 0.24f);
