@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Zuk.Bench;
 
-/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies in the test scene or level_1; "window" compares engine drawing with raw Raylib; "window SCENE" measures a game scene's frame rate.</summary>
+/// <summary>Benchmarks: "headless [scene]" times frames without a window; "enemies" prices 100 enemies in the test scene or level_1; "window" compares engine drawing with raw Raylib; "window SCENE" measures a game scene's frame rate; "framecap" the pace a window keeps under a frame cap.</summary>
 public static class Program
 {
     const string UsageText =
-        "usage: Zuk.Bench headless [scene] [frames] | enemies [idle|awake] [count] [test|level_1] | window [seconds] | window SCENE [seconds] [--at SPOT] [--quality 0-3] [--bear x,y,z [--dive]] [--shot FILE] | walkshot SCENE --bear x,y,z [--yaw deg] [--walk dx,dz [--walkfor M]] [--frames N] [--at x,y,z,tx,ty,tz] --shot FILE";
+        "usage: Zuk.Bench headless [scene] [frames] | enemies [idle|awake] [count] [test|level_1] | window [seconds] | window SCENE [seconds] [--at SPOT] [--quality 0-3] [--bear x,y,z [--dive]] [--shot FILE] | walkshot SCENE --bear x,y,z [--yaw deg] [--walk dx,dz [--walkfor M]] [--frames N] [--at x,y,z,tx,ty,tz] --shot FILE | framecap CAP FRAMES";
 
     public static int Main(string[] args)
     {
@@ -25,6 +25,7 @@ public static class Program
                 "window" when rest.Length > 0 && SceneWindowBench.IsScene(rest[0]) => SceneWindowBench.Run(rest[0], rest[1..]),
                 "window" => WindowBench.Run(rest),
                 "enemies" => EnemyBench.Run(rest),
+                "framecap" => FrameCapBench.Run(rest),
                 "walkshot" when rest.Length > 0 && SceneWindowBench.IsScene(rest[0]) => WalkShot.Run(rest[0], rest[1..]),
                 _ => Usage("unknown benchmark '" + mode + "'"),
             };
@@ -57,6 +58,7 @@ public static class Program
                 return rest.Length > 3 ? $"unexpected '{rest[3]}'" : null;
             case "window":
             case "walkshot":
+            case "framecap":
                 return null;   // its options are read by the benchmark, which names what it does not understand
             default:
                 return $"unknown benchmark '{mode}'";

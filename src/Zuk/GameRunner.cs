@@ -74,7 +74,9 @@ public static class GameRunner
             if (o.dumpEveryFile != null) trace = new DumpEveryWriter(o.dumpEveryFile, o.dumpEvery);
 
             int limit = o.frames ?? (headless || o.screenshotFile != null ? DefaultFrameLimit : int.MaxValue);
-            for (int n = 1; n <= limit && !engine.quitRequested; n++)
+            var paced = new System.Diagnostics.Stopwatch();
+            int n = 1;
+            for (; n <= limit && !engine.quitRequested; n++)
             {
                 if (n == limit && !headless && o.screenshotFile != null)
                 {
@@ -87,9 +89,14 @@ public static class GameRunner
                     // Start-up time as a player feels it: from launching the process to the first picture.
                     double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                     err.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame after {ms:0} ms"));
+                    paced.Start();
                 }
                 if (trace != null && Scene.current != null) trace.AfterFrame(Scene.current, Time.frameCount);
             }
+            // the pace the window kept after its first frame: the frame cap at work, or what the machine manages
+            if (paced.IsRunning && n > 2)
+                err.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{n - 2} frames after the first in {paced.Elapsed.TotalSeconds:0.000} s: {(n - 2) / paced.Elapsed.TotalSeconds:0.0} fps"));
             if (o.dumpFile != null && Scene.current != null) SceneDump.WriteFile(o.dumpFile, Scene.current);
             shotFailed = shotAsked && backend.captureFailed;
         }

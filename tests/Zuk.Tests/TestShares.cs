@@ -15,13 +15,13 @@ public sealed class TestShares : XunitTestFramework
 {
     /// <summary>
     /// The folders (by the namespace below Zuk.Tests) that run outside the first share, chosen so that the shares take
-    /// about as long. The window tests wait on the game processes they start, and so share with the other tests that
-    /// start processes rather than with the longest runs of the game's scenes.
+    /// about as long (a run with --logger trx gives each test's time). The window tests wait on the game processes
+    /// they start, and those slow down the most on a busy machine: their share has the least else to do.
     /// </summary>
     internal static readonly Dictionary<string, int> shareOf = new()
     {
-        ["Window"] = 1, ["App"] = 1, ["Menus"] = 1, ["Services"] = 1,
-        ["Levels"] = 2, ["Hub"] = 2, ["Bosses"] = 2,
+        ["Window"] = 1, ["App"] = 1, ["Services"] = 1,
+        ["Levels"] = 2, ["Hub"] = 2, ["Bosses"] = 2, ["Menus"] = 2,
         ["Scenes"] = 3, ["Levers"] = 3, ["Arcade"] = 3, ["Hazards"] = 3, ["Save"] = 3,
     };
 

@@ -19,6 +19,7 @@ public static class GameScenes
         (IntroScene.Name, IntroScene.Build),
         (HubScene.Name, HubScene.Build),
         (Level1Scene.Name, Level1Scene.Build),
+        (Level2Scene.Name, Level2Scene.Build),
         (ArcadeScene.Name, ArcadeScene.Build),
         ("test", TestScene.Build),
     };
@@ -30,6 +31,8 @@ public static class GameScenes
         (WardrobeScene.Name, WardrobeScene.Build),
         // the shop on its own, for looking at it and timing it
         (StudioRigScene.Name, StudioRigScene.Build),
+        // Snow Valley's props side by side
+        (SnowPropsScene.Name, SnowPropsScene.Build),
     };
 
     /// <summary>Whether the game has this scene (a built one; the names still to come answer false).</summary>

@@ -116,7 +116,7 @@ public sealed class RunFilesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("level_2")]
+    [InlineData("level_3")]
     [InlineData("level_4")]
     [InlineData("hive")]
     public void A_scene_not_built_yet_is_refused_with_the_scenes_there_are(string scene)

@@ -6,7 +6,7 @@ namespace Zuk.Tests.Bench;
 public class BenchArgumentTests
 {
     [Theory]
-    [InlineData("headless nope", "no scene named 'nope'; scenes: save_select, intro, hub, level_1, arcade, test")]
+    [InlineData("headless nope", "no scene named 'nope'; scenes: save_select, intro, hub, level_1, level_2, arcade, test")]
     [InlineData("headless level_3", "no scene named 'level_3'")]
     [InlineData("headless test ten", "frames must be a whole number of 1 or more, not 'ten'")]
     [InlineData("headless test 100 more", "unexpected 'more'")]

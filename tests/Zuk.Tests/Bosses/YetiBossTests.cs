@@ -138,6 +138,26 @@ public class YetiBossTests
         Assert.Equal(3, rig.boss.health);
     }
 
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(4f, 0f)]
+    [InlineData(-4f, 0f)]
+    [InlineData(0f, -4f)]
+    public void TheYetisThrowNeverLandsTheBearOutsideTheRing(float dx, float dz)
+    {
+        // Thrown from beside the yeti, the bear flies further than the walls stand from it, and higher than they are.
+        using var rig = new YetiRig();
+        rig.boss.nextStun = 0;
+        Assert.True(rig.Until(() => rig.Resting, 3));
+        var yeti = rig.boss.transform.position;
+        rig.PlaceBear(yeti.X + dx, yeti.Z + dz);
+        Assert.True(rig.Until(() => rig.run.pc.dashDirection != Vector2.Zero, 9), "thrown back");
+        rig.Seconds(2.5);
+        var p = rig.run.position;
+        var c = YetiArena.Centre;
+        Assert.True(MathF.Abs(p.X - c.X) < YetiArena.HalfWidth && MathF.Abs(p.Z - c.Z) < YetiArena.HalfDepth && p.Y < c.Y + 2f, $"landed at {p}");
+    }
+
     [Fact]
     public void DyingDuringARestPausesTheYetiAndAReviveResumesWithTwoAttacksStillVulnerable()
     {

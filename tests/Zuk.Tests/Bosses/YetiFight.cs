@@ -85,7 +85,8 @@ internal static class YetiFight
                 // Resting: in to the front of the body and swing.
                 var target = bossAt + new Vector2(0f, YetiArena.BodyHalfExtents.Z + 1.2f);
                 var d = target - me;
-                steer = d.Length() > 0.3f ? Vector2.Normalize(d) : Vector2.Zero;
+                // Close in, then lean on the body so the bear faces it whichever way it came from: a swing goes ahead.
+                steer = d.Length() > 0.3f ? Vector2.Normalize(d) : Vector2.Normalize(bossAt - me) * 0.3f;
                 attack = d.Length() < 1.6f && run.pc.isGrounded && frame % 15 == 0;
             }
             else
@@ -109,7 +110,10 @@ internal static class YetiFight
         r.defeated = !boss.exists;
         run.Steer(Vector2.Zero);
         for (int i = 0; i < 900 && (CinematicManager.Running || i < 30); i++) run.Step(tap: CinematicManager.Running && i % 20 == 0);
-        var key = SceneObject.FindWithTag("Key");
+        // (the yeti's own: a level has other keys lying about)
+        var keys = new List<Collectible>();
+        SceneObject.FindAll(keys);
+        var key = keys.Find(k => k.CompareTag("Key") && k.keyID == YetiBoss.KeyID);
         if (key != null)
         {
             var k = key.transform.position;

@@ -19,14 +19,7 @@ public class HubLoopTests
     readonly ITestOutputHelper output;
     public HubLoopTests(ITestOutputHelper output) { this.output = output; }
 
-    static SaveGame OnDisk()
-    {
-        var text = DataFolder.ReadText(SaveManager.fileName);
-        Assert.NotNull(text);
-        var file = SaveJson.Read(text!, out string? problem);
-        Assert.True(file != null, problem);
-        return file!.Slot(SaveManager.currentGame);
-    }
+    static SaveGame OnDisk() => HubTests.OnDisk();
 
     static Transform HubUI => SceneObject.Find("Hub UI")!.transform;
 
@@ -77,7 +70,14 @@ public class HubLoopTests
         float thrownFrom = pad.Y;
         Assert.True(run.position.Y > thrownFrom + 3f, $"thrown into the sky, at {run.position}");
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < 120 && Scene.current!.name == HubScene.Name; i++) run.Stand(1);
+        var wipe = GameManager.instance!.transform.Find("Canvas/Transition")!.sceneObject;
+        bool covered = false;
+        for (int i = 0; i < 120 && Scene.current!.name == HubScene.Name; i++)
+        {
+            covered |= wipe.activeSelf && wipe.GetComponent<UIImage>()!.fillAmount > 0.8f;
+            run.Stand(1);
+        }
+        Assert.True(covered, "the wipe closes over the launch before the loading screen");
         output.WriteLine($"hub -> level_1: the load frame took {clock.ElapsedMilliseconds} ms of the last frames");
         Assert.Equal(Level1Scene.Name, Scene.current!.name);
 

@@ -105,4 +105,52 @@ public class ControlsTests
             Assert.False(Preferences.HasKey("bind_Attack_key"));
         }
     }
+
+    /// <summary>What a full push up on one stick moves: the bear, the camera and the vehicle's throttle.</summary>
+    static (float move, float camera, float vehicle) PushUp(TitleRig t, GamepadAxis stick)
+    {
+        t.Frame(i => { i.SetGamepadConnected(0, true); i.SetGamepadAxis(0, stick, 1f); });
+        var s = Zuk.Platform.Input.state;
+        var moved = (s.GetAxisRaw("Vertical"), s.GetAxisRaw("RVertical"), s.GetAxisRaw("Vehicle"));
+        t.Frame(i => i.SetGamepadAxis(0, stick, 0f));
+        return moved;
+    }
+
+    [Fact]
+    public void The_sticks_swap_from_a_movement_row_outlive_a_restart_and_reset_brings_the_left_stick_back()
+    {
+        using var folder = new TempFolder(asDataFolder: true);
+        TitleRig.MarkStarted();
+        using (var t = new TitleRig())
+        {
+            Assert.Equal((1f, 0f, 1f), PushUp(t, GamepadAxis.LeftY));
+            Assert.Equal((0f, 1f, 0f), PushUp(t, GamepadAxis.RightY));
+            t.ToSlots();
+            t.Click(t.UI("Save Menu/Options"));
+            t.Click(t.UI("Options/Controls"));
+            Assert.Equal(LanguageManager.GetText("ui_left_stick"), t.Text("Controls/Rows/Back/Pad/Text"));
+            t.Click(t.UI("Controls/Rows/Forward/Pad"));
+            Assert.False(RebindMenu.capturing);   // a stick is swapped, not captured
+            Assert.Equal(1, Preferences.GetInt(ControlBindings.MoveStickPref, 0));
+            foreach (var row in new[] { "Forward", "Back", "Left", "Right" })
+                Assert.Equal(LanguageManager.GetText("ui_right_stick"), t.Text("Controls/Rows/" + row + "/Pad/Text"));
+            Assert.Equal(LanguageManager.GetText("ui_camera_on_left_stick"), t.Text("Controls/Status"));
+            Assert.Equal((1f, 0f, 1f), PushUp(t, GamepadAxis.RightY));
+            Assert.Equal((0f, 1f, 0f), PushUp(t, GamepadAxis.LeftY));
+            Assert.Equal("W", t.Text("Controls/Rows/Forward/Key/Text"));   // the keys stay as they were
+        }
+        using (var t = new TitleRig())
+        {
+            Assert.Equal((1f, 0f, 1f), PushUp(t, GamepadAxis.RightY));
+            t.ToSlots();
+            t.Click(t.UI("Save Menu/Options"));
+            t.Click(t.UI("Options/Controls"));
+            Assert.Equal(LanguageManager.GetText("ui_right_stick"), t.Text("Controls/Rows/Left/Pad/Text"));
+            t.Click(t.UI("Controls/Reset"));
+            Assert.False(Preferences.HasKey(ControlBindings.MoveStickPref));
+            Assert.Equal(LanguageManager.GetText("ui_left_stick"), t.Text("Controls/Rows/Left/Pad/Text"));
+            Assert.Equal((1f, 0f, 1f), PushUp(t, GamepadAxis.LeftY));
+            Assert.Equal((0f, 1f, 0f), PushUp(t, GamepadAxis.RightY));
+        }
+    }
 }

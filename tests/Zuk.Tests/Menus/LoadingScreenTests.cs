@@ -114,11 +114,17 @@ public class LoadingScreenTests
     }
 
     [Fact]
-    public void A_shown_loading_screen_allocates_nothing_per_frame()
+    public void A_shown_loading_screen_walks_its_paws_round_and_allocates_nothing_per_frame()
     {
         using var f = new GameFixture();
         f.Frames(5);
-        LoadingScreen.Find()!.Show("level_1");
+        var screen = LoadingScreen.Find()!;
+        screen.Show("level_1");
+        int Lead() => Array.FindIndex(screen.paws, p => p.color.a == screen.paws.Max(q => q.color.a));
+        Assert.Equal(0, Lead());
+        // half way between two steps, clear of either edge
+        f.Seconds(3.5 / LoadingScreen.StepsPerSecond);
+        Assert.Equal(3, Lead());
         f.Frames(60);
         Assert.Equal(0L, SteadyAllocation.Least(() => f.Frame(), 60));
     }

@@ -7,6 +7,19 @@ namespace Zuk.Tests.Scenes;
 
 public class PlaygroundTests
 {
+    /// <summary>The arena's pond reads as water like the pools: a rippling surface at its top, not a tinted box.</summary>
+    [Fact]
+    public void TheArenaPondHasARipplingSurfaceAtItsTop()
+    {
+        using var run = new PlaygroundRun();
+        var pond = SceneObject.Find("Pond Water")!;
+        Assert.True(pond.GetComponent<WaterController>() is { vertexAnim: true, uvAnim: true });
+        Assert.Same(WaterTemplate.SurfaceMaterial, pond.GetComponent<MeshRenderer>()?.sharedMaterial);
+        // the surface is the volume's top, where the bear comes up for air
+        var volume = pond.GetComponent<BoxCollider>()!;
+        Assert.Equal(pond.transform.position.Y, volume.bounds.max.Y, 2);
+    }
+
     [Fact]
     public void ARunThroughThePlaygroundUsesEveryMoveAndNeverFails()
     {

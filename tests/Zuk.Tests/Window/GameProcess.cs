@@ -11,9 +11,13 @@ public static class GameProcess
     public sealed record Result(int code, string stdout, string stderr);
 
     public static Result Run(string dataDir, bool withDisplay, params string[] args)
+        => RunProgram("Zuk.dll", withDisplay, ["--data-dir", dataDir, .. args]);
+
+    /// <summary>Another program built beside the tests (the bench, say).</summary>
+    public static Result RunProgram(string dllName, bool withDisplay, params string[] args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Zuk.dll");
-        Assert.True(File.Exists(dll), $"no game next to the tests: {dll}");
+        string dll = Path.Combine(AppContext.BaseDirectory, dllName);
+        Assert.True(File.Exists(dll), $"no {dllName} next to the tests: {dll}");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -21,14 +25,12 @@ public static class GameProcess
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!withDisplay) { psi.Environment.Remove("DISPLAY"); psi.Environment.Remove("WAYLAND_DISPLAY"); }
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the game did not finish"); }
+        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail(dllName + " did not finish"); }
         return new Result(p.ExitCode, stdout, err.Result);
     }
 }

@@ -6,7 +6,8 @@ namespace Zuk.Game;
 /// The player's own controls: each action has one key (or mouse button) and, for the buttons, one gamepad button,
 /// stored in the preferences ("bind_" + action + "_key" / "_pad") and laid over the shipped controls when the
 /// bindings are built. Giving an action an input another action has swaps the two. The shipped extras (arrow keys,
-/// the mouse's left button for attack) stay unless one of them is now another action's own.
+/// the mouse's left button for attack) stay unless one of them is now another action's own. The gamepad moves with
+/// the left stick and turns the camera with the right one, or the other way round ("padMoveStick" 1).
 /// </summary>
 public static class ControlBindings
 {
@@ -35,6 +36,16 @@ public static class ControlBindings
     static readonly string[] padPrefs = Array.ConvertAll(actions, a => "bind_" + a.name + "_pad");
     static string KeyPref(int i) => keyPrefs[i];
     static string PadPref(int i) => padPrefs[i];
+
+    /// <summary>Preference: 1 when the right stick moves and the left one turns the camera.</summary>
+    public const string MoveStickPref = "padMoveStick";
+
+    public static bool rightStickMoves => Preferences.GetInt(MoveStickPref, 0) == 1;
+
+    public static void SetRightStickMoves(bool right) => Preferences.SetInt(MoveStickPref, right ? 1 : 0);
+
+    /// <summary>The text key naming the stick that moves.</summary>
+    public static string MoveStickText => rightStickMoves ? "ui_right_stick" : "ui_left_stick";
 
     public static int KeyOf(int action) => Preferences.GetInt(KeyPref(action), (int)actions[action].key);
     public static int PadOf(int action) => actions[action].pad is { } d ? Preferences.GetInt(PadPref(action), (int)d) : None;
@@ -74,6 +85,7 @@ public static class ControlBindings
             Preferences.DeleteKey(KeyPref(i));
             Preferences.DeleteKey(PadPref(i));
         }
+        Preferences.DeleteKey(MoveStickPref);
     }
 
     /// <summary>The shipped controls with the player's own laid over them.</summary>
@@ -88,6 +100,7 @@ public static class ControlBindings
         }
 
         var axes = new List<DefaultControls.AxisInput>();
+        bool swapSticks = rightStickMoves;
         foreach (var target in new[] { "Horizontal", "Vertical" })
             axes.Add(new(target, AxisSource.KeyPair((Key)KeyOf(Find(target, -1)), (Key)KeyOf(Find(target, 1)))));
         bool[] replaced = new bool[2];
@@ -104,7 +117,8 @@ public static class ControlBindings
                 axes.Add(new(row.axis, s));
                 continue;
             }
-            axes.Add(row);
+            // every use of a stick goes to the other one: moving, the camera and the vehicle's throttle alike
+            axes.Add(swapSticks && row.source.kind == AxisSourceKind.Gamepad ? new(row.axis, OtherStick(row.source)) : row);
         }
 
         var buttons = new List<DefaultControls.ButtonInput>();
@@ -128,6 +142,18 @@ public static class ControlBindings
             buttons.Add(row);
         }
         return DefaultControls.Build(DefaultControls.axisFeels, axes, DefaultControls.unitPairs, buttons);
+    }
+
+    static AxisSource OtherStick(AxisSource s)
+    {
+        var c = s.Copy();
+        c.gamepadAxis = s.gamepadAxis switch
+        {
+            GamepadAxis.LeftX => GamepadAxis.RightX, GamepadAxis.LeftY => GamepadAxis.RightY,
+            GamepadAxis.RightX => GamepadAxis.LeftX, GamepadAxis.RightY => GamepadAxis.LeftY,
+            var trigger => trigger,
+        };
+        return c;
     }
 
     static int Find(string target, int sign) => Array.FindIndex(actions, a => a.target == target && a.sign == sign);

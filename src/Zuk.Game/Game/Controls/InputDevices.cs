@@ -86,7 +86,7 @@ public sealed class InputDevices : IEngineModule
 
     static string PromptFor(int action) => last switch
     {
-        Device.Gamepad => ControlBindings.PadOf(action) is var p && p != ControlBindings.None ? ControlBindings.PadName(p) : LanguageManager.GetText("ui_left_stick"),
+        Device.Gamepad => ControlBindings.PadOf(action) is var p && p != ControlBindings.None ? ControlBindings.PadName(p) : LanguageManager.GetText(ControlBindings.MoveStickText),
         Device.Finger => LanguageManager.GetText(ControlBindings.actions[action].name switch
         {
             "Jump" => "ui_touch_jump", "Attack" => "ui_touch_attack", "Camera" => "ui_touch_camera", _ => "ui_left_stick",

@@ -5,7 +5,8 @@ namespace Zuk.Game;
 /// <summary>
 /// The controls page ("Controls", beside "Options"): a row per action with its key and its gamepad button. Pressing a
 /// cell waits for the new key (or mouse button) or pad button; Escape cancels. A taken input is swapped, and the
-/// line under the table says with which action. "Reset" brings the shipped controls back. Every change is stored and
+/// line under the table says with which action. A movement row's gamepad cell swaps the sticks that move and turn the
+/// camera. "Reset" brings the shipped controls back. Every change is stored and
 /// the game's bindings are rebuilt at once.
 /// </summary>
 public class RebindMenu : Behaviour
@@ -71,6 +72,16 @@ public class RebindMenu : Behaviour
         transform.Find("Capture")?.sceneObject.SetActive(false);
         var cell = rows.Find(ControlBindings.actions[Math.Max(action, 0)].name + (pad ? "/Pad" : "/Key"))?.sceneObject;
         if (cell != null) UIEvents.current?.Select(cell);
+    }
+
+    /// <summary>The gamepad moves with the other stick from now on, and the camera turns with the one that moved.</summary>
+    public void SwapSticks()
+    {
+        if (capturing) return;
+        ControlBindings.SetRightStickMoves(!ControlBindings.rightStickMoves);
+        SettingsManager.ApplyBindings();
+        Refresh();
+        SetStatus(LanguageManager.GetText(ControlBindings.rightStickMoves ? "ui_camera_on_left_stick" : "ui_camera_on_right_stick"));
     }
 
     public void ResetControls()
@@ -140,7 +151,7 @@ public class RebindMenu : Behaviour
             var row = r.Find(ControlBindings.actions[i].name);
             SetText(row?.Find("Key/Text"), ControlBindings.KeyName(ControlBindings.KeyOf(i)));
             int p = ControlBindings.PadOf(i);
-            SetText(row?.Find("Pad/Text"), p == ControlBindings.None ? LanguageManager.GetText("ui_left_stick") : ControlBindings.PadName(p));
+            SetText(row?.Find("Pad/Text"), p == ControlBindings.None ? LanguageManager.GetText(ControlBindings.MoveStickText) : ControlBindings.PadName(p));
         }
     }
 

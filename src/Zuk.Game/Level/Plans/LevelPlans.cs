@@ -6,6 +6,7 @@ public static class LevelPlans
     public static readonly LevelPlan[] all =
     {
         Level1Scene.plan,
+        Level2Scene.plan,
     };
 
     /// <summary>Places built from a plan that are no level (no cages to free): `--at` works there, the level checks don't.</summary>

@@ -44,6 +44,14 @@ public static class YetiArena
         Wall(root, ice, "Wall Front A", new Vector3(-sx, wy, wz), new Vector3(side, WallHeight, WallThickness));
         Wall(root, ice, "Wall Front B", new Vector3(sx, wy, wz), new Vector3(side, WallHeight, WallThickness));
 
+        // The yeti's knock-back throws the bear some 27 units and 6 up, enough to clear a wall from the middle of the
+        // ring and land it outside, shut out of the fight: unseen panes over every wall (the bear's alone) turn it back.
+        float fy = WallHeight + FenceHeight * 0.5f;
+        Fence(root, "Fence Back", new Vector3(0f, fy, -wz), new Vector3(ox * 2f, FenceHeight, WallThickness));
+        Fence(root, "Fence East", new Vector3(wx, fy, 0f), new Vector3(WallThickness, FenceHeight, oz * 2f));
+        Fence(root, "Fence West", new Vector3(-wx, fy, 0f), new Vector3(WallThickness, FenceHeight, oz * 2f));
+        Fence(root, "Fence Front", new Vector3(0f, fy, wz), new Vector3(ox * 2f, FenceHeight, WallThickness));
+
         // Shut once the fight starts, open again when the yeti falls.
         var gate = new SceneObject("Boss Entrance Collider", root.transform);
         gate.transform.localPosition = new Vector3(0f, wy, wz);
@@ -59,6 +67,17 @@ public static class YetiArena
 
     static void Wall(SceneObject root, Material m, string name, Vector3 local, Vector3 size)
         => LevelKit.Box(name, root.transform.TransformPoint(local), size, m, default, Layers.Default, root.transform);
+
+    /// <summary>How high the unseen panes over the walls reach above them: past the top of the knock-back's arc.</summary>
+    public const float FenceHeight = 8f;
+
+    static void Fence(SceneObject root, string name, Vector3 local, Vector3 size)
+    {
+        Layers.KeepBearOnly();
+        var o = new SceneObject(name, root.transform) { layer = Layers.BearOnly };
+        o.transform.position = root.transform.TransformPoint(local);
+        o.AddComponent<BoxCollider>().size = size;
+    }
 
     static YetiBoss BuildBoss(Transform arena, Vector3 offset)
     {

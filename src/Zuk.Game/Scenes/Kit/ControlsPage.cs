@@ -29,9 +29,8 @@ public static class ControlsPage
             MenuKit.Translate(label, a.textKey);
             int index = i;
             Cell(row.transform, "Key", 600f, () => menu.StartCapture(index, false));
-            var pad = Cell(row.transform, "Pad", 880f, () => menu.StartCapture(index, true));
-            // Movement on the gamepad is the left stick, not a button to choose.
-            if (a.pad == null) pad.interactable = false;
+            // Movement on the gamepad is a stick, not a button: its cell swaps the moving and the camera's sticks.
+            Cell(row.transform, "Pad", 880f, a.isMove ? menu.SwapSticks : () => menu.StartCapture(index, true));
         }
 
         var status = UiKit.Label("Status", page.transform, "", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(900f, 36f),

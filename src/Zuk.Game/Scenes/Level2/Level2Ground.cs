@@ -43,12 +43,12 @@ public static class Level2Ground
             // under the ice the basin darkens to a deep bed, seen through the holes
             float bed = MathX.SmoothStep(-0.3f, -2.5f, Height(x, z));
             c = Color.Lerp(c, lakeBed, bed);
-            float p = LowerPathDistance(x, z);
-            if (p < 1.2f)
-            {
-                var packed = Color.Lerp(trodden, troddenWorn, MathX.SmoothStep(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
-                c = Color.Lerp(packed, c, MathX.SmoothStep(-0.3f, 1.2f, p));
-            }
+        }
+        float p = z >= Divide ? LowerPathDistance(x, z) : UpperPathDistance(x, z);
+        if (p < 1.2f)
+        {
+            var packed = Color.Lerp(trodden, troddenWorn, MathX.SmoothStep(0.5f, -1.5f, p) * (0.4f + 0.6f * n));
+            c = Color.Lerp(packed, c, MathX.SmoothStep(-0.3f, 1.2f, p));
         }
 
         // the mountains: snow on the gentle parts, blue-grey rock where they are too steep to hold it

@@ -321,23 +321,14 @@ public static class LeverTemplates
         return root;
     }
 
-    /// <summary>"Fridge": a cold box whose door swings open while its lever is on.</summary>
+    /// <summary>"Fridge": an ice-house whose door swings open while its lever is on.</summary>
     public static SceneObject Fridge(Vector3 foot, float yaw, Transform? parent = null)
     {
         var root = new SceneObject("Fridge", parent);
         root.transform.SetPositionAndRotation(foot, MathX.Euler(0f, yaw, 0f));
         root.AddComponent<Animator>();
-        var white = new Color(0.92f, 0.95f, 0.97f);
-        var mesh = new MeshBuilder { color = white };
-        // Back, sides, top and bottom round an open front (+z), with a shelf inside.
-        mesh.Box(new Vector3(1.6f, 2.6f, 0.1f), Matrix4x4.CreateTranslation(0f, 1.3f, -0.55f));
-        mesh.Box(new Vector3(0.1f, 2.6f, 1.2f), Matrix4x4.CreateTranslation(-0.75f, 1.3f, 0f));
-        mesh.Box(new Vector3(0.1f, 2.6f, 1.2f), Matrix4x4.CreateTranslation(0.75f, 1.3f, 0f));
-        mesh.Box(new Vector3(1.6f, 0.1f, 1.2f), Matrix4x4.CreateTranslation(0f, 2.55f, 0f));
-        mesh.Box(new Vector3(1.6f, 0.1f, 1.2f), Matrix4x4.CreateTranslation(0f, 0.05f, 0f));
-        mesh.color = new Color(0.7f, 0.85f, 0.95f);
-        mesh.Box(new Vector3(1.4f, 0.06f, 1f), Matrix4x4.CreateTranslation(0f, 2f, 0f));
-        Visual("Body", root.transform, Vector3.Zero, mesh.ToMesh("fridge"));
+        // an ice-house of blocks, drawn round the same walls, with a heavy plank door
+        Visual("Body", root.transform, Vector3.Zero, SnowLiftModels.IceHouse());
         // Solid walls round a hollow a bear can step into once the door is open; the door itself is solid and swings.
         Wall(root.transform, new Vector3(0f, 1.3f, -0.55f), new Vector3(1.6f, 2.6f, 0.1f));
         Wall(root.transform, new Vector3(-0.75f, 1.3f, 0f), new Vector3(0.1f, 2.6f, 1.2f));
@@ -348,11 +339,7 @@ public static class LeverTemplates
         hinge.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.6f, 2.6f, 0.1f); c.center = new Vector3(0.8f, 1.3f, 0f); });
         hinge.AddComponent<RigidBody>(b => { b.isKinematic = true; b.interpolate = true; });
         hinge.AddComponent<ToggleMotion>(m => { m.offPosition = m.onPosition = new Vector3(-0.8f, 0f, 0.65f); m.onEuler = new Vector3(0f, -110f, 0f); m.duration = 0.7f; });
-        var door = new MeshBuilder { color = white };
-        door.Box(new Vector3(1.6f, 2.6f, 0.1f), Matrix4x4.CreateTranslation(0.8f, 1.3f, 0f));
-        door.color = new Color(0.5f, 0.5f, 0.55f);
-        door.Box(new Vector3(0.08f, 0.7f, 0.08f), Matrix4x4.CreateTranslation(1.4f, 1.5f, 0.08f));
-        Visual("Door", hinge.transform, Vector3.Zero, door.ToMesh("fridge door"));
+        Visual("Door", hinge.transform, Vector3.Zero, SnowLiftModels.IceHouseDoor());
         return root;
     }
 
@@ -370,6 +357,8 @@ public static class LeverTemplates
     public static SceneObject SnowLift(Vector3 bottom, float height, Transform? parent = null)
     {
         var lift = Moving("level_2_lift", parent, new Vector3(3f, 0.5f, 3f), wood, Layers.MovingPlatform);
+        // drawn as a red gondola round the platform
+        lift.GetComponent<MeshRenderer>()!.mesh = SnowLiftModels.Gondola();
         Vector3 low = bottom - new Vector3(0f, 0.25f, 0f), high = low + new Vector3(0f, height, 0f);
         lift.transform.position = low;
         float travel = height / 2f;

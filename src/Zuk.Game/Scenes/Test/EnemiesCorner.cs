@@ -32,14 +32,16 @@ public static class EnemiesCorner
         EnemyTemplates.Create(Enemy.MovementType.Throw, centre + new Vector3(0f, 1f + y, 5f), 180f);
         EnemyTemplates.Create(Enemy.MovementType.Fly, centre + new Vector3(0f, 2.5f, 1f), 180f);
 
-        // The pond: a basin just below the grass off the west edge, with a water volume the fish lives in.
-        var water = new SceneObject("Pond Water") { tag = "Swim", layer = Layers.Triggers };
-        water.transform.position = centre + new Vector3(-9.5f, -1.2f, 0f);
-        water.AddComponent<BoxCollider>(c => { c.size = new Vector3(5f, 2.2f, 6f); c.isTrigger = true; });
-        var wr = water.AddComponent<MeshRenderer>();
-        wr.mesh = MeshBuilder.CreateBox(new Vector3(5f, 2.2f, 6f), Color.white);
-        wr.sharedMaterial = new Material(new Color(0.25f, 0.55f, 0.9f, 0.45f), "Pond") { transparent = true };
-        LevelKit.Box("Pond Floor", centre + new Vector3(-9.5f, -2.6f, 0f), new Vector3(5f, 0.6f, 6f), p.stone);
+        // The pond: a basin just below the grass off the west edge, with a rippling water the fish lives in.
+        var pond = centre + new Vector3(-9.5f, 0f, 0f);
+        WaterTemplate.Create("Pond Water", pond + new Vector3(0f, -0.1f, 0f), new Vector2(5f, 6f), 2.2f);
+        LevelKit.Box("Pond Floor", pond + new Vector3(0f, -2.6f, 0f), new Vector3(5f, 0.6f, 6f), p.stone);
+        // stone banks up to the grass, so the water sits in a basin rather than over the drop
+        LevelKit.Box("Pond Bank West", pond + new Vector3(-2.75f, -1.15f, 0f), new Vector3(0.5f, 2.3f, 7f), p.stone);
+        // (its top just under the island's grass, which it meets)
+        LevelKit.Box("Pond Bank East", pond + new Vector3(2.75f, -1.17f, 0f), new Vector3(0.5f, 2.26f, 7f), p.stone);
+        LevelKit.Box("Pond Bank North", pond + new Vector3(0f, -1.15f, 3.25f), new Vector3(5f, 2.3f, 0.5f), p.stone);
+        LevelKit.Box("Pond Bank South", pond + new Vector3(0f, -1.15f, -3.25f), new Vector3(5f, 2.3f, 0.5f), p.stone);
         EnemyTemplates.Create(Enemy.MovementType.Swim, centre + new Vector3(-9.5f, -1.2f, 0f), 90f);
 
         // The mole's patch: a dirt slab in the south-east corner of the island.

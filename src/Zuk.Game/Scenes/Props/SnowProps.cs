@@ -1,0 +1,177 @@
+using System.Numerics;
+using Zuk.Platform;
+
+namespace Zuk.Game;
+
+/// <summary>
+/// Snow Valley's props: igloos, snowy pines, snow-capped rocks and ice, drifts, snowmen and the frozen waterfall.
+/// Like <see cref="Props"/>, each is static and batched with the shared prop material, its mesh built once per look
+/// and shared, and the solid ones carry colliders on the default layer cut from what is drawn. Positions are the
+/// prop's foot on the ground unless said otherwise.
+/// </summary>
+public static class SnowProps
+{
+    static Material? glow;
+    /// <summary>Lamp flames and glass: unlit, so they read as lights at night and inside.</summary>
+    static Material Glow => glow ??= new Material(Color.white, "Snow Lamp Glow") { unlit = true };
+
+    /// <summary>
+    /// An igloo of snow blocks, <paramref name="radius"/> (at least 3) to the dome's foot, its entrance tunnel towards
+    /// the yaw, 1.8 wide and 2.1 high inside; a lamp glows on a bench at the back. The dome's blocks and the tunnel
+    /// are solid as drawn; the bear walks in through the tunnel.
+    /// </summary>
+    public static SceneObject Igloo(Vector3 foot, float yaw, float radius = 3.2f, Transform? parent = null)
+    {
+        radius = SnowIglooModel.Clamp(radius);
+        var o = PropKit.Object("Igloo", foot, yaw, parent);
+        PropKit.Look(o, SnowIglooModel.Mesh(radius));
+        PropKit.Hull(o, SnowIglooModel.Dome(radius));
+        PropKit.Hull(o, SnowIglooModel.Tunnel(radius));
+        PropKit.Box(o, SnowIglooModel.BenchCentre(radius), SnowIglooModel.BenchSize);
+        Lamp(o, SnowIglooModel.LampAt(radius), range: SnowIglooModel.InnerRadius(radius) * 2.2f);
+        return o;
+    }
+
+    /// <summary>
+    /// The room inside an igloo placed so, as an upright box (its centre, its size) within the dome for the
+    /// igloo's <c>LightingArea</c>; that placement takes the box's foot, <c>centre - (0, size.Y / 2, 0)</c>.
+    /// The dome is round, so the box does not turn with the yaw.
+    /// </summary>
+    public static (Vector3 centre, Vector3 size) IglooInside(Vector3 foot, float yaw, float radius = 3.2f)
+    {
+        _ = yaw;
+        radius = SnowIglooModel.Clamp(radius);
+        // its top corners stay under the dome's inside: about 1.9 high and 2.8 across in the usual igloo
+        float side = SnowIglooModel.InnerRadius(radius), height = SnowIglooModel.InnerHeight(radius) * 0.64f;
+        return (foot + new Vector3(0f, height * 0.5f, 0f), new Vector3(side, height, side));
+    }
+
+    /// <summary>A pine with snow on its boughs, about 6.2 * scale high: the meadow pine's trunk collider and crowns.</summary>
+    public static SceneObject SnowyPine(Vector3 foot, float scale = 1f, Transform? parent = null)
+    {
+        var o = PropKit.Object("Snowy Pine", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 5) * 360f, parent);
+        o.transform.localScale = new Vector3(scale);
+        PropKit.Look(o, SnowTreeModels.Pine());
+        PropKit.Hull(o, TreeModels.PineTrunk());
+        Canopy.Add(o, TreeModels.PineLowCentre, TreeModels.PineLowRadius, TreeModels.PineLowHalfHeight);
+        Canopy.Add(o, TreeModels.PineTopCentre, TreeModels.PineTopRadius, TreeModels.PineTopHalfHeight);
+        return o;
+    }
+
+    /// <summary>A boulder filling <paramref name="size"/> with snow on its top faces (the meadow boulder's shape and collider).</summary>
+    public static SceneObject SnowRock(Vector3 foot, Vector3 size, int seed = 0, Transform? parent = null)
+    {
+        var o = PropKit.Object("Snow Rock", foot, seed * 37f, parent);
+        o.transform.localScale = size;
+        var (mesh, shape) = SnowRockModels.Rock(seed);
+        PropKit.Look(o, mesh);
+        PropKit.Hull(o, shape);
+        return o;
+    }
+
+    /// <summary>A faceted block of clear blue ice filling <paramref name="size"/>, solid as drawn; a caller that wants it slippery tags it "Ice".</summary>
+    public static SceneObject IceBlock(Vector3 foot, Vector3 size, int seed = 0, Transform? parent = null)
+    {
+        var o = PropKit.Object("Ice Block", foot, seed * 41f, parent);
+        o.transform.localScale = size;
+        var (mesh, shape) = SnowRockModels.Ice(seed);
+        PropKit.Look(o, mesh);
+        PropKit.Hull(o, shape);
+        return o;
+    }
+
+    /// <summary>
+    /// Soft mounds of snow over a disc of <paramref name="radius"/>, up to a fifth of it high; the collider is the
+    /// drawn surface, so the bear walks up and over them.
+    /// </summary>
+    public static SceneObject SnowDrift(Vector3 centre, float radius, int seed, Transform? parent = null)
+    {
+        var o = PropKit.Object("Snow Drift", centre, seed * 67f, parent);
+        o.transform.localScale = new Vector3(radius);
+        var (mesh, shape) = SnowYardModels.Drift(seed);
+        PropKit.Look(o, mesh);
+        PropKit.Hull(o, shape);
+        return o;
+    }
+
+    /// <summary>A snowman about 2.15 high, facing the yaw: three balls (solid), stick arms, coal eyes, a carrot nose and a red scarf.</summary>
+    public static SceneObject Snowman(Vector3 foot, float yaw, Transform? parent = null)
+    {
+        var o = PropKit.Object("Snowman", foot, yaw, parent);
+        PropKit.Look(o, SnowYardModels.Snowman());
+        foreach (var (c, r) in SnowYardModels.SnowmanBalls)
+            o.AddComponent<SphereCollider>(s => { s.center = c; s.radius = r * 0.92f; });
+        return o;
+    }
+
+    /// <summary>
+    /// A frozen waterfall from its lip at <paramref name="top"/> down to its foot at <paramref name="bottom"/> (the
+    /// face looks the way the fall drops, from top to bottom across the ground; straight down, it looks +z), with a
+    /// frozen pool at the foot. The ice sheet behind the columns is solid, a face to stand against; so are the snow
+    /// on the lip and the pool, the child "Frozen Pool", which a level can tag "Ice".
+    /// </summary>
+    public static SceneObject FrozenWaterfall(Vector3 top, Vector3 bottom, float width, Transform? parent = null)
+    {
+        var d = bottom - top;
+        float setback = new Vector2(d.X, d.Z).Length();
+        float yaw = setback > 1e-3f ? MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg : 0f;
+        float height = MathF.Max(1f, top.Y - bottom.Y);
+        var o = PropKit.Object("Frozen Waterfall", bottom, yaw, parent);
+        PropKit.Look(o, SnowFallModel.Mesh(height, setback, width));
+        PropKit.Hull(o, SnowFallModel.SheetShape(height, setback, width));
+        PropKit.Box(o, SnowFallModel.LedgeCentre(height, setback), SnowFallModel.LedgeSize(width));
+        var pool = new SceneObject("Frozen Pool", o.transform);
+        pool.transform.localPosition = SnowFallModel.PoolCentre(width);
+        PropKit.Hull(pool, PropKit.CachedShape("frozen pool " + width.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture),
+            () => PropKit.Ngon(10, SnowFallModel.PoolRadius(width), SnowFallModel.PoolRadius(width), -0.1f, SnowFallModel.PoolTop)));
+        return o;
+    }
+
+    /// <summary>
+    /// A lattice mast <paramref name="height"/> high for the lift, on a concrete footing, its cross-arm across the yaw
+    /// with a sheave at each end (<see cref="LiftSheave"/>): cables run along the yaw. The legs are solid as a
+    /// tapering post.
+    /// </summary>
+    public static SceneObject LiftMast(Vector3 foot, float height, float yaw, Transform? parent = null)
+    {
+        height = MathF.Max(3f, height);
+        var o = PropKit.Object("Lift Mast", foot, yaw, parent);
+        PropKit.Look(o, SnowLiftModels.Mast(height));
+        PropKit.Hull(o, SnowLiftModels.MastShape(height));
+        return o;
+    }
+
+    /// <summary>Where a mast placed so carries its cable: the top of the left (-1) or right (+1) sheave.</summary>
+    public static Vector3 LiftSheave(Vector3 foot, float height, float yaw, int side)
+    {
+        height = MathF.Max(3f, height);
+        var local = SnowLiftModels.SheaveAt(height, side < 0 ? -1 : 1) + new Vector3(0f, 0.32f, 0f);
+        return foot + Vector3.Transform(local, MathX.Euler(0f, yaw, 0f));
+    }
+
+    /// <summary>A steel cable between two points, sagging a little; drawn only.</summary>
+    public static SceneObject Cable(Vector3 from, Vector3 to, Transform? parent = null)
+    {
+        var d = to - from;
+        float run = new Vector2(d.X, d.Z).Length();
+        float yaw = run > 1e-4f ? MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg : 0f;
+        var o = PropKit.Object("Cable", from, yaw, parent);
+        PropKit.Look(o, SnowLiftModels.Cable(run, d.Y));
+        return o;
+    }
+
+    /// <summary>A warm point light with its glowing glass drawn unlit, at a prop's local point.</summary>
+    static void Lamp(SceneObject o, Vector3 local, float range)
+    {
+        var lamp = new SceneObject("Lamp", o.transform);
+        lamp.transform.localPosition = local;
+        var r = lamp.AddComponent<MeshRenderer>();
+        r.mesh = SnowIglooModel.LampGlow();
+        r.sharedMaterial = Glow;
+        r.castShadow = false;
+        lamp.transform.localPosition = local + new Vector3(0f, -0.41f, 0f);
+        var light = new SceneObject("Lamp Light", o.transform);
+        light.transform.localPosition = local + new Vector3(0f, 0.35f, 0f);
+        light.AddComponent<Light>(l => { l.type = LightType.Point; l.range = range; l.intensity = 1.3f; l.color = SnowPalette.LampLight; });
+    }
+}

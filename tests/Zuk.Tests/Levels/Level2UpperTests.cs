@@ -1,0 +1,103 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
+using Zuk.Tests.Levers;
+using Zuk.Tests.Scenes;
+using State = Zuk.Game.PlayerController.PlayerState;
+
+namespace Zuk.Tests.Levels;
+
+/// <summary>The upper valley of Snow Valley, played: the lift and its lever, the ice wall, the coin door in the caves.</summary>
+public class Level2UpperTests
+{
+    static bool OnTheShelf(PlaygroundRun run)
+        => run.pc.isGrounded && MathF.Abs(run.position.Y - (Level2Layout.ShelfTop + PlayerTemplate.StandingHeight)) < 0.15f;
+
+    [Fact]
+    public void TheLeverStartsTheLiftWhichCarriesTheBearUpToTheShelf()
+    {
+        using var run = Level2Run.Open(at: "Lift Lever");
+        int failures = Scene.callbackFailures;
+        run.Stand(20);
+        var lift = SceneObject.Find("level_2_lift")!.transform;
+        var lever = ToolkitRun.LeverWith("ToogleSnowLift");
+        Assert.Equal(0f, lift.sceneObject.GetComponent<Animator>()!.GetFloat("speed"));
+
+        // Into the lever, as a bear running past pulls it.
+        var at = lever.transform.position;
+        for (int i = 0; i < 120 && !lever.isActive; i++) { run.Steer(Vector2.Normalize(new Vector2(at.X - run.position.X, at.Z - run.position.Z))); run.Step(); }
+        run.Stand(5);
+        Assert.True(lever.isActive, $"pulled the lever from {run.position}");
+        Assert.Equal(1f, lift.sceneObject.GetComponent<Animator>()!.GetFloat("speed"));
+
+        // Over to the lift; the cabin goes up once on its own, and when it is down again, on board and up with it.
+        var foot = Level2Layout.liftFoot;
+        Assert.True(run.RunTo(foot.X + 3f, foot.Z, near: 0.4f), $"by the lift: {run.position}");
+        for (int i = 0; i < 900 && lift.position.Y < foot.Y + 1f; i++) run.Stand(1);
+        Assert.True(lift.position.Y > foot.Y + 1f, "the cabin goes up");
+        for (int i = 0; i < 1200 && lift.position.Y > foot.Y - 0.2f; i++) run.Stand(1);
+        Assert.True(run.RunTo(foot.X, foot.Z, near: 0.4f, easeIn: true), $"on the cabin: {run.position}");
+        run.Stand(5);
+        Assert.Same(lift, run.pc.transform.parent);
+        for (int i = 0; i < 900 && lift.position.Y < Level2Layout.ShelfTop - 0.3f; i++) run.Stand(1);
+        Assert.Same(lift, run.pc.transform.parent);
+        Assert.True(run.position.Y > Level2Layout.ShelfTop, $"carried up: {run.position}");
+
+        // Off at the top, west onto the shelf.
+        Assert.True(run.RunTo(foot.X - 4f, foot.Z, near: 0.4f, easeIn: true), $"onto the shelf: {run.position}");
+        run.Stand(10);
+        Assert.True(OnTheShelf(run) && run.pc.transform.parent == null, $"on the shelf: {run.position}");
+        Assert.Equal(failures, Scene.callbackFailures);
+    }
+
+    [Fact]
+    public void TheBearClimbsTheIceWallOntoTheShelfAndTakesKeyNine()
+    {
+        using var run = Level2Run.Open(at: "Ice Wall");
+        run.Stand(20);
+        // Facing the wall (north): at it, a jump, and up.
+        run.Steer(new Vector2(0f, -1f));
+        run.Frames(8);
+        run.Step(tap: true);
+        for (int i = 0; i < 60 && run.pc.playerState != State.Climbing; i++) run.Step();
+        Assert.Equal(State.Climbing, run.pc.playerState);
+        for (int i = 0; i < 300 && run.pc.playerState == State.Climbing; i++) run.Step();
+        run.Stand(40);
+        Assert.True(OnTheShelf(run), $"over the top: {run.position}");
+        Assert.Null(SceneObject.Find("Tip Ice Wall"));   // given at the wall's foot, once
+
+        // Across the shelf to the frozen pool, where key 9 lies.
+        var key = Level2Mountain.key9;
+        Assert.True(run.RunTo(key.X, key.Z, near: 0.4f, easeIn: true), $"at the pool: {run.position}");
+        run.Stand(30);
+        Assert.Equal(9, run.pc.currentKey);
+    }
+
+    [Theory]
+    [InlineData(59, false)]
+    [InlineData(60, true)]
+    public void SixtyCoinsOpenTheCaveDoorOntoTheGrotto(int coins, bool opens)
+    {
+        using var run = Level2Run.Open(at: "Coin Door");
+        run.Stand(20);
+        GameManager.coinCount = coins;
+        var door = SceneObject.Find("Coin Door")!.GetComponent<CoinDoor>()!;
+        // Through the door's place and on to the middle of the grotto behind it.
+        var grotto = Level2Caves.grotto;
+        bool through = run.RunTo(grotto.X, grotto.Z, near: 0.6f, maxFrames: 400);
+        Assert.Equal(opens, door.doorIsOpening || !door.exists);
+        if (!opens)
+        {
+            Assert.False(through);
+            Assert.True(run.position.Z > Level2Layout.grottoMax.Y, $"kept out: {run.position}");
+            return;
+        }
+        // The leaf takes three seconds to sink.
+        run.Stand(200);
+        Assert.True(run.RunTo(grotto.X, grotto.Z, near: 0.6f, maxFrames: 400), $"into the grotto: {run.position}");
+        run.Stand(10);
+        Assert.True(GameManager.coinCount > coins, "the grotto's coins");
+        Assert.True(SaveManager.GetCurrentSave().coinDoors[1], "the slot remembers the door of level 2");
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Xunit;
+using Zuk.Game;
+using Zuk.Platform;
+using Zuk.Tests.Player;
+using P = Zuk.Game.Props;
+using S = Zuk.Game.SnowProps;
+
+namespace Zuk.Tests.Props;
+
+/// <summary>Snow Valley's props: the igloo lets the bear in, what is solid is drawn, and the looks are shared and cheap.</summary>
+public class SnowPropsTests
+{
+    public record Case(string name, Func<SceneObject> make, bool raysFromAbove)
+    {
+        public override string ToString() => name;
+    }
+
+    /// <summary>Each at the origin. Round and overhanging things (balls, icicles, crowns) are checked by their bounds only.</summary>
+    public static readonly Case[] cases =
+    {
+        new("igloo", () => S.Igloo(Vector3.Zero, 0f), true),
+        new("big igloo, turned", () => S.Igloo(Vector3.Zero, 35f, 4.5f), true),
+        new("snowy pine", () => S.SnowyPine(Vector3.Zero, 1.3f), false),
+        new("snow rock", () => S.SnowRock(Vector3.Zero, new Vector3(2.5f, 1.6f, 2f), 4), true),
+        new("ice block", () => S.IceBlock(Vector3.Zero, new Vector3(1.5f, 1.2f, 1.4f), 2), true),
+        new("snow drift", () => S.SnowDrift(Vector3.Zero, 3f, 5), true),
+        new("snowman", () => S.Snowman(Vector3.Zero, 30f), false),
+        new("frozen waterfall", () => S.FrozenWaterfall(new Vector3(0f, 8f, -2f), Vector3.Zero, 5f), false),
+        new("lift mast", () => S.LiftMast(Vector3.Zero, 9f, 20f), false),
+    };
+
+    public static TheoryData<Case> Cases()
+    {
+        var d = new TheoryData<Case>();
+        foreach (var c in cases) d.Add(c);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void SolidPartsSitUnderTheDrawing(Case c)
+    {
+        SceneObject o = null!;
+        using var rig = new PropRig(_ => o = c.make());
+        var colliders = PropRig.Colliders(o);
+        Assert.NotEmpty(colliders);
+        Assert.All(colliders, k => Assert.False(k.isTrigger));
+        Assert.All(colliders, k => Assert.Equal(0, k.sceneObject.layer));
+        var solid = PropRig.SolidBounds(o);
+        var drawn = PropRig.DrawnBounds(o);
+        const float slack = 0.03f;
+        Assert.True(solid.min.X >= drawn.min.X - slack && solid.min.Y >= drawn.min.Y - slack && solid.min.Z >= drawn.min.Z - slack
+            && solid.max.X <= drawn.max.X + slack && solid.max.Y <= drawn.max.Y + slack && solid.max.Z <= drawn.max.Z + slack,
+            $"{c.name}: solid {solid.min}..{solid.max} outside drawn {drawn.min}..{drawn.max}");
+
+        if (!c.raysFromAbove) return;
+        // from above, what the bear lands on is what is drawn there, and nothing tall is drawn without being solid
+        var faults = new List<string>();
+        int met = 0;
+        float step = MathF.Min(0.23f, (drawn.max.X - drawn.min.X) / 10f);
+        for (float x = drawn.min.X + 0.013f; x < drawn.max.X; x += step)
+            for (float z = drawn.min.Z + 0.021f; z < drawn.max.Z; z += step)
+            {
+                float? s = PropRig.SolidTop(x, z), t = PropRig.DrawnTop(o, x, z);
+                if (s is float sv)
+                {
+                    met++;
+                    if (t is not float tv || MathF.Abs(tv - sv) > 0.2f) faults.Add($"({x:0.00},{z:0.00}) solid {sv:0.00} drawn {t:0.00}");
+                }
+                else if (t is float tv && tv > 0.3f) faults.Add($"({x:0.00},{z:0.00}) drawn {tv:0.00} but nothing solid");
+            }
+        Assert.True(met > 4, $"{c.name}: only {met} rays met it");
+        Assert.True(faults.Count == 0, $"{c.name}: {faults.Count} mismatches, e.g. {string.Join("; ", faults.Take(6))}");
+    }
+
+    [Fact]
+    public void TheSnowyPinesTrunkIsTheMeadowPinesAndItsCrownsAreWalkedInto()
+    {
+        SceneObject snowy = null!, plain = null!;
+        using var rig = new PropRig(_ => { snowy = S.SnowyPine(new Vector3(0f, 0f, 0f), 1.4f); plain = P.Pine(new Vector3(20f, 0f, 0f), 1.4f); });
+        var trunk = Assert.IsType<MeshCollider>(Assert.Single(PropRig.Colliders(snowy)));
+        Assert.Same(Assert.IsType<MeshCollider>(Assert.Single(PropRig.Colliders(plain))).vertices, trunk.vertices);
+        Assert.Equal(2.2f * 1.4f, PropRig.SolidBounds(snowy).max.Y, 2);
+        Assert.Equal(2.2f * 1.4f, PropRig.SolidTop(0.013f, 0.021f)!.Value, 2);
+        // the bear walks into the boughs
+        Assert.Null(PropRig.SolidTop(1.5f, 0f));
+        var crowns = new List<Canopy>();
+        snowy.GetComponents(crowns);
+        Assert.Equal(2, crowns.Count);
+    }
+
+    // ---------------- the igloo and the bear ----------------
+
+    const float IglooZ = 9f;
+
+    /// <summary>The bear walks +z from the origin at an igloo ahead, whose door faces it or faces away.</summary>
+    [Theory]
+    [InlineData(180f, true)]
+    [InlineData(0f, false)]
+    public void TheBearWalksInThroughTheDoorAndTheWallsStopIt(float yaw, bool doorFacesTheBear)
+    {
+        using var rig = new PlayerRig(_ => S.Igloo(new Vector3(0f, 0f, IglooZ), yaw));
+        rig.Settle();
+        const float outer = 3.2f, inner = 3.2f * 0.88f;
+        float nearest = float.MaxValue, furthestIn = 0f;
+        bool inside = false;
+        Joystick.input = new Vector2(0f, 1f);
+        try
+        {
+            for (int i = 0; i < 150; i++)
+            {
+                rig.Frames(1);
+                float d = new Vector2(rig.position.X, rig.position.Z - IglooZ).Length();
+                nearest = MathF.Min(nearest, d);
+                if (d < inner - 1f) inside = true;
+                if (inside) furthestIn = MathF.Max(furthestIn, d);
+            }
+        }
+        finally { Joystick.input = Vector2.Zero; }
+        if (doorFacesTheBear)
+        {
+            // through the tunnel and into the room, and once in, it stays in: the back wall holds
+            Assert.True(inside, $"stuck at {rig.position}; came within {nearest:0.00} of the middle");
+            Assert.True(furthestIn < inner, $"once inside it went {furthestIn:0.00} from the middle, through the wall");
+            Assert.True(rig.position.Z > IglooZ, $"ended at {rig.position}");
+        }
+        else
+        {
+            // the bear meets the blocks outside and slides round them, never through
+            Assert.True(nearest > outer - 0.1f, $"came within {nearest:0.00} of the middle");
+            Assert.True(nearest < outer + 0.7f, $"never reached the dome: {nearest:0.00}");
+        }
+    }
+
+    [Fact]
+    public void NothingSolidStandsInTheDoorwayOrTheTunnel()
+    {
+        using var rig = new PropRig(_ => S.Igloo(Vector3.Zero, 0f));
+        float mouth = 3.2f + 1.3f;
+        // rays down the tunnel across the bear's width and height meet nothing before the room's far side
+        foreach (float x in new[] { -0.55f, 0f, 0.55f })
+            foreach (float y in new[] { 0.15f, 0.9f, 1.75f })
+            {
+                bool hit = Zuk.Platform.Physics.Raycast(new Vector3(x, y, mouth + 2f), -Vector3.UnitZ, out var h, 20f);
+                Assert.True(hit, "the room has a back");
+                Assert.True(h.point.Z < -1.5f, $"blocked at {h.point} on the way in at x {x}, y {y}");
+            }
+        // the doorway's sides and top are solid where drawn
+        Assert.True(Zuk.Platform.Physics.Raycast(new Vector3(0f, 1f, mouth - 0.5f), Vector3.UnitX, out var side, 3f));
+        Assert.InRange(side.point.X, 0.85f, 0.95f);
+        Assert.True(Zuk.Platform.Physics.Raycast(new Vector3(0f, 1f, mouth - 0.5f), Vector3.UnitY, out var top, 3f));
+        Assert.InRange(top.point.Y, 2.05f, 2.15f);
+    }
+
+    [Theory]
+    [InlineData(0f, 3.2f)]
+    [InlineData(70f, 4f)]
+    [InlineData(0f, 1.5f)]   // too small for the bear: made at the smallest size that lets it in
+    public void TheLightingBoxAndTheLampAreInsideTheDome(float yaw, float radius)
+    {
+        SceneObject igloo = null!;
+        var foot = new Vector3(5f, 2f, -3f);
+        using var rig = new PropRig(_ => igloo = S.Igloo(foot, yaw, radius));
+        var (centre, size) = S.IglooInside(foot, yaw, radius);
+        Assert.Equal(foot.Y, centre.Y - size.Y * 0.5f, 3);
+        // the bear, 1.6 tall, stands up in it
+        Assert.True(size.Y > 1.6f && size.X > 2.5f, $"room {size}");
+        // every top corner of the box is inside the dome: a ray up from it meets the dome above
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = centre + new Vector3((i & 1) == 0 ? -0.5f : 0.5f, 0.5f, (i & 2) == 0 ? -0.5f : 0.5f) * size;
+            Assert.True(Zuk.Platform.Physics.Raycast(corner, Vector3.UnitY, out var hit, 10f), $"corner {corner} is outside");
+            Assert.True(hit.point.Y > corner.Y + 0.05f);
+        }
+        var lights = new List<Light>();
+        igloo.GetComponentsInChildren(lights);
+        var light = Assert.Single(lights);
+        Assert.Equal(LightType.Point, light.type);
+        var l = light.transform.position;
+        Assert.True(new Vector2(l.X - foot.X, l.Z - foot.Z).Length() < MathF.Max(3f, radius) * 0.88f - 0.3f, $"lamp {l} is in the wall");
+        Assert.True(Zuk.Platform.Physics.Raycast(l, Vector3.UnitY, out _, 10f), $"lamp {l} is outside");
+    }
+
+    // ---------------- sharing and cost ----------------
+
+    [Fact]
+    public void AHundredPinesAddNoMeshAndEachLookIsShared()
+    {
+        using var rig = new PropRig();
+        var first = S.SnowyPine(new Vector3(0f, 0f, 0f));
+        int before = PropKit.cachedMeshCount;
+        var meshes = new HashSet<Mesh>();
+        for (int i = 0; i < 100; i++) meshes.Add(MeshOf(S.SnowyPine(new Vector3(i * 3f, 0f, i % 7), 0.8f + i % 5 * 0.1f)));
+        Assert.Equal(before, PropKit.cachedMeshCount);
+        Assert.Single(meshes);
+        Assert.Same(MeshOf(first), meshes.Single());
+        Assert.NotNull(MeshOf(first).lowDetail);
+
+        Assert.Same(MeshOf(S.Igloo(Vector3.Zero, 0f)), MeshOf(S.Igloo(new Vector3(30f, 0f, 0f), 90f)));
+        Assert.NotSame(MeshOf(S.Igloo(Vector3.Zero, 0f, 3.2f)), MeshOf(S.Igloo(Vector3.Zero, 0f, 4f)));
+        Assert.Same(MeshOf(S.SnowRock(Vector3.Zero, Vector3.One, 2)), MeshOf(S.SnowRock(Vector3.One, new Vector3(3f, 1f, 2f), 2)));
+        Assert.Same(MeshOf(S.IceBlock(Vector3.Zero, Vector3.One, 3)), MeshOf(S.IceBlock(Vector3.One, new Vector3(2f), 3)));
+        Assert.Same(MeshOf(S.SnowDrift(Vector3.Zero, 2f, 1)), MeshOf(S.SnowDrift(Vector3.One, 4f, 1)));
+        Assert.Same(MeshOf(S.Snowman(Vector3.Zero, 0f)), MeshOf(S.Snowman(Vector3.One, 90f)));
+        // a snow rock is not the meadow's boulder recoloured in place
+        Assert.NotSame(MeshOf(S.SnowRock(Vector3.Zero, Vector3.One, 2)), MeshOf(P.Rock(Vector3.Zero, Vector3.One, 2)));
+    }
+
+    [Fact]
+    public void TwoHundredSnowyPinesCostNoMoreToDrawThanTwoHundredMeadowPines()
+    {
+        (int near, int far) Wood(Func<Vector3, SceneObject> make)
+        {
+            using var rig = new PropRig(_ =>
+            {
+                for (int i = 0; i < 200; i++) make(new Vector3(i % 20 * 6f, 0f, i / 20 * 6f));
+            });
+            var scene = Scene.current!;
+            scene.renderSettings.batchCellSize = 1000f;
+            int near = 0, far = 0;
+            foreach (var b in StaticBatcher.Build(scene))
+            {
+                near += b.mesh!.indexCount / 3;
+                far += (b.mesh.lowDetail ?? b.mesh).indexCount / 3;
+            }
+            return (near, far);
+        }
+        var snowy = Wood(p => S.SnowyPine(p));
+        var plain = Wood(p => P.Pine(p));
+        Assert.True(snowy.near > 200 * 100, $"snowy wood draws only {snowy.near} triangles");
+        Assert.True(snowy.near <= plain.near, $"near: snowy {snowy.near} triangles, meadow {plain.near}");
+        Assert.True(snowy.far <= plain.far, $"far: snowy {snowy.far} triangles, meadow {plain.far}");
+    }
+
+    static Mesh MeshOf(SceneObject o) => o.GetComponent<MeshRenderer>()!.mesh!;
+}
