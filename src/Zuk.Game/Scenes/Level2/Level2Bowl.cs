@@ -31,6 +31,7 @@ public static class Level2Bowl
             Place.LightingArea("Arena Lighting", YetiArena.Centre, new Vector3(YetiArena.HalfWidth * 2f, 10f, YetiArena.HalfDepth * 2f), UndergroundFX.ColorType.Boss, smooth: true),
             Place.Heart("Heart west of the door", OnGround(YetiArena.Centre.X - 3f, door + 5f, 1.1f)),
             Place.Heart("Heart east of the door", OnGround(YetiArena.Centre.X + 3f, door + 5f, 1.1f)),
+            Place.Tip("Tip Yeti", OnGround(YetiArena.Centre.X, BowlLip - 5f), new Vector3(14f, 4f, 3f), "tip_level2_yeti"),
             Place.Sign("Sign Arena", OnGround(YetiArena.Centre.X - 5f, BowlLip - 2f), 20f, "sign_level2_arena"),
 
             // Guards in the last of the woods, either side of the path, and a bee over it. They wake only close by and

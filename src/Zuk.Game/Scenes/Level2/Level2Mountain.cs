@@ -42,6 +42,8 @@ public static partial class Level2Mountain
             // Climbing it, the camera stands back and looks straight at the wall.
             Place.TowerCamera("Ice Wall Camera", new Vector3(iceWall.X, Floor, iceWall.Z + 2.5f), new Vector3(IceWallWidth + 4f, ShelfTop + 3f, 5f), 0f,
                 new Vector3(iceWall.X, 2f, iceWall.Z), wall: true),
+            Place.Tip("Tip Ice Wall", new Vector3(iceWall.X, Floor, iceWall.Z + 3.5f), new Vector3(IceWallWidth + 4f, 3f, 3f), "tip_level2_ice_wall"),
+            Place.Tip("Tip Ice Steps", new Vector3(StepTop(0).X + 3.5f, Floor, StepTop(0).Z + 1f), new Vector3(4f, 3f, 6f), "tip_climb"),
             Place.Key("Key 9", key9, bear: 9),
             Place.Heart("Heart on the shelf", new Vector3(-1f, ShelfTop + 1.1f, 54f)),
             // The throwers stand back from the edges, either side of the pool: crossing to the key, the bear is in range
@@ -85,7 +87,7 @@ public static partial class Level2Mountain
         var fall = SnowProps.FrozenWaterfall(lip, new Vector3(CragEast + 1.5f, ShelfTop, fallFoot.Z), FallWidth, parent);
         fall.transform.Find("Frozen Pool")!.sceneObject.tag = "Ice";
 
-        LiftMast(parent);
+        LiftMasts(parent);
 
         // Snowy pines on the shelf and at its foot, clear of the ways up.
         (float x, float y, float z, float s)[] pines =
@@ -98,35 +100,18 @@ public static partial class Level2Mountain
         SnowProps.SnowRock(new Vector3(15f, Floor - 0.3f, 46f), new Vector3(2f, 1.3f, 1.8f), 52, parent);
     }
 
-    /// <summary>The lift's mast: two posts either side of the cabin's shaft and a beam over it with the wheel.</summary>
-    static void LiftMast(Transform parent)
+    /// <summary>The lift's masts either side of the cabin's shaft, a cable over their heads between them, and one down each to the cabin's stops.</summary>
+    static void LiftMasts(Transform parent)
     {
-        var wood = new Color(0.45f, 0.3f, 0.18f);
-        var iron = new Color(0.3f, 0.32f, 0.36f);
         float h = ShelfTop + 3.5f;
-        var o = new SceneObject("Lift Mast", parent);
-        o.transform.position = new Vector3(liftFoot.X, Floor, liftFoot.Z);
-        var b = new MeshBuilder();
-        foreach (float side in new[] { -1f, 1f })
-        {
-            b.color = wood;
-            b.Box(new Vector3(0.45f, h, 0.45f), Matrix4x4.CreateTranslation(0f, h * 0.5f, side * 2.05f));
-            b.color = PropKit.Shade(wood, 0.85f);
-            for (float y = 2f; y < h - 1f; y += 3f)
-                b.Box(new Vector3(0.2f, 0.25f, 0.3f), Matrix4x4.CreateTranslation(0.3f, y, side * 2.05f));
-        }
-        b.color = wood;
-        b.Box(new Vector3(0.6f, 0.5f, 4.6f), Matrix4x4.CreateTranslation(0f, h, 0f));
-        b.color = iron;
-        b.Cylinder(0.6f, 0.25f, 10, false, Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, h + 0.6f, 0.12f));
-        // snow on the beam
-        b.color = snow;
-        b.Box(new Vector3(0.7f, 0.15f, 4.7f), Matrix4x4.CreateTranslation(0f, h + 0.32f, 0f));
-        var r = o.AddComponent<MeshRenderer>();
-        r.mesh = b.ToMesh("lift mast");
-        r.sharedMaterial = Props.Flat;
-        r.staticBatch = true;
-        PropKit.Box(o, new Vector3(0f, h * 0.5f, 2.05f), new Vector3(0.45f, h, 0.45f));
-        PropKit.Box(o, new Vector3(0f, h * 0.5f, -2.05f), new Vector3(0.45f, h, 0.45f));
+        var a = new Vector3(liftFoot.X, Floor, liftFoot.Z - MastApart);
+        var b = new Vector3(liftFoot.X, Floor, liftFoot.Z + MastApart);
+        SnowProps.LiftMast(a, h, 90f, parent);
+        SnowProps.LiftMast(b, h, 90f, parent);
+        SnowProps.Cable(SnowProps.LiftSheave(a, h, 90f, 1), SnowProps.LiftSheave(b, h, 90f, 1), parent);
+        SnowProps.Cable(SnowProps.LiftSheave(a, h, 90f, -1), SnowProps.LiftSheave(b, h, 90f, -1), parent);
     }
+
+    /// <summary>How far each mast stands from the shaft's middle: clear of the cabin.</summary>
+    const float MastApart = 2.6f;
 }
