@@ -9,7 +9,7 @@ namespace Zuk.Bench;
 /// <summary>
 /// Frame rate of a game scene in a 1280x720 window, set up as the game sets itself up.
 /// "window SCENE [seconds] [--at SPOT | --at x,y,z,tx,ty,tz | --at all] [--quality 0-3] [--bear x,y,z [--dive]] [--shot FILE] [--breakdown]": the camera stays where the level's
-/// start puts it unless --at places it (the scene's spots: level_1 street, meadow, arena; level_2 village, courtyard, lake, valley;
+/// start puts it unless --at places it (the scene's spots: level_1 street, meadow, arena; level_2 village, courtyard, lake, valley, woods, mountain, caves, bowl;
 /// all: the start and every spot of the scene in turn); --bear puts the bear
 /// there after the warm-up, with the game's camera following (into water, and with --dive down under it); --shot captures the
 /// view after the run; --breakdown lists where its triangles come from. Each view's engine frame is then set beside its own
@@ -34,6 +34,11 @@ public static class SceneWindowBench
             ["courtyard"] = (new Vector3(24f, 6f, 126f), new Vector3(20f, 0f, 104f)),
             ["lake"] = (new Vector3(62f, 4f, 168f), new Vector3(84f, 0f, 130f)),
             ["valley"] = (new Vector3(50f, 5f, 196f), new Vector3(50f, 2f, 120f)),
+            // up the woods' path from the divide, across to the shelf with the lift and the frozen fall, the glacier's hall, down into the bowl
+            ["woods"] = (new Vector3(52f, 4f, 96f), new Vector3(48f, 2f, 40f)),
+            ["mountain"] = (new Vector3(40f, 6f, 52f), new Vector3(0f, 12f, 34f)),
+            ["caves"] = (new Vector3(91f, 3f, 53f), new Vector3(96f, 1f, 42f)),
+            ["bowl"] = (new Vector3(50f, 7f, -22f), new Vector3(50f, -3f, -64f)),
         },
     };
 

@@ -160,7 +160,7 @@ public class CameraController : Behaviour
 
         if (TouchButton._camera) CenterCamera();
 
-        Vector3 desired = pivot + Vector3.Transform(new Vector3(0f, 0f, -6f), MathX.Euler(targetRot.Y, targetRot.X, 0f));
+        Vector3 desired = ClearOrbit(pivot, Orbit(pivot, targetRot.Y, targetRot.X));
         transform.position = inVehicle ? desired : MathX.Lerp(transform.position, desired, followRate * dt);
 
         WallCheck();
@@ -177,6 +177,53 @@ public class CameraController : Behaviour
             vehicleCameraAngle = MathX.Lerp(vehicleCameraAngle, -Input.state.acceleration.X * 40f, dt * 8f);
             transform.rotation = transform.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, vehicleCameraAngle * MathX.Deg2Rad);
         }
+    }
+
+    static Vector3 Orbit(Vector3 pivot, float pitch, float yaw) => pivot + Vector3.Transform(new Vector3(0f, 0f, -6f), MathX.Euler(pitch, yaw, 0f));
+
+    /// <summary>How near the bear's head the wall check may pull the camera before the orbit looks for another line.</summary>
+    const float MinClearance = 2.5f;
+
+    /// <summary>
+    /// Other lines to try, as (pitch up, yaw aside): a little higher, round the thing, higher again, further round,
+    /// steeply over it. Round it goes first on the side nearer the camera, so it swings the short way.
+    /// </summary>
+    static readonly Vector2[] orbitDetours = { new(15f, 0f), new(0f, 45f), new(30f, 0f), new(0f, 90f), new(45f, 0f) };
+
+    /// <summary>
+    /// A cage, crate or fence a step behind the bear would pull the camera in along its line right into the bear's
+    /// head: the orbit point then moves to the first line over or round it that leaves the camera clear of the bear.
+    /// The orbit angles stay as they are, so the camera settles back once the thing is passed.
+    /// </summary>
+    Vector3 ClearOrbit(Vector3 pivot, Vector3 desired)
+    {
+        Vector3 origin = player!.renderPosition + new Vector3(0f, 0.8f, 0f);
+        if (Clearance(origin, desired) >= MinClearance) return desired;
+        for (int i = 0; i < orbitDetours.Length; i++)
+        {
+            var d = orbitDetours[i];
+            float pitch = MathF.Min(targetRot.Y + d.X, 70f);
+            var a = Orbit(pivot, pitch, targetRot.X + d.Y);
+            if (d.Y == 0f)
+            {
+                if (Clearance(origin, a) >= MinClearance) return a;
+                continue;
+            }
+            var b = Orbit(pivot, pitch, targetRot.X - d.Y);
+            if (Vector3.DistanceSquared(b, transform.position) < Vector3.DistanceSquared(a, transform.position)) (a, b) = (b, a);
+            if (Clearance(origin, a) >= MinClearance) return a;
+            if (Clearance(origin, b) >= MinClearance) return b;
+        }
+        return desired;
+    }
+
+    /// <summary>How far the camera could go from <paramref name="origin"/> towards <paramref name="to"/> before the wall check stops it.</summary>
+    float Clearance(Vector3 origin, Vector3 to)
+    {
+        Vector3 d = to - origin;
+        float distance = d.Length();
+        if (distance < 1e-5f) return 0f;
+        return Physics.SphereCast(origin, 0.15f, d / distance, out var hit, distance, wallCheckLayers, TriggerPolicy.Ignore) ? hit.distance : distance;
     }
 
     /// <summary>Keeps the camera in front of whatever lies between it and the bear.</summary>

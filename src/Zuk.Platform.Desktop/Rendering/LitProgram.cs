@@ -25,13 +25,14 @@ internal sealed unsafe class LitProgram
     public RMaterial material;
     readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay, uPointPos, uPointColor, uPointRange;
 
-    /// <summary>Lights with the sun's shadow map (see <see cref="SetShadows"/>).</summary>
-    public readonly bool shadowed;
-    readonly int uShadowMatrix, uShadowBias, uShadowFade, uShadowSoftness;
+    /// <summary>Lights with the sun's shadow map (see <see cref="SetShadows"/>), its edges softened or not.</summary>
+    public readonly LightShadows shadows;
+    readonly int uShadowMatrix, uShadowBias, uShadowFade, uShadowStep;
 
-    public LitProgram(bool instanced, LitKind kind, bool shadowed = false)
+    public LitProgram(bool instanced, LitKind kind, LightShadows shadows = LightShadows.None)
     {
-        this.shadowed = shadowed;
+        this.shadows = shadows;
+        bool shadowed = shadows != LightShadows.None;
         string vs = kind switch
         {
             LitKind.PerVertex => instanced ? Shaders.VertexLitVertexInstanced : Shaders.VertexLitVertex,
@@ -47,11 +48,12 @@ internal sealed unsafe class LitProgram
         };
         if (shadowed)
         {
-            vs = vs.Replace(Version, Version + "#define SHADOWS\n");
-            fs = fs.Replace(Version, Version + "#define SHADOWS\n");
+            string defines = shadows == LightShadows.Soft ? "#define SHADOWS\n#define SOFT\n" : "#define SHADOWS\n";
+            vs = vs.Replace(Version, Version + defines);
+            fs = fs.Replace(Version, Version + defines);
         }
         shader = LoadShaderFromMemory(vs, fs);
-        if (!IsShaderValid(shader)) Log.Error($"lit shader ({kind}, instanced {instanced}, shadowed {shadowed}) failed to compile");
+        if (!IsShaderValid(shader)) Log.Error($"lit shader ({kind}, instanced {instanced}, shadows {shadows}) failed to compile");
         // raylib binds the per-instance matrices to the model-matrix slot
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");
@@ -61,7 +63,7 @@ internal sealed unsafe class LitProgram
         uPointPos = Loc("pointPos"); uPointColor = Loc("pointColor"); uPointRange = Loc("pointRange");
         uDepthToView = Loc("depthToView"); uPixelToRay = Loc("pixelToRay");
         uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
-        uShadowMatrix = Loc("shadowMatrix"); uShadowBias = Loc("shadowBias"); uShadowFade = Loc("shadowFade"); uShadowSoftness = Loc("shadowSoftness");
+        uShadowMatrix = Loc("shadowMatrix"); uShadowBias = Loc("shadowBias"); uShadowFade = Loc("shadowFade"); uShadowStep = Loc("shadowStep");
         material = LoadMaterialDefault();
         material.Shader = shader;
         // raylib binds a material's maps to their own slots as it draws; the shadow map rides in the normal map's
@@ -77,7 +79,7 @@ internal sealed unsafe class LitProgram
         Gl.Uniform(shader, uShadowMatrix, worldToMapRaylib);
         Gl.Uniform(shader, uShadowBias, bias);
         Gl.Uniform(shader, uShadowFade, fade);
-        Gl.Uniform(shader, uShadowSoftness, new Vector2(softStep, 0f));
+        Gl.Uniform(shader, uShadowStep, softStep);
     }
 
     int Loc(string name) => GetShaderLocation(shader, name);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Zuk.Platform.Desktop.UI;
 using RColor = Raylib_cs.Color;
 using ZColor = Zuk.Platform.Color;
 using ZMaterial = Zuk.Platform.Material;
@@ -33,8 +34,8 @@ internal sealed unsafe class SceneRenderer
     // each kind of lighting, drawn singly then instanced
     static readonly int KindCount = Enum.GetValues<LitKind>().Length;
     readonly LitProgram[] programs = new LitProgram[KindCount * 2];
-    // the same, sampling the sun's shadow map: made when a view first has one
-    LitProgram[]? shadowedPrograms;
+    // the same, sampling the sun's shadow map, hard and soft: each set made when a view first has it
+    readonly LitProgram[]?[] shadowedPrograms = new LitProgram[]?[3];
     // the set the view being drawn lights with
     LitProgram[] lit = null!;
     readonly ShadowPass shadowPass = new();
@@ -101,12 +102,9 @@ internal sealed unsafe class SceneRenderer
         string? path = FindAsset(Path.Combine("assets", "fonts", "DejaVuSans.ttf"));
         if (path != null)
         {
-            var cps = new int[95 + 96 + 2];
-            int n = 0;
-            for (int c = 32; c < 127; c++) cps[n++] = c;
-            for (int c = 160; c < 256; c++) cps[n++] = c;
-            cps[n++] = 0x2014; cps[n++] = 0x2026;
-            font = LoadFontEx(path, 64, cps, n);
+            // the same glyphs as the screen's texts: a sign or a cage's hint says what a menu may say ("cage’s")
+            var cps = FontGlyphs.Codepoints();
+            font = LoadFontEx(path, 64, cps, cps.Length);
             if (IsFontValid(font) && font.Texture.Id != 0)
             {
                 SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
@@ -137,8 +135,11 @@ internal sealed unsafe class SceneRenderer
         if (!ready) return;
         cache.UnloadAll();
         foreach (var p in programs) p.Unload();
-        if (shadowedPrograms != null) foreach (var p in shadowedPrograms) p.Unload();
-        shadowedPrograms = null;
+        for (int s = 0; s < shadowedPrograms.Length; s++)
+        {
+            if (shadowedPrograms[s] is { } set) foreach (var p in set) p.Unload();
+            shadowedPrograms[s] = null;
+        }
         shadowPass.Unload();
         UnloadShader(sky);
         UnloadShader(skyBlit);
@@ -212,7 +213,7 @@ internal sealed unsafe class SceneRenderer
             lastDrawCalls += shadowPass.lastDrawCalls;
             lastTriangles += shadowPass.lastTriangles;
         }
-        lit = shadows ? ShadowedPrograms() : programs;
+        lit = shadows ? ShadowedPrograms(sun!.shadows) : programs;
 
         switch (cam.clearMode)
         {
@@ -237,7 +238,7 @@ internal sealed unsafe class SceneRenderer
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         Gl.Begin3D(cam.fieldOfView, Matrix4x4.Transpose(view), Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
         SetFrameUniforms(settings, sun, Light.PointNear(scene, camPos), cam.fog, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
-        if (shadows) SetShadowUniforms(sun!.shadows == LightShadows.Soft);
+        if (shadows) SetShadowUniforms();
 
         DrawMeshes(scene);
         if (cam.clearMode == CameraClear.Sky) DrawSky();
@@ -309,14 +310,15 @@ internal sealed unsafe class SceneRenderer
         foreach (var p in lit) p.SetFrame(s, dir, col, lamp, s.fog && fog, camPos, view);
     }
 
-    LitProgram[] ShadowedPrograms()
+    LitProgram[] ShadowedPrograms(LightShadows kind)
     {
-        if (shadowedPrograms == null)
+        ref var set = ref shadowedPrograms[(int)kind];
+        if (set == null)
         {
-            shadowedPrograms = new LitProgram[programs.Length];
-            for (int i = 0; i < shadowedPrograms.Length; i++) shadowedPrograms[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount), shadowed: true);
+            set = new LitProgram[programs.Length];
+            for (int i = 0; i < set.Length; i++) set[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount), kind);
         }
-        return shadowedPrograms;
+        return set;
     }
 
     /// <summary>
@@ -324,7 +326,7 @@ internal sealed unsafe class SceneRenderer
     /// towards the sun, more where it slants from the light: enough that no surface shadows itself in stripes, little
     /// enough that shadows stay joined to what casts them.
     /// </summary>
-    void SetShadowUniforms(bool soft)
+    void SetShadowUniforms()
     {
         var fit = shadowPass.map;
         float texel = fit.texel, toDepth = 1f / fit.depth;
@@ -335,7 +337,7 @@ internal sealed unsafe class SceneRenderer
         // gone at the shadow distance, fading over its last sixth
         var fade = new Vector2(distance, 6f / distance);
         var toMap = Matrix4x4.Transpose(fit.worldToMap);
-        float step = soft ? 1f / shadowPass.size : 0f;
+        float step = 1f / shadowPass.size;   // the soft fetches' spacing
         foreach (var p in lit) p.SetShadows(shadowPass.texture, toMap, bias, fade, step);
     }
 

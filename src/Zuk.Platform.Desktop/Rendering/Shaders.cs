@@ -80,23 +80,26 @@ internal static class Shaders
 
     /// <summary>
     /// How much sunlight reaches a pixel. The map compares in hardware, each fetch weighing the four texels round the
-    /// point (2x2 filtering); soft shadows take four such fetches a texel apart, a tent over 4x4 texels.
+    /// point (2x2 filtering); soft shadows (SOFT) take four such fetches a texel apart, a tent over 4x4 texels. Which
+    /// is built in, not chosen by a uniform: software GL runs both sides of a branch, so it would pay for five.
     /// </summary>
     const string ShadowFragment = """
         #ifdef SHADOWS
         uniform sampler2DShadow shadowMap;
-        uniform vec2 shadowSoftness;   // map step between the soft fetches, 0 for one fetch
+        uniform float shadowStep;   // map step between the soft fetches
         in vec4 shadowCoord;
         float sunLit() {
             vec3 p = shadowCoord.xyz;
-            if (shadowCoord.w <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float lit;
-            if (shadowSoftness.x > 0.0) {
-                float d = shadowSoftness.x;
-                lit = 0.25 * (texture(shadowMap, p + vec3(-d, -d, 0.0)) + texture(shadowMap, p + vec3(d, -d, 0.0))
-                            + texture(shadowMap, p + vec3(-d, d, 0.0)) + texture(shadowMap, p + vec3(d, d, 0.0)));
-            } else lit = texture(shadowMap, p);
-            return mix(1.0, lit, shadowCoord.w);
+        #ifdef SOFT
+            float d = shadowStep;
+            float lit = 0.25 * (texture(shadowMap, p + vec3(-d, -d, 0.0)) + texture(shadowMap, p + vec3(d, -d, 0.0))
+                              + texture(shadowMap, p + vec3(-d, d, 0.0)) + texture(shadowMap, p + vec3(d, d, 0.0)));
+        #else
+            float lit = texture(shadowMap, p);
+        #endif
+            // off the map, or past the shadow distance, nothing shades
+            bool inside = shadowCoord.w > 0.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+            return inside ? mix(1.0, lit, shadowCoord.w) : 1.0;
         }
         #endif
         """;
@@ -128,7 +131,7 @@ internal static class Shaders
             ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
         #ifdef SHADOWS
-            if (ndl > 0.0) ndl *= sunLit();
+            ndl *= sunLit();
         #endif
             vec3 toLamp = pointPos - fragPosition;
             float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);

@@ -33,22 +33,9 @@ internal sealed class UiPainter
         public byte[][] utf8 = Array.Empty<byte[]>();
     }
 
-    /// <summary>Latin-1, Latin Extended-A, general punctuation, the euro sign and arrows.</summary>
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 0x17F; c++) list.Add(c);
-        for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
-        for (int c = 0x2030; c <= 0x203A; c++) list.Add(c);
-        list.Add(0x20AC); list.Add(0x2122);
-        for (int c = 0x2190; c <= 0x2193; c++) list.Add(c);
-        return list.ToArray();
-    }
-
     public void Init()
     {
-        var cps = Codepoints();
+        var cps = FontGlyphs.Codepoints();
         string dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         regularLoaded = TryLoad(Path.Combine(dir, "DejaVuSans.ttf"), cps, out regular);
         boldLoaded = TryLoad(Path.Combine(dir, "DejaVuSans-Bold.ttf"), cps, out bold);

@@ -97,6 +97,32 @@ public class CameraControllerTests
     }
 
     [Theory]
+    [InlineData(0.45f, 2.7f)]   // a cage the bear stands against: too tall to look over, the camera goes round
+    [InlineData(0.6f, 1f)]      // a crate
+    [InlineData(0.2f, 1.2f)]    // a fence
+    public void ALowThingRightBehindTheBearLiftsTheCameraOverItInsteadOfIntoTheBearsHead(float gap, float height)
+    {
+        // The orbit line from the bear to the camera runs into the thing a step behind the bear: pulled in along that
+        // line, the camera would end up inside the bear's head.
+        using var f = new GameFixture(extra: _ =>
+        {
+            var box = new SceneObject("Low thing");
+            box.transform.position = new Vector3(0f, height * 0.5f, -gap - 0.8f);
+            box.AddComponent<BoxCollider>().size = new Vector3(1.6f, height, 1.6f);
+        });
+        f.Seconds(1.0);
+        Vector3 origin = f.player.transform.position + new Vector3(0f, 0.8f, 0f);
+        var p = f.camera.transform.position;
+        Assert.True(Vector3.Distance(p, origin) > 3f, $"camera {Vector3.Distance(p, origin):0.00} from the bear's head, at {p}");
+        Assert.False(Zuk.Platform.Physics.Linecast(origin, p, ~Layers.Mask(Layers.Player)), "the bear in sight over the thing: " + p);
+        // With the thing out of the way the camera settles back to its pitch of 20.
+        f.scene.Find("Low thing")!.SetActive(false);
+        f.Seconds(1.5);
+        var back = f.camera.transform.position - (f.player.transform.position + new Vector3(0f, 0.7f, 0f));
+        Assert.Equal(20f, MathF.Asin(back.Y / back.Length()) * MathX.Rad2Deg, 0);
+    }
+
+    [Theory]
     [InlineData(-1, 1f)]   // a pine
     [InlineData(-1, 1.3f)]
     [InlineData(0, 1f)]

@@ -155,12 +155,31 @@ public class HubTests
     }
 
     [Fact]
+    public void With_two_bears_freed_the_level_2_platform_launches_into_Frosty_Peaks()
+    {
+        using var run = Hub(s => { s.savedBears[0] = s.savedBears[1] = true; });
+        run.Stand(2);
+        Assert.Null(SceneObject.Find("Barrier 2"));
+        StepOn(run, 2);
+        var panel = HubUI.Find("Start Level")!;
+        Assert.True(panel.sceneObject.activeSelf);
+        Assert.Equal(LanguageManager.GetText("ui_level2"), panel.Find("Title")!.sceneObject.GetComponent<UIText>()!.text);
+        Assert.False(panel.Find("Closed")!.sceneObject.activeSelf);
+        Assert.True(panel.Find("GO")!.sceneObject.GetComponent<Button>()!.interactable);
+        panel.Find("GO")!.sceneObject.GetComponent<Button>()!.Click();
+        for (int i = 0; i < (int)(LaunchPlateform.LoadAfter * 60f) + 120 && Scene.current!.name == HubScene.Name; i++) run.Stand(1);
+        Assert.Equal(Level2Scene.Name, Scene.current!.name);
+    }
+
+    [Fact]
     public void A_gate_with_as_many_freed_bears_as_it_asks_goes_away_when_its_land_is_built()
     {
         using var run = Hub(s => { for (int i = 0; i < 12; i++) s.savedBears[i] = true; }, built: "level_3");
         run.Stand(2);
         Assert.Null(SceneObject.Find("Barrier 3"));
         // twelve freed are enough for level 4's gate, but its land is still to come
+        // (two were enough for Frosty Peaks, which is built: its gate is gone)
+        Assert.Null(SceneObject.Find("Barrier 2"));
         Assert.NotNull(SceneObject.Find("Barrier 4"));
     }
 

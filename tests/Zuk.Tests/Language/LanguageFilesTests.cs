@@ -168,11 +168,11 @@ public class LanguageFilesTests : IDisposable
         Assert.Empty(bad);
     }
 
-    /// <summary>The glyph list the desktop painter loads into its font atlas.</summary>
+    /// <summary>The glyph list the desktop fonts are loaded with, the screen's and the world's.</summary>
     static HashSet<int> PainterCodepoints()
     {
-        var type = typeof(Zuk.Platform.Desktop.Audio.RaylibAudioOutput).Assembly.GetType("Zuk.Platform.Desktop.UI.UiPainter", throwOnError: true)!;
-        var method = type.GetMethod("Codepoints", BindingFlags.NonPublic | BindingFlags.Static)!;
+        var type = typeof(Zuk.Platform.Desktop.Audio.RaylibAudioOutput).Assembly.GetType("Zuk.Platform.Desktop.UI.FontGlyphs", throwOnError: true)!;
+        var method = type.GetMethod("Codepoints", BindingFlags.Public | BindingFlags.Static)!;
         Assert.NotNull(method);
         return ((int[])method.Invoke(null, null)!).ToHashSet();
     }

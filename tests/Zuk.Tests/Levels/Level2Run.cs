@@ -4,11 +4,10 @@ using Zuk.Tests.Scenes;
 
 namespace Zuk.Tests.Levels;
 
-/// <summary>Snow Valley for a test: built by its own plan, whether or not the game lists it yet.</summary>
+/// <summary>Snow Valley for a test, and a way to put the bear down anywhere in it.</summary>
 internal static class Level2Run
 {
-    public static PlaygroundRun Open(Action? settings = null, string? at = null)
-        => new(Level2Scene.Name, Level2Scene.Build, settings, at);
+    public static PlaygroundRun Open(Action? settings = null, string? at = null) => new(Level2Scene.Name, settings: settings, at: at);
 
     /// <summary>Puts the bear down on its feet at a spot (x, z) of the valley (on the ice on the lake), still.</summary>
     public static void DropAt(PlaygroundRun run, float x, float z)

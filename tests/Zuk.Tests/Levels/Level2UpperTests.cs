@@ -65,6 +65,7 @@ public class Level2UpperTests
         for (int i = 0; i < 300 && run.pc.playerState == State.Climbing; i++) run.Step();
         run.Stand(40);
         Assert.True(OnTheShelf(run), $"over the top: {run.position}");
+        Assert.Null(SceneObject.Find("Tip Ice Wall"));   // given at the wall's foot, once
 
         // Across the shelf to the frozen pool, where key 9 lies.
         var key = Level2Mountain.key9;

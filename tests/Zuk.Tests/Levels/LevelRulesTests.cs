@@ -196,17 +196,6 @@ public class LevelRulesTests
     /// <summary>Share of the gold time a route may take at most (a good player needs room) and at least (it must not come free).</summary>
     const float MostOfGold = 0.9f, LeastOfGold = 0.5f;
 
-    /// <summary>
-    /// Routes that break the rule for a reason outside the level's layout, each held to the share it has now. Snow
-    /// Valley's bear 8: the yeti's fixed cycle (5, 8 and 11 attacks of 3 s before its rests) takes 80 s and more, the
-    /// valley puts its bowl 230 units up from the spawn, and the roster gives the bear 110 s: the gold time is out of
-    /// reach until one of the three changes.
-    /// </summary>
-    static readonly Dictionary<(string scene, int bear), float> OpenConflicts = new()
-    {
-        [("level_2", 8)] = 1.15f,
-    };
-
     static void RoutesFitTheGoldTimes(Level l)
     {
         var g = Graph(l.plan);
@@ -251,12 +240,6 @@ public class LevelRulesTests
             float share = seconds / gold;
             report.Append($"bear {bear}: {seconds:0.0} s of {gold:0} s gold ({share:P0}) {how}\n");
             bool fits = cage.args.coins ? share <= MostOfGold : share is >= LeastOfGold and <= MostOfGold;
-            if (!fits && OpenConflicts.TryGetValue((l.plan.scene, bear), out float held))
-            {
-                // Known and not yet settled: held where it stands so it cannot drift further, and shown in the report.
-                report.Append($"  (bear {bear}: an open conflict, held to {held:P0})\n");
-                fits = share <= held;
-            }
             if (!fits) problems.Add($"bear {bear} at {share:P0}");
         }
         l.output.WriteLine(report.ToString());

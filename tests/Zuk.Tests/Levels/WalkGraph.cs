@@ -51,7 +51,7 @@ internal static class BearJumps
 /// more than a few percent) over cells it can stand on whose rise it steps up; where a straight walk fails it jumps,
 /// up to <see cref="JumpReach"/> cells, when the rise stays within its jump and nothing is in the way. An edge right
 /// ahead may be higher than the jump: the bear hangs from it on the way down and pulls itself up. Vines take it from
-/// their foot to their top, and a jump pad to what its launch clears. No long jumps: every place must be reachable
+/// their foot to their top, a jump pad to what its launch clears, and a teleport to where it puts the bear. No long jumps: every place must be reachable
 /// without one. Where the level has water too deep to stand in, the bear swims: it moves at the surface there (and
 /// jumps out from it), and can dive to anything down to the bottom. The level's colliders must be in the physics world.
 /// </summary>
@@ -138,7 +138,34 @@ internal sealed class WalkGraph
             }
         AddClimbs();
         if (pads) AddPads();
+        AddTeleports();
         BuildEdges(jumpRise);
+    }
+
+    /// <summary>Teleports, a step each: from every cell their volume covers to where they put the bear.</summary>
+    readonly Dictionary<int, List<int>> hops = new();
+
+    void AddTeleports()
+    {
+        var teleports = new List<Teleport>();
+        SceneObject.FindAll(teleports);
+        foreach (var t in teleports)
+        {
+            var box = t.GetComponent<BoxCollider>();
+            if (box == null) continue;
+            var b = box.bounds;
+            var at = t.absolute ? t.playerPos : t.transform.position + Vector3.Transform(t.playerPos, t.transform.rotation);
+            int to = Cell(at.X, at.Z);
+            if (to < 0 || !standable[to]) continue;
+            for (int c = 0; c < height.Length; c++)
+            {
+                if (!standable[c]) continue;
+                var p = At(c);
+                if (p.X < b.min.X || p.X > b.max.X || p.Z < b.min.Z || p.Z > b.max.Z || level[c] + PlayerTemplate.StandingHeight < b.min.Y || level[c] > b.max.Y) continue;
+                if (!hops.TryGetValue(c, out var l)) hops[c] = l = new List<int>();
+                l.Add(to);
+            }
+        }
     }
 
     void Link(int from, int n)
@@ -290,6 +317,12 @@ internal sealed class WalkGraph
                     to.Add(n);
                     Vector3 a = At(c), b = At(n);
                     length.Add(new Vector2(b.X - a.X, b.Z - a.Z).Length() + MathF.Max(0f, b.Y - a.Y));
+                }
+            if (hops.TryGetValue(c, out var hopped))
+                foreach (int n in hopped)
+                {
+                    to.Add(n);
+                    length.Add(1f);
                 }
         }
         first[height.Length] = to.Count;

@@ -22,6 +22,8 @@ public enum PlacementKind
     /// <summary>A mole and the patch of soil it tunnels under (<see cref="PlacementArgs.size"/> square).</summary>
     Mole,
     Sign,
+    /// <summary>A companion tip (<see cref="PlacementArgs.text"/>) shown once when the bear walks into a volume of <see cref="PlacementArgs.box"/> standing on the position.</summary>
+    Tip,
     /// <summary>The turtle's arena with the boss in it; its key frees bear <see cref="PlacementArgs.bear"/>.</summary>
     TurtleArena,
     /// <summary>The yeti's snowfield arena with the boss in it, at its fixed place (the position is its floor centre, moved only for a copy outside its level; the yaw is not used); its key frees bear 8.</summary>
@@ -204,6 +206,9 @@ public static class Place
 
     public static Placement Sign(string name, Vector3 foot, float yaw, string text)
         => new(PlacementKind.Sign, name, foot, yaw, new PlacementArgs { text = text });
+
+    public static Placement Tip(string name, Vector3 foot, Vector3 size, string text)
+        => new(PlacementKind.Tip, name, foot, 0f, new PlacementArgs { box = size, text = text });
 
     public static Placement Lever(string name, Vector3 foot, float yaw, string action)
         => new(PlacementKind.Lever, name, foot, yaw, new PlacementArgs { text = action });

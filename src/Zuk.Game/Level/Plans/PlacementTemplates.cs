@@ -45,6 +45,7 @@ public static class PlacementTemplates
         }, OnTheSpot),
         [PlacementKind.Sign] = new((p, t) => SignTemplate.Create(p.name, p.position, p.yaw, p.args.text, t.level),
             p => (p.position + Vector3.Transform(new Vector3(0f, 0f, 3f), p.rotation), p.yaw + 180f)),
+        [PlacementKind.Tip] = new((p, t) => SignTemplate.Tip(p.name, p.position, p.args.box, p.args.text, t.level), OnTheSpot),
         // Climbing: the bear starts at the foot of the vines, looking at them.
         [PlacementKind.ClimbWall] = new((p, t) => FurnitureTemplates.ClimbWall(p.name, p.position, p.yaw, p.args.size, p.args.height, t.level),
             p => (p.position - Vector3.Transform(new Vector3(0f, 0f, 2f), p.rotation), p.yaw)),

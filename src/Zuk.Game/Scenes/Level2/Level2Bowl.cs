@@ -31,6 +31,7 @@ public static class Level2Bowl
             Place.LightingArea("Arena Lighting", YetiArena.Centre, new Vector3(YetiArena.HalfWidth * 2f, 10f, YetiArena.HalfDepth * 2f), UndergroundFX.ColorType.Boss, smooth: true),
             Place.Heart("Heart west of the door", OnGround(YetiArena.Centre.X - 3f, door + 5f, 1.1f)),
             Place.Heart("Heart east of the door", OnGround(YetiArena.Centre.X + 3f, door + 5f, 1.1f)),
+            Place.Tip("Tip Yeti", OnGround(YetiArena.Centre.X, BowlLip - 5f), new Vector3(14f, 4f, 3f), "tip_level2_yeti"),
             Place.Sign("Sign Arena", OnGround(YetiArena.Centre.X - 5f, BowlLip - 2f), 20f, "sign_level2_arena"),
 
             // Guards in the last of the woods, either side of the path, and a bee over it. They wake only close by and
@@ -61,10 +62,10 @@ public static class Level2Bowl
         for (int i = 0; i < rocks.Length; i++)
         {
             var (x, z, w, h) = rocks[i];
-            Props.Rock(OnGround(x, z, -0.4f), new Vector3(w, h + 0.4f, w * 0.8f), 70 + i, parent);
+            SnowProps.SnowRock(OnGround(x, z, -0.4f), new Vector3(w, h + 0.4f, w * 0.8f), 70 + i, parent);
         }
         (float x, float z, float s)[] pines = { (14f, -36f, 1.2f), (86f, -40f, 1.1f), (12f, -64f, 1.3f), (88f, -70f, 1.2f), (20f, -92f, 1f), (80f, -94f, 1.1f), (30f, -30f, 0.9f), (70f, -32f, 1f) };
-        foreach (var (x, z, s) in pines) Props.Pine(OnGround(x, z, -0.1f), s, parent);
+        foreach (var (x, z, s) in pines) SnowProps.SnowyPine(OnGround(x, z, -0.1f), s, parent);
 
         BeeQueenCinematic(parent);
     }

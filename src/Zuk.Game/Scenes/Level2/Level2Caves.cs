@@ -83,23 +83,47 @@ public static class Level2Caves
         for (int k = 0; k < 9; k++)
         {
             float x = GlacierWest + 0.6f + k * 0.85f, z = (k % 2 == 0 ? tunnelMin.Y + 0.25f : tunnelMax.Y - 0.25f);
-            b.Cylinder(0.22f, 1.2f + (k * 7 % 4) * 0.45f, 5, false, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(x, GlacierTop, z));
+            Icicle(b, new Vector3(x, GlacierTop - 0.2f, z), 0.22f, 1.2f + (k * 7 % 4) * 0.45f);
         }
         for (int k = 0; k < 12; k++)
         {
             float x = hallMin.X + 1f + (k * 5 % 11), z = hallMin.Y + 1.5f + (k * 7 % 19);
             if (x > skylightMin.X - 0.3f && x < skylightMax.X + 0.3f && z > skylightMin.Y - 0.3f && z < skylightMax.Y + 0.3f) continue;
-            b.Cylinder(0.16f, 0.8f + (k % 3) * 0.5f, 5, false, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(x, CaveRoof, z));
+            Icicle(b, new Vector3(x, CaveRoof + 0.05f, z), 0.16f, 0.8f + (k % 3) * 0.5f);
         }
         var r = icicles.AddComponent<MeshRenderer>();
         r.mesh = b.ToMesh("cave icicles");
         r.sharedMaterial = Props.Flat;
         r.staticBatch = true;
         IceBlock("Hall Pillar", new Vector3(90.5f, Floor, 41f), new Vector3(1.4f, CaveRoof, 1.4f), parent, crust: false);
+        // Boulders of clear ice against the walls, so the rooms read as carved from the glacier, not built of slabs.
+        (float x, float z, float w, float h, int seed)[] boulders =
+        {
+            (hallMin.X + 0.8f, hallMin.Y + 1f, 2f, 2.4f, 1), (hallMax.X - 0.9f, hallMin.Y + 1.2f, 2.2f, 3f, 2), (hallMin.X + 0.9f, 50f, 1.8f, 2.6f, 3),
+            (hallMin.X + 0.7f, 53.5f, 1.6f, 1.8f, 4), (96f, hallMax.Y - 0.8f, 2.4f, 2.2f, 5), (91.5f, hallMax.Y - 0.8f, 1.8f, 3.2f, 6),
+            (grottoMin.X + 0.9f, grottoMin.Y + 1f, 2f, 2.5f, 7), (grottoMax.X - 1f, grottoMax.Y - 1f, 1.8f, 2f, 8),
+        };
+        foreach (var (x, z, w, h, seed) in boulders) SnowProps.IceBlock(new Vector3(x, Floor - 0.2f, z), new Vector3(w, h, w * 0.9f), seed, parent);
+        // The glacier's face: seracs leaning out of it and standing on its top, so it reads as ice that has flowed, not a wall.
+        for (int i = 0; i < 8; i++)
+        {
+            float z = i < 4 ? GlacierNorth + 3f + i * 4.5f : tunnelMax.Y + 3f + (i - 4) * 4.5f;
+            float h = 4f + 3f * PropKit.Hash(i, 1, 91);
+            SnowProps.IceBlock(new Vector3(GlacierWest + 0.4f, Floor - 0.3f, z), new Vector3(2.6f, h, 3.4f), 20 + i, parent);
+        }
+        for (int i = 0; i < 7; i++)
+        {
+            float x = GlacierWest + 3f + 20f * PropKit.Hash(i, 2, 92), z = GlacierNorth + 3f + 38f * PropKit.Hash(i, 3, 93);
+            // (none over the crevasse or the skylight)
+            if (z > tunnelMin.Y - 2f && z < tunnelMax.Y + 2f || x > skylightMin.X - 2f && x < skylightMax.X + 2f && z > skylightMin.Y - 2f && z < skylightMax.Y + 2f) continue;
+            SnowProps.IceBlock(new Vector3(x, GlacierTop - 0.3f, z), new Vector3(2.5f, 2f + 2.5f * PropKit.Hash(i, 4, 94), 2.5f), 30 + i, parent);
+        }
+        SnowProps.SnowDrift(new Vector3(GlacierWest - 2.5f, Floor, tunnelMin.Y - 2.5f), 2.4f, 3, parent);
+        SnowProps.SnowDrift(new Vector3(GlacierWest - 2.5f, Floor, tunnelMax.Y + 3f), 2.8f, 4, parent);
         IceBlock("Key Pedestal", new Vector3(key10.X, Floor - 0.2f, key10.Z), new Vector3(1.2f, 0.45f, 1.2f), parent);
         // a snowdrift piled against the glacier's face either side of the mouth
-        Props.Rock(new Vector3(GlacierWest - 1f, Floor - 0.3f, tunnelMin.Y - 3f), new Vector3(2.6f, 1.6f, 2.2f), 61, parent);
-        Props.Rock(new Vector3(GlacierWest - 1.2f, Floor - 0.3f, tunnelMax.Y + 3.5f), new Vector3(2.2f, 1.3f, 2f), 62, parent);
+        SnowProps.SnowRock(new Vector3(GlacierWest - 1f, Floor - 0.3f, tunnelMin.Y - 3f), new Vector3(2.6f, 1.6f, 2.2f), 61, parent);
+        SnowProps.SnowRock(new Vector3(GlacierWest - 1.2f, Floor - 0.3f, tunnelMax.Y + 3.5f), new Vector3(2.2f, 1.3f, 2f), 62, parent);
     }
 
     /// <summary>A piece of the glacier from x0 to x1 and z0 to z1, between two heights.</summary>

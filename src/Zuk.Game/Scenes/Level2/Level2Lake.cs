@@ -49,10 +49,12 @@ public static class Level2Lake
             Place.Enemy("Bee over the ice", Enemy.MovementType.Fly, new Vector3(84f, IceTop + 2.8f, 131f), 0f, 7f, 4),
             Place.Enemy("Walker on the way", Enemy.MovementType.Walk, Feet(PathX(120f) + 1f, 120f), 180f, 7f, 4),
 
-            Place.Sign("Sign Lake", OnGround(60f, 168f), 220f, "sign_level2_lake"),
+            Place.Sign("Sign Lake", OnGround(58.5f, 160f), 240f, "sign_level2_lake"),
         };
         list.AddRange(Trail("Coins up the valley", PathX(160f), 160f, PathX(100f), 100f, 10));
         list.AddRange(Trail("Coins along the east shore", 99f, 152f, 99f, 128f, 6));
+        list.AddRange(Trail("Coins along the south shore", 76f, 167f, 94f, 164f, 7));
+        list.AddRange(Trail("Coins along the north bank", 84f, 110f, 66f, 110f, 6));
         return list.ToArray();
     }
 

@@ -45,7 +45,7 @@ public static partial class Level2Layout
     }
 
     /// <summary>The holes in the ice (centres), each <see cref="HoleSize"/> square: cold water to swim down into.</summary>
-    public static readonly Vector3[] iceHoles = { new(70f, LakeWaterY, 130f), new(86f, LakeWaterY, 148f) };
+    public static readonly Vector3[] iceHoles = { new(70f, LakeWaterY, 130f), new(80f, LakeWaterY, 150f) };
     public const float HoleSize = 4f;
 
     /// <summary>The trodden way up the middle of the valley, from the spawn to the divide (the upper valley carries on).</summary>
@@ -60,7 +60,7 @@ public static partial class Level2Layout
     /// <summary>Feet of the igloos, and the way each door faces.</summary>
     public static readonly (Vector3 foot, float yaw)[] igloos =
     {
-        (new(34f, 0f, 184f), 90f),
+        (new(20f, 0f, 184f), 90f),
         (new(12f, 0f, 176f), 90f),
         (new(12f, 0f, 158f), 90f),
         (new(36f, 0f, 152f), -90f),
@@ -93,11 +93,11 @@ public static partial class Level2Layout
         return d;
     }
 
-    public const float IglooRadius = 3.4f;
+    public const float IglooRadius = 3.2f;
 
     // Where the bears wait: all in the village, each facing the way its rescuer comes home.
-    /// <summary>The yeti's bear, at the village's north end: the first cage met on the way back from the bowl.</summary>
-    public static readonly Vector3 cage8 = OnGround(40f, 98f);
+    /// <summary>The yeti's bear waits outside its arena, west of the door: the one cage away from the village.</summary>
+    public static readonly Vector3 cage8 = OnGround(40f, -39f);
     /// <summary>The coin cage, in the middle of the village by the lane.</summary>
     public static readonly Vector3 cage11 = OnGround(28f, 146f);
     /// <summary>By the spawn, at the far end of the village from the puzzle.</summary>

@@ -41,7 +41,7 @@ public static partial class Level2Layout
     /// </summary>
     public static readonly Vector3 liftFoot = new(ShelfEast + 1.8f, Floor + 0.5f, 40f);
     /// <summary>Where the frozen waterfall meets the shelf, with its frozen pool.</summary>
-    public static readonly Vector3 fallFoot = new(-3f, ShelfTop, 32f);
+    public static readonly Vector3 fallFoot = new(3.5f, ShelfTop, 32f);
 
     // ---------------- the glacier and its caves (east) ----------------
 
@@ -77,6 +77,8 @@ public static partial class Level2Layout
         float flank = MathX.SmoothStep(27f, 44f, MathF.Abs(x - YetiArena.Centre.X)) * MathX.SmoothStep(BowlLip + 2f, BowlLip - 18f, z);
         float back = MathX.SmoothStep(YetiArena.Centre.Z - YetiArena.HalfDepth - 4f, YetiArena.Centre.Z - YetiArena.HalfDepth - 16f, z);
         float rim = 11f * MathF.Max(flank, back);
-        return fade * (woods * MathF.Max(0f, swell + 0.3f) + rim);
+        // The mountain over the shelf rises higher than the valley's wall, so the crag and its fall stand against it.
+        float peak = 18f * MathX.SmoothStep(ShelfWest + 4f, ShelfWest - 12f, x) * (1f - MathX.SmoothStep(16f, 38f, MathF.Abs(z - fallFoot.Z)));
+        return fade * (woods * MathF.Max(0f, swell + 0.3f) + rim + peak);
     }
 }

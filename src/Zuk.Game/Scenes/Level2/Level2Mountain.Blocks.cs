@@ -69,6 +69,10 @@ public static partial class Level2Mountain
         return o;
     }
 
+    /// <summary>An icicle hanging from <paramref name="root"/>, <paramref name="length"/> long, pointed at the bottom.</summary>
+    internal static void Icicle(MeshBuilder b, Vector3 root, float radius, float length)
+        => b.Cone(radius, length, 5, false, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(root - new Vector3(0f, length * 0.5f, 0f)));
+
     static void Draw(SceneObject o, MeshBuilder b, string name)
     {
         var r = o.AddComponent<MeshRenderer>();

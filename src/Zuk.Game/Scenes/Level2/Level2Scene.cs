@@ -14,7 +14,7 @@ public static class Level2Scene
 
     public static readonly LevelPlan plan = new(Name, Level2Layout.spawn, Level2Layout.SpawnYaw,
         new Vector2(-4f, Level2Layout.groundMin.Y + 4f), new Vector2(108f, 208f), Setting,
-        Level2Village.area, Level2Lake.area, Level2Woods.area, Level2Mountain.area, Level2Caves.area, Level2Bowl.area);
+        Level2Village.area, Level2VillageTunnel.area, Level2Lake.area, Level2LakeRace.area, Level2Woods.area, Level2Mountain.area, Level2Caves.area, Level2Bowl.area);
 
     public static void Build(Scene scene) => LevelBuilder.Build(scene, plan);
 

@@ -12,7 +12,7 @@ namespace Zuk.Game;
 /// </summary>
 public static class Level2Village
 {
-    /// <summary>The igloos whose doors open (by their index in <see cref="Level2Layout.igloos"/>).</summary>
+    /// <summary>The igloos that keep coins (by their index in <see cref="Level2Layout.igloos"/>).</summary>
     public static readonly int[] open = { 1, 3, 6 };
 
     /// <summary>The sliding puzzle in the middle of the courtyard, approached from the village (south).</summary>
@@ -30,7 +30,7 @@ public static class Level2Village
     {
         var list = new List<Placement>
         {
-            Place.Cage("Cage 8", cage8, 180f, bear: 8),
+            Place.Cage("Cage 8", cage8, 90f, bear: 8),
             Place.Cage("Cage 11", cage11, -90f, bear: 11, coins: true),
             Place.Cage("Cage 12", cage12, 180f, bear: 12),
             Place.Cage("Cage 13", cage13, 90f, bear: 13),
@@ -40,6 +40,8 @@ public static class Level2Village
             Place.Fridge("Fridge", fridge, FridgeYaw),
             Place.Lever("Fridge Lever", fridgeLever, 270f, "ToggleFridgeDoor"),
             Place.Snowfall("Snowfall"),
+            Place.Lanterns("Lanterns down the lane", OnGround(44f, LaneSouthZ + 2.6f), OnGround(27f, LaneSouthZ + 2.6f), 4),
+            Place.Lanterns("Lanterns up the row", OnGround(LaneX + 2.6f, 160f), OnGround(LaneX + 2.6f, 122f), 5),
 
             // Down the lane from the main way, up the row of igloos, round the courtyard.
             Place.CoinRing("Coins round the courtyard", new Vector3(courtyard.X, Up, courtyard.Z), 7.6f, 12),
@@ -62,12 +64,18 @@ public static class Level2Village
         list.AddRange(Trail("Coins down the lane", 45f, LaneSouthZ, 30f, LaneSouthZ, 5));
         list.AddRange(Trail("Coins up the village", LaneX, 164f, LaneX, 124f, 10));
         list.AddRange(Trail("Coins to the ice-house", 20f, 144f, 12f, 145f, 3));
-        foreach (int i in open)
+        list.AddRange(Trail("Coins to the tunnel", 17f, 99f, 8.5f, 100f, 4));
+        list.Add(Place.CoinRing("Coins round the snowman", OnGround(60f, 194f, Up), 2.2f, 6));
+        list.AddRange(Trail("Coins between the igloos", 30f, 132f, 30f, 120f, 4));
+        // Every igloo is a room with its lamp's light and the quieter tune; a few keep coins, one a heart.
+        for (int i = 0; i < igloos.Length; i++)
         {
             var (foot, yaw) = igloos[i];
-            list.Add(Place.CoinRing($"Coins in igloo {i + 1}", new Vector3(foot.X, Up, foot.Z), 1.3f, 3));
-            list.Add(Place.LightingArea($"Igloo {i + 1}", foot, new Vector3(2f * IglooRadius - 1.4f, 3f, 2f * IglooRadius - 1.4f), UndergroundFX.ColorType.Igloo, smooth: true, interior: true));
+            var (centre, size) = SnowProps.IglooInside(foot, yaw, IglooRadius);
+            list.Add(Place.LightingArea($"Igloo {i + 1}", centre - new Vector3(0f, size.Y * 0.5f, 0f), size, UndergroundFX.ColorType.Igloo, smooth: true, interior: true));
+            if (Array.IndexOf(open, i) >= 0) list.Add(Place.CoinRing($"Coins in igloo {i + 1}", new Vector3(foot.X, Up, foot.Z), 1f, 3));
         }
+        list.Add(Place.Heart("Heart in igloo 5", igloos[4].foot + new Vector3(0f, 1.1f, 0f)));
         return list.ToArray();
     }
 }

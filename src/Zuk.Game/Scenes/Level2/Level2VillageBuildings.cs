@@ -4,56 +4,54 @@ using static Zuk.Game.Level2Layout;
 
 namespace Zuk.Game;
 
-/// <summary>The village's buildings: the igloos, the ice-house round the fridge, and the courtyard's low snow wall.</summary>
+/// <summary>
+/// The village's buildings and yards: the igloos, the ice-house round the fridge, snowmen and drifts between the
+/// igloos, lanterns down the lane, and snowy pines and rocks at the feet of the valley's walls so they do not rise
+/// straight out of the snow. All shared meshes.
+/// </summary>
 public static class Level2VillageBuildings
 {
-    static readonly Color snowBlock = new(0.9f, 0.93f, 0.97f);
-    static readonly Color iceBlock = new(0.7f, 0.85f, 0.95f);
-
     public static void Build(Transform parent)
     {
-        for (int i = 0; i < igloos.Length; i++) Igloo(igloos[i].foot, igloos[i].yaw, Array.IndexOf(Level2Village.open, i) >= 0, parent);
+        foreach (var (foot, yaw) in igloos) SnowProps.Igloo(foot, yaw, IglooRadius, parent);
         IceHouse(parent);
-    }
 
-    /// <summary>A dome of snow: walls the bear cannot cross but through its door when it has one.</summary>
-    static void Igloo(Vector3 foot, float yaw, bool door, Transform parent)
-    {
-        var root = PropKit.Object("Igloo", foot, yaw, parent);
-        var dome = new SceneObject("Dome", root.transform);
-        dome.transform.localPosition = Vector3.Zero;
-        PropKit.Look(dome, PropKit.Cached("igloo dome", () => new MeshBuilder { color = snowBlock }.Sphere(IglooRadius, 14, 8, false, Matrix4x4.Identity).ToMesh("igloo dome")));
-        // walls as a ring of blocks; the door's gap faces the yaw
-        const int Pieces = 12;
-        for (int k = 0; k < Pieces; k++)
+        // Snowmen watching the lane and the courtyard, drifts heaped against the igloos' backs.
+        SnowProps.Snowman(OnGround(28f, 164f), 90f, parent);
+        SnowProps.Snowman(OnGround(14f, 100f), 40f, parent);
+        SnowProps.Snowman(OnGround(60f, 194f), 200f, parent);
+        (float x, float z, float r)[] drifts = { (6f, 180f, 2.4f), (5f, 160f, 2.6f), (40f, 150f, 2f), (4f, 134f, 2.4f), (40f, 126f, 2.2f), (2f, 116f, 2.6f) };
+        for (int i = 0; i < drifts.Length; i++) SnowProps.SnowDrift(OnGround(drifts[i].x, drifts[i].z, -0.05f), drifts[i].r, i + 3, parent);
+
+        // Pines in loose rows at the feet of the west and south walls, and among the first igloos.
+        for (int i = 0; i < 9; i++)
         {
-            float a = (k + 0.5f) * MathF.Tau / Pieces;
-            if (door && (k == 0 || k == Pieces - 1)) continue;
-            var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (IglooRadius - 0.3f);
-            var wall = new SceneObject("Wall", root.transform);
-            wall.transform.localPosition = at + new Vector3(0f, 1.2f, 0f);
-            wall.transform.localRotation = MathX.Euler(0f, a * MathX.Rad2Deg, 0f);
-            wall.AddComponent<BoxCollider>().size = new Vector3(2f * MathF.PI * IglooRadius / Pieces + 0.1f, 2.4f, 0.6f);
+            float z = 104f + i * 11f + 5f * PropKit.Hash(i, 1, 22);
+            SnowProps.SnowyPine(OnGround(-2f - 3f * PropKit.Hash(i, 2, 22), z, -0.2f), 1.1f + 0.35f * PropKit.Hash(i, 3, 22), parent);
         }
-        if (!door) return;
-        var porch = new SceneObject("Porch", root.transform);
-        porch.transform.localPosition = new Vector3(0f, 0f, IglooRadius - 0.2f);
-        var mb = new MeshBuilder { color = snowBlock };
-        mb.Box(new Vector3(0.4f, 1.9f, 1.4f), Matrix4x4.CreateTranslation(-1.1f, 0.95f, 0f));
-        mb.Box(new Vector3(0.4f, 1.9f, 1.4f), Matrix4x4.CreateTranslation(1.1f, 0.95f, 0f));
-        mb.Box(new Vector3(2.6f, 0.4f, 1.4f), Matrix4x4.CreateTranslation(0f, 2.1f, 0f));
-        mb.color = new Color(0.18f, 0.2f, 0.28f);
-        mb.Box(new Vector3(1.8f, 1.8f, 0.05f), Matrix4x4.CreateTranslation(0f, 0.9f, 0.35f));
-        PropKit.Look(porch, PropKit.Cached("igloo porch", () => mb.ToMesh("igloo porch")));
+        for (int i = 0; i < 7; i++)
+        {
+            float x = 6f + i * 14f + 4f * PropKit.Hash(i, 4, 22);
+            if (MathF.Abs(x - spawn.X) < 9f) continue;   // the opening's view down the valley
+            SnowProps.SnowyPine(OnGround(x, 206f + 3f * PropKit.Hash(i, 5, 22), -0.2f), 1.2f + 0.3f * PropKit.Hash(i, 6, 22), parent);
+        }
+        (float x, float z, float s)[] grove = { (36f, 200f, 0.9f), (20f, 196f, 1f), (44f, 140f, 0.85f), (42f, 112f, 1f) };
+        foreach (var (x, z, s) in grove) SnowProps.SnowyPine(OnGround(x, z, -0.1f), s, parent);
+        (float x, float z, float w, float h)[] rocks = { (-1f, 150f, 3f, 1.8f), (0f, 122f, 2.6f, 1.4f), (58f, 200f, 3.2f, 1.6f), (16f, 203f, 2.8f, 1.5f) };
+        for (int i = 0; i < rocks.Length; i++)
+        {
+            var (x, z, w, h) = rocks[i];
+            SnowProps.SnowRock(OnGround(x, z, -0.3f), new Vector3(w, h + 0.3f, w * 0.8f), 20 + i, parent);
+        }
     }
 
-    /// <summary>The ice-house: three walls of ice blocks and a roof round the fridge, open to the east.</summary>
+    /// <summary>The ice-house: three walls of ice blocks round the fridge, open to the east.</summary>
     static void IceHouse(Transform parent)
     {
         var c = iceHouse;
-        LevelKit.Block("Ice-house Back", c + new Vector3(-2.8f, 1.5f, 0f), new Vector3(0.8f, 3f, 6f), 0f, iceBlock, parent);
-        LevelKit.Block("Ice-house North", c + new Vector3(0f, 1.5f, -2.6f), new Vector3(6.4f, 3f, 0.8f), 0f, iceBlock, parent);
-        LevelKit.Block("Ice-house South", c + new Vector3(0f, 1.5f, 2.6f), new Vector3(6.4f, 3f, 0.8f), 0f, iceBlock, parent);
-        LevelKit.Block("Ice-house Roof", c + new Vector3(0f, 3.2f, 0f), new Vector3(7f, 0.4f, 6.4f), 0f, snowBlock, parent);
+        // (a block turns by its seed, 41 degrees a step: these seeds keep the walls square to the house)
+        SnowProps.IceBlock(c + new Vector3(-2.8f, 0f, 0f), new Vector3(0.9f, 3f, 6.2f), 0, parent);
+        SnowProps.IceBlock(c + new Vector3(0f, 0f, -2.6f), new Vector3(6.4f, 3f, 0.9f), 180, parent);
+        SnowProps.IceBlock(c + new Vector3(0f, 0f, 2.6f), new Vector3(6.4f, 3f, 0.9f), 360, parent);
     }
 }

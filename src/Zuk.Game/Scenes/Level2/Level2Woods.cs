@@ -8,13 +8,13 @@ namespace Zuk.Game;
 /// The pine woods of the upper valley, from the village to the bowl's lip: the trodden path north through them, the
 /// clearings where bears 9, 10 and 15 wait, and the ice spire by the eastern wall, climbed by its west face for key 15.
 /// Each key lies across the valley from its cage, so every run crosses the woods: the shelf's key 9 to the east side,
-/// the caves' key 10 to the west, the spire's key 15 back down the west side.
+/// the caves' key 10 to the west, the spire's key 15 back down the whole valley to its west side.
 /// </summary>
 public static class Level2Woods
 {
     public static readonly Vector3 cage9 = OnGround(66f, 64f);
     public static readonly Vector3 cage10 = OnGround(37f, 81f);
-    public static readonly Vector3 cage15 = OnGround(29f, 44f);
+    public static readonly Vector3 cage15 = OnGround(23f, 89f);
     public static Vector3 key15 => spire + new Vector3(0f, SpireHeight + 1.1f, 0f);
 
     public static readonly PlanArea area = new("Woods", Build, Placements());
@@ -25,15 +25,16 @@ public static class Level2Woods
         var list = new List<Placement>
         {
             // Each cage faces the way its rescuer comes: 9 from the shelf in the west, 10 from the caves in the east,
-            // 15 from the spire up the valley.
+            // 15 from the spire, all the way back down the valley (the glacier tunnel takes a bear up, never down).
             Place.Cage("Cage 9", cage9, -100f, bear: 9),
             Place.Cage("Cage 10", cage10, 80f, bear: 10),
-            Place.Cage("Cage 15", cage15, 140f, bear: 15),
+            Place.Cage("Cage 15", cage15, 110f, bear: 15),
             Place.Key("Key 15", key15, bear: 15),
             Place.ClimbWall("Spire Ice", new Vector3(spire.X - SpireHalf, Floor, spire.Z), 90f, 3f, SpireHeight),
             Place.TowerCamera("Spire Camera", spire, new Vector3(SpireHalf * 2f + 8f, SpireHeight + 4f, SpireHalf * 2f + 8f), 0f, spire + new Vector3(0f, 2f, 0f)),
             Place.CoinRing("Coins on the spire", top, 1.4f, 6),
-            Place.Sign("Sign Woods", OnGround(UpperPathX(84f) - 4.5f, 84f), 160f, "sign_level2_woods"),
+            // (facing down the valley, to a bear coming up from the village)
+            Place.Sign("Sign Woods", OnGround(UpperPathX(84f) - 4.5f, 84f), 20f, "sign_level2_woods"),
 
             // The woods' own: a frog in the clearing by cage 15, a beetle pacing the east side, a bee by the spire.
             // (the frog wakes only close by: the lift's foot, across the woods, stays a quiet place to wait)
@@ -63,7 +64,7 @@ public static class Level2Woods
         {
             float x = 14f + 64f * PropKit.Hash(i, 3, 71), z = -20f + 108f * PropKit.Hash(i, 5, 72);
             if (!PineFits(x, z)) continue;
-            Props.Pine(OnGround(x, z, -0.1f), 0.85f + 0.4f * PropKit.Hash(i, 7, 73), parent);
+            SnowProps.SnowyPine(OnGround(x, z, -0.1f), 0.85f + 0.4f * PropKit.Hash(i, 7, 73), parent);
             placed++;
         }
         // Snowy rocks among them.
@@ -71,7 +72,7 @@ public static class Level2Woods
         {
             float x = 16f + 60f * PropKit.Hash(i, 11, 74), z = -16f + 100f * PropKit.Hash(i, 13, 75);
             if (!PineFits(x, z)) continue;
-            Props.Rock(OnGround(x, z, -0.3f), new Vector3(1.8f, 1.1f, 1.5f) * (0.8f + 0.5f * PropKit.Hash(i, 17, 76)), 80 + i, parent);
+            SnowProps.SnowRock(OnGround(x, z, -0.3f), new Vector3(1.8f, 1.1f, 1.5f) * (0.8f + 0.5f * PropKit.Hash(i, 17, 76)), 80 + i, parent);
         }
     }
 

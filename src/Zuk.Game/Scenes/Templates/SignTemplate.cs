@@ -3,7 +3,7 @@ using Zuk.Platform;
 
 namespace Zuk.Game;
 
-/// <summary>A signpost: a post with a board; walking up shows the hint, attacking reads it.</summary>
+/// <summary>A signpost: a post with a board; walking up shows the hint, attacking reads it. Also the places where the companion gives a tip.</summary>
 public static class SignTemplate
 {
     static readonly Color post = new(0.55f, 0.38f, 0.22f);
@@ -55,5 +55,14 @@ public static class SignTemplate
         b.Box(new Vector3(0.8f, 0.07f, 0.02f), Matrix4x4.CreateTranslation(-0.07f, 1.55f, 0.16f));
         b.Box(new Vector3(0.55f, 0.07f, 0.02f), Matrix4x4.CreateTranslation(-0.2f, 1.39f, 0.16f));
         return b.ToMesh("sign lettering");
+    }
+
+    /// <summary>A volume of <paramref name="size"/> standing on <paramref name="foot"/> where the companion gives its tip once a visit.</summary>
+    public static DovudoTipTrigger Tip(string name, Vector3 foot, Vector3 size, string text, Transform? parent)
+    {
+        var o = new SceneObject(name, parent) { layer = Layers.Triggers };
+        o.transform.position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
+        o.AddComponent<BoxCollider>(c => { c.size = size; c.isTrigger = true; });
+        return o.AddComponent<DovudoTipTrigger>(d => d.text = text);
     }
 }

@@ -7,13 +7,20 @@ using Zuk.Tests.Vehicles;
 
 namespace Zuk.Tests.Levels;
 
-/// <summary>The hilltop lap of level_1, driven as a player would: on at the pad, round the arena, paid at the line.</summary>
-public class Level1CircuitTests
+/// <summary>
+/// Each level's quad bike lap, driven as a player would: on at the bike, round the course, paid at the line. Turtle
+/// Village's goes round the arena on the hilltop, Snow Valley's round the frozen lake and up its ice.
+/// </summary>
+public class LevelLapTests
 {
-    [Fact]
-    public void TheBikeOnTheHilltopDrivesALapRoundTheArenaAndIsPaid()
+    [Theory]
+    // a gentle pace on the hilltop: the north side is a narrow lane between the ring and the rim
+    [InlineData("level_1", 13f)]
+    // slower on the lake: on the ice the bike slides wide of the turn at its north end
+    [InlineData("level_2", 11f)]
+    public void TheBikeDrivesALapAndIsPaid(string scene, float cruise)
     {
-        using var run = new PlaygroundRun(Level1Scene.Name);
+        using var run = new PlaygroundRun(scene);
         run.Stand(5);
         // the level's opening shots first, moved on with jump
         for (int i = 0; i < 4000 && CinematicManager.Running; i++)
@@ -23,8 +30,8 @@ public class Level1CircuitTests
         }
         var bike = SceneObject.Find(RaceController.VehicleName)!.GetComponent<VehicleController>()!;
         var race = SceneObject.Find("Race")!.GetComponent<RaceController>()!;
-        Assert.True(bike.grounded, $"the bike stands on the hilltop at {bike.transform.position}");
-        // A bear up here has taken some of the level's coins on the way: a holder of 200 or more pays no laps.
+        Assert.True(bike.grounded, $"the bike stands on the ground at {bike.transform.position}");
+        // A bear at the bike has taken some of the level's coins on the way: a holder of 200 or more pays no laps.
         var holder = SceneObject.Find("Coins")!.transform;
         for (int i = holder.childCount - 1; i >= RaceController.CoinCap - 20; i--) SceneObject.Destroy(holder.GetChild(i).sceneObject);
         run.Stand(1);
@@ -40,8 +47,7 @@ public class Level1CircuitTests
         run.Stand(20);
         Assert.True(run.pc.inVehicle, $"bear at {run.pc.transform.position}, bike at {bike.transform.position}, attacking {run.pc.isAttacking}, cinematic {CinematicManager.Running}, next exit {bike.nextVehicleExit} now {Time.gameTime}");
 
-        // A gentle pace: the north side is a narrow lane between the ring and the rim.
-        var pilot = new RaceTests.Autopilot { cruise = 13f };
+        var pilot = new RaceTests.Autopilot { cruise = cruise };
         var trace = new System.Text.StringBuilder();
         for (int i = 0; i < 60 * 45 && race.laps < 1; i++)
         {
