@@ -50,6 +50,8 @@ public static class Level2Lake
             Place.Enemy("Walker on the way", Enemy.MovementType.Walk, Feet(PathX(120f) + 1f, 120f), 180f, 7f, 4),
 
             Place.Sign("Sign Lake", OnGround(58.5f, 160f), 240f, "sign_level2_lake"),
+            Place.Tip("Tip Ice", OnGround(62f, 162f), new Vector3(6f, 3f, 6f), "tip_ice"),
+            Place.Tip("Tip Swim", new Vector3(a.X - 3.5f, IceTop, a.Z + 3.5f), new Vector3(4f, 3f, 4f), "tip_swim"),
         };
         list.AddRange(Trail("Coins up the valley", PathX(160f), 160f, PathX(100f), 100f, 10));
         list.AddRange(Trail("Coins along the east shore", 99f, 152f, 99f, 128f, 6));
@@ -86,9 +88,7 @@ public static class Level2Lake
         }
         foreach (var h in iceHoles) Props.Water(h, new Vector2(HoleSize, HoleSize), parent);
 
-        Props.Rock(throwerRock - new Vector3(0f, 0.3f, 0f), new Vector3(3.4f, ThrowerRockHeight + 0.3f, 3.4f), 17, parent);
-        Tip("Tip Ice", OnGround(62f, 162f), "tip_ice", parent);
-        Tip("Tip Swim", iceHoles[0] + new Vector3(-3.5f, 0f, 3.5f) with { Y = IceTop }, "tip_swim", parent);
+        SnowProps.SnowRock(throwerRock - new Vector3(0f, 0.3f, 0f), new Vector3(3.4f, ThrowerRockHeight + 0.3f, 3.4f), 17, parent);
     }
 
     static void Sheet(int n, float west, float east, float z, Transform parent)
@@ -96,14 +96,5 @@ public static class Level2Lake
         if (east - west < 0.2f) return;
         var o = LevelKit.Block($"Ice {n}", new Vector3((west + east) * 0.5f, IceTop - IceThickness * 0.5f, z), new Vector3(east - west, IceThickness, Strip), 0f, ice, parent);
         o.tag = "Ice";
-    }
-
-    /// <summary>A companion tip shown once when the bear walks into a box round this spot.</summary>
-    static void Tip(string name, Vector3 foot, string key, Transform parent)
-    {
-        var o = new SceneObject(name, parent) { layer = Layers.Triggers };
-        o.transform.position = foot + new Vector3(0f, 1.5f, 0f);
-        o.AddComponent<BoxCollider>(c => { c.size = new Vector3(6f, 3f, 6f); c.isTrigger = true; });
-        o.AddComponent<DovudoTipTrigger>(t => t.text = key);
     }
 }
