@@ -28,6 +28,10 @@ public class SnowPropsTests
         new("snowman", () => S.Snowman(Vector3.Zero, 30f), false),
         new("frozen waterfall", () => S.FrozenWaterfall(new Vector3(0f, 8f, -2f), Vector3.Zero, 5f), false),
         new("lift mast", () => S.LiftMast(Vector3.Zero, 9f, 20f), false),
+        new("lantern", () => S.Lantern(Vector3.Zero, 40f), false),
+        new("sled", () => S.Sled(Vector3.Zero, 10f), true),
+        new("wood pile", () => S.WoodPile(Vector3.Zero, 0f), false),
+        new("ice crystals", () => S.IceCrystal(Vector3.Zero, 1.3f, 2), false),
     };
 
     public static TheoryData<Case> Cases()
@@ -203,6 +207,12 @@ public class SnowPropsTests
         Assert.Same(MeshOf(S.IceBlock(Vector3.Zero, Vector3.One, 3)), MeshOf(S.IceBlock(Vector3.One, new Vector3(2f), 3)));
         Assert.Same(MeshOf(S.SnowDrift(Vector3.Zero, 2f, 1)), MeshOf(S.SnowDrift(Vector3.One, 4f, 1)));
         Assert.Same(MeshOf(S.Snowman(Vector3.Zero, 0f)), MeshOf(S.Snowman(Vector3.One, 90f)));
+        Assert.Same(MeshOf(S.Lantern(Vector3.Zero)), MeshOf(S.Lantern(Vector3.One, 90f)));
+        Assert.Same(MeshOf(S.Sled(Vector3.Zero, 0f)), MeshOf(S.Sled(Vector3.One, 90f)));
+        Assert.Same(MeshOf(S.WoodPile(Vector3.Zero, 0f)), MeshOf(S.WoodPile(Vector3.One, 90f)));
+        Assert.Same(MeshOf(S.IceCrystal(Vector3.Zero, 1f, 3)), MeshOf(S.IceCrystal(Vector3.One, 2f, 3)));
+        Assert.Same(MeshOf(S.FishingHole(Vector3.Zero, 1.2f)), MeshOf(S.FishingHole(new Vector3(9f, 0f, 4f), 1.2f)));
+        Assert.Same(MeshOf(S.LiftMast(Vector3.Zero, 8f, 0f)), MeshOf(S.LiftMast(Vector3.One, 8f, 45f)));
         // a snow rock is not the meadow's boulder recoloured in place
         Assert.NotSame(MeshOf(S.SnowRock(Vector3.Zero, Vector3.One, 2)), MeshOf(P.Rock(Vector3.Zero, Vector3.One, 2)));
     }

@@ -143,12 +143,12 @@ public static class HubPieces
         var gate = PropKit.Object(p.name, p.position, p.yaw, parent);
         // Children 0 and 1: the count and "/ required".
         var count = new SceneObject("Count", gate.transform);
-        count.transform.localPosition = new Vector3(-0.7f, 4.6f, 0f);
+        count.transform.localPosition = new Vector3(-0.42f, 4.6f, 0f);
         var countText = count.AddComponent<WorldText>();
         countText.size = 0.6f;
         countText.color = new Color(1f, 0.95f, 0.75f);
         var need = new SceneObject("Required", gate.transform);
-        need.transform.localPosition = new Vector3(0.8f, 4.6f, 0f);
+        need.transform.localPosition = new Vector3(0.48f, 4.6f, 0f);
         var needText = need.AddComponent<WorldText>();
         needText.size = 0.6f;
         needText.color = new Color(1f, 0.95f, 0.75f);

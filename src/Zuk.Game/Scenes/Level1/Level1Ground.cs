@@ -36,10 +36,7 @@ public static class Level1Ground
         }
 
         // The valley's edge: the hills are steep, and past their tops an unseen wall stops the bear.
-        Edge("Edge West", new Vector3(groundMin.X + 1f, 20f, (groundMin.Y + groundMax.Y) * 0.5f), new Vector3(2f, 60f, groundMax.Y - groundMin.Y), parent);
-        Edge("Edge East", new Vector3(groundMax.X - 1f, 20f, (groundMin.Y + groundMax.Y) * 0.5f), new Vector3(2f, 60f, groundMax.Y - groundMin.Y), parent);
-        Edge("Edge South", new Vector3(0f, 20f, groundMin.Y + 1f), new Vector3(groundMax.X - groundMin.X, 60f, 2f), parent);
-        Edge("Edge North", new Vector3(0f, 20f, groundMax.Y - 1f), new Vector3(groundMax.X - groundMin.X, 60f, 2f), parent);
+        Edges(groundMin, groundMax, 60f, parent, "Edge West", "Edge East", "Edge South", "Edge North");
     }
 
     /// <summary>The stream's pieces: straight lengths from west to east, each this long and wide.</summary>
@@ -59,6 +56,17 @@ public static class Level1Ground
 
     /// <summary>The top of a stepping stone, 0 the southmost.</summary>
     public static Vector3 Stone(int i) => new(StonesX + (i % 2 == 0 ? -0.4f : 0.4f), StoneTop, StreamZ(StonesX) - 4.5f + i * 3f);
+
+    /// <summary>Unseen walls <paramref name="height"/> high (from 10 below the floor) along the ground's four sides: −x, +x, −z, +z.</summary>
+    internal static void Edges(Vector2 min, Vector2 max, float height, Transform parent, params string[] names)
+    {
+        Vector2 mid = (min + max) * 0.5f, span = max - min;
+        float y = height * 0.5f - 10f;
+        Edge(names[0], new Vector3(min.X + 1f, y, mid.Y), new Vector3(2f, height, span.Y), parent);
+        Edge(names[1], new Vector3(max.X - 1f, y, mid.Y), new Vector3(2f, height, span.Y), parent);
+        Edge(names[2], new Vector3(mid.X, y, min.Y + 1f), new Vector3(span.X, height, 2f), parent);
+        Edge(names[3], new Vector3(mid.X, y, max.Y - 1f), new Vector3(span.X, height, 2f), parent);
+    }
 
     static void Edge(string name, Vector3 centre, Vector3 size, Transform parent)
     {

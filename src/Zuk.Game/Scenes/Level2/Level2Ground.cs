@@ -13,12 +13,8 @@ public static class Level2Ground
     {
         Terrain.Build("Ground", groundMin, groundMax, Cell, Height, Colour, parent, blendColours: true);
 
-        // The mountains are steep, and past their tops an unseen wall stops the bear.
-        Vector2 mid = (groundMin + groundMax) * 0.5f, span = groundMax - groundMin;
-        Edge("Edge West", new Vector3(groundMin.X + 1f, 20f, mid.Y), new Vector3(2f, 80f, span.Y), parent);
-        Edge("Edge East", new Vector3(groundMax.X - 1f, 20f, mid.Y), new Vector3(2f, 80f, span.Y), parent);
-        Edge("Edge North", new Vector3(mid.X, 20f, groundMin.Y + 1f), new Vector3(span.X, 80f, 2f), parent);
-        Edge("Edge South", new Vector3(mid.X, 20f, groundMax.Y - 1f), new Vector3(span.X, 80f, 2f), parent);
+        // The mountains are steep, and past their tops an unseen wall stops the bear (the valley runs north, −z).
+        Level1Ground.Edges(groundMin, groundMax, 60f, parent, "Edge West", "Edge East", "Edge North", "Edge South");
     }
 
     // Snow a touch blue, so it never washes out to paper white and the low sun's cream shows on its lit facets.
@@ -59,12 +55,5 @@ public static class Level2Ground
         float slope = MathF.Sqrt(gx * gx + gz * gz) / (2f * e);
         var stone = Color.Lerp(rock, rockDark, broad);
         return Color.Lerp(c, stone, MathX.SmoothStep(0.9f, 1.6f, slope) * (0.6f + 0.4f * n));
-    }
-
-    static void Edge(string name, Vector3 centre, Vector3 size, Transform parent)
-    {
-        var o = new SceneObject(name, parent);
-        o.transform.position = centre;
-        o.AddComponent<BoxCollider>().size = size;
     }
 }

@@ -50,6 +50,8 @@ public static class Level2Lake
             Place.Enemy("Walker on the way", Enemy.MovementType.Walk, Feet(PathX(120f) + 1f, 120f), 180f, 7f, 4),
 
             Place.Sign("Sign Lake", OnGround(58.5f, 160f), 240f, "sign_level2_lake"),
+            Place.Tip("Tip Ice", OnGround(62f, 162f), new Vector3(6f, 3f, 6f), "tip_ice"),
+            Place.Tip("Tip Swim", new Vector3(a.X - 3.5f, IceTop, a.Z + 3.5f), new Vector3(4f, 3f, 4f), "tip_swim"),
         };
         list.AddRange(Trail("Coins up the valley", PathX(160f), 160f, PathX(100f), 100f, 10));
         list.AddRange(Trail("Coins along the east shore", 99f, 152f, 99f, 128f, 6));
@@ -58,7 +60,10 @@ public static class Level2Lake
         return list.ToArray();
     }
 
-    static readonly Color ice = new(0.74f, 0.87f, 0.95f);
+    // clear blue, deeper than the snow round it, so the lake reads as ice from the shore; cracks darker still
+    static readonly Color ice = new(0.6f, 0.79f, 0.93f);
+    static readonly Color crack = new(0.36f, 0.55f, 0.74f);
+    static readonly Color frost = new(0.86f, 0.92f, 0.97f);
 
     static void Build(Transform parent)
     {
@@ -85,10 +90,62 @@ public static class Level2Lake
             Sheet(++n, from, east, mid, parent);
         }
         foreach (var h in iceHoles) Props.Water(h, new Vector2(HoleSize, HoleSize), parent);
+        Markings(parent);
 
-        Props.Rock(throwerRock - new Vector3(0f, 0.3f, 0f), new Vector3(3.4f, ThrowerRockHeight + 0.3f, 3.4f), 17, parent);
-        Tip("Tip Ice", OnGround(62f, 162f), "tip_ice", parent);
-        Tip("Tip Swim", iceHoles[0] + new Vector3(-3.5f, 0f, 3.5f) with { Y = IceTop }, "tip_swim", parent);
+        SnowProps.SnowRock(throwerRock - new Vector3(0f, 0.3f, 0f), new Vector3(3.4f, ThrowerRockHeight + 0.3f, 3.4f), 17, parent);
+    }
+
+    /// <summary>
+    /// Drawn on the ice, a hair above it: cracks running out from the holes and across the middle, and pale patches
+    /// of frost, so the sheet has a surface to read speed against. One mesh, nothing solid.
+    /// </summary>
+    static void Markings(Transform parent)
+    {
+        var mesh = PropKit.Cached("lake markings", () =>
+        {
+            var b = new MeshBuilder { color = crack };
+            var rng = new Random(23);
+            void Crack(Vector2 from, float angle, int steps)
+            {
+                var at = from;
+                for (int i = 0; i < steps; i++)
+                {
+                    angle += ((float)rng.NextDouble() - 0.5f) * 0.9f;
+                    float len = 1.2f + 1.6f * (float)rng.NextDouble();
+                    var next = at + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * len;
+                    if (LakeReach(next.X, next.Y) > 0.92f || InHole(next)) break;
+                    var mid = (at + next) * 0.5f;
+                    b.Box(new Vector3(0.09f, 0.02f, len + 0.05f), Matrix4x4.CreateRotationY(angle) * Matrix4x4.CreateTranslation(mid.X, IceTop + 0.012f, mid.Y));
+                    at = next;
+                }
+            }
+            foreach (var h in iceHoles)
+                for (int k = 0; k < 5; k++)
+                {
+                    float a = k * MathF.Tau / 5f + 0.4f;
+                    var edge = new Vector2(h.X, h.Z) + new Vector2(MathF.Sin(a), MathF.Cos(a)) * (HoleSize * 0.72f);
+                    Crack(edge, a, 6);
+                }
+            for (int k = 0; k < 6; k++)
+                Crack(new Vector2(lakeCentre.X - 8f + 16f * (float)rng.NextDouble(), lakeCentre.Z - 14f + 28f * (float)rng.NextDouble()), (float)rng.NextDouble() * MathF.Tau, 8);
+            b.color = frost;
+            for (int k = 0; k < 14; k++)
+            {
+                var c = new Vector2(lakeCentre.X + LakeRadiusX * 0.8f * (2f * (float)rng.NextDouble() - 1f), lakeCentre.Z + LakeRadiusZ * 0.8f * (2f * (float)rng.NextDouble() - 1f));
+                if (LakeReach(c.X, c.Y) > 0.8f || InHole(c, 2f)) continue;
+                float w = 1.5f + 2.5f * (float)rng.NextDouble(), d = 1f + 2f * (float)rng.NextDouble();
+                b.Box(new Vector3(w, 0.02f, d), Matrix4x4.CreateRotationY((float)rng.NextDouble() * 3f) * Matrix4x4.CreateTranslation(c.X, IceTop + 0.008f, c.Y));
+            }
+            return b.ToMesh("lake markings");
+        });
+        PropKit.Look(PropKit.Object("Lake Markings", Vector3.Zero, 0f, parent), mesh);
+    }
+
+    static bool InHole(Vector2 p, float margin = 0.3f)
+    {
+        foreach (var h in iceHoles)
+            if (MathF.Abs(p.X - h.X) < HoleSize * 0.5f + margin && MathF.Abs(p.Y - h.Z) < HoleSize * 0.5f + margin) return true;
+        return false;
     }
 
     static void Sheet(int n, float west, float east, float z, Transform parent)
@@ -96,14 +153,5 @@ public static class Level2Lake
         if (east - west < 0.2f) return;
         var o = LevelKit.Block($"Ice {n}", new Vector3((west + east) * 0.5f, IceTop - IceThickness * 0.5f, z), new Vector3(east - west, IceThickness, Strip), 0f, ice, parent);
         o.tag = "Ice";
-    }
-
-    /// <summary>A companion tip shown once when the bear walks into a box round this spot.</summary>
-    static void Tip(string name, Vector3 foot, string key, Transform parent)
-    {
-        var o = new SceneObject(name, parent) { layer = Layers.Triggers };
-        o.transform.position = foot + new Vector3(0f, 1.5f, 0f);
-        o.AddComponent<BoxCollider>(c => { c.size = new Vector3(6f, 3f, 6f); c.isTrigger = true; });
-        o.AddComponent<DovudoTipTrigger>(t => t.text = key);
     }
 }

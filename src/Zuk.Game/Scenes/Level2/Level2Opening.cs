@@ -15,15 +15,7 @@ public static class Level2Opening
 
     public static void Build()
     {
-        var trigger = new SceneObject("Level Intro") { layer = Layers.Triggers };
-        trigger.transform.position = spawn;
-        var box = trigger.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(3f, 3f, 3f);
-        var intro = trigger.AddComponent<CinematicTrigger>();
-        intro.isIntro = true;
-        intro.newPlayerPosition = spawn + new Vector3(0f, IntroDrop, 0f);
-        intro.newPlayerAngle = SpawnYaw;
+        var intro = Level1Opening.Create(spawn, IntroDrop, SpawnYaw);
         // High over the valley's foot, down the igloo row, across the ice, up the mountainside, and the bowl at the head.
         intro.cinematics.Add(Shot("", new Vector3(56f, 30f, 212f), courtyard + new Vector3(10f, 0f, 30f), 3.5f));
         intro.cinematics.Add(Shot("level2_intro_3", new Vector3(44f, 10f, 186f), courtyard + new Vector3(2f, 1f, 40f), 0f));
@@ -32,6 +24,5 @@ public static class Level2Opening
         intro.cinematics.Add(Shot("level2_intro_2", new Vector3(50f, 14f, -10f), arenaDoor + new Vector3(0f, 2f, -14f), 0f));
     }
 
-    static Cinematic Shot(string text, Vector3 from, Vector3 at, float duration)
-        => new(text, from, MathX.ToEuler(MathX.LookRotation(at - from)), CameraController.CameraMode.Wait, duration, text.Length > 0 ? "dovudo" : "", text.Length > 0 ? (byte)120 : (byte)100);
+    static Cinematic Shot(string text, Vector3 from, Vector3 at, float duration) => Level1Opening.Shot(text, from, at, duration);
 }

@@ -65,7 +65,7 @@ public static class Level2Village
         list.AddRange(Trail("Coins up the village", LaneX, 164f, LaneX, 124f, 10));
         list.AddRange(Trail("Coins to the ice-house", 20f, 144f, 12f, 145f, 3));
         list.AddRange(Trail("Coins to the tunnel", 17f, 99f, 8.5f, 100f, 4));
-        list.Add(Place.CoinRing("Coins round the snowman", OnGround(60f, 194f, Up), 2.2f, 6));
+        list.Add(Place.CoinRing("Coins round the snowman", OnGround(72f, 195f, Up), 2.2f, 6));
         list.AddRange(Trail("Coins between the igloos", 30f, 132f, 30f, 120f, 4));
         // Every igloo is a room with its lamp's light and the quieter tune; a few keep coins, one a heart.
         for (int i = 0; i < igloos.Length; i++)

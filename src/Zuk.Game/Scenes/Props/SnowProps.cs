@@ -28,7 +28,8 @@ public static class SnowProps
         PropKit.Hull(o, SnowIglooModel.Dome(radius));
         PropKit.Hull(o, SnowIglooModel.Tunnel(radius));
         PropKit.Box(o, SnowIglooModel.BenchCentre(radius), SnowIglooModel.BenchSize);
-        Lamp(o, SnowIglooModel.LampAt(radius), range: SnowIglooModel.InnerRadius(radius) * 2.2f);
+        // the light stands above the glass, so the whole dome is warmed
+        Lamp(o, SnowIglooModel.LampGlass(radius), 0.6f, range: SnowIglooModel.InnerRadius(radius) * 2.2f);
         return o;
     }
 
@@ -160,18 +161,68 @@ public static class SnowProps
         return o;
     }
 
-    /// <summary>A warm point light with its glowing glass drawn unlit, at a prop's local point.</summary>
-    static void Lamp(SceneObject o, Vector3 local, float range)
+    /// <summary>
+    /// A lantern on a wooden post about 2.3 high, hanging from an arm towards the yaw's right, glowing warm; the post
+    /// and lantern are solid. The picture lights with the one point light nearest the camera, so a lantern close
+    /// by an igloo's door takes over from the lamp inside it: keep them a few steps apart.
+    /// </summary>
+    public static SceneObject Lantern(Vector3 foot, float yaw = 0f, Transform? parent = null)
+    {
+        var o = PropKit.Object("Lantern", foot, yaw, parent);
+        PropKit.Look(o, SnowVillageModels.Lantern());
+        PropKit.Box(o, new Vector3(0f, SnowVillageModels.LanternPost * 0.5f, 0f), new Vector3(0.16f, SnowVillageModels.LanternPost, 0.16f));
+        PropKit.Box(o, SnowVillageModels.LanternGlass, new Vector3(0.28f, 0.42f, 0.28f));
+        Lamp(o, SnowVillageModels.LanternGlass, 0f, range: 7f);
+        return o;
+    }
+
+    /// <summary>A wooden sled on red runners, 1.5 long towards the yaw; its deck is solid and low enough to step on.</summary>
+    public static SceneObject Sled(Vector3 foot, float yaw, Transform? parent = null)
+    {
+        var o = PropKit.Object("Sled", foot, yaw, parent);
+        PropKit.Look(o, SnowVillageModels.Sled());
+        PropKit.Box(o, new Vector3(0f, SnowVillageModels.SledDeck * 0.5f, -0.05f), new Vector3(SnowVillageModels.SledWidth, SnowVillageModels.SledDeck, SnowVillageModels.SledLength - 0.2f));
+        return o;
+    }
+
+    /// <summary>A stack of logs 1.8 long across the yaw and about 1.2 high, snow along its top, between stakes; solid as a ridge.</summary>
+    public static SceneObject WoodPile(Vector3 foot, float yaw, Transform? parent = null)
+    {
+        var o = PropKit.Object("Wood Pile", foot, yaw, parent);
+        PropKit.Look(o, SnowVillageModels.WoodPile());
+        PropKit.Hull(o, SnowVillageModels.WoodPileShape());
+        return o;
+    }
+
+    /// <summary>A cluster of ice crystals about 2 * scale high on a tuft of snow, its look picked by the seed; the middle crystal is solid.</summary>
+    public static SceneObject IceCrystal(Vector3 foot, float scale = 1f, int seed = 0, Transform? parent = null)
+    {
+        var o = PropKit.Object("Ice Crystal", foot, seed * 53f, parent);
+        o.transform.localScale = new Vector3(scale);
+        PropKit.Look(o, SnowVillageModels.Crystals(seed));
+        PropKit.Hull(o, SnowVillageModels.CrystalShape());
+        return o;
+    }
+
+    /// <summary>The broken edge of the lake's ice round a hole of <paramref name="holeRadius"/> at <paramref name="centre"/> (the ice's top); drawn only.</summary>
+    public static SceneObject FishingHole(Vector3 centre, float holeRadius, Transform? parent = null)
+    {
+        var o = PropKit.Object("Fishing Hole", centre, PropKit.Hash((int)MathF.Round(centre.X), (int)MathF.Round(centre.Z), 13) * 360f, parent);
+        PropKit.Look(o, SnowVillageModels.FishingHole(MathF.Max(0.5f, holeRadius)));
+        return o;
+    }
+
+    /// <summary>A warm point light <paramref name="lightAbove"/> over a lamp's glass, the glass drawn unlit, at a prop's local point.</summary>
+    static void Lamp(SceneObject o, Vector3 glass, float lightAbove, float range)
     {
         var lamp = new SceneObject("Lamp", o.transform);
-        lamp.transform.localPosition = local;
+        lamp.transform.localPosition = glass;
         var r = lamp.AddComponent<MeshRenderer>();
         r.mesh = SnowIglooModel.LampGlow();
         r.sharedMaterial = Glow;
         r.castShadow = false;
-        lamp.transform.localPosition = local + new Vector3(0f, -0.41f, 0f);
         var light = new SceneObject("Lamp Light", o.transform);
-        light.transform.localPosition = local + new Vector3(0f, 0.35f, 0f);
+        light.transform.localPosition = glass + new Vector3(0f, lightAbove, 0f);
         light.AddComponent<Light>(l => { l.type = LightType.Point; l.range = range; l.intensity = 1.3f; l.color = SnowPalette.LampLight; });
     }
 }

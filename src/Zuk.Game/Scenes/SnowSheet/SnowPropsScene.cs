@@ -6,13 +6,13 @@ namespace Zuk.Game;
 /// <summary>
 /// "snow_props", a contact sheet of Snow Valley's props on a field of snow, built only from <see cref="SnowProps"/>,
 /// for looking at them outside the game's flow. The camera holds each of its shots for <see cref="ShotSeconds"/>
-/// (with a fixed frame time, shot k shows from frame k * 600): the whole sheet from the front, from behind, from
+/// (with a fixed frame time, shot k shows from frame k * 60): the whole sheet from the front, from behind, from
 /// above the igloo, inside the igloo, and the waterfall close to.
 /// </summary>
 public static class SnowPropsScene
 {
     public const string Name = "snow_props";
-    public const float ShotSeconds = 10f;
+    public const float ShotSeconds = 1f;
 
     public static readonly Vector3 iglooAt = new(-8f, 0f, 4f), fallTop = new(10f, 7f, 14f), fallBottom = new(10f, 0f, 11f);
 
@@ -29,6 +29,11 @@ public static class SnowPropsScene
         (iglooAt + new Vector3(-4f, 2.2f, -8.5f), iglooAt + new Vector3(0f, 1.2f, 0f)),
         // the lift's masts
         (new(8f, 4f, -12f), new(20f, 6f, 6f)),
+        // the small things close to
+        (new(-2f, 3f, -11f), new(-4f, 0.8f, -1f)),
+        (new(9f, 2.5f, -9f), new(10f, 0.5f, -3f)),
+        (new(2f, 2.2f, -10f), new(4f, 0f, -7f)),
+        (new(-11f, 2f, 12f), new(-14.5f, 0.6f, 8f)),
     };
 
     public static void Build(Scene scene)
@@ -62,6 +67,13 @@ public static class SnowPropsScene
         SnowProps.SnowDrift(new Vector3(-5f, 0f, -4f), 2.2f, 1);
         SnowProps.SnowDrift(new Vector3(0f, 0f, 6f), 3f, 2);
         SnowProps.SnowyPine(new Vector3(-16f, 0f, 1f), 1f);
+        // the village's small things, and a hole in the ice
+        SnowProps.Lantern(new Vector3(-1f, 0f, -5f), 20f);
+        SnowProps.Sled(new Vector3(-7f, 0f, -1.5f), 150f);
+        SnowProps.WoodPile(new Vector3(-14.5f, 0f, 8f), 75f);
+        SnowProps.IceCrystal(new Vector3(12f, 0f, -3f), 1f, 1);
+        SnowProps.IceCrystal(new Vector3(13.6f, 0f, -1.8f), 0.6f, 4);
+        SnowProps.FishingHole(new Vector3(4f, 0.01f, -7f), 1f);
         // the lift: two masts and their cables, on the right
         var m0 = new Vector3(18f, 0f, -4f);
         var m1 = new Vector3(22f, 0f, 16f);

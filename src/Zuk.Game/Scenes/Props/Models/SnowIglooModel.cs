@@ -33,7 +33,9 @@ internal static class SnowIglooModel
     public static float InnerHeight(float radius) => Height(radius) - Thickness(radius);
     public static float Clamp(float radius) => MathF.Max(MinRadius, radius);
 
+    /// <summary>The top of the lamp on the bench; its glass is <see cref="LampGlass"/> below.</summary>
     public static Vector3 LampAt(float radius) => new(0f, BenchHeight + 0.45f, -(InnerRadius(radius) - BenchDepth * 0.5f - 0.12f));
+    public static Vector3 LampGlass(float radius) => LampAt(radius) - new Vector3(0f, 0.24f, 0f);
     public const float BenchHeight = 0.45f, BenchDepth = 0.62f, BenchWidth = 1.8f;
     public static Vector3 BenchCentre(float radius) => new(0f, BenchHeight * 0.5f, -(InnerRadius(radius) - BenchDepth * 0.5f - 0.12f));
     public static Vector3 BenchSize => new(BenchWidth, BenchHeight, BenchDepth);
@@ -46,11 +48,11 @@ internal static class SnowIglooModel
         () => Shell(DomeBlocks(radius, 1f).Select(k => (k.corners, k.faces)).Concat(CapBlocks(radius))));
     public static Shape Tunnel(float radius) => CachedShape("igloo tunnel " + Key(radius), () => Shell(TunnelBlocks(radius).Select(k => (k, All))));
 
-    /// <summary>The warm little glow of the lamp, drawn on its own unlit.</summary>
+    /// <summary>The warm little glow of a lamp's glass, centred on the origin, drawn on its own unlit.</summary>
     public static Mesh LampGlow() => Cached("igloo lamp glow", () =>
     {
         var b = new MeshBuilder { color = SnowPalette.LampGlow };
-        b.Frustum(0.09f, 0.11f, 0.3f, 6, false, At(new Vector3(0f, 0.17f, 0f)));
+        b.Frustum(0.09f, 0.11f, 0.3f, 6, false, Matrix4x4.Identity);
         return b.ToMesh("igloo lamp glow");
     });
 
@@ -204,9 +206,10 @@ internal static class SnowIglooModel
             Block(b, c, brick.faces, f => f switch
             {
                 Outer => Shade(Color.Lerp(SnowPalette.Snow, SnowPalette.SnowLit, up), v),
-                Top => Shade(SnowPalette.SnowLit, v),
+                // the joints, seen where a face steps out or between two courses' edges: a darker seam
+                Top => Shade(SnowPalette.SnowDeep, v * 0.85f),
                 Inner => Shade(SnowPalette.SnowWarm, v * (0.92f + 0.1f * up)),
-                Bottom => Shade(SnowPalette.SnowShade, v),
+                Bottom => Shade(SnowPalette.SnowDeep, v * 0.85f),
                 _ => Shade(SnowPalette.SnowShade, v * 1.04f),
             });
         }

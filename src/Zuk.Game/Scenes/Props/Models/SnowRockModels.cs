@@ -58,7 +58,7 @@ internal static class SnowRockModels
             var u = unit[i];
             // most of the way to a cube, so it reads as a cut block rather than a pebble
             float m = MathF.Max(MathF.Abs(u.X), MathF.Max(MathF.Abs(u.Y), MathF.Abs(u.Z)));
-            var q = Vector3.Lerp(u, u / m, 0.72f) * (0.9f + (float)rnd.NextDouble() * 0.14f);
+            var q = Vector3.Lerp(u, u / m, 0.9f) * (0.95f + (float)rnd.NextDouble() * 0.08f);
             p[i] = q;
         }
         Fit(p, -0.04f);

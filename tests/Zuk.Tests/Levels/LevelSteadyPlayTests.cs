@@ -2,24 +2,28 @@ using System.Numerics;
 using Xunit;
 using Zuk.Game;
 using Zuk.Platform;
+using Zuk.Tests.Scenes;
 
 namespace Zuk.Tests.Levels;
 
 /// <summary>
-/// The bear playing in the snow by the spawn (wide circles, jumps and double jumps, as the headless benchmark plays),
-/// with the snow falling round it, allocates nothing once warm: each circle passes the cages' sign.
+/// The bear playing round the spawn (wide circles, jumps and double jumps, as the headless benchmark plays) allocates
+/// nothing once warm: each circle takes it in and out of the cages' sign, whose prompt names the attack key. In Snow
+/// Valley the snow falls round the bear all the while.
 /// </summary>
-public class Level2SteadyPlayTests
+public class LevelSteadyPlayTests
 {
-    [Fact]
-    public void PlayingInTheSnowByTheSpawnAllocatesNothing()
+    [Theory]
+    [InlineData("level_1")]
+    [InlineData("level_2")]
+    public void PlayingRoundTheSpawnPastASignAllocatesNothing(string scene)
     {
-        using var run = Level2Run.Open();
+        using var run = new PlaygroundRun(scene);
         int f = 0;
         bool passedSign = false;
         var sign = Scene.current!.Find("Sign Cages");
         Assert.NotNull(sign);
-        Assert.NotNull(SceneObject.Find("Level/Snow"));
+        if (scene == Level2Scene.Name) Assert.NotNull(SceneObject.Find("Level/Snow"));
         void Frame()
         {
             float a = f * 0.012f;
@@ -33,6 +37,7 @@ public class Level2SteadyPlayTests
         }
         for (int i = 0; i < 1200; i++) Frame();
         passedSign = false;
+        // a window is one circle: every one of them passes the sign
         long bytes = SteadyAllocation.Least(Frame, 523);
         Assert.True(passedSign, $"the circles no longer pass the sign (bear at {run.position})");
         Assert.Equal(0, bytes);
