@@ -52,6 +52,38 @@ public class Level2UpperTests
     }
 
     [Fact]
+    public void RidingTheLiftUpAndDownAllocatesNothing()
+    {
+        using var run = Level2Run.Open(at: "Lift Lever");
+        run.Stand(20);
+        var lift = SceneObject.Find("level_2_lift")!.transform;
+        var lever = ToolkitRun.LeverWith("ToogleSnowLift");
+        var at = lever.transform.position;
+        for (int i = 0; i < 120 && !lever.isActive; i++) { run.Steer(Vector2.Normalize(new Vector2(at.X - run.position.X, at.Z - run.position.Z))); run.Step(); }
+        // Aboard at the lower stop, then a whole round trip before the count, and the count over another.
+        var foot = Level2Layout.liftFoot;
+        Assert.True(run.RunTo(foot.X + 3f, foot.Z, near: 0.4f));
+        for (int i = 0; i < 900 && lift.position.Y < foot.Y + 1f; i++) run.Stand(1);
+        for (int i = 0; i < 1200 && lift.position.Y > foot.Y - 0.2f; i++) run.Stand(1);
+        Assert.True(run.RunTo(foot.X, foot.Z, near: 0.4f, easeIn: true));
+        run.Stand(5);
+        Assert.Same(lift, run.pc.transform.parent);
+        float top = 0f;
+        void Frame()
+        {
+            if (PlayerController.instance is { } bear && bear.exists) bear.health = bear.cap;
+            run.engine.Frame();
+            top = MathF.Max(top, lift.position.Y);
+        }
+        for (int i = 0; i < 800; i++) Frame();
+        top = 0f;
+        long bytes = SteadyAllocation.Least(Frame, 800, windows: 2);
+        Assert.Same(lift, run.pc.transform.parent);
+        Assert.True(top > Level2Layout.ShelfTop - 0.5f, $"the count rode to the top ({top})");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void TheBearClimbsTheIceWallOntoTheShelfAndTakesKeyNine()
     {
         using var run = Level2Run.Open(at: "Ice Wall");

@@ -60,7 +60,10 @@ public static class Level2Lake
         return list.ToArray();
     }
 
-    static readonly Color ice = new(0.74f, 0.87f, 0.95f);
+    // clear blue, deeper than the snow round it, so the lake reads as ice from the shore; cracks darker still
+    static readonly Color ice = new(0.6f, 0.79f, 0.93f);
+    static readonly Color crack = new(0.36f, 0.55f, 0.74f);
+    static readonly Color frost = new(0.86f, 0.92f, 0.97f);
 
     static void Build(Transform parent)
     {
@@ -87,8 +90,62 @@ public static class Level2Lake
             Sheet(++n, from, east, mid, parent);
         }
         foreach (var h in iceHoles) Props.Water(h, new Vector2(HoleSize, HoleSize), parent);
+        Markings(parent);
 
         SnowProps.SnowRock(throwerRock - new Vector3(0f, 0.3f, 0f), new Vector3(3.4f, ThrowerRockHeight + 0.3f, 3.4f), 17, parent);
+    }
+
+    /// <summary>
+    /// Drawn on the ice, a hair above it: cracks running out from the holes and across the middle, and pale patches
+    /// of frost, so the sheet has a surface to read speed against. One mesh, nothing solid.
+    /// </summary>
+    static void Markings(Transform parent)
+    {
+        var mesh = PropKit.Cached("lake markings", () =>
+        {
+            var b = new MeshBuilder { color = crack };
+            var rng = new Random(23);
+            void Crack(Vector2 from, float angle, int steps)
+            {
+                var at = from;
+                for (int i = 0; i < steps; i++)
+                {
+                    angle += ((float)rng.NextDouble() - 0.5f) * 0.9f;
+                    float len = 1.2f + 1.6f * (float)rng.NextDouble();
+                    var next = at + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * len;
+                    if (LakeReach(next.X, next.Y) > 0.92f || InHole(next)) break;
+                    var mid = (at + next) * 0.5f;
+                    b.Box(new Vector3(0.09f, 0.02f, len + 0.05f), Matrix4x4.CreateRotationY(angle) * Matrix4x4.CreateTranslation(mid.X, IceTop + 0.012f, mid.Y));
+                    at = next;
+                }
+            }
+            foreach (var h in iceHoles)
+                for (int k = 0; k < 5; k++)
+                {
+                    float a = k * MathF.Tau / 5f + 0.4f;
+                    var edge = new Vector2(h.X, h.Z) + new Vector2(MathF.Sin(a), MathF.Cos(a)) * (HoleSize * 0.72f);
+                    Crack(edge, a, 6);
+                }
+            for (int k = 0; k < 6; k++)
+                Crack(new Vector2(lakeCentre.X - 8f + 16f * (float)rng.NextDouble(), lakeCentre.Z - 14f + 28f * (float)rng.NextDouble()), (float)rng.NextDouble() * MathF.Tau, 8);
+            b.color = frost;
+            for (int k = 0; k < 14; k++)
+            {
+                var c = new Vector2(lakeCentre.X + LakeRadiusX * 0.8f * (2f * (float)rng.NextDouble() - 1f), lakeCentre.Z + LakeRadiusZ * 0.8f * (2f * (float)rng.NextDouble() - 1f));
+                if (LakeReach(c.X, c.Y) > 0.8f || InHole(c, 2f)) continue;
+                float w = 1.5f + 2.5f * (float)rng.NextDouble(), d = 1f + 2f * (float)rng.NextDouble();
+                b.Box(new Vector3(w, 0.02f, d), Matrix4x4.CreateRotationY((float)rng.NextDouble() * 3f) * Matrix4x4.CreateTranslation(c.X, IceTop + 0.008f, c.Y));
+            }
+            return b.ToMesh("lake markings");
+        });
+        PropKit.Look(PropKit.Object("Lake Markings", Vector3.Zero, 0f, parent), mesh);
+    }
+
+    static bool InHole(Vector2 p, float margin = 0.3f)
+    {
+        foreach (var h in iceHoles)
+            if (MathF.Abs(p.X - h.X) < HoleSize * 0.5f + margin && MathF.Abs(p.Y - h.Z) < HoleSize * 0.5f + margin) return true;
+        return false;
     }
 
     static void Sheet(int n, float west, float east, float z, Transform parent)
