@@ -133,6 +133,27 @@ public class HubTests
     }
 
     [Theory]
+    [InlineData("Barrier 2")]
+    [InlineData("Barrier 3")]
+    [InlineData("Barrier 4")]
+    [InlineData("Barrier Hive")]
+    public void A_gates_floating_text_stands_clear_above_the_gate(string name)
+    {
+        // Level 2's gate shows its count only while the bears it asks are not freed yet.
+        using var run = Hub();
+        run.Stand(2);
+        var gate = SceneObject.Find(name)!.transform;
+        var look = gate.Find("Gate")!.sceneObject.GetComponent<MeshRenderer>()!.mesh!;
+        float top = look.vertices.Max(v => v.Y);
+        for (int i = 0; i < 2; i++)
+        {
+            var line = gate.GetChild(i);
+            float bottom = line.localPosition.Y - line.sceneObject.GetComponent<WorldText>()!.size * 0.5f;
+            Assert.True(bottom > top + 0.2f, $"{line.sceneObject.name}'s line starts at {bottom:0.00}, the gate reaches {top:0.00}");
+        }
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(2, false)]

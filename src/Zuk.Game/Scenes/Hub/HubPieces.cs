@@ -155,7 +155,14 @@ public static class HubPieces
 
         float w = p.args.size;
         var look = new SceneObject("Gate", gate.transform);
-        PropKit.Look(look, GateMesh(p.args.text, w));
+        var mesh = GateMesh(p.args.text, w);
+        PropKit.Look(look, mesh);
+        // the texts float clear over the gate's top, however tall its land's gate is
+        float top = 0f;
+        foreach (var v in mesh.vertices) top = MathF.Max(top, v.Y);
+        float textY = MathF.Max(4.6f, top + 0.4f + countText.size * 0.5f);
+        count.transform.localPosition = count.transform.localPosition with { Y = textY };
+        need.transform.localPosition = need.transform.localPosition with { Y = textY };
         PropKit.Box(gate, new Vector3(0f, WallHeight * 0.5f, 0f), new Vector3(w, WallHeight, 0.8f));
         var blocker = gate.AddComponent<LevelBlocker>();
         blocker.requiredAmount = p.args.count;
