@@ -40,8 +40,6 @@ public static class Level2Village
             Place.Fridge("Fridge", fridge, FridgeYaw),
             Place.Lever("Fridge Lever", fridgeLever, 270f, "ToggleFridgeDoor"),
             Place.Snowfall("Snowfall"),
-            Place.Lanterns("Lanterns down the lane", OnGround(44f, LaneSouthZ + 2.6f), OnGround(27f, LaneSouthZ + 2.6f), 4),
-            Place.Lanterns("Lanterns up the row", OnGround(LaneX + 2.6f, 160f), OnGround(LaneX + 2.6f, 122f), 5),
 
             // Down the lane from the main way, up the row of igloos, round the courtyard.
             Place.CoinRing("Coins round the courtyard", new Vector3(courtyard.X, Up, courtyard.Z), 7.6f, 12),
