@@ -163,6 +163,7 @@ public static class SceneWindowBench
         long calls = 0, tris = 0, verts = 0;
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
+        long allocated0 = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
@@ -173,6 +174,7 @@ public static class SceneWindowBench
             var (c, t, v) = window.lastFrameCounts;
             calls += c; tris += t; verts += v;
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocated0;
         process.Refresh();
         // all threads, llvmpipe's included: steadier than wall time when other work shares the machine
         double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(frameMs.Count, 1);
@@ -188,7 +190,7 @@ public static class SceneWindowBench
             $"{label}, 1280x720, {n} frames: median {median:0.00} ms/frame ({1000 / median:0.0} fps), " +
             $"draw {draw:0.00} ms, CPU {cpuPerFrame:0.0} ms/frame, {calls / n} draw calls, {tris / n} triangles, {verts / n} vertices a frame; load and first frame {firstFrameMs:0} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  slow tail: 99th percentile {p99:0.00} ms, slowest {worst:0.00} ms, {over} of {n} frames over 1/60 s"));
+            $"  slow tail: 99th percentile {p99:0.00} ms, slowest {worst:0.00} ms, {over} of {n} frames over 1/60 s; {allocated / n} B allocated a frame"));
         return true;
     }
 

@@ -8,9 +8,9 @@ public enum LightShadows { None, Hard, Soft }
 /// <summary>
 /// Where the sun's shadow map lies for one view: a square across the light, fitted round the camera's view out to
 /// the shadow distance. The square's size hangs on the view's shape alone (a sphere round that slice of the view) and
-/// its corner moves in whole map texels, so turning or moving the camera never makes shadow edges crawl. Everything is
-/// in the game's frame; light space has x and y across the map and z along the light, in metres from the map's corner
-/// nearest the sun.
+/// its middle moves in whole map texels, so turning or moving the camera never makes shadow edges crawl. Everything is
+/// in the game's frame; light space has x and y across the map from its middle and z along the light from the map's
+/// face nearest the sun, in metres.
 /// </summary>
 public readonly struct SunShadowMap
 {

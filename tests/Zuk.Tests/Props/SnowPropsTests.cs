@@ -94,6 +94,43 @@ public class SnowPropsTests
         Assert.Equal(2, crowns.Count);
     }
 
+    [Fact]
+    public void CablesRunOverTheMastsSheavesAndSagBetween()
+    {
+        Vector3 a = new(0f, 0f, 0f), b = new(6f, 3f, 24f);
+        const float yaw = 14f;
+        var cables = new List<(SceneObject cable, Vector3 from, Vector3 to)>();
+        SceneObject m0 = null!;
+        using var rig = new PropRig(_ =>
+        {
+            m0 = S.LiftMast(a, 8f, yaw);
+            S.LiftMast(b, 10f, yaw);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Vector3 from = S.LiftSheave(a, 8f, yaw, side), to = S.LiftSheave(b, 10f, yaw, side);
+                cables.Add((S.Cable(from, to), from, to));
+            }
+        });
+        // the sheave is at the mast's head, out on its arm
+        var mast = PropRig.DrawnBounds(m0);
+        var sheave = S.LiftSheave(a, 8f, yaw, 1);
+        Assert.InRange(sheave.Y, mast.max.Y - 0.15f, mast.max.Y + 0.05f);
+        Assert.True(new Vector2(sheave.X, sheave.Z).Length() > 1.5f, $"sheave {sheave}");
+        foreach (var (cable, from, to) in cables)
+        {
+            Assert.Empty(PropRig.Colliders(cable));
+            var d = PropRig.DrawnBounds(cable);
+            foreach (var end in new[] { from, to })
+                Assert.True(end.X > d.min.X - 0.1f && end.X < d.max.X + 0.1f && end.Z > d.min.Z - 0.1f && end.Z < d.max.Z + 0.1f
+                    && end.Y > d.min.Y - 0.1f && end.Y < d.max.Y + 0.1f, $"cable {d.min}..{d.max} misses its end {end}");
+            // halfway along, it hangs a little below the straight line between the sheaves
+            var mid = (from + to) * 0.5f;
+            var top = PropRig.DrawnTop(cable, mid.X, mid.Z);
+            Assert.NotNull(top);
+            Assert.InRange(top!.Value, mid.Y - 1.6f, mid.Y - 0.1f);
+        }
+    }
+
     // ---------------- the igloo and the bear ----------------
 
     const float IglooZ = 9f;

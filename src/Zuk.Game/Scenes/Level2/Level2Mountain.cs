@@ -88,6 +88,7 @@ public static partial class Level2Mountain
         fall.transform.Find("Frozen Pool")!.sceneObject.tag = "Ice";
 
         LiftMasts(parent);
+        EdgeIcicles(parent);
 
         // Snowy pines on the shelf and at its foot, clear of the ways up.
         (float x, float y, float z, float s)[] pines =
@@ -110,6 +111,30 @@ public static partial class Level2Mountain
         SnowProps.LiftMast(b, h, 90f, parent);
         SnowProps.Cable(SnowProps.LiftSheave(a, h, 90f, 1), SnowProps.LiftSheave(b, h, 90f, 1), parent);
         SnowProps.Cable(SnowProps.LiftSheave(a, h, 90f, -1), SnowProps.LiftSheave(b, h, 90f, -1), parent);
+    }
+
+    /// <summary>Icicles along the shelf's east and south edges (not over the ways up), so its long face reads as rock under ice.</summary>
+    static void EdgeIcicles(Transform parent)
+    {
+        var o = new SceneObject("Shelf Icicles", parent);
+        var b = new MeshBuilder { color = new Color(0.84f, 0.94f, 1f) };
+        int k = 0;
+        foreach (var (north, south, east) in shelf)
+            for (float z = north + 0.8f; z < south - 0.5f; z += 1.1f, k++)
+            {
+                // clear of the lift's shaft and the ice steps
+                if (MathF.Abs(z - liftFoot.Z) < 3.5f || z > StepTop(Steps - 1).Z - StepSize) continue;
+                Icicle(b, new Vector3(east + 0.06f, ShelfTop - 0.3f, z), 0.14f + 0.06f * (k % 3), 0.6f + 0.5f * PropKit.Hash(k, 1, 95));
+            }
+        for (float x = ShelfWest + 14f; x < shelf[2].east - 0.5f; x += 1.1f, k++)
+        {
+            if (MathF.Abs(x - iceWall.X) < IceWallWidth * 0.5f + 1f) continue;
+            Icicle(b, new Vector3(x, ShelfTop - 0.3f, ShelfSouth + 0.06f), 0.14f + 0.06f * (k % 3), 0.6f + 0.5f * PropKit.Hash(k, 2, 95));
+        }
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = b.ToMesh("shelf icicles");
+        r.sharedMaterial = Props.Flat;
+        r.staticBatch = true;
     }
 
     /// <summary>How far each mast stands from the shaft's middle: clear of the cabin.</summary>
