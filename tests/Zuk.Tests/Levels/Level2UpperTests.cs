@@ -52,6 +52,81 @@ public class Level2UpperTests
     }
 
     [Fact]
+    public void ARunUpTheWoodsIntoTheCavesForKey10AndBackFreesBear10InsideItsGoldTime()
+    {
+        // In a slot that has opened the level's coin door: before that only the yeti's cage holds a bear.
+        using var run = Level2Run.Open(settings: () => SaveManager.GetCurrentSave().coinDoors[1] = true);
+        Level1RunTests.PlayThroughOpening(run);
+        double startTime = Time.gameTime;
+        int health = run.pc.health;
+
+        // Up the valley's way and the woods' path, across to the crevasse and into the hall, where key 10 lies.
+        (float x, float z)[] there = { (50f, 120f), (53f, 84f), (54f, 60f), (74f, 46f), (88f, 46f) };
+        foreach (var (x, z) in there) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way to the key, at {run.position} for ({x}, {z})");
+        var key = Level2Caves.key10;
+        Assert.True(run.RunTo(key.X, key.Z, near: 0.4f, easeIn: true), $"reached the key: {run.position}");
+        run.Stand(30);   // the key flies to the bear first
+        Assert.True(run.pc.currentKey == 10, $"key {run.pc.currentKey}, bear at {run.position}, health {run.pc.health}, {Time.gameTime - startTime:0.0} s");
+
+        // Out by the crevasse and down the woods' east side to the cage, facing it, then a swing.
+        (float x, float z)[] back = { (88f, 46f), (76f, 47f) };
+        foreach (var (x, z) in back) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way back, at {run.position} for ({x}, {z})");
+        var cage = Level2Woods.cage10;
+        var front = cage + Vector3.Transform(new Vector3(0f, 0f, 2.6f), SceneObject.Find("Cages")!.transform.GetChild(2).rotation);
+        Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, easeIn: true), $"in front of the cage: {run.position}");
+        var facing = cage - run.position;
+        run.Run(Vector2.Normalize(new Vector2(facing.X, facing.Z)), 15);
+        run.Stand(4);
+        run.PressAttack();
+        run.Stand(40);
+
+        var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
+        Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
+        Assert.True(SaveManager.GetCurrentSave().savedBears[10]);
+        Assert.Equal(health, run.pc.health);
+        double took = Time.gameTime - startTime;
+        Assert.True(took > 0.5 * HubManager.goldTimes[10] && took < HubManager.goldTimes[10], $"{took:0.0} s against a {HubManager.goldTimes[10]} s gold time");
+    }
+
+    [Fact]
+    public void ARunUpTheIceWallForKey9AndDownAcrossTheWoodsFreesBear9InsideItsGoldTime()
+    {
+        using var run = Level2Run.Open(settings: () => SaveManager.GetCurrentSave().coinDoors[1] = true);
+        Level1RunTests.PlayThroughOpening(run);
+        double startTime = Time.gameTime;
+
+        // Up the valley to the ice wall at the shelf's south end, and up it.
+        var wall = Level2Mountain.iceWall;
+        (float x, float z)[] there = { (50f, 120f), (46f, 84f), (wall.X, wall.Z + 2.2f) };
+        foreach (var (x, z) in there) Assert.True(run.RunTo(x, z, near: 1f, easeIn: z < 70f), $"on the way to the wall, at {run.position} for ({x}, {z})");
+        run.Steer(new Vector2(0f, -1f));
+        run.Frames(4);
+        run.Step(tap: true);
+        for (int i = 0; i < 300 && !OnTheShelf(run); i++) run.Step();
+        Assert.True(OnTheShelf(run), $"up the wall: {run.position}");
+
+        // Along the shelf to the pool for key 9, off the shelf's east edge and across the woods to the cage.
+        var key = Level2Mountain.key9;
+        Assert.True(run.RunTo(key.X, key.Z, near: 0.4f), $"at the pool: {run.position}");
+        run.Stand(30);   // the key flies to the bear first
+        Assert.True(run.pc.currentKey == 9, $"key {run.pc.currentKey} at {run.position}");
+        Assert.True(run.RunTo(Level2Layout.ShelfEast + 4f, key.Z, near: 1f), $"down off the shelf: {run.position}");
+        var cage = SceneObject.Find("Cages")!.transform.GetChild(1);
+        var front = cage.position + Vector3.Transform(new Vector3(0f, 0f, 2.6f), cage.rotation);
+        Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, easeIn: true), $"in front of the cage: {run.position}");
+        var facing = cage.position - run.position;
+        run.Run(Vector2.Normalize(new Vector2(facing.X, facing.Z)), 15);
+        run.Stand(4);
+        run.PressAttack();
+        run.Stand(40);
+
+        var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
+        Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
+        double took = Time.gameTime - startTime;
+        Assert.True(took > 0.5 * HubManager.goldTimes[9] && took < HubManager.goldTimes[9], $"{took:0.0} s against a {HubManager.goldTimes[9]} s gold time");
+    }
+
+    [Fact]
     public void RidingTheLiftUpAndDownAllocatesNothing()
     {
         using var run = Level2Run.Open(at: "Lift Lever");

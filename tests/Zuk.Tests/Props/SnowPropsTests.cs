@@ -53,27 +53,11 @@ public class SnowPropsTests
         Assert.All(colliders, k => Assert.Equal(0, k.sceneObject.layer));
         var solid = PropRig.SolidBounds(o);
         var drawn = PropRig.DrawnBounds(o);
-        const float slack = 0.03f;
-        Assert.True(solid.min.X >= drawn.min.X - slack && solid.min.Y >= drawn.min.Y - slack && solid.min.Z >= drawn.min.Z - slack
-            && solid.max.X <= drawn.max.X + slack && solid.max.Y <= drawn.max.Y + slack && solid.max.Z <= drawn.max.Z + slack,
-            $"{c.name}: solid {solid.min}..{solid.max} outside drawn {drawn.min}..{drawn.max}");
+        Assert.True(Contains(drawn, solid, 0.03f), $"{c.name}: solid {solid.min}..{solid.max} outside drawn {drawn.min}..{drawn.max}");
 
         if (!c.raysFromAbove) return;
         // from above, what the bear lands on is what is drawn there, and nothing tall is drawn without being solid
-        var faults = new List<string>();
-        int met = 0;
-        float step = MathF.Min(0.23f, (drawn.max.X - drawn.min.X) / 10f);
-        for (float x = drawn.min.X + 0.013f; x < drawn.max.X; x += step)
-            for (float z = drawn.min.Z + 0.021f; z < drawn.max.Z; z += step)
-            {
-                float? s = PropRig.SolidTop(x, z), t = PropRig.DrawnTop(o, x, z);
-                if (s is float sv)
-                {
-                    met++;
-                    if (t is not float tv || MathF.Abs(tv - sv) > 0.2f) faults.Add($"({x:0.00},{z:0.00}) solid {sv:0.00} drawn {t:0.00}");
-                }
-                else if (t is float tv && tv > 0.3f) faults.Add($"({x:0.00},{z:0.00}) drawn {tv:0.00} but nothing solid");
-            }
+        var (met, faults) = PropRig.FromAbove(o);
         Assert.True(met > 4, $"{c.name}: only {met} rays met it");
         Assert.True(faults.Count == 0, $"{c.name}: {faults.Count} mismatches, e.g. {string.Join("; ", faults.Take(6))}");
     }
@@ -92,6 +76,65 @@ public class SnowPropsTests
         var crowns = new List<Canopy>();
         snowy.GetComponents(crowns);
         Assert.Equal(2, crowns.Count);
+    }
+
+    [Fact]
+    public void TheGondolaAndTheIceHouseAreDrawnRoundWhatIsSolid()
+    {
+        SceneObject lift = null!, fridge = null!;
+        using var rig = new PropRig(_ => { lift = LeverTemplates.SnowLift(Vector3.Zero, 5f); fridge = LeverTemplates.Fridge(new Vector3(10f, 0f, 0f), 30f); });
+        foreach (var o in new[] { lift, fridge })
+        {
+            var renderers = new List<MeshRenderer>();
+            o.GetComponentsInChildren(renderers);
+            foreach (var c in PropRig.Colliders(o))
+            {
+                var cb = c.bounds;
+                // every solid piece lies inside some drawn piece, so nothing solid is invisible
+                Assert.True(renderers.Exists(r => Contains(r.worldBounds, cb, 0.03f)), $"{o.name}: {c.sceneObject.name} {cb.min}..{cb.max} is drawn by nothing");
+            }
+        }
+    }
+
+    static bool Contains(Bounds outer, Bounds inner, float slack)
+        => inner.min.X >= outer.min.X - slack && inner.min.Y >= outer.min.Y - slack && inner.min.Z >= outer.min.Z - slack
+        && inner.max.X <= outer.max.X + slack && inner.max.Y <= outer.max.Y + slack && inner.max.Z <= outer.max.Z + slack;
+
+    [Fact]
+    public void CablesRunOverTheMastsSheavesAndSagBetween()
+    {
+        Vector3 a = new(0f, 0f, 0f), b = new(6f, 3f, 24f);
+        const float yaw = 14f;
+        var cables = new List<(SceneObject cable, Vector3 from, Vector3 to)>();
+        SceneObject m0 = null!;
+        using var rig = new PropRig(_ =>
+        {
+            m0 = S.LiftMast(a, 8f, yaw);
+            S.LiftMast(b, 10f, yaw);
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Vector3 from = S.LiftSheave(a, 8f, yaw, side), to = S.LiftSheave(b, 10f, yaw, side);
+                cables.Add((S.Cable(from, to), from, to));
+            }
+        });
+        // the sheave is at the mast's head, out on its arm
+        var mast = PropRig.DrawnBounds(m0);
+        var sheave = S.LiftSheave(a, 8f, yaw, 1);
+        Assert.InRange(sheave.Y, mast.max.Y - 0.15f, mast.max.Y + 0.05f);
+        Assert.True(new Vector2(sheave.X, sheave.Z).Length() > 1.5f, $"sheave {sheave}");
+        foreach (var (cable, from, to) in cables)
+        {
+            Assert.Empty(PropRig.Colliders(cable));
+            var d = PropRig.DrawnBounds(cable);
+            foreach (var end in new[] { from, to })
+                Assert.True(end.X > d.min.X - 0.1f && end.X < d.max.X + 0.1f && end.Z > d.min.Z - 0.1f && end.Z < d.max.Z + 0.1f
+                    && end.Y > d.min.Y - 0.1f && end.Y < d.max.Y + 0.1f, $"cable {d.min}..{d.max} misses its end {end}");
+            // halfway along, it hangs a little below the straight line between the sheaves
+            var mid = (from + to) * 0.5f;
+            var top = PropRig.DrawnTop(cable, mid.X, mid.Z);
+            Assert.NotNull(top);
+            Assert.InRange(top!.Value, mid.Y - 1.6f, mid.Y - 0.1f);
+        }
     }
 
     // ---------------- the igloo and the bear ----------------

@@ -14,7 +14,7 @@ namespace Zuk.Game;
 /// </summary>
 public static class Level2Caves
 {
-    public static Vector3 key10 => new(95f, 1.1f, 45f);
+    public static Vector3 key10 => new(94f, 1.1f, 45f);
     /// <summary>The hollow in the hall's east wall: its floor, and the ice block below it to jump from.</summary>
     public static readonly Vector3 hollow = new(101.5f, 4.2f, 52f);
     public const float HollowStep = 1.2f;
@@ -43,8 +43,8 @@ public static class Level2Caves
             Place.GlowLamp("Lamp in the hall", new Vector3(hallMin.X + 1f, Floor, hallMax.Y - 1f)),
             Place.GlowLamp("Lamp in the grotto", new Vector3(grottoMax.X - 1f, Floor, grottoMin.Y + 1f)),
             Place.Lanterns("Lanterns in the crevasse", new Vector3(GlacierWest + 1f, Floor, tunnelMin.Y + 0.4f), new Vector3(tunnelMax.X - 1f, Floor, tunnelMin.Y + 0.4f), 3),
-            // One guard paces the hall: met where the crevasse opens into it, where there is room to jump it.
-            Place.Enemy("Guard in the hall", Enemy.MovementType.Walk, new Vector3(92f, EnemyTemplates.CapsuleHeight * 0.5f + 0.05f, 50f), 270f, 8f, 4),
+            // One guard keeps the hall's far corner under the hollow: the key is a clean dash, the secret has to be earned.
+            Place.Enemy("Guard in the hall", Enemy.MovementType.Walk, new Vector3(97.5f, EnemyTemplates.CapsuleHeight * 0.5f + 0.05f, 54f), 270f, 5f, 4),
         };
         return list.ToArray();
     }

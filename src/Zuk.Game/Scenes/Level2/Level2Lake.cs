@@ -89,7 +89,14 @@ public static class Level2Lake
             }
             Sheet(++n, from, east, mid, parent);
         }
-        foreach (var h in iceHoles) Props.Water(h, new Vector2(HoleSize, HoleSize), parent);
+        foreach (var h in iceHoles)
+        {
+            Props.Water(h, new Vector2(HoleSize, HoleSize), parent);
+            SnowProps.FishingHole(new Vector3(h.X, IceTop, h.Z), HoleSize * 0.5f, parent);
+        }
+        // Ice crystals on the banks, clear of the lap.
+        (float x, float z, float s)[] crystals = { (97f, 168f, 1.1f), (58f, 118f, 0.9f), (99f, 104f, 1.2f), (62f, 104f, 0.8f) };
+        for (int i = 0; i < crystals.Length; i++) SnowProps.IceCrystal(OnGround(crystals[i].x, crystals[i].z, -0.1f), crystals[i].s, i, parent);
         Markings(parent);
 
         SnowProps.SnowRock(throwerRock - new Vector3(0f, 0.3f, 0f), new Vector3(3.4f, ThrowerRockHeight + 0.3f, 3.4f), 17, parent);

@@ -40,8 +40,6 @@ public static class Level2Village
             Place.Fridge("Fridge", fridge, FridgeYaw),
             Place.Lever("Fridge Lever", fridgeLever, 270f, "ToggleFridgeDoor"),
             Place.Snowfall("Snowfall"),
-            Place.Lanterns("Lanterns down the lane", OnGround(44f, LaneSouthZ + 2.6f), OnGround(27f, LaneSouthZ + 2.6f), 4),
-            Place.Lanterns("Lanterns up the row", OnGround(LaneX + 2.6f, 160f), OnGround(LaneX + 2.6f, 122f), 5),
 
             // Down the lane from the main way, up the row of igloos, round the courtyard.
             Place.CoinRing("Coins round the courtyard", new Vector3(courtyard.X, Up, courtyard.Z), 7.6f, 12),
@@ -50,10 +48,11 @@ public static class Level2Village
 
             Place.Heart("Heart by the courtyard", OnGround(28f, 116f, 1.1f)),
 
-            // A walker among the igloos and a hopper at the courtyard's gate: both wake only close by, so a bear that
-            // keeps to the lane passes them; the one who stops to look round the igloos meets them.
+            // A walker among the igloos and a hopper behind them on the west side: both wake only close by, so a bear
+            // that keeps to the lane passes them, and none reaches the puzzle (a knock off a cell would undo a move);
+            // the one who wanders round the igloos for their coins meets them.
             Place.Enemy("Walker among the igloos", Enemy.MovementType.Walk, Feet(18f, 150f), 30f, 7f, 4),
-            Place.Enemy("Hopper by the courtyard", Enemy.MovementType.Jump, Feet(30f, 120f), 200f, 8f),
+            Place.Enemy("Hopper behind the igloos", Enemy.MovementType.Jump, Feet(6f, 126f), 200f, 8f),
 
             Place.Sign("Sign Cages", OnGround(53f, 183.5f), 200f, "sign_level_cages"),
             Place.Sign("Sign Village", OnGround(44.5f, 175.5f), 120f, "sign_level2_village"),

@@ -16,6 +16,15 @@ public static class Level2VillageBuildings
         foreach (var (foot, yaw) in igloos) SnowProps.Igloo(foot, yaw, IglooRadius, parent);
         IceHouse(parent);
 
+        // Lanterns along the north side of the lane and up the east side of the row, away from the igloos' doors.
+        for (int i = 0; i < 4; i++) SnowProps.Lantern(OnGround(44f - i * 5.5f, LaneSouthZ - 2.6f), 0f, parent);
+        for (int i = 0; i < 4; i++) SnowProps.Lantern(OnGround(LaneX + 2.8f, 158f - i * 11f), 90f, parent);
+        // A sled and wood by the igloos, as if someone lived here.
+        SnowProps.Sled(OnGround(16f, 170f), 30f, parent);
+        SnowProps.WoodPile(OnGround(17f, 133f), 90f, parent);
+        SnowProps.WoodPile(OnGround(39f, 133f), 90f, parent);
+        SnowProps.Sled(OnGround(30f, 100f), 200f, parent);
+
         // Snowmen watching the lane and the courtyard, drifts heaped against the igloos' backs.
         SnowProps.Snowman(OnGround(28f, 164f), 90f, parent);
         SnowProps.Snowman(OnGround(14f, 100f), 40f, parent);

@@ -7,13 +7,14 @@ namespace Zuk.Game;
 /// <summary>
 /// The pine woods of the upper valley, from the village to the bowl's lip: the trodden path north through them, the
 /// clearings where bears 9, 10 and 15 wait, and the ice spire by the eastern wall, climbed by its west face for key 15.
-/// Each key lies across the valley from its cage, so every run crosses the woods: the shelf's key 9 to the east side,
-/// the caves' key 10 to the west, the spire's key 15 back down the whole valley to its west side.
+/// The runs cross the woods: the shelf's key 9 to the clearing below the shelf, the caves' key 10 back down the woods'
+/// east side, the spire's key 15 back down the whole valley to its west side; scripted, the first two take 85 to 90 %
+/// of their gold times, the climb and the dash into the caves being slower than the ground they cover.
 /// </summary>
 public static class Level2Woods
 {
-    public static readonly Vector3 cage9 = OnGround(66f, 64f);
-    public static readonly Vector3 cage10 = OnGround(37f, 81f);
+    public static readonly Vector3 cage9 = OnGround(38f, 54f);
+    public static readonly Vector3 cage10 = OnGround(62f, 76f);
     public static readonly Vector3 cage15 = OnGround(23f, 89f);
     public static Vector3 key15 => spire + new Vector3(0f, SpireHeight + 1.1f, 0f);
 
@@ -24,10 +25,10 @@ public static class Level2Woods
         var top = spire + new Vector3(0f, SpireHeight + Up, 0f);
         var list = new List<Placement>
         {
-            // Each cage faces the way its rescuer comes: 9 from the shelf in the west, 10 from the caves in the east,
+            // Each cage faces the way its rescuer comes: 9 from the shelf in the west, 10 from the caves up the valley,
             // 15 from the spire, all the way back down the valley (the glacier tunnel takes a bear up, never down).
             Place.Cage("Cage 9", cage9, -100f, bear: 9),
-            Place.Cage("Cage 10", cage10, 80f, bear: 10),
+            Place.Cage("Cage 10", cage10, 150f, bear: 10),
             Place.Cage("Cage 15", cage15, 110f, bear: 15),
             Place.Key("Key 15", key15, bear: 15),
             Place.ClimbWall("Spire Ice", new Vector3(spire.X - SpireHalf, Floor, spire.Z), 90f, 3f, SpireHeight),
@@ -36,9 +37,9 @@ public static class Level2Woods
             // (facing down the valley, to a bear coming up from the village)
             Place.Sign("Sign Woods", OnGround(UpperPathX(84f) - 4.5f, 84f), 20f, "sign_level2_woods"),
 
-            // The woods' own: a frog in the clearing by cage 15, a beetle pacing the east side, a bee by the spire.
+            // The woods' own: a frog in a clearing under the shelf's north end, a beetle pacing the east side, a bee by the spire.
             // (the frog wakes only close by: the lift's foot, across the woods, stays a quiet place to wait)
-            Place.Enemy("Frog in the clearing", Enemy.MovementType.Jump, Feet(34f, 50f), 200f, 10f),
+            Place.Enemy("Frog in the clearing", Enemy.MovementType.Jump, Feet(32f, 18f), 200f, 10f),
             Place.Enemy("Beetle in the woods", Enemy.MovementType.Walk, Feet(64f, 30f), 90f),
             Place.Enemy("Bee by the spire", Enemy.MovementType.Fly, OnGround(72f, -4f, 2.6f), 250f),
         };

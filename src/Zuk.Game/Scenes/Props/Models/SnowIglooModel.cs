@@ -45,7 +45,8 @@ internal static class SnowIglooModel
     public static Mesh Mesh(float radius) => Cached("igloo " + Key(radius), () => WithFarCopy(b => Build(b, radius)));
 
     public static Shape Dome(float radius) => CachedShape("igloo dome " + Key(radius),
-        () => Shell(DomeBlocks(radius, 1f).Select(k => (k.corners, k.faces)).Concat(CapBlocks(radius))));
+        // a whole block's ends only meet its neighbours' inside the wall: the collider keeps the ends a slot cuts
+        () => Shell(DomeBlocks(radius, 1f).Select(k => (k.corners, k.clipped ? k.faces : k.faces & ~(SideA | SideB))).Concat(CapBlocks(radius))));
     public static Shape Tunnel(float radius) => CachedShape("igloo tunnel " + Key(radius), () => Shell(TunnelBlocks(radius).Select(k => (k, All))));
 
     /// <summary>The warm little glow of a lamp's glass, centred on the origin, drawn on its own unlit.</summary>
@@ -83,7 +84,7 @@ internal static class SnowIglooModel
         return MathF.Sqrt(MathF.Max(0f, r * r - x * x)) - 0.03f;
     }
 
-    internal readonly record struct Brick(Vector3[] corners, int faces, int course, int index);
+    internal readonly record struct Brick(Vector3[] corners, int faces, int course, int index, bool clipped);
 
     /// <summary>
     /// The dome's blocks. <paramref name="detail"/> below 1 lays fewer, longer blocks (the far copy). Each block's
@@ -105,7 +106,7 @@ internal static class SnowIglooModel
                 float m = Wrap(start + (i + 0.5f) * d);
                 float a = m - d * 0.5f, bb = m + d * 0.5f;
                 var c = new Vector3[8];
-                bool empty = true;
+                bool empty = true, clipped = false;
                 for (int j = 0; j < 8; j++)
                 {
                     bool outer = (j & 3) >= 2, hi = j >= 4, sideB = (j & 3) == 1 || (j & 3) == 2;
@@ -116,8 +117,8 @@ internal static class SnowIglooModel
                         float r = (outer ? radius : ri) * MathF.Cos(ph);
                         float lim = MathF.Asin(MathF.Min(1f, SlotHalf / r));
                         // the corner on the slot's side is moved back to the slot's edge
-                        if (m >= 0f && !sideB && th < lim) th = MathF.Min(lim, bb);
-                        if (m < 0f && sideB && th > -lim) th = MathF.Max(-lim, a);
+                        if (m >= 0f && !sideB && th < lim) { th = MathF.Min(lim, bb); clipped = true; }
+                        if (m < 0f && sideB && th > -lim) { th = MathF.Max(-lim, a); clipped = true; }
                         if (m >= 0f ? bb > lim : a < -lim) empty = false;
                     }
                     else empty = false;
@@ -128,7 +129,7 @@ internal static class SnowIglooModel
                 for (int j = 2; j < 8; j++)
                     if ((j & 3) >= 2) c[j] = new Vector3(c[j].X * push, c[j].Y, c[j].Z * push);
                 // ends show where a slot cuts a block and where neighbouring faces step
-                yield return new Brick(c, Inner | Outer | Top | SideA | SideB | (k == 0 ? 0 : Bottom), k, i);
+                yield return new Brick(c, Inner | Outer | Top | SideA | SideB | (k == 0 ? 0 : Bottom), k, i, clipped);
             }
         }
     }
@@ -191,6 +192,12 @@ internal static class SnowIglooModel
                 };
             }
         }
+        // a frame of bigger blocks round the mouth, standing proud of the tunnel: two jambs and a lintel
+        const float proud = 0.1f, frame = 0.4f;
+        for (int side = -1; side <= 1; side += 2)
+            yield return SnowKit.BoxCorners(new Vector3(side * (xi + (TunnelWall + proud) * 0.5f), (DoorHeight + proud) * 0.5f, z1 - frame * 0.5f + 0.05f),
+                new Vector3(TunnelWall + proud, DoorHeight + proud, frame));
+        yield return SnowKit.BoxCorners(new Vector3(0f, DoorHeight + (TunnelWall + proud) * 0.5f, z1 - frame * 0.5f + 0.05f), new Vector3((xo + proud) * 2f, TunnelWall + proud, frame));
     }
 
     // ---------------- drawing ----------------

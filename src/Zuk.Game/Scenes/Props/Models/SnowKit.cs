@@ -73,6 +73,19 @@ internal static class SnowKit
         t.Add(i); t.Add(i + 1); t.Add(i + 2);
     }
 
+    /// <summary>A mesh of a shape's own triangles, each facet coloured by its number, its normal and its middle's height.</summary>
+    public static Mesh Draw(Shape s, string name, Func<int, Vector3, float, Color> colour)
+    {
+        var b = new MeshBuilder();
+        for (int i = 0; i < s.indices.Length; i += 3)
+        {
+            Vector3 a = s.vertices[s.indices[i]], q = s.vertices[s.indices[i + 1]], r = s.vertices[s.indices[i + 2]];
+            var n = MathX.SafeNormalize(Vector3.Cross(q - a, r - a));
+            Facet(b, a, q, r, colour(i / 3, n, (a.Y + q.Y + r.Y) / 3f));
+        }
+        return b.ToMesh(name);
+    }
+
     public static Vector3 Centre(Vector3[] c)
     {
         var s = Vector3.Zero;

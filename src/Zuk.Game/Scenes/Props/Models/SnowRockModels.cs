@@ -30,22 +30,15 @@ internal static class SnowRockModels
 
     static Mesh DrawRock(Shape s, int seed)
     {
-        var b = new MeshBuilder();
         var rnd = new Random(seed * 29 + 3);
-        for (int i = 0; i < s.indices.Length; i += 3)
+        return SnowKit.Draw(s, "snow rock", (_, n, mid) =>
         {
-            Vector3 a = s.vertices[s.indices[i]], q = s.vertices[s.indices[i + 1]], r = s.vertices[s.indices[i + 2]];
-            var n = MathX.SafeNormalize(Vector3.Cross(q - a, r - a));
-            float mid = (a.Y + q.Y + r.Y) / 3f;
             float jitter = 0.94f + (float)rnd.NextDouble() * 0.1f;
-            Color c;
             // snow lies where the face looks up, and thinly down the upper sides
-            if (n.Y > 0.5f || (n.Y > 0.2f && mid > 0.7f)) c = Shade(n.Y > 0.75f ? SnowPalette.SnowLit : SnowPalette.Snow, jitter);
-            else if (n.Y > 0.2f) c = Shade(SnowPalette.SnowShade, jitter);
-            else c = Shade(SnowPalette.Stone, jitter * (0.9f + 0.12f * n.Y + 0.1f * mid));
-            Facet(b, a, q, r, c);
-        }
-        return b.ToMesh("snow rock");
+            if (n.Y > 0.5f || (n.Y > 0.2f && mid > 0.7f)) return Shade(n.Y > 0.75f ? SnowPalette.SnowLit : SnowPalette.Snow, jitter);
+            if (n.Y > 0.2f) return Shade(SnowPalette.SnowShade, jitter);
+            return Shade(SnowPalette.Stone, jitter * (0.9f + 0.12f * n.Y + 0.1f * mid));
+        });
     }
 
     static Shape IceShape(int v)
@@ -82,12 +75,9 @@ internal static class SnowRockModels
 
     static Mesh DrawIce(Shape s, int v)
     {
-        var b = new MeshBuilder();
         var rnd = new Random(v * 97 + 11);
-        for (int i = 0; i < s.indices.Length; i += 3)
+        return SnowKit.Draw(s, "ice block", (_, n, _) =>
         {
-            Vector3 a = s.vertices[s.indices[i]], q = s.vertices[s.indices[i + 1]], r = s.vertices[s.indices[i + 2]];
-            var n = MathX.SafeNormalize(Vector3.Cross(q - a, r - a));
             double roll = rnd.NextDouble();
             // clear ice: bright where it faces the sky, deep blue where you look into it, the odd facet catching the light
             Color c = n.Y > 0.6f ? SnowPalette.IceLight
@@ -95,8 +85,7 @@ internal static class SnowRockModels
                 : roll < 0.12 ? SnowPalette.IceLight
                 : roll < 0.5 ? SnowPalette.Ice
                 : SnowPalette.IceDeep;
-            Facet(b, a, q, r, Shade(c, 0.95f + (float)rnd.NextDouble() * 0.08f));
-        }
-        return b.ToMesh("ice block");
+            return Shade(c, 0.95f + (float)rnd.NextDouble() * 0.08f);
+        });
     }
 }

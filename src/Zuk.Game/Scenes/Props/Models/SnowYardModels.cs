@@ -68,20 +68,12 @@ internal static class SnowYardModels
         return Outward(new Shape(pts.ToArray(), t.ToArray()), new Vector3(0f, -50f, 0f));
     }
 
-    static Mesh DrawDrift(Shape s, int v)
+    static Mesh DrawDrift(Shape s, int v) => SnowKit.Draw(s, "snow drift", (i, n, _) =>
     {
-        var b = new MeshBuilder();
-        for (int i = 0; i < s.indices.Length; i += 3)
-        {
-            Vector3 a = s.vertices[s.indices[i]], q = s.vertices[s.indices[i + 1]], r = s.vertices[s.indices[i + 2]];
-            var n = MathX.SafeNormalize(Vector3.Cross(q - a, r - a));
-            // faces turned from the sun take the blue of the snow's shade
-            float lit = MathX.Clamp01(0.5f + n.Z * 1.5f - n.X * 0.8f);
-            var c = Color.Lerp(SnowPalette.SnowShade, SnowPalette.SnowLit, 0.35f + 0.65f * lit);
-            Facet(b, a, q, r, Shade(c, 0.97f + 0.05f * Hash(i, v, 13)));
-        }
-        return b.ToMesh("snow drift");
-    }
+        // faces turned from the sun take the blue of the snow's shade
+        float lit = MathX.Clamp01(0.5f + n.Z * 1.5f - n.X * 0.8f);
+        return Shade(Color.Lerp(SnowPalette.SnowShade, SnowPalette.SnowLit, 0.35f + 0.65f * lit), 0.97f + 0.05f * Hash(i * 3, v, 13));
+    });
 
     // ---------------- the snowman ----------------
 
