@@ -154,8 +154,9 @@ public class Level2UpperTests
         run.Stand(30);   // the key flies to the bear first
         Assert.True(run.pc.currentKey == 15, $"key {run.pc.currentKey} at {run.position}");
 
-        // Off the top and all the way down the valley to the cage by the tunnel's mouth.
-        (float x, float z)[] back = { (74f, -10f), (54f, 20f), (52f, 80f) };
+        // Off the top by its north side (off the west one, a falling bear takes hold of the ice again), and all the way
+        // down the valley to the cage.
+        (float x, float z)[] back = { (80f, -15f), (72f, -14f), (54f, 20f), (52f, 76f) };
         foreach (var (x, z) in back) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way back, at {run.position} for ({x}, {z})");
         var cage = SceneObject.Find("Cages")!.transform.GetChild(7);
         var front = cage.position + Vector3.Transform(new Vector3(0f, 0f, 2.6f), cage.rotation);
