@@ -181,6 +181,22 @@ public class SnowPropsTests
     }
 
     [Fact]
+    public void TheBearStandsAgainstTheFrozenFallOnItsPool()
+    {
+        // the fall faces the bear (-z), which walks at it across the pool
+        using var rig = new PlayerRig(_ => S.FrozenWaterfall(new Vector3(0f, 8f, 12f), new Vector3(0f, 0f, 10f), 5f), start: new Vector3(0f, PlayerTemplate.StandingHeight, 2f));
+        rig.Settle();
+        Joystick.input = new Vector2(0f, 1f);
+        try { rig.Seconds(2.5f); }
+        finally { Joystick.input = Vector2.Zero; }
+        rig.Seconds(0.5f);
+        Assert.True(rig.pc.isGrounded, $"bear at {rig.position}");
+        // on the pool, up against the ice sheet's face (0.1 in front of the fall's foot line, leaning back with the fall)
+        Assert.InRange(rig.position.Z, 9.2f, 10.1f);
+        Assert.InRange(rig.position.Y - PlayerTemplate.StandingHeight, SnowFallModel.PoolTop - 0.03f, SnowFallModel.PoolTop + 0.03f);
+    }
+
+    [Fact]
     public void NothingSolidStandsInTheDoorwayOrTheTunnel()
     {
         using var rig = new PropRig(_ => S.Igloo(Vector3.Zero, 0f));
