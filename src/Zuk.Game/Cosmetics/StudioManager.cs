@@ -283,6 +283,8 @@ public class StudioManager : Behaviour
         var item = list[id];
         int price = PriceOf(item);
         window.sceneObject.SetActive(true);
+        // the window is a plate among the previews, and the grid's tags and frames are drawn over every plate
+        Main?.Find("Panel")?.sceneObject.SetActive(false);
         if (window.Find("Window/Text")?.sceneObject.GetComponent<UIText>() is { } text)
             text.text = "Do you want to buy\n" + item.name + "\nfor " + price + " coins ?";
         if (window.Find("Window/Item") is { } preview) CosmeticPreview.Fill(this, preview, id, withColour: true);
@@ -299,6 +301,7 @@ public class StudioManager : Behaviour
     public void CloseBuyWindow()
     {
         Main?.Find("Buy Item")?.sceneObject.SetActive(false);
+        Main?.Find("Panel")?.sceneObject.SetActive(true);
         UIEvents.current?.Select(Main?.Find("Exit")?.sceneObject);
     }
 

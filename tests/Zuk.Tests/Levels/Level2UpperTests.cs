@@ -127,6 +127,53 @@ public class Level2UpperTests
     }
 
     [Fact]
+    public void ARunThroughTheGlacierTunnelUpTheSpireForKey15AndDownTheValleyFreesBear15InsideItsGoldTime()
+    {
+        using var run = Level2Run.Open(settings: () => SaveManager.GetCurrentSave().coinDoors[1] = true);
+        Level1RunTests.PlayThroughOpening(run);
+        double startTime = Time.gameTime;
+
+        // Across to the tunnel's mouth in the west wall, which lets the bear out in the bowl.
+        var mouth = Level2VillageTunnel.mouth;
+        Assert.True(run.RunTo(30f, 130f, near: 1.2f), $"on the way to the tunnel: {run.position}");
+        Assert.True(run.RunTo(mouth.X + 2.5f, mouth.Z, near: 0.8f), $"at the tunnel: {run.position}");
+        for (int i = 0; i < 60 && run.position.Z > 0f; i++) { run.Steer(new Vector2(-1f, 0f)); run.Step(); }
+        Assert.True(run.position.Z < 0f, $"out in the bowl: {run.position}");
+
+        // Up the spire's west face for the key on top.
+        var spire = Level2Layout.spire;
+        Assert.True(run.RunTo(spire.X - Level2Layout.SpireHalf - 1.6f, spire.Z, near: 0.5f, easeIn: true), $"at the spire: {run.position}");
+        run.Steer(new Vector2(1f, 0f));
+        run.Frames(8);
+        run.Step(tap: true);
+        for (int i = 0; i < 60 && run.pc.playerState != State.Climbing; i++) run.Step();
+        Assert.True(run.pc.playerState == State.Climbing, $"on the spire's ice: {run.position}, {run.pc.playerState}");
+        for (int i = 0; i < 300 && !(run.pc.isGrounded && run.position.Y > Level2Layout.SpireHeight); i++) run.Step();
+        var key = Level2Woods.key15;
+        Assert.True(run.RunTo(key.X, key.Z, near: 0.3f, easeIn: true), $"on the spire: {run.position}");
+        run.Stand(30);   // the key flies to the bear first
+        Assert.True(run.pc.currentKey == 15, $"key {run.pc.currentKey} at {run.position}");
+
+        // Off the top by its north side (off the west one, a falling bear takes hold of the ice again), and all the way
+        // down the valley to the cage.
+        (float x, float z)[] back = { (80f, -15f), (72f, -14f), (54f, 20f), (52f, 76f) };
+        foreach (var (x, z) in back) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way back, at {run.position} for ({x}, {z})");
+        var cage = SceneObject.Find("Cages")!.transform.GetChild(7);
+        var front = cage.position + Vector3.Transform(new Vector3(0f, 0f, 2.6f), cage.rotation);
+        Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, easeIn: true), $"in front of the cage: {run.position}");
+        var facing = cage.position - run.position;
+        run.Run(Vector2.Normalize(new Vector2(facing.X, facing.Z)), 15);
+        run.Stand(4);
+        run.PressAttack();
+        run.Stand(40);
+
+        var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
+        Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
+        double took = Time.gameTime - startTime;
+        Assert.True(took > 0.5 * HubManager.goldTimes[15] && took < HubManager.goldTimes[15], $"{took:0.0} s against a {HubManager.goldTimes[15]} s gold time");
+    }
+
+    [Fact]
     public void RidingTheLiftUpAndDownAllocatesNothing()
     {
         using var run = Level2Run.Open(at: "Lift Lever");

@@ -64,25 +64,7 @@ public class PropColliderTests
     {
         SceneObject o = null!;
         using var rig = new PropRig(_ => o = c.make());
-        var drawn = PropRig.DrawnBounds(o);
-        float x0 = MathF.Max(drawn.min.X, -c.gridHalf), x1 = MathF.Min(drawn.max.X, c.gridHalf);
-        float z0 = MathF.Max(drawn.min.Z, -c.gridHalf), z1 = MathF.Min(drawn.max.Z, c.gridHalf);
-        int checkedSolid = 0;
-        var faults = new List<string>();
-        // a grid a little off round numbers, so rays do not run down shared edges
-        float step = MathF.Min(0.17f, MathF.Min(x1 - x0, z1 - z0) / 8f);
-        for (float x = x0 + 0.013f; x < x1; x += step)
-            for (float z = z0 + 0.021f; z < z1; z += step)
-            {
-                float? solid = PropRig.SolidTop(x, z), top = PropRig.DrawnTop(o, x, z);
-                if (solid is float s)
-                {
-                    checkedSolid++;
-                    if (top is not float t || MathF.Abs(t - s) > 0.2f) faults.Add($"({x:0.00},{z:0.00}) solid {s:0.00} drawn {top:0.00}");
-                }
-                // low trim (steps, plinth stones) may be walked through; anything taller must be solid
-                else if (top is float t && t > 0.3f) faults.Add($"({x:0.00},{z:0.00}) drawn {t:0.00} but nothing solid");
-            }
+        var (checkedSolid, faults) = PropRig.FromAbove(o, c.gridHalf);
         Assert.True(checkedSolid > 4, $"{c.name}: only {checkedSolid} rays met it");
         Assert.True(faults.Count == 0, $"{c.name}: {faults.Count} mismatches, e.g. {string.Join("; ", faults.Take(6))}");
     }

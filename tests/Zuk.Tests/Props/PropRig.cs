@@ -89,6 +89,35 @@ internal sealed class PropRig : GameRig
         return true;
     }
 
+    /// <summary>
+    /// Rays down over a grid across what the prop draws (within <paramref name="gridHalf"/> of the origin): where
+    /// something is solid, the drawing is there within 0.2; where nothing is, nothing taller than low trim (0.3) is
+    /// drawn. Returns how many rays met something solid and what did not match.
+    /// </summary>
+    public static (int met, List<string> faults) FromAbove(SceneObject o, float gridHalf = float.PositiveInfinity)
+    {
+        var drawn = DrawnBounds(o);
+        float x0 = MathF.Max(drawn.min.X, -gridHalf), x1 = MathF.Min(drawn.max.X, gridHalf);
+        float z0 = MathF.Max(drawn.min.Z, -gridHalf), z1 = MathF.Min(drawn.max.Z, gridHalf);
+        int met = 0;
+        var faults = new List<string>();
+        // a grid a little off round numbers, so rays do not run down shared edges
+        float step = MathF.Min(0.17f, MathF.Min(x1 - x0, z1 - z0) / 8f);
+        for (float x = x0 + 0.013f; x < x1; x += step)
+            for (float z = z0 + 0.021f; z < z1; z += step)
+            {
+                float? solid = SolidTop(x, z), top = DrawnTop(o, x, z);
+                if (solid is float s)
+                {
+                    met++;
+                    if (top is not float t || MathF.Abs(t - s) > 0.2f) faults.Add($"({x:0.00},{z:0.00}) solid {s:0.00} drawn {top:0.00}");
+                }
+                // low trim (steps, plinth stones) may be walked through; anything taller must be solid
+                else if (top is float t && t > 0.3f) faults.Add($"({x:0.00},{z:0.00}) drawn {t:0.00} but nothing solid");
+            }
+        return (met, faults);
+    }
+
     /// <summary>Height of the first solid surface straight below a point high above, or null; the bear's layer is not looked at.</summary>
     public static float? SolidTop(float x, float z)
         => Zuk.Platform.Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 200f, ~(1 << Layers.Player)) ? hit.point.Y : null;

@@ -53,27 +53,11 @@ public class SnowPropsTests
         Assert.All(colliders, k => Assert.Equal(0, k.sceneObject.layer));
         var solid = PropRig.SolidBounds(o);
         var drawn = PropRig.DrawnBounds(o);
-        const float slack = 0.03f;
-        Assert.True(solid.min.X >= drawn.min.X - slack && solid.min.Y >= drawn.min.Y - slack && solid.min.Z >= drawn.min.Z - slack
-            && solid.max.X <= drawn.max.X + slack && solid.max.Y <= drawn.max.Y + slack && solid.max.Z <= drawn.max.Z + slack,
-            $"{c.name}: solid {solid.min}..{solid.max} outside drawn {drawn.min}..{drawn.max}");
+        Assert.True(Contains(drawn, solid, 0.03f), $"{c.name}: solid {solid.min}..{solid.max} outside drawn {drawn.min}..{drawn.max}");
 
         if (!c.raysFromAbove) return;
         // from above, what the bear lands on is what is drawn there, and nothing tall is drawn without being solid
-        var faults = new List<string>();
-        int met = 0;
-        float step = MathF.Min(0.23f, (drawn.max.X - drawn.min.X) / 10f);
-        for (float x = drawn.min.X + 0.013f; x < drawn.max.X; x += step)
-            for (float z = drawn.min.Z + 0.021f; z < drawn.max.Z; z += step)
-            {
-                float? s = PropRig.SolidTop(x, z), t = PropRig.DrawnTop(o, x, z);
-                if (s is float sv)
-                {
-                    met++;
-                    if (t is not float tv || MathF.Abs(tv - sv) > 0.2f) faults.Add($"({x:0.00},{z:0.00}) solid {sv:0.00} drawn {t:0.00}");
-                }
-                else if (t is float tv && tv > 0.3f) faults.Add($"({x:0.00},{z:0.00}) drawn {tv:0.00} but nothing solid");
-            }
+        var (met, faults) = PropRig.FromAbove(o);
         Assert.True(met > 4, $"{c.name}: only {met} rays met it");
         Assert.True(faults.Count == 0, $"{c.name}: {faults.Count} mismatches, e.g. {string.Join("; ", faults.Take(6))}");
     }
@@ -93,6 +77,28 @@ public class SnowPropsTests
         snowy.GetComponents(crowns);
         Assert.Equal(2, crowns.Count);
     }
+
+    [Fact]
+    public void TheGondolaAndTheIceHouseAreDrawnRoundWhatIsSolid()
+    {
+        SceneObject lift = null!, fridge = null!;
+        using var rig = new PropRig(_ => { lift = LeverTemplates.SnowLift(Vector3.Zero, 5f); fridge = LeverTemplates.Fridge(new Vector3(10f, 0f, 0f), 30f); });
+        foreach (var o in new[] { lift, fridge })
+        {
+            var renderers = new List<MeshRenderer>();
+            o.GetComponentsInChildren(renderers);
+            foreach (var c in PropRig.Colliders(o))
+            {
+                var cb = c.bounds;
+                // every solid piece lies inside some drawn piece, so nothing solid is invisible
+                Assert.True(renderers.Exists(r => Contains(r.worldBounds, cb, 0.03f)), $"{o.name}: {c.sceneObject.name} {cb.min}..{cb.max} is drawn by nothing");
+            }
+        }
+    }
+
+    static bool Contains(Bounds outer, Bounds inner, float slack)
+        => inner.min.X >= outer.min.X - slack && inner.min.Y >= outer.min.Y - slack && inner.min.Z >= outer.min.Z - slack
+        && inner.max.X <= outer.max.X + slack && inner.max.Y <= outer.max.Y + slack && inner.max.Z <= outer.max.Z + slack;
 
     [Fact]
     public void CablesRunOverTheMastsSheavesAndSagBetween()
@@ -172,6 +178,22 @@ public class SnowPropsTests
             Assert.True(nearest > outer - 0.1f, $"came within {nearest:0.00} of the middle");
             Assert.True(nearest < outer + 0.7f, $"never reached the dome: {nearest:0.00}");
         }
+    }
+
+    [Fact]
+    public void TheBearStandsAgainstTheFrozenFallOnItsPool()
+    {
+        // the fall faces the bear (-z), which walks at it across the pool
+        using var rig = new PlayerRig(_ => S.FrozenWaterfall(new Vector3(0f, 8f, 12f), new Vector3(0f, 0f, 10f), 5f), start: new Vector3(0f, PlayerTemplate.StandingHeight, 2f));
+        rig.Settle();
+        Joystick.input = new Vector2(0f, 1f);
+        try { rig.Seconds(2.5f); }
+        finally { Joystick.input = Vector2.Zero; }
+        rig.Seconds(0.5f);
+        Assert.True(rig.pc.isGrounded, $"bear at {rig.position}");
+        // on the pool, up against the ice sheet's face (0.1 in front of the fall's foot line, leaning back with the fall)
+        Assert.InRange(rig.position.Z, 9.2f, 10.1f);
+        Assert.InRange(rig.position.Y - PlayerTemplate.StandingHeight, SnowFallModel.PoolTop - 0.03f, SnowFallModel.PoolTop + 0.03f);
     }
 
     [Fact]

@@ -27,6 +27,44 @@ public class StudioShopTests
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]    // a narrow screen, where the window and the grid share the middle
+    public void The_buy_window_shows_nothing_of_the_grid_through_it_and_its_question_clears_the_preview(int width, int height)
+    {
+        using var rig = new StudioRig(s => s.coins = 300);
+        var screen = (HeadlessBackend)rig.engine.backend;
+        screen.width = width;
+        screen.height = height;
+        rig.Frames(1);
+        rig.Entry(RedCap).Find("Price")!.sceneObject.GetComponent<Button>()!.Click();
+        rig.Frames(1);
+        var window = rig.ui.Find("Main/Buy Item/Window")!;
+        var area = window.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        // The window is a plate in the shop's 3D layer, the grid's tags and frames are interface drawn over every
+        // plate: any of them inside the window's area shows through it.
+        var through = new List<string>();
+        void Look(Transform t)
+        {
+            if (!t.sceneObject.activeInHierarchy) return;
+            if ((t.sceneObject.GetComponent<UIImage>() != null || t.sceneObject.GetComponent<UIText>() != null)
+                && t.sceneObject.GetComponent<RectTransform>() is { } rt && UIRect.Intersect(rt.screenRect, area).width * UIRect.Intersect(rt.screenRect, area).height > 1f)
+                through.Add(t.sceneObject.name + " " + rt.screenRect);
+            for (int i = 0; i < t.childCount; i++) Look(t.GetChild(i));
+        }
+        Look(rig.ui.Find("Main/Panel")!);
+        Assert.True(through.Count == 0, "shows through the window: " + string.Join(", ", through));
+        var question = window.Find("Text")!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        var preview = window.Find("Item")!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        Assert.Equal(0f, UIRect.Intersect(question, preview).height);
+        foreach (var button in new[] { "Buy", "Close" })
+            Assert.Equal(0f, UIRect.Intersect(window.Find(button)!.sceneObject.GetComponent<RectTransform>()!.screenRect, preview).height);
+        // closed, the grid is back as it was
+        rig.UIButton("Main/Buy Item/Window/Close").Click();
+        rig.Frames(1);
+        Assert.True(rig.Entry(RedCap).Find("Price")!.sceneObject.activeInHierarchy);
+    }
+
+    [Theory]
     [InlineData(99, false)]
     [InlineData(100, true)]
     public void Buying_takes_the_price_when_the_coins_reach_it(int coins, bool bought)

@@ -15,7 +15,7 @@ public static class Level2Woods
 {
     public static readonly Vector3 cage9 = OnGround(38f, 54f);
     public static readonly Vector3 cage10 = OnGround(62f, 76f);
-    public static readonly Vector3 cage15 = OnGround(23f, 89f);
+    public static readonly Vector3 cage15 = OnGround(33f, 80f);
     public static Vector3 key15 => spire + new Vector3(0f, SpireHeight + 1.1f, 0f);
 
     public static readonly PlanArea area = new("Woods", Build, Placements());
@@ -41,7 +41,8 @@ public static class Level2Woods
             // (the frog wakes only close by: the lift's foot, across the woods, stays a quiet place to wait)
             Place.Enemy("Frog in the clearing", Enemy.MovementType.Jump, Feet(32f, 18f), 200f, 10f),
             Place.Enemy("Beetle in the woods", Enemy.MovementType.Walk, Feet(64f, 30f), 90f),
-            Place.Enemy("Bee by the spire", Enemy.MovementType.Fly, OnGround(72f, -4f, 2.6f), 250f),
+            // (the bee keeps the way to the spire, not the spire: a climber stung off the ice would start again)
+            Place.Enemy("Bee by the spire", Enemy.MovementType.Fly, OnGround(66f, 6f, 2.6f), 250f, 8f),
         };
         // The path, in runs with breaks, each run where the path is.
         for (int seg = 0; seg < 4; seg++)

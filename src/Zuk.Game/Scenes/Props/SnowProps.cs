@@ -49,49 +49,30 @@ public static class SnowProps
 
     /// <summary>A pine with snow on its boughs, about 6.2 * scale high: the meadow pine's trunk collider and crowns.</summary>
     public static SceneObject SnowyPine(Vector3 foot, float scale = 1f, Transform? parent = null)
-    {
-        var o = PropKit.Object("Snowy Pine", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 5) * 360f, parent);
-        o.transform.localScale = new Vector3(scale);
-        PropKit.Look(o, SnowTreeModels.Pine());
-        PropKit.Hull(o, TreeModels.PineTrunk());
-        Canopy.Add(o, TreeModels.PineLowCentre, TreeModels.PineLowRadius, TreeModels.PineLowHalfHeight);
-        Canopy.Add(o, TreeModels.PineTopCentre, TreeModels.PineTopRadius, TreeModels.PineTopHalfHeight);
-        return o;
-    }
+        => Props.Pine("Snowy Pine", SnowTreeModels.Pine(), foot, scale, parent);
 
     /// <summary>A boulder filling <paramref name="size"/> with snow on its top faces (the meadow boulder's shape and collider).</summary>
     public static SceneObject SnowRock(Vector3 foot, Vector3 size, int seed = 0, Transform? parent = null)
-    {
-        var o = PropKit.Object("Snow Rock", foot, seed * 37f, parent);
-        o.transform.localScale = size;
-        var (mesh, shape) = SnowRockModels.Rock(seed);
-        PropKit.Look(o, mesh);
-        PropKit.Hull(o, shape);
-        return o;
-    }
+        => Solid("Snow Rock", foot, seed * 37f, size, SnowRockModels.Rock(seed), parent);
 
     /// <summary>A faceted block of clear blue ice filling <paramref name="size"/>, solid as drawn; a caller that wants it slippery tags it "Ice".</summary>
     public static SceneObject IceBlock(Vector3 foot, Vector3 size, int seed = 0, Transform? parent = null)
-    {
-        var o = PropKit.Object("Ice Block", foot, seed * 41f, parent);
-        o.transform.localScale = size;
-        var (mesh, shape) = SnowRockModels.Ice(seed);
-        PropKit.Look(o, mesh);
-        PropKit.Hull(o, shape);
-        return o;
-    }
+        => Solid("Ice Block", foot, seed * 41f, size, SnowRockModels.Ice(seed), parent);
 
     /// <summary>
     /// Soft mounds of snow over a disc of <paramref name="radius"/>, up to a fifth of it high; the collider is the
     /// drawn surface, so the bear walks up and over them.
     /// </summary>
     public static SceneObject SnowDrift(Vector3 centre, float radius, int seed, Transform? parent = null)
+        => Solid("Snow Drift", centre, seed * 67f, new Vector3(radius), SnowYardModels.Drift(seed), parent);
+
+    /// <summary>A prop scaled to its size whose collider is the welded shape its mesh was drawn from.</summary>
+    static SceneObject Solid(string name, Vector3 foot, float yaw, Vector3 size, (Mesh mesh, PropKit.Shape shape) look, Transform? parent)
     {
-        var o = PropKit.Object("Snow Drift", centre, seed * 67f, parent);
-        o.transform.localScale = new Vector3(radius);
-        var (mesh, shape) = SnowYardModels.Drift(seed);
-        PropKit.Look(o, mesh);
-        PropKit.Hull(o, shape);
+        var o = PropKit.Object(name, foot, yaw, parent);
+        o.transform.localScale = size;
+        PropKit.Look(o, look.mesh);
+        PropKit.Hull(o, look.shape);
         return o;
     }
 

@@ -167,10 +167,11 @@ public static class StudioTemplate
         blocker.raycastTarget = true;
         var window = RectTransform.Create("Window", buy.transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(520f, 520f));
         WindowPlate(window.sceneObject);
-        var text = UiKit.Label("Text", window.transform, "", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(480f, 130f), TextAlignment.MiddleCenter);
+        // three lines of question over the preview, the preview over the buttons, none on another
+        var text = UiKit.Label("Text", window.transform, "", 28f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(480f, 130f), TextAlignment.MiddleCenter);
         text.wrap = true;
-        var item = Holder("Item", window.transform, new Vector2(200f), Cosmetic.CosmeticType.Hat, WindowPreviewDepth);
-        item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -10f);
+        var item = Holder("Item", window.transform, new Vector2(180f), Cosmetic.CosmeticType.Hat, WindowPreviewDepth);
+        item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 5f);
         var buyButton = MenuKit.Button(window.transform, "Buy", "", new Vector2(0.5f, 0f), new Vector2(110f, 70f), new Vector2(200f, 84f), () => { }, UiKit.goodButton, 26f);
         _ = buyButton;
         MenuKit.Button(window.transform, "Close", "ui_close", new Vector2(0.5f, 0f), new Vector2(-110f, 70f), new Vector2(200f, 84f), shop.CloseBuyWindow, UiKit.calmButton, 28f);

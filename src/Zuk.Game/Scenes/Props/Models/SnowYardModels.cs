@@ -44,8 +44,8 @@ internal static class SnowYardModels
             float edge = p.Length();
             return h * (1f - edge * edge * edge) - 0.04f * edge;
         }
-        float[] radii = { 0.22f, 0.46f, 0.7f, 0.86f, 1f };
-        const int sectors = 10;
+        float[] radii = { 0.2f, 0.4f, 0.58f, 0.74f, 0.88f, 1f };
+        const int sectors = 12;
         var pts = new List<Vector3> { new(0f, Height(Vector2.Zero), 0f) };
         for (int k = 0; k < radii.Length; k++)
             for (int s = 0; s < sectors; s++)
@@ -71,8 +71,8 @@ internal static class SnowYardModels
     static Mesh DrawDrift(Shape s, int v) => SnowKit.Draw(s, "snow drift", (i, n, _) =>
     {
         // faces turned from the sun take the blue of the snow's shade
-        float lit = MathX.Clamp01(0.5f + n.Z * 1.5f - n.X * 0.8f);
-        return Shade(Color.Lerp(SnowPalette.SnowShade, SnowPalette.SnowLit, 0.35f + 0.65f * lit), 0.97f + 0.05f * Hash(i * 3, v, 13));
+        float lit = MathX.Clamp01(0.55f + n.Z * 1.2f - n.X * 0.6f);
+        return Shade(Color.Lerp(SnowPalette.SnowShade, SnowPalette.SnowLit, 0.45f + 0.55f * lit), 0.98f + 0.03f * Hash(i * 3, v, 13));
     });
 
     // ---------------- the snowman ----------------
