@@ -191,9 +191,9 @@ public class CameraController : Behaviour
     static readonly Vector2[] orbitDetours = { new(15f, 0f), new(0f, 45f), new(30f, 0f), new(0f, 90f), new(45f, 0f) };
 
     /// <summary>
-    /// A cage, crate or fence a step behind the bear would pull the camera in along its line right into the bear's
-    /// head: the orbit point then moves to the first line over or round it that leaves the camera clear of the bear.
-    /// The orbit angles stay as they are, so the camera settles back once the thing is passed.
+    /// A cage, crate or fence a step behind the bear, or a pine's low branches, would pull the camera in along its
+    /// line right into the bear's head: the orbit point then moves to the first line over or round it that leaves the
+    /// camera clear of the bear. The orbit angles stay as they are, so the camera settles back once the thing is passed.
     /// </summary>
     Vector3 ClearOrbit(Vector3 pivot, Vector3 desired)
     {
@@ -217,13 +217,23 @@ public class CameraController : Behaviour
         return desired;
     }
 
-    /// <summary>How far the camera could go from <paramref name="origin"/> towards <paramref name="to"/> before the wall check stops it.</summary>
+    /// <summary>How far the camera could go from <paramref name="origin"/> towards <paramref name="to"/> before the wall or crown check stops it.</summary>
     float Clearance(Vector3 origin, Vector3 to)
     {
         Vector3 d = to - origin;
         float distance = d.Length();
         if (distance < 1e-5f) return 0f;
-        return Physics.SphereCast(origin, 0.15f, d / distance, out var hit, distance, wallCheckLayers, TriggerPolicy.Ignore) ? hit.distance : distance;
+        if (Physics.SphereCast(origin, 0.15f, d / distance, out var hit, distance, wallCheckLayers, TriggerPolicy.Ignore)) distance = hit.distance;
+        return Canopies() is { } crowns ? Vector3.Distance(origin, crowns.KeepOut(origin, origin + d * (distance / d.Length()))) : distance;
+    }
+
+    /// <summary>The scene's crowns on their grid, built when first wanted and again when the list changes; null without crowns.</summary>
+    CanopyGrid? Canopies()
+    {
+        var crowns = sceneObject.owningScene?.Registry<Canopy>();
+        if (crowns == null || crowns.Count == 0) return null;
+        if (canopies == null || canopies.count != crowns.Count) canopies = new CanopyGrid(crowns);
+        return canopies;
     }
 
     /// <summary>Keeps the camera in front of whatever lies between it and the bear.</summary>
@@ -248,10 +258,8 @@ public class CameraController : Behaviour
         if (player == null) return;
         Vector3 origin = player.renderPosition + new Vector3(0f, 0.8f, 0f);
         if (transform.position == crownCheckedAt && origin == crownCheckedFrom) return;
-        var crowns = sceneObject.owningScene?.Registry<Canopy>();
-        if (crowns == null || crowns.Count == 0) return;
-        if (canopies == null || canopies.count != crowns.Count) canopies = new CanopyGrid(crowns);
-        transform.position = canopies.KeepOut(origin, transform.position);
+        if (Canopies() is not { } crowns) return;
+        transform.position = crowns.KeepOut(origin, transform.position);
         crownCheckedAt = transform.position;
         crownCheckedFrom = origin;
     }

@@ -122,6 +122,21 @@ public class CameraControllerTests
         Assert.Equal(20f, MathF.Asin(back.Y / back.Length()) * MathX.Rad2Deg, 0);
     }
 
+    [Fact]
+    public void APinesLowBranchesRightBehindTheBearSendTheCameraOverOrRoundThemNotIntoTheBearsHead()
+    {
+        // The lowest branches hang down to the bear's head a step behind it: kept out of them along the orbit line,
+        // the camera would stop a metre from the head.
+        SceneObject tree = null!;
+        using var f = new GameFixture(extra: _ => tree = Zuk.Game.Props.Pine(new Vector3(0f, 0f, -2.6f)));
+        var mesh = tree.GetComponent<MeshRenderer>()!.mesh!;
+        f.Seconds(1.5);
+        Vector3 origin = f.player.transform.position + new Vector3(0f, 0.8f, 0f);
+        var p = f.camera.transform.position;
+        Assert.True(Vector3.Distance(p, origin) > 2.5f, $"camera {Vector3.Distance(p, origin):0.00} from the bear's head, at {p}");
+        Assert.Equal(0, LeafCrossings(mesh, tree.transform.localToWorld, origin, p));
+    }
+
     [Theory]
     [InlineData(-1, 1f)]   // a pine
     [InlineData(-1, 1.3f)]

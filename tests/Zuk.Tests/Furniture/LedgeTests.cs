@@ -53,6 +53,32 @@ public class LedgeTests
         Assert.True(Vector3.Distance(at, rig.position) < 0.01f, $"moved to {rig.position}");
     }
 
+    [Theory]
+    [InlineData(0.35f)]   // stepping off the end of a bridge beside its side
+    [InlineData(0.5f)]
+    public void ABearSteppingDownASmallDropBesideAWallWalksOnInsteadOfHangingWithItsFeetOnTheGround(float drop)
+    {
+        // A step the bear walks off, and a block a little ahead whose top is chest-high to the bear below the step:
+        // for a moment the bear is falling with a walkable top the right height ahead, but the ground is right there.
+        using var rig = new PlayerRig(_ =>
+        {
+            PlayerRig.Box("Step", new Vector3(0f, drop * 0.5f, -2f), new Vector3(6f, drop, 4f));
+            PlayerRig.Box("Block", new Vector3(0f, 0.65f, 3.9f), new Vector3(6f, 1.3f, 6f));
+        }, start: new Vector3(0f, drop + PlayerTemplate.StandingHeight, -1.2f));
+        rig.Settle();
+        Joystick.input = new Vector2(0f, 0.5f);
+        bool hung = false;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Frames(1);
+            hung |= rig.pc.grabLedge;
+        }
+        Joystick.input = Vector2.Zero;
+        rig.Frames(10);
+        Assert.False(hung, $"hung from the block's edge with its feet at {rig.position.Y - PlayerTemplate.StandingHeight:0.00}");
+        Assert.True(rig.pc.isGrounded && rig.position.Z > 0f, $"walked down to the block: {rig.position}");
+    }
+
     [Fact]
     public void ARisingBearDoesNotGrab()
     {

@@ -12,10 +12,13 @@ public partial class PlayerController
     public const float LedgeDrop = 0.55f;
     /// <summary>The bear hangs this far below the ledge's top.</summary>
     public const float LedgeHangDepth = 0.3f;
+    /// <summary>A ledge is only taken with at least this much air under the hanging bear's feet.</summary>
+    public const float LedgeFloorClearance = 0.3f;
 
     /// <summary>
     /// Takes hold of a ledge in front of a falling bear: a walkable top 0.2 to 0.8 above its middle half a unit ahead
-    /// (not a moving platform's, not a loose body's), room above it, and the wall under it. True when it took hold.
+    /// (not a moving platform's, not a loose body's), room above it, the wall under it and air under its feet. True
+    /// when it took hold.
     /// </summary>
     bool TryGrabLedge()
     {
@@ -29,6 +32,10 @@ public partial class PlayerController
         if (Physics.Raycast(pos + Vector3.UnitY, forward, 0.6f, groundCheckLayers, TriggerPolicy.Ignore)) return false;
         var h = new Vector3(pos.X, top.point.Y - LedgeHangDepth, pos.Z);
         if (!Physics.Raycast(h, forward, out var face, 1f, groundCheckLayers, TriggerPolicy.Ignore)) return false;
+        // Hanging there would leave the feet on the ground (a small step down beside a wall, off the end of a
+        // bridge): the bear walks on instead of freezing against the wall.
+        if (Physics.Raycast(h, -Vector3.UnitY, out var floor, StandHeight + groundCheckRadius + LedgeFloorClearance, groundCheckLayers, TriggerPolicy.Ignore)
+            && Walkable(floor.normal)) return false;
 
         GrabLedge(true);
         transform.position = h;

@@ -140,8 +140,8 @@ public static class Level2Lake
             {
                 var c = new Vector2(lakeCentre.X + LakeRadiusX * 0.8f * (2f * (float)rng.NextDouble() - 1f), lakeCentre.Z + LakeRadiusZ * 0.8f * (2f * (float)rng.NextDouble() - 1f));
                 if (LakeReach(c.X, c.Y) > 0.8f || InHole(c, 2f)) continue;
-                float w = 1.5f + 2.5f * (float)rng.NextDouble(), d = 1f + 2f * (float)rng.NextDouble();
-                b.Box(new Vector3(w, 0.02f, d), Matrix4x4.CreateRotationY((float)rng.NextDouble() * 3f) * Matrix4x4.CreateTranslation(c.X, IceTop + 0.008f, c.Y));
+                float r = 0.8f + 1.4f * (float)rng.NextDouble();
+                PropKit.Prism(b, frost, new Vector3(c.X, IceTop + 0.004f, c.Y), r, 0.012f, 7, turn: (float)rng.NextDouble() * 50f);
             }
             return b.ToMesh("lake markings");
         });

@@ -103,7 +103,7 @@ public static partial class Level2Layout
     /// <summary>By the spawn, at the far end of the village from the puzzle.</summary>
     public static readonly Vector3 cage12 = OnGround(28f, 192f);
     public static readonly Vector3 cage13 = OnGround(33f, 177f);
-    public static readonly Vector3 cage14 = OnGround(18f, 166f);
+    public static readonly Vector3 cage14 = OnGround(30f, 164f);
 
     /// <summary>Key 13 on the ice near the south shore; key 14 on the far side of the lake below the snow-thrower's rock.</summary>
     public static readonly Vector3 key13 = new(72f, IceTop + 1.1f, 151f);

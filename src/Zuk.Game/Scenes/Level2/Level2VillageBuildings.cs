@@ -26,7 +26,7 @@ public static class Level2VillageBuildings
         SnowProps.Sled(OnGround(30f, 100f), 200f, parent);
 
         // Snowmen watching the lane and the courtyard, drifts heaped against the igloos' backs.
-        SnowProps.Snowman(OnGround(28f, 164f), 90f, parent);
+        SnowProps.Snowman(OnGround(33f, 158.5f), 60f, parent);
         SnowProps.Snowman(OnGround(14f, 100f), 40f, parent);
         SnowProps.Snowman(OnGround(72f, 195f), 200f, parent);
         (float x, float z, float r)[] drifts = { (6f, 180f, 2.4f), (5f, 160f, 2.6f), (40f, 150f, 2f), (4f, 134f, 2.4f), (40f, 126f, 2.2f), (2f, 116f, 2.6f) };

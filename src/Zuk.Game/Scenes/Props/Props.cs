@@ -43,11 +43,14 @@ public static class Props
     }
 
     /// <summary>A tall pine about 6.2 * scale high; the trunk is solid up to the lowest branches' middle, the camera keeps out of the branches.</summary>
-    public static SceneObject Pine(Vector3 foot, float scale = 1f, Transform? parent = null)
+    public static SceneObject Pine(Vector3 foot, float scale = 1f, Transform? parent = null) => Pine("Pine", TreeModels.Pine(), foot, scale, parent);
+
+    /// <summary>A pine's trunk and canopy round any look of its crown (the meadow's, the snow's), turned by where it stands.</summary>
+    internal static SceneObject Pine(string name, Mesh look, Vector3 foot, float scale, Transform? parent)
     {
-        var o = PropKit.Object("Pine", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 5) * 360f, parent);
+        var o = PropKit.Object(name, foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 5) * 360f, parent);
         o.transform.localScale = new Vector3(scale);
-        PropKit.Look(o, TreeModels.Pine());
+        PropKit.Look(o, look);
         PropKit.Hull(o, TreeModels.PineTrunk());
         Canopy.Add(o, TreeModels.PineLowCentre, TreeModels.PineLowRadius, TreeModels.PineLowHalfHeight);
         Canopy.Add(o, TreeModels.PineTopCentre, TreeModels.PineTopRadius, TreeModels.PineTopHalfHeight);

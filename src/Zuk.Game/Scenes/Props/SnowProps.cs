@@ -49,15 +49,7 @@ public static class SnowProps
 
     /// <summary>A pine with snow on its boughs, about 6.2 * scale high: the meadow pine's trunk collider and crowns.</summary>
     public static SceneObject SnowyPine(Vector3 foot, float scale = 1f, Transform? parent = null)
-    {
-        var o = PropKit.Object("Snowy Pine", foot, PropKit.Hash((int)MathF.Round(foot.X * 10f), (int)MathF.Round(foot.Z * 10f), 5) * 360f, parent);
-        o.transform.localScale = new Vector3(scale);
-        PropKit.Look(o, SnowTreeModels.Pine());
-        PropKit.Hull(o, TreeModels.PineTrunk());
-        Canopy.Add(o, TreeModels.PineLowCentre, TreeModels.PineLowRadius, TreeModels.PineLowHalfHeight);
-        Canopy.Add(o, TreeModels.PineTopCentre, TreeModels.PineTopRadius, TreeModels.PineTopHalfHeight);
-        return o;
-    }
+        => Props.Pine("Snowy Pine", SnowTreeModels.Pine(), foot, scale, parent);
 
     /// <summary>A boulder filling <paramref name="size"/> with snow on its top faces (the meadow boulder's shape and collider).</summary>
     public static SceneObject SnowRock(Vector3 foot, Vector3 size, int seed = 0, Transform? parent = null)

@@ -99,7 +99,7 @@ internal static class RockModels
     }
 
     /// <summary>Scales the points to fill x and z in [-0.5, 0.5] and y in [bottom, 1].</summary>
-    static void FitUnit(Vector3[] p, float bottom)
+    internal static void FitUnit(Vector3[] p, float bottom)
     {
         Vector3 lo = p[0], hi = p[0];
         foreach (var q in p) { lo = Vector3.Min(lo, q); hi = Vector3.Max(hi, q); }

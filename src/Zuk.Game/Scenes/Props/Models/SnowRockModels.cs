@@ -54,23 +54,10 @@ internal static class SnowRockModels
             var q = Vector3.Lerp(u, u / m, 0.9f) * (0.95f + (float)rnd.NextDouble() * 0.08f);
             p[i] = q;
         }
-        Fit(p, -0.04f);
+        RockModels.FitUnit(p, -0.04f);
         var centre = Vector3.Zero;
         foreach (var q in p) centre += q;
         return Outward(new Shape(p, (int[])tris.Clone()), centre / p.Length);
-    }
-
-    /// <summary>Scales the points to fill x and z in [-0.5, 0.5] and y in [bottom, 1].</summary>
-    internal static void Fit(Vector3[] p, float bottom)
-    {
-        Vector3 lo = p[0], hi = p[0];
-        foreach (var q in p) { lo = Vector3.Min(lo, q); hi = Vector3.Max(hi, q); }
-        var span = Vector3.Max(hi - lo, new Vector3(1e-4f));
-        for (int i = 0; i < p.Length; i++)
-        {
-            var n = (p[i] - lo) / span;
-            p[i] = new Vector3(n.X - 0.5f, bottom + n.Y * (1f - bottom), n.Z - 0.5f);
-        }
     }
 
     static Mesh DrawIce(Shape s, int v)
