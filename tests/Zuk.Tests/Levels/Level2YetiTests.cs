@@ -15,7 +15,7 @@ public class Level2YetiTests
     public Level2YetiTests(ITestOutputHelper output) { this.output = output; }
 
     [Fact]
-    public void TheYetiInTheBowlIsBeatenLeavesKeyEightAndTheBeeQueenCrossesTheRidgeForThreeSeconds()
+    public void TheYetiInTheBowlIsBeatenLeavesKeyEightAndTheBeeQueenSweepsPastForThreeSeconds()
     {
         SaveManager.GetCurrentSave().tutorial = false;
         try
@@ -61,10 +61,10 @@ public class Level2YetiTests
     }
 
     [Fact]
-    public void TheSwarmCrossesTheRidgeInTheDefeatShot()
+    public void TheSwarmSweepsThroughTheDefeatShot()
     {
-        // The closing line's shot looks from the arena's front over the yeti at the back wall: the ridge behind it
-        // is where the swarm must pass to be seen.
+        // The closing line's shot looks from the arena's front down at the yeti by the back wall: the swarm must pass
+        // within it to be seen.
         using var run = Level2Run.Open();
         var boss = SceneObject.Find("Yeti Boss")!.GetComponent<YetiBoss>()!;
         var shot = boss.deathCinematic;
@@ -78,7 +78,11 @@ public class Level2YetiTests
             Assert.True(z > 0f, $"{p} behind the shot");
             float y = Vector3.Dot(d, up) / z, x = Vector3.Dot(d, right) / z;
             float half = MathF.Tan(fov * 0.5f);
-            Assert.True(MathF.Abs(y) < half * 0.95f, $"{p} above or below the frame ({y / half:0.00})");
+            // (the cinematic's bars cover the screen's top and bottom twelfth)
+            Assert.True(MathF.Abs(y) < half * 0.82f, $"{p} above or below the frame ({y / half:0.00})");
+            // and inside the ring, in front of its back wall, not behind it
+            var c = YetiArena.Centre;
+            Assert.True(p.Z > c.Z - YetiArena.HalfDepth && MathF.Abs(p.X - c.X) < YetiArena.HalfWidth, $"{p} outside the ring");
             if (p != Level2Bowl.swarmFrom && p != Level2Bowl.swarmTo) Assert.True(MathF.Abs(x) < half * aspect, $"the middle of the crossing {p} out of the frame");
         }
     }

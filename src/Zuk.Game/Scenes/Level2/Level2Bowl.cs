@@ -7,7 +7,7 @@ namespace Zuk.Game;
 /// <summary>
 /// The valley's head: the path drops over the bowl's lip into a hollow of snow where the yeti's arena stands, its door
 /// towards the valley. Guards keep the last of the woods; two hearts wait by the door. When the yeti falls, the bee
-/// queen and her swarm cross the ridge behind the arena: the first sight of the one who caged the bears.
+/// queen and her swarm sweep through the back of the arena: the first sight of the one who caged the bears.
 /// </summary>
 public static class Level2Bowl
 {
@@ -17,8 +17,11 @@ public static class Level2Bowl
     /// </summary>
     public const float YetiFightSeconds = 82f;
 
-    /// <summary>Where the swarm crosses the ridge behind the arena, east to west, in the defeat's closing shot.</summary>
-    public static readonly Vector3 swarmFrom = new(86f, 6f, -92f), swarmTo = new(14f, 7f, -92f);
+    /// <summary>
+    /// Where the swarm sweeps across the back of the arena, east to west, in the defeat's closing shot: that shot looks
+    /// down at the fallen yeti, so the swarm flies low in front of the back wall, under the cinematic's top bar.
+    /// </summary>
+    public static readonly Vector3 swarmFrom = new(70f, 2.3f, -79.5f), swarmTo = new(30f, 2.7f, -79.5f);
 
     public static readonly PlanArea area = new("Bowl", Build, Placements());
 
@@ -71,8 +74,8 @@ public static class Level2Bowl
     }
 
     /// <summary>
-    /// "Bee Queen Cinematic": the queen and her swarm, hidden until the yeti falls; then they cross the ridge behind the
-    /// arena in the three seconds before the yeti's code takes them away.
+    /// "Bee Queen Cinematic": the queen and her swarm, hidden until the yeti falls; then they sweep across the back of
+    /// the arena in the three seconds before the yeti's code takes them away.
     /// </summary>
     static void BeeQueenCinematic(Transform parent)
     {
@@ -80,14 +83,14 @@ public static class Level2Bowl
         root.transform.position = swarmFrom;
         var swarm = new SceneObject("Swarm", root.transform);
         swarm.transform.localPosition = Vector3.Zero;
-        var queen = IntroModels.Bee(swarm.transform, swarmFrom, -90f, 3f, queen: true);
+        var queen = IntroModels.Bee(swarm.transform, swarmFrom, -90f, 2.2f, queen: true);
         // (named apart from the boss the player's death handling looks for)
         queen.name = "Queen Sighting";
         var rng = new Random(22);
         for (int i = 0; i < 12; i++)
         {
-            var at = swarmFrom + new Vector3(2f + 2.5f * (float)rng.NextDouble() + i * 0.6f, -1.5f + 3.5f * (float)rng.NextDouble(), -3f + 6f * (float)rng.NextDouble());
-            IntroModels.Bee(swarm.transform, at, -90f, 1.1f + 0.4f * (float)rng.NextDouble());
+            var at = swarmFrom + new Vector3(2f + 2.5f * (float)rng.NextDouble() + i * 0.6f, -0.8f + 1.8f * (float)rng.NextDouble(), -2f + 3f * (float)rng.NextDouble());
+            IntroModels.Bee(swarm.transform, at, -90f, 0.9f + 0.3f * (float)rng.NextDouble());
         }
         Vector3 d = swarmTo - swarmFrom;
         swarm.AddComponent<ClipPlayer>(c =>
@@ -95,7 +98,7 @@ public static class Level2Bowl
             c.playOnStart = true;
             c.clip = new TransformClip("bee queen crossing",
                 new TransformKey(0f, Vector3.Zero, Vector3.Zero),
-                new TransformKey(YetiBoss.BeeCinematicSeconds * 0.5f, d * 0.5f + new Vector3(0f, 1f, 0f), Vector3.Zero),
+                new TransformKey(YetiBoss.BeeCinematicSeconds * 0.5f, d * 0.5f + new Vector3(0f, 0.5f, 0f), Vector3.Zero),
                 new TransformKey(YetiBoss.BeeCinematicSeconds, d, Vector3.Zero));
         });
     }
