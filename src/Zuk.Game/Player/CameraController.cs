@@ -198,32 +198,23 @@ public class CameraController : Behaviour
     Vector3 ClearOrbit(Vector3 pivot, Vector3 desired)
     {
         Vector3 origin = player!.renderPosition + new Vector3(0f, 0.8f, 0f);
-        // Once round something, the camera comes back only with room to spare, and keeps its way round while that
-        // stays clear: at the edge of clear it would swing to and fro.
-        float wanted = detour == NoDetour ? MinClearance : MinClearance + DetourHysteresis;
-        if (Clearance(origin, desired) >= wanted) { detour = NoDetour; return desired; }
-        if (detour != NoDetour && Clearance(origin, Detour(pivot, detour)) >= MinClearance) return Detour(pivot, detour);
+        if (Clearance(origin, desired) >= MinClearance) return desired;
         for (int i = 0; i < orbitDetours.Length; i++)
         {
-            int a = 2 * i, b = 2 * i + 1;   // the two sides; a line straight up has one
-            if (orbitDetours[i].Y != 0f && Vector3.DistanceSquared(Detour(pivot, b), transform.position) < Vector3.DistanceSquared(Detour(pivot, a), transform.position)) (a, b) = (b, a);
-            if (Clearance(origin, Detour(pivot, a)) >= MinClearance) { detour = a; return Detour(pivot, a); }
-            if (orbitDetours[i].Y != 0f && Clearance(origin, Detour(pivot, b)) >= MinClearance) { detour = b; return Detour(pivot, b); }
+            var d = orbitDetours[i];
+            float pitch = MathF.Min(targetRot.Y + d.X, 70f);
+            var a = Orbit(pivot, pitch, targetRot.X + d.Y);
+            if (d.Y == 0f)
+            {
+                if (Clearance(origin, a) >= MinClearance) return a;
+                continue;
+            }
+            var b = Orbit(pivot, pitch, targetRot.X - d.Y);
+            if (Vector3.DistanceSquared(b, transform.position) < Vector3.DistanceSquared(a, transform.position)) (a, b) = (b, a);
+            if (Clearance(origin, a) >= MinClearance) return a;
+            if (Clearance(origin, b) >= MinClearance) return b;
         }
-        detour = NoDetour;
         return desired;
-    }
-
-    const int NoDetour = -1;
-    /// <summary>Extra room the plain orbit needs before the camera gives up its way round.</summary>
-    const float DetourHysteresis = 0.75f;
-    /// <summary>The way round in use: 2 × its index in <see cref="orbitDetours"/>, plus 1 for the other side.</summary>
-    int detour = NoDetour;
-
-    Vector3 Detour(Vector3 pivot, int k)
-    {
-        var d = orbitDetours[k >> 1];
-        return Orbit(pivot, MathF.Min(targetRot.Y + d.X, 70f), targetRot.X + ((k & 1) == 0 ? d.Y : -d.Y));
     }
 
     /// <summary>How far the camera could go from <paramref name="origin"/> towards <paramref name="to"/> before the wall or crown check stops it.</summary>
