@@ -14,6 +14,58 @@ public class Level2UpperTests
     static bool OnTheShelf(PlaygroundRun run)
         => run.pc.isGrounded && MathF.Abs(run.position.Y - (Level2Layout.ShelfTop + PlayerTemplate.StandingHeight)) < 0.15f;
 
+    /// <summary>Snow Valley in a slot that has opened its coin door (before that only the yeti's cage holds a bear), the opening played.</summary>
+    static PlaygroundRun OpenedValley()
+    {
+        var run = Level2Run.Open(settings: () => SaveManager.GetCurrentSave().coinDoors[1] = true);
+        Level1RunTests.PlayThroughOpening(run);
+        return run;
+    }
+
+    /// <summary>Runs through the waypoints, each within 1.2.</summary>
+    static void Through(PlaygroundRun run, string leg, params (float x, float z)[] points)
+    {
+        foreach (var (x, z) in points) Assert.True(run.RunTo(x, z, near: 1.2f), $"{leg}, at {run.position} for ({x}, {z})");
+    }
+
+    /// <summary>Steps onto a key (it flies to the bear first) and checks the bear holds it.</summary>
+    static void Take(PlaygroundRun run, Vector3 key, int bear, float near = 0.4f, bool easeIn = true)
+    {
+        Assert.True(run.RunTo(key.X, key.Z, near: near, easeIn: easeIn), $"at key {bear}: {run.position}");
+        run.Stand(30);
+        Assert.True(run.pc.currentKey == bear, $"key {run.pc.currentKey} at {run.position}");
+    }
+
+    /// <summary>Into the wall ahead (world direction), a jump to take hold, and on up until <paramref name="until"/>.</summary>
+    static void Climb(PlaygroundRun run, Vector2 into, Func<bool> until)
+    {
+        run.Steer(into);
+        run.Frames(8);
+        run.Step(tap: true);
+        for (int i = 0; i < 60 && run.pc.playerState != State.Climbing; i++) run.Step();
+        Assert.True(run.pc.playerState == State.Climbing, $"took hold of the ice: {run.position}, {run.pc.playerState}");
+        for (int i = 0; i < 300 && !until(); i++) run.Step();
+    }
+
+    /// <summary>To the front of the bear's cage, facing it, a swing; the results show, inside the bear's gold time from <paramref name="start"/>.</summary>
+    static void FreeInsideGold(PlaygroundRun run, int bear, double start)
+    {
+        var cage = SceneObject.Find("Cages")!.transform.GetChild(bear - 8);
+        var front = cage.position + Vector3.Transform(new Vector3(0f, 0f, 2.6f), cage.rotation);
+        Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, easeIn: true), $"in front of cage {bear}: {run.position}");
+        var facing = cage.position - run.position;
+        run.Run(Vector2.Normalize(new Vector2(facing.X, facing.Z)), 15);
+        run.Stand(4);
+        run.PressAttack();
+        run.Stand(40);
+        var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
+        Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
+        Assert.True(SaveManager.GetCurrentSave().savedBears[bear]);
+        double took = Time.gameTime - start;
+        int gold = HubManager.goldTimes[bear];
+        Assert.True(took > 0.5 * gold && took < gold, $"{took:0.0} s against a {gold} s gold time");
+    }
+
     [Fact]
     public void TheLeverStartsTheLiftWhichCarriesTheBearUpToTheShelf()
     {
@@ -54,123 +106,54 @@ public class Level2UpperTests
     [Fact]
     public void ARunUpTheWoodsIntoTheCavesForKey10AndBackFreesBear10InsideItsGoldTime()
     {
-        // In a slot that has opened the level's coin door: before that only the yeti's cage holds a bear.
-        using var run = Level2Run.Open(settings: () => SaveManager.GetCurrentSave().coinDoors[1] = true);
-        Level1RunTests.PlayThroughOpening(run);
-        double startTime = Time.gameTime;
+        using var run = OpenedValley();
+        double start = Time.gameTime;
         int health = run.pc.health;
-
         // Up the valley's way and the woods' path, across to the crevasse and into the hall, where key 10 lies.
-        (float x, float z)[] there = { (50f, 120f), (53f, 84f), (54f, 60f), (74f, 46f), (88f, 46f) };
-        foreach (var (x, z) in there) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way to the key, at {run.position} for ({x}, {z})");
-        var key = Level2Caves.key10;
-        Assert.True(run.RunTo(key.X, key.Z, near: 0.4f, easeIn: true), $"reached the key: {run.position}");
-        run.Stand(30);   // the key flies to the bear first
-        Assert.True(run.pc.currentKey == 10, $"key {run.pc.currentKey}, bear at {run.position}, health {run.pc.health}, {Time.gameTime - startTime:0.0} s");
-
-        // Out by the crevasse and down the woods' east side to the cage, facing it, then a swing.
-        (float x, float z)[] back = { (88f, 46f), (76f, 47f) };
-        foreach (var (x, z) in back) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way back, at {run.position} for ({x}, {z})");
-        var cage = Level2Woods.cage10;
-        var front = cage + Vector3.Transform(new Vector3(0f, 0f, 2.6f), SceneObject.Find("Cages")!.transform.GetChild(2).rotation);
-        Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, easeIn: true), $"in front of the cage: {run.position}");
-        var facing = cage - run.position;
-        run.Run(Vector2.Normalize(new Vector2(facing.X, facing.Z)), 15);
-        run.Stand(4);
-        run.PressAttack();
-        run.Stand(40);
-
-        var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
-        Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
-        Assert.True(SaveManager.GetCurrentSave().savedBears[10]);
+        Through(run, "on the way to the key", (50f, 120f), (53f, 84f), (54f, 60f), (74f, 46f), (88f, 46f));
+        Take(run, Level2Caves.key10, 10);
+        // Out by the crevasse and down the woods' east side to the cage.
+        Through(run, "on the way back", (88f, 46f), (76f, 47f));
+        FreeInsideGold(run, 10, start);
         Assert.Equal(health, run.pc.health);
-        double took = Time.gameTime - startTime;
-        Assert.True(took > 0.5 * HubManager.goldTimes[10] && took < HubManager.goldTimes[10], $"{took:0.0} s against a {HubManager.goldTimes[10]} s gold time");
     }
 
     [Fact]
     public void ARunUpTheIceWallForKey9AndDownAcrossTheWoodsFreesBear9InsideItsGoldTime()
     {
-        using var run = Level2Run.Open(settings: () => SaveManager.GetCurrentSave().coinDoors[1] = true);
-        Level1RunTests.PlayThroughOpening(run);
-        double startTime = Time.gameTime;
-
+        using var run = OpenedValley();
+        double start = Time.gameTime;
         // Up the valley to the ice wall at the shelf's south end, and up it.
         var wall = Level2Mountain.iceWall;
-        (float x, float z)[] there = { (50f, 120f), (46f, 84f), (wall.X, wall.Z + 2.2f) };
-        foreach (var (x, z) in there) Assert.True(run.RunTo(x, z, near: 1f, easeIn: z < 70f), $"on the way to the wall, at {run.position} for ({x}, {z})");
-        run.Steer(new Vector2(0f, -1f));
-        run.Frames(4);
-        run.Step(tap: true);
-        for (int i = 0; i < 300 && !OnTheShelf(run); i++) run.Step();
+        Through(run, "on the way to the wall", (50f, 120f), (46f, 84f));
+        Assert.True(run.RunTo(wall.X, wall.Z + 2.2f, near: 1f, easeIn: true), $"at the wall: {run.position}");
+        Climb(run, new Vector2(0f, -1f), until: () => OnTheShelf(run));
         Assert.True(OnTheShelf(run), $"up the wall: {run.position}");
-
-        // Along the shelf to the pool for key 9, off the shelf's east edge and across the woods to the cage.
-        var key = Level2Mountain.key9;
-        Assert.True(run.RunTo(key.X, key.Z, near: 0.4f), $"at the pool: {run.position}");
-        run.Stand(30);   // the key flies to the bear first
-        Assert.True(run.pc.currentKey == 9, $"key {run.pc.currentKey} at {run.position}");
-        Assert.True(run.RunTo(Level2Layout.ShelfEast + 4f, key.Z, near: 1f), $"down off the shelf: {run.position}");
-        var cage = SceneObject.Find("Cages")!.transform.GetChild(1);
-        var front = cage.position + Vector3.Transform(new Vector3(0f, 0f, 2.6f), cage.rotation);
-        Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, easeIn: true), $"in front of the cage: {run.position}");
-        var facing = cage.position - run.position;
-        run.Run(Vector2.Normalize(new Vector2(facing.X, facing.Z)), 15);
-        run.Stand(4);
-        run.PressAttack();
-        run.Stand(40);
-
-        var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
-        Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
-        double took = Time.gameTime - startTime;
-        Assert.True(took > 0.5 * HubManager.goldTimes[9] && took < HubManager.goldTimes[9], $"{took:0.0} s against a {HubManager.goldTimes[9]} s gold time");
+        // Along the shelf to the pool for key 9 (briskly, past the throwers), off the shelf's east edge and across the woods to the cage.
+        Take(run, Level2Mountain.key9, 9, easeIn: false);
+        Through(run, "down off the shelf", (Level2Layout.ShelfEast + 4f, Level2Mountain.key9.Z));
+        FreeInsideGold(run, 9, start);
     }
 
     [Fact]
     public void ARunThroughTheGlacierTunnelUpTheSpireForKey15AndDownTheValleyFreesBear15InsideItsGoldTime()
     {
-        using var run = Level2Run.Open(settings: () => SaveManager.GetCurrentSave().coinDoors[1] = true);
-        Level1RunTests.PlayThroughOpening(run);
-        double startTime = Time.gameTime;
-
+        using var run = OpenedValley();
+        double start = Time.gameTime;
         // Across to the tunnel's mouth in the west wall, which lets the bear out in the bowl.
         var mouth = Level2VillageTunnel.mouth;
-        Assert.True(run.RunTo(30f, 130f, near: 1.2f), $"on the way to the tunnel: {run.position}");
-        Assert.True(run.RunTo(mouth.X + 2.5f, mouth.Z, near: 0.8f), $"at the tunnel: {run.position}");
+        Through(run, "on the way to the tunnel", (30f, 130f), (mouth.X + 2.5f, mouth.Z));
         for (int i = 0; i < 60 && run.position.Z > 0f; i++) { run.Steer(new Vector2(-1f, 0f)); run.Step(); }
         Assert.True(run.position.Z < 0f, $"out in the bowl: {run.position}");
-
         // Up the spire's west face for the key on top.
         var spire = Level2Layout.spire;
         Assert.True(run.RunTo(spire.X - Level2Layout.SpireHalf - 1.6f, spire.Z, near: 0.5f, easeIn: true), $"at the spire: {run.position}");
-        run.Steer(new Vector2(1f, 0f));
-        run.Frames(8);
-        run.Step(tap: true);
-        for (int i = 0; i < 60 && run.pc.playerState != State.Climbing; i++) run.Step();
-        Assert.True(run.pc.playerState == State.Climbing, $"on the spire's ice: {run.position}, {run.pc.playerState}");
-        for (int i = 0; i < 300 && !(run.pc.isGrounded && run.position.Y > Level2Layout.SpireHeight); i++) run.Step();
-        var key = Level2Woods.key15;
-        Assert.True(run.RunTo(key.X, key.Z, near: 0.3f, easeIn: true), $"on the spire: {run.position}");
-        run.Stand(30);   // the key flies to the bear first
-        Assert.True(run.pc.currentKey == 15, $"key {run.pc.currentKey} at {run.position}");
-
+        Climb(run, new Vector2(1f, 0f), until: () => run.pc.isGrounded && run.position.Y > Level2Layout.SpireHeight);
+        Take(run, Level2Woods.key15, 15, near: 0.3f);
         // Off the top by its north side (off the west one, a falling bear takes hold of the ice again), and all the way
         // down the valley to the cage.
-        (float x, float z)[] back = { (80f, -15f), (72f, -14f), (54f, 20f), (52f, 76f) };
-        foreach (var (x, z) in back) Assert.True(run.RunTo(x, z, near: 1.2f), $"on the way back, at {run.position} for ({x}, {z})");
-        var cage = SceneObject.Find("Cages")!.transform.GetChild(7);
-        var front = cage.position + Vector3.Transform(new Vector3(0f, 0f, 2.6f), cage.rotation);
-        Assert.True(run.RunTo(front.X, front.Z, near: 0.4f, easeIn: true), $"in front of the cage: {run.position}");
-        var facing = cage.position - run.position;
-        run.Run(Vector2.Normalize(new Vector2(facing.X, facing.Z)), 15);
-        run.Stand(4);
-        run.PressAttack();
-        run.Stand(40);
-
-        var panel = GameManager.instance!.transform.Find(BearCage.PanelPath)!.sceneObject;
-        Assert.True(panel.activeInHierarchy, $"results shown; bear at {run.position}, key {run.pc.currentKey}");
-        double took = Time.gameTime - startTime;
-        Assert.True(took > 0.5 * HubManager.goldTimes[15] && took < HubManager.goldTimes[15], $"{took:0.0} s against a {HubManager.goldTimes[15]} s gold time");
+        Through(run, "on the way back", (80f, -15f), (72f, -14f), (54f, 20f), (52f, 76f));
+        FreeInsideGold(run, 15, start);
     }
 
     [Fact]
@@ -211,21 +194,13 @@ public class Level2UpperTests
         using var run = Level2Run.Open(at: "Ice Wall");
         run.Stand(20);
         // Facing the wall (north): at it, a jump, and up.
-        run.Steer(new Vector2(0f, -1f));
-        run.Frames(8);
-        run.Step(tap: true);
-        for (int i = 0; i < 60 && run.pc.playerState != State.Climbing; i++) run.Step();
-        Assert.Equal(State.Climbing, run.pc.playerState);
-        for (int i = 0; i < 300 && run.pc.playerState == State.Climbing; i++) run.Step();
+        Climb(run, new Vector2(0f, -1f), until: () => run.pc.playerState != State.Climbing);
         run.Stand(40);
         Assert.True(OnTheShelf(run), $"over the top: {run.position}");
         Assert.Null(SceneObject.Find("Tip Ice Wall"));   // given at the wall's foot, once
 
         // Across the shelf to the frozen pool, where key 9 lies.
-        var key = Level2Mountain.key9;
-        Assert.True(run.RunTo(key.X, key.Z, near: 0.4f, easeIn: true), $"at the pool: {run.position}");
-        run.Stand(30);
-        Assert.Equal(9, run.pc.currentKey);
+        Take(run, Level2Mountain.key9, 9);
     }
 
     [Theory]

@@ -24,7 +24,7 @@ public sealed class LoadingScreen : Behaviour
     public static readonly string[] tipKeys =
     {
         "tip_jump", "tip_long_jump", "tip_dive", "tip_climb", "tip_swim", "tip_carry", "tip_rope", "tip_vehicle",
-        "tip_hearts", "tip_keys", "cage_help", "sign_level_coin_door", "sign_level_lever", "sign_hub_studio", "sign_hub_arcade",
+        "tip_hearts", "tip_keys", "sign_level_coin_door", "sign_level_lever", "sign_hub_studio", "sign_hub_arcade",
     };
     internal static int nextTip;
 

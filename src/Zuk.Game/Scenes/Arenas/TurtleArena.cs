@@ -126,7 +126,8 @@ public static class TurtleArena
             b.deadBody = remains;
             b.hitSound = TurtleSounds.WallImpact;
             b.focusPoint = focus.transform;
-            b.startCinematics.Add(Shot(arena, "turtle_intro_1", new Vector3(0f, 3.2f, -14.5f), new Vector3(0f, 0.6f, 0f), 0f, "turtle_golem", 60));
+            // Dovudo tells what is happening: under the turtle's own name it read as the turtle speaking of itself
+            b.startCinematics.Add(Shot(arena, "turtle_intro_1", new Vector3(0f, 3.2f, -14.5f), new Vector3(0f, 0.6f, 0f), 0f, "dovudo", 125));
             b.startCinematics.Add(Shot(arena, "turtle_intro_2", new Vector3(-19f, 11f, -24f), new Vector3(0f, 1f, 2f), 0f, "dovudo", 125));
             b.deathCinematic = Shot(arena, "turtle_defeat_1", new Vector3(0f, 5f, -11f), new Vector3(0f, 1f, 0f), 0f, "dovudo", 125);
         });

@@ -350,6 +350,9 @@ public static class LeverTemplates
         o.AddComponent<BoxCollider>().size = size;
     }
 
+    /// <summary>How long the lift waits at each end: time for a bear that pulled the lever to step aboard, or off.</summary>
+    public const float LiftDwell = 4f;
+
     /// <summary>
     /// "level_2_lift": a platform that carries the bear from <paramref name="bottom"/> up <paramref name="height"/>
     /// units and back, pausing at each end, while its animator's "speed" is 1 (a lever's), standing still at 0.
@@ -370,9 +373,9 @@ public static class LeverTemplates
             c.playOnStart = true;
             c.speed = 0f;
             c.clip = new TransformClip("lift",
-                new TransformKey(0f, low, Vector3.Zero), new TransformKey(1.5f, low, Vector3.Zero),
-                new TransformKey(1.5f + travel, high, Vector3.Zero), new TransformKey(3f + travel, high, Vector3.Zero),
-                new TransformKey(3f + 2f * travel, low, Vector3.Zero));
+                new TransformKey(0f, low, Vector3.Zero), new TransformKey(LiftDwell, low, Vector3.Zero),
+                new TransformKey(LiftDwell + travel, high, Vector3.Zero), new TransformKey(2f * LiftDwell + travel, high, Vector3.Zero),
+                new TransformKey(2f * LiftDwell + 2f * travel, low, Vector3.Zero));
         });
         lift.AddComponent<AnimatorSpeed>();
         lift.AddComponent<MovingPlateform>();
