@@ -158,11 +158,14 @@ public static class SceneWindowBench
     /// <summary>The view's frame rate over a stretch of frames, with its slow tail.</summary>
     static bool MeasureView(Engine engine, TimedBackend timed, DesktopBackend window, string label, float seconds, double firstFrameMs)
     {
-        var frameMs = new List<double>();
-        var drawMs = new List<double>();
+        // room for every frame beforehand: a list growing as it goes would count in the bytes a frame
+        var frameMs = new List<double>(20000);
+        var drawMs = new List<double>(20000);
         long calls = 0, tris = 0, verts = 0;
         var process = Process.GetCurrentProcess();
         var cpu0 = process.TotalProcessorTime;
+        using var allocations = AllocationWatch.StartIfAsked();
+        if (allocations != null) allocations.on = true;
         long allocated0 = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -175,6 +178,7 @@ public static class SceneWindowBench
             calls += c; tris += t; verts += v;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocated0;
+        if (allocations != null) { allocations.on = false; allocations.Print(); }
         process.Refresh();
         // all threads, llvmpipe's included: steadier than wall time when other work shares the machine
         double cpuPerFrame = (process.TotalProcessorTime - cpu0).TotalMilliseconds / Math.Max(frameMs.Count, 1);

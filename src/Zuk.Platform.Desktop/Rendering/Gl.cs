@@ -72,11 +72,12 @@ internal static unsafe class Gl
         if (recording != null) Note(new GlCommand { op = GlOp.Albedo, material = m, texture = t });
     }
 
-    public static void Draw(RMesh mesh, RMaterial m, Matrix4x4[] transforms, int count)
+    /// <summary>Copies of a mesh at transforms[start..start + count], in raylib's order.</summary>
+    public static void Draw(RMesh mesh, RMaterial m, Matrix4x4[] transforms, int start, int count)
     {
-        if (count == 1) DrawMesh(mesh, m, transforms[0]);
-        else DrawMeshInstanced(mesh, m, transforms, count);
-        if (recording != null) Note(new GlCommand { op = GlOp.Draw, mesh = mesh, material = m, transforms = transforms[..count], count = count });
+        if (count == 1) DrawMesh(mesh, m, transforms[start]);
+        else fixed (Matrix4x4* copies = &transforms[start]) DrawMeshInstanced(mesh, m, copies, count);
+        if (recording != null) Note(new GlCommand { op = GlOp.Draw, mesh = mesh, material = m, transforms = transforms.AsSpan(start, count).ToArray(), count = count });
     }
 
     public static void Flush()

@@ -379,19 +379,8 @@ internal sealed unsafe class SceneRenderer
 
     // Opaque parts that share a mesh and a material, or materials that differ in colour alone, go to the GPU in one
     // instanced call; each copy's colour rides in its matrix's unused bottom row. Groups draw nearest first, so the
-    // depth test turns away hidden pixels before the fragment shader runs on them.
-    sealed class InstanceGroup
-    {
-        public float nearest;
-        public GpuMesh gpu = null!;
-        public int part;
-        public ZMaterial material = null!;   // the first copy's; the others differ at most in colour
-        public Matrix4x4[] transforms = new Matrix4x4[4];   // raylib's order (transposed), colour in M41..M43
-        public int count;
-    }
-
-    // a delegate made once: sorting through an IComparer makes a new one on every call
-    static readonly Comparison<InstanceGroup> nearFirst = static (a, b) => a.nearest.CompareTo(b.nearest);
+    // depth test turns away hidden pixels before the fragment shader runs on them. A group keeps its first copy's
+    // material: the others differ at most in colour.
 
     /// <summary>Everything of a material but its colour's red, green and blue.</summary>
     readonly record struct Look(float alpha, ZColor emission, bool unlit, bool doubleSided, Texture? texture, Vector2 scale, Vector2 offset)
@@ -399,41 +388,29 @@ internal sealed unsafe class SceneRenderer
         public static Look Of(ZMaterial m) => new(m.color.a, m.emission, m.unlit, m.doubleSided, m.mainTexture, m.mainTextureScale, m.mainTextureOffset);
     }
 
-    readonly Dictionary<(GpuMesh, int, Look), InstanceGroup> groupOf = new();
-    readonly List<InstanceGroup> groups = new();
-    int groupsUsed;
+    readonly InstanceGroups<(GpuMesh gpu, int part, Look look), ZMaterial> opaque = new();
 
     void AddOpaque(GpuMesh gpu, int part, ZMaterial mat, in Matrix4x4 model, float distance)
     {
-        var key = (gpu, part, Look.Of(mat));
-        if (!groupOf.TryGetValue(key, out var g))
-        {
-            if (groupsUsed == groups.Count) groups.Add(new InstanceGroup());
-            g = groups[groupsUsed++];
-            g.gpu = gpu; g.part = part; g.material = mat; g.count = 0; g.nearest = float.MaxValue;
-            groupOf[key] = g;
-        }
-        if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
-        var t = Matrix4x4.Transpose(model);
+        ref var t = ref opaque.Add((gpu, part, Look.Of(mat)), mat, distance);
+        t = Matrix4x4.Transpose(model);   // raylib's order
         t.M41 = mat.color.r; t.M42 = mat.color.g; t.M43 = mat.color.b;
-        g.transforms[g.count++] = t;
-        g.nearest = MathF.Min(g.nearest, distance);
     }
 
     void DrawOpaque()
     {
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groups)[..groupsUsed].Sort(nearFirst);
+        opaque.Pack(nearestFirst: true);
+        var transforms = opaque.transforms;
         trianglesAtFlush = 0;
-        for (int i = 0; i < groupsUsed; i++)
+        for (int i = 0; i < opaque.Count; i++)
         {
-            var g = groups[i];
-            if (g.count == 1) { g.transforms[0].M41 = 0f; g.transforms[0].M42 = 0f; g.transforms[0].M43 = 0f; }
-            DrawPart(g.gpu, g.part, g.material, g.transforms, g.count);
-            g.gpu = null!; g.material = null!;
+            int g = opaque.GroupAt(i), start = opaque.StartOf(g), count = opaque.CopiesOf(g);
+            var (gpu, part, _) = opaque.KeyOf(g);
+            if (count == 1) { transforms[start].M41 = 0f; transforms[start].M42 = 0f; transforms[start].M43 = 0f; }
+            DrawPart(gpu, part, opaque.ValueOf(g), transforms, start, count);
             if (flushInParts && lastTriangles - trianglesAtFlush >= FlushEveryTriangles) Flush();
         }
-        groupOf.Clear();
-        groupsUsed = 0;
+        opaque.Clear();
         // the opaque world rasterizes while the sky, effects and interface are sent
         if (flushInParts) Flush();
     }
@@ -453,7 +430,7 @@ internal sealed unsafe class SceneRenderer
         {
             var d = transparent[i];
             single[0] = Matrix4x4.Transpose(d.renderer.transform.renderLocalToWorld);
-            DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 1);
+            DrawPart(d.gpu, d.part, d.renderer.MaterialFor(d.gpu.partSubMesh[d.part]), single, 0, 1);
         }
         Gl.DepthMask(true);
         transparent.Clear();
@@ -461,13 +438,13 @@ internal sealed unsafe class SceneRenderer
 
     readonly Matrix4x4[] single = new Matrix4x4[1];
 
-    /// <summary>Draws copies of a part at transforms in raylib's order: one plain call, or one instanced call for many.</summary>
-    void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int count)
+    /// <summary>Draws copies of a part at transforms[start..] in raylib's order: one plain call, or one instanced call for many.</summary>
+    void DrawPart(GpuMesh gpu, int part, ZMaterial mat, Matrix4x4[] transforms, int start, int count)
     {
         var program = lit[(count > 1 ? KindCount : 0) + (int)LitProgram.KindFor(mat, gpu.source.flatShaded)];
         program.SetMaterial(mat, mat.mainTexture != null ? cache.Get(mat.mainTexture) : white, colourPerCopy: count > 1);
         if (mat.doubleSided) Gl.Cull(false);
-        Gl.Draw(gpu.parts[part], program.material, transforms, count);
+        Gl.Draw(gpu.parts[part], program.material, transforms, start, count);
         if (mat.doubleSided) Gl.Cull(true);
         lastDrawCalls++;
         lastTriangles += gpu.parts[part].TriangleCount * count;

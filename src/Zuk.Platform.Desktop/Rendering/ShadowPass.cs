@@ -27,18 +27,7 @@ internal sealed unsafe class ShadowPass
     public int lastDrawCalls { get; private set; }
     public int lastTriangles { get; private set; }
 
-    sealed class Group
-    {
-        public GpuMesh gpu = null!;
-        public int part;
-        public bool doubleSided;
-        public Matrix4x4[] transforms = new Matrix4x4[4];   // raylib's order
-        public int count;
-    }
-
-    readonly Dictionary<(GpuMesh, int, bool), Group> groupOf = new();
-    readonly List<Group> groups = new();
-    int groupsUsed;
+    readonly InstanceGroups<(GpuMesh gpu, int part, bool doubleSided), bool> casters = new();
 
     void Load()
     {
@@ -106,21 +95,21 @@ internal sealed unsafe class ShadowPass
         Gl.Clear(new Raylib_cs.Color(255, 255, 255, 255));
         var glView = fit.worldToLight * Matrix4x4.CreateScale(1f, 1f, -1f);
         Gl.Begin3D(view.fieldOfView, Matrix4x4.Transpose(glView), Raymath.MatrixOrtho(-fit.halfSize, fit.halfSize, -fit.halfSize, fit.halfSize, 0f, fit.depth));
-        for (int i = 0; i < groupsUsed; i++)
+        casters.Pack(nearestFirst: false);
+        for (int g = 0; g < casters.Count; g++)
         {
-            var g = groups[i];
-            if (g.doubleSided) Gl.Cull(false);
-            var part = g.gpu.parts[g.part];
-            Gl.Draw(part, g.count > 1 ? depthMaterialInstanced : depthMaterial, g.transforms, g.count);
-            if (g.doubleSided) Gl.Cull(true);
+            var (gpu, p, doubleSided) = casters.KeyOf(g);
+            int count = casters.CopiesOf(g);
+            if (doubleSided) Gl.Cull(false);
+            var part = gpu.parts[p];
+            Gl.Draw(part, count > 1 ? depthMaterialInstanced : depthMaterial, casters.transforms, casters.StartOf(g), count);
+            if (doubleSided) Gl.Cull(true);
             lastDrawCalls++;
-            lastTriangles += part.TriangleCount * g.count;
-            g.gpu = null!;
+            lastTriangles += part.TriangleCount * count;
         }
         Gl.End3D();
         Gl.EndTarget();
-        groupOf.Clear();
-        groupsUsed = 0;
+        casters.Clear();
         // software GL starts on the map while the view is sent
         if (flush) Gl.Flush();
         return true;
@@ -147,23 +136,9 @@ internal sealed unsafe class ShadowPass
             {
                 var mat = r.MaterialFor(gpu.partSubMesh[p]);
                 if (mat.transparent) continue;
-                Add(gpu, p, mat.doubleSided, m);
+                casters.Add((gpu, p, mat.doubleSided), false, 0f) = Matrix4x4.Transpose(m);   // raylib's order
             }
         }
-    }
-
-    void Add(GpuMesh gpu, int part, bool doubleSided, in Matrix4x4 model)
-    {
-        var key = (gpu, part, doubleSided);
-        if (!groupOf.TryGetValue(key, out var g))
-        {
-            if (groupsUsed == groups.Count) groups.Add(new Group());
-            g = groups[groupsUsed++];
-            g.gpu = gpu; g.part = part; g.doubleSided = doubleSided; g.count = 0;
-            groupOf[key] = g;
-        }
-        if (g.count == g.transforms.Length) Array.Resize(ref g.transforms, g.count * 2);
-        g.transforms[g.count++] = Matrix4x4.Transpose(model);
     }
 
     public void Unload()
