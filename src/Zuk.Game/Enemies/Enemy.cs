@@ -283,7 +283,7 @@ public class Enemy : Behaviour
     void Dispawn()
     {
         Vector3 at = transform.position + Vector3.UnitY;
-        if (deathFX != null) DeathPuffs.Play(deathFX, at);
+        if (deathFX != null) EffectPools.Play(deathFX, at);
         Sound(explosionSound, 90f, 110f, 0.8f, 50f, at);
         GoAway();
     }

@@ -251,14 +251,14 @@ public partial class GameManager : Behaviour
         coinCount++;
         RefreshCoinText();
         if (SceneObject.Find("Coin Door")?.GetComponent<CoinDoor>() is { doorDisplay: { exists: true } display })
-            display.text = coinCount.ToString(CultureInfo.InvariantCulture) + "/" + CoinDoor.doorCondition.ToString(CultureInfo.InvariantCulture);
+            display.text = CoinTexts.Door(coinCount, CoinDoor.doorCondition);
     }
 
     void RefreshCoinText()
     {
         if (coinUI == null || shownCoins == coinCount) return;
         shownCoins = coinCount;
-        coinUI.text = "x" + coinCount.ToString(CultureInfo.InvariantCulture);
+        coinUI.text = CoinTexts.Counter(coinCount);
     }
 
     /// <summary>Banks the scene's coins into the slot in memory; the file is written by the caller.</summary>

@@ -32,7 +32,10 @@ public class Collectible : Behaviour
         isCollected = true;
         var c = GetComponent<SphereCollider>();
         if (c != null) c.enabled = false;
-        StartSequence(CollectSequence());
+        pullTarget = PlayerController.t;
+        if (pullTarget == null || !pullTarget.sceneObject.exists) pullTarget = SceneObject.FindWithTag("Player")?.transform;
+        pullTimer = 1f;
+        Pull();
     }
 
     IEnumerator KeySpin()
@@ -45,25 +48,34 @@ public class Collectible : Behaviour
         }
     }
 
-    IEnumerator CollectSequence()
+    // The pull runs in the frame rather than as a sequence, so a pick-up in play makes nothing new.
+    Transform? pullTarget;
+    float pullTimer;
+    bool delivered;
+
+    protected override void OnFrame()
     {
-        var target = PlayerController.t;
-        if (target == null || !target.sceneObject.exists) target = SceneObject.FindWithTag("Player")?.transform;
-        float timer = 1f;
-        while (timer > 0.1f)
+        if (isCollected && !delivered) Pull();
+    }
+
+    void Pull()
+    {
+        if (pullTimer > 0.1f)
         {
             // The target is read every frame, so the pull keeps up with a running bear.
-            var goal = target != null ? target.position + new Vector3(0f, 0.5f, 0f) : transform.position;
+            var goal = pullTarget != null ? pullTarget.position + new Vector3(0f, 0.5f, 0f) : transform.position;
             transform.position = Vector3.Lerp(transform.position, goal, Time.frameTime * 6f);
-            transform.localScale = new Vector3(timer, timer, timer);
-            timer -= 2f * Time.frameTime;
-            yield return Wait.EndOfFrame;
+            transform.localScale = new Vector3(pullTimer, pullTimer, pullTimer);
+            pullTimer -= 2f * Time.frameTime;
+            return;
         }
+        if (delivered) return;
+        delivered = true;
 
         if (CompareTag("Coin")) GameManager.instance?.OnCoinCollected();
         else if (CompareTag("Key")) GiveKey(keyID);
 
-        if (collectFX != null) SceneObject.Instantiate(collectFX, transform.position, Quaternion.Identity);
+        if (collectFX != null) EffectPools.Play(collectFX, transform.position);
         GameManager.instance?.Create2DSound(collectSound, 140f, 180f, 0.6f, false);
         SceneObject.Destroy(sceneObject);
     }

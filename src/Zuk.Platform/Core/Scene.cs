@@ -242,10 +242,24 @@ public sealed class Scene
 
     // ---------------- destruction ----------------
 
+    // Lists of a destroyed tree, kept for the next destruction; more than one when an OnDestroyed destroys again.
+    readonly Stack<List<SceneObject>> spareTrees = new();
+
     internal void Destroy(SceneObject o, bool immediate)
     {
         if (o.destroyed) return;
-        var all = new List<SceneObject>();
+        var all = spareTrees.Count > 0 ? spareTrees.Pop() : new List<SceneObject>();
+        try { DestroyTree(o, all); }
+        finally { all.Clear(); spareTrees.Push(all); }
+        o.MarkDestroyedTree();
+        kept.Remove(o);
+        listsDirty = true;
+        if (immediate) Detach(o);
+        else pendingRemoval.Add(o);
+    }
+
+    void DestroyTree(SceneObject o, List<SceneObject> all)
+    {
         Collect(o, all);
         // Children go first so a parent's disable sees its children already off.
         for (int k = all.Count - 1; k >= 0; k--)
@@ -260,11 +274,6 @@ public sealed class Scene
                 if (wasCreated) { try { c.CallDestroyed(); } catch (Exception e) { Report(e); } }
             }
         }
-        o.MarkDestroyedTree();
-        kept.Remove(o);
-        listsDirty = true;
-        if (immediate) Detach(o);
-        else pendingRemoval.Add(o);
     }
 
     void Detach(SceneObject o)

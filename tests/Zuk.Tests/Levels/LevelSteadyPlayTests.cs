@@ -42,4 +42,40 @@ public class LevelSteadyPlayTests
         Assert.True(passedSign, $"the circles no longer pass the sign (bear at {run.position})");
         Assert.Equal(0, bytes);
     }
+
+    /// <summary>
+    /// Coins taken in steady play cost nothing once the first few have been: each window the bear circles through a
+    /// handful of the level's own coins, set down in its path one after another, and every one of them counts.
+    /// </summary>
+    [Fact]
+    public void TakingCoinsInSteadyPlayAllocatesNothing()
+    {
+        using var run = new PlaygroundRun(Level2Scene.Name);
+        var coins = SceneObject.Find("Coins")!.transform;
+        Assert.True(coins.childCount > 40, "the level has too few coins for the test");
+        int f = 0, placed = 0;
+        void Frame()
+        {
+            float a = f * 0.012f;
+            Joystick.input = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            if (PlayerController.instance is { } bear && bear.exists) bear.health = bear.cap;
+            // a coin ahead of the bear every 40 frames, the last one taken well before a window ends
+            if (f % 40 == 0 && f % 520 < 400)
+            {
+                var coin = coins.GetChild(coins.childCount - 1 - placed % 8);
+                if (!coin.sceneObject.GetComponent<Collectible>()!.isCollected)
+                {
+                    coin.position = run.position + new Vector3(0f, 0.5f, 0f);
+                    placed++;
+                }
+            }
+            f++;
+            run.engine.Frame();
+        }
+        for (int i = 0; i < 1040; i++) Frame();
+        int before = GameManager.coinCount;
+        long bytes = SteadyAllocation.Least(Frame, 520);
+        Assert.True(GameManager.coinCount - before >= 10, $"the bear took {GameManager.coinCount - before} coins in three windows");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -45,7 +45,7 @@ public static class CoinDoorTemplate
         var text = display.AddComponent<WorldText>();
         text.size = 0.8f;
         text.color = new Color(1f, 0.88f, 0.35f);
-        text.text = "0/" + CoinDoor.doorCondition.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.text = CoinTexts.Door(0, CoinDoor.doorCondition);
 
         LevelKit.Block("Post West", foot + Vector3.Transform(new Vector3(-width * 0.5f - 0.5f, Height * 0.5f + 0.4f, 0f), root.transform.rotation), new Vector3(1f, Height + 0.8f, 1f), yaw, post, root.transform);
         LevelKit.Block("Post East", foot + Vector3.Transform(new Vector3(width * 0.5f + 0.5f, Height * 0.5f + 0.4f, 0f), root.transform.rotation), new Vector3(1f, Height + 0.8f, 1f), yaw, post, root.transform);

@@ -175,9 +175,15 @@ public static class GameManagerTemplate
         panel.raycastTarget = false;
         panel.sceneObject.AddComponent<FadeGroup>();
         panel.sceneObject.AddComponent<HealthPop>();
-        var fill = UIImage.Create("Fill", panel.transform, heartRed, Sprite.circle);
-        fill.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(50f, 50f));
-        fill.fillMethod = FillMethod.Radial360;
+        // a heart that empties from the top as hearts are lost, beside their number
+        var fill = UIImage.Create("Fill", panel.transform, heartRed, HeartSprite.sprite);
+        fill.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f, 52f));
+        fill.fillMethod = FillMethod.Vertical;
+        fill.fillOrigin = 0;
+        var lost = UIImage.Create("Lost", fill.transform, new Color(0.25f, 0.12f, 0.16f, 0.75f), HeartSprite.sprite);
+        lost.GetComponent<RectTransform>()!.Stretch();
+        lost.raycastTarget = false;
+        lost.sceneObject.AddComponent<FillRemainder>();
         fill.fillAmount = 1f;
         fill.raycastTarget = false;
         var text = UiKit.Label("Text", panel.transform, "3", 40f, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(70f, 56f));

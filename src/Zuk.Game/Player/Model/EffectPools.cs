@@ -4,10 +4,11 @@ using Zuk.Platform;
 namespace Zuk.Game;
 
 /// <summary>
-/// The puffs defeated enemies vanish in, replayed from a few kept copies per effect instead of a new copy (and its
-/// particle buffer) for every defeat. The copies belong to the scene they were made in; a new scene makes its own.
+/// One-shot effects played from a few kept copies per effect (the puffs defeated enemies vanish in, the sparkles of
+/// pick-ups) instead of a new copy and its particle buffer for every one. The copies belong to the scene they were
+/// made in; a new scene makes its own.
 /// </summary>
-public static class DeathPuffs
+public static class EffectPools
 {
     const int CopiesPerEffect = 4;
 
