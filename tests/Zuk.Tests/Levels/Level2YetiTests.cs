@@ -88,6 +88,35 @@ public class Level2YetiTests
     }
 
     [Fact]
+    public void TheFightCameraSeesTheBearAnywhereOnTheFloorOverTheFrontWall()
+    {
+        // The fight camera stays where the focus point starts and looks at the midpoint between the bear and the yeti:
+        // from too low behind the front wall, that wall's top edge hides the near part of the floor, and with it the
+        // bear and the waves running at it. (Only the strip along that wall's foot is its own: no height the frame
+        // allows sees over the wall into it.)
+        using var run = Level2Run.Open(at: "Yeti Arena");
+        var cam = SceneObject.Find("Focus Point")!.transform.position;
+        var c = YetiArena.Centre;
+        float half = MathF.Tan(Camera.main!.fieldOfView * MathX.Deg2Rad * 0.5f), aspect = 16f / 9f;
+        int walls = Layers.Mask(Layers.Default) | Layers.Mask(Layers.ArenaFloor);
+        var hidden = new List<string>();
+        for (float x = c.X - YetiArena.HalfWidth + 1.5f; x <= c.X + YetiArena.HalfWidth - 1.5f; x += 3f)
+            for (float z = YetiArena.EntranceZ - 3f; z >= YetiArena.BossAt.Z + 4f; z -= 3f)
+            {
+                var feet = new Vector3(x, c.Y + 0.2f, z);
+                var mid = (feet + YetiArena.BossAt) * 0.5f;
+                var view = MathX.LookRotation(mid - cam);
+                Vector3 forward = Vector3.Transform(Vector3.UnitZ, view), up = Vector3.Transform(Vector3.UnitY, view), right = Vector3.Transform(Vector3.UnitX, view);
+                var d = feet - cam;
+                float depth = Vector3.Dot(d, forward);
+                bool inFrame = depth > 0f && MathF.Abs(Vector3.Dot(d, up) / depth) < half * 0.95f && MathF.Abs(Vector3.Dot(d, right) / depth) < half * aspect * 0.95f;
+                if (!inFrame) hidden.Add($"({x:0},{z:0}) off the frame");
+                else if (Zuk.Platform.Physics.Linecast(cam, feet, out var hit, walls)) hidden.Add($"({x:0},{z:0}) behind {hit.sceneObject.name}");
+            }
+        Assert.True(hidden.Count == 0, $"the bear's feet hidden from the fight camera at {cam}: {string.Join(", ", hidden)}");
+    }
+
+    [Fact]
     public void TheGuardsOfTheApproachStayOutOfTheRing()
     {
         // Their posts are far enough from the ring that nothing in it wakes them, and they give up before they reach it.

@@ -99,9 +99,11 @@ public static class YetiArena
         enable.transform.position = offset + new Vector3(YetiBoss.CentreX, Centre.Y + 2f, EntranceZ - 5f);
         enable.AddComponent<BoxCollider>(c => { c.size = new Vector3(HalfWidth * 2f - 2f, 4f, 6f); c.isTrigger = true; });
 
-        // 3: where the fight camera starts (over the entrance); from then on the midpoint between the bear and the yeti.
+        // 3: where the fight camera stays (high over the front wall); from then on the midpoint between the bear and the
+        // yeti. Lower or further out, the wall's top edge hides the near third of the floor: the bear and the waves
+        // running at it.
         var focus = new SceneObject("Focus Point", root.transform);
-        focus.transform.position = offset + new Vector3(YetiBoss.CentreX, Centre.Y + 11f, EntranceZ + 6f);
+        focus.transform.position = offset + new Vector3(YetiBoss.CentreX, Centre.Y + 21f, EntranceZ + 5f);
 
         root.AddComponent<BoxCollider>(c => { c.size = BodyHalfExtents * 2f; c.center = new Vector3(0f, BodyHalfExtents.Y, 0f); });
         root.AddComponent<RigidBody>(rb => { rb.isKinematic = true; rb.useGravity = false; });
