@@ -138,6 +138,7 @@ static unsafe class DrawReplay
                 case GlOp.DepthTest: if (c.on) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest(); break;
                 case GlOp.BeginTarget: BeginTextureMode(c.target); break;
                 case GlOp.EndTarget: EndTextureMode(); break;
+                case GlOp.Viewport: Rlgl.DrawRenderBatchActive(); Rlgl.Viewport((int)c.value.X, (int)c.value.Y, (int)c.value.Z, (int)c.value.W); break;
                 case GlOp.ScreenQuad:
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.DisableBackfaceCulling();

@@ -37,6 +37,7 @@ internal static class ProcessStatics
         QualitySettings.detailDistance = 1f;
         QualitySettings.shadowDistance = 40f;
         QualitySettings.shadowResolution = 2048;
+        QualitySettings.shadowCascades = 1;
         Display.targetFrameRate = 60;
         Display.vsync = true;
         Display.windowMode = WindowMode.Windowed;

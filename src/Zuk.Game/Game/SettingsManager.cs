@@ -129,6 +129,7 @@ public partial class SettingsManager : Behaviour
                 {
                     QualitySettings.shadowResolution = q == 3 ? HighShadowResolution : LowShadowResolution;
                     QualitySettings.shadowDistance = q == 3 ? HighShadowDistance : LowShadowDistance;
+                    QualitySettings.shadowCascades = q == 3 ? HighShadowCascades : 1;
                 }
                 ToggleHD_FX(q >= 2);
                 ToggleTerrainDetail(q >= 1);
@@ -142,7 +143,8 @@ public partial class SettingsManager : Behaviour
 
     /// <summary>Shadow map sides and reaches of quality 2 and 3.</summary>
     public const int LowShadowResolution = 1024, HighShadowResolution = 2048;
-    public const float LowShadowDistance = 30f, HighShadowDistance = 45f;
+    public const float LowShadowDistance = 30f, HighShadowDistance = 80f;
+    public const int HighShadowCascades = 2;
 
     static void SetSunShadows(LightShadows kind)
     {

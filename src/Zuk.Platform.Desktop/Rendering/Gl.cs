@@ -110,6 +110,14 @@ internal static unsafe class Gl
         if (recording != null) Note(new GlCommand { op = GlOp.BeginTarget, target = t });
     }
 
+    /// <summary>Draws go to this part of the target until it ends (the next target starts on the whole of it).</summary>
+    public static void Viewport(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, width, height);
+        if (recording != null) Note(new GlCommand { op = GlOp.Viewport, value = new Vector4(x, y, width, height) });
+    }
+
     public static void EndTarget()
     {
         EndTextureMode();
@@ -173,7 +181,7 @@ internal static unsafe class Gl
     }
 }
 
-internal enum GlOp { Clear, ClearDepth, Begin3D, End3D, Uniform, UniformMatrix, Albedo, Draw, Flush, Cull, DepthMask, DepthTest, BeginTarget, EndTarget, ScreenQuad, BeginQuads, EndQuads, Colour, Vertex, Rectangle }
+internal enum GlOp { Clear, ClearDepth, Begin3D, End3D, Uniform, UniformMatrix, Albedo, Draw, Flush, Cull, DepthMask, DepthTest, BeginTarget, EndTarget, Viewport, ScreenQuad, BeginQuads, EndQuads, Colour, Vertex, Rectangle }
 
 /// <summary>One call of <see cref="Gl"/> with what it was given (the fields its <see cref="op"/> uses).</summary>
 internal struct GlCommand

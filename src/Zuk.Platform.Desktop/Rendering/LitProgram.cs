@@ -23,15 +23,19 @@ internal sealed unsafe class LitProgram
 
     public readonly Shader shader;
     public RMaterial material;
-    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay, uPointPos, uPointColor, uPointRange;
+    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay, uPointCount;
+    readonly int[] uPointPos = new int[Lamps.Max], uPointColor = new int[Lamps.Max];
 
     /// <summary>Lights with the sun's shadow map (see <see cref="SetShadows"/>), its edges softened or not.</summary>
     public readonly LightShadows shadows;
-    readonly int uShadowMatrix, uShadowBias, uShadowFade, uShadowStep;
+    /// <summary>Reads a near and a far map, chosen per pixel by its depth along the view.</summary>
+    public readonly bool cascaded;
+    readonly int uShadowMatrix, uShadowBias, uShadowFade, uShadowStep, uShadowMatrixFar, uShadowBiasFar, uShadowSplit, uShadowViewAxis;
 
-    public LitProgram(bool instanced, LitKind kind, LightShadows shadows = LightShadows.None)
+    public LitProgram(bool instanced, LitKind kind, LightShadows shadows = LightShadows.None, bool cascaded = false)
     {
         this.shadows = shadows;
+        this.cascaded = cascaded && shadows != LightShadows.None;
         bool shadowed = shadows != LightShadows.None;
         string vs = kind switch
         {
@@ -48,22 +52,24 @@ internal sealed unsafe class LitProgram
         };
         if (shadowed)
         {
-            string defines = shadows == LightShadows.Soft ? "#define SHADOWS\n#define SOFT\n" : "#define SHADOWS\n";
+            string defines = (shadows == LightShadows.Soft ? "#define SHADOWS\n#define SOFT\n" : "#define SHADOWS\n") + (this.cascaded ? "#define CASCADES\n" : "");
             vs = vs.Replace(Version, Version + defines);
             fs = fs.Replace(Version, Version + defines);
         }
         shader = LoadShaderFromMemory(vs, fs);
-        if (!IsShaderValid(shader)) Log.Error($"lit shader ({kind}, instanced {instanced}, shadows {shadows}) failed to compile");
+        if (!IsShaderValid(shader)) Log.Error($"lit shader ({kind}, instanced {instanced}, shadows {shadows}, cascaded {this.cascaded}) failed to compile");
         // raylib binds the per-instance matrices to the model-matrix slot
         if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
         uTint = Loc("tint"); uEmission = Loc("emission"); uUnlit = Loc("unlit"); uUv = Loc("uvTransform");
         uLightDir = Loc("lightDir"); uLightColor = Loc("lightColor");
         uAmbSky = Loc("ambientSky"); uAmbEq = Loc("ambientEquator"); uAmbGround = Loc("ambientGround");
         uFillDir = Loc("fillDir"); uFillColor = Loc("fillColor");
-        uPointPos = Loc("pointPos"); uPointColor = Loc("pointColor"); uPointRange = Loc("pointRange");
+        uPointCount = Loc("pointCount");
+        for (int i = 0; i < Lamps.Max; i++) { uPointPos[i] = Loc($"pointPos[{i}]"); uPointColor[i] = Loc($"pointColor[{i}]"); }
         uDepthToView = Loc("depthToView"); uPixelToRay = Loc("pixelToRay");
         uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
         uShadowMatrix = Loc("shadowMatrix"); uShadowBias = Loc("shadowBias"); uShadowFade = Loc("shadowFade"); uShadowStep = Loc("shadowStep");
+        uShadowMatrixFar = Loc("shadowMatrixFar"); uShadowBiasFar = Loc("shadowBiasFar"); uShadowSplit = Loc("shadowSplit"); uShadowViewAxis = Loc("shadowViewAxis");
         material = LoadMaterialDefault();
         material.Shader = shader;
         // raylib binds a material's maps to their own slots as it draws; the shadow map rides in the normal map's
@@ -72,23 +78,31 @@ internal sealed unsafe class LitProgram
 
     const string Version = "#version 330\n";
 
-    /// <summary>The shadow map this program samples, its place in the world and how it is read this frame.</summary>
-    public void SetShadows(uint depthTexture, in Matrix4x4 worldToMapRaylib, Vector4 bias, Vector2 fade, float softStep)
+    /// <summary>The shadow maps this program samples, their places in the world and how they are read this frame.</summary>
+    public void SetShadows(uint depthTexture, in ShadowFrame f)
     {
         material.Maps[(int)MaterialMapIndex.Normal].Texture = new Texture2D { Id = depthTexture, Width = 1, Height = 1, Mipmaps = 1 };
-        Gl.Uniform(shader, uShadowMatrix, worldToMapRaylib);
-        Gl.Uniform(shader, uShadowBias, bias);
-        Gl.Uniform(shader, uShadowFade, fade);
-        Gl.Uniform(shader, uShadowStep, softStep);
+        Gl.Uniform(shader, uShadowMatrix, f.worldToMap);
+        Gl.Uniform(shader, uShadowBias, f.bias);
+        Gl.Uniform(shader, uShadowFade, f.fade);
+        Gl.Uniform(shader, uShadowStep, f.softStep);
+        if (!cascaded) return;
+        Gl.Uniform(shader, uShadowMatrixFar, f.worldToMapFar);
+        Gl.Uniform(shader, uShadowBiasFar, f.biasFar);
+        Gl.Uniform(shader, uShadowSplit, f.split);
+        Gl.Uniform(shader, uShadowViewAxis, f.viewAxis);
     }
 
     int Loc(string name) => GetShaderLocation(shader, name);
 
-    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, in PointLamp lamp, bool fog, Vector3 viewPos, in FrameView view)
+    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, in Lamps lamps, bool fog, Vector3 viewPos, in FrameView view)
     {
-        Gl.Uniform(shader, uPointPos, lamp.position);
-        Gl.Uniform(shader, uPointColor, lamp.color);
-        Gl.Uniform(shader, uPointRange, lamp.range);
+        Gl.Uniform(shader, uPointCount, (float)lamps.count);
+        for (int i = 0; i < lamps.count; i++)
+        {
+            Gl.Uniform(shader, uPointPos[i], lamps.place[i]);
+            Gl.Uniform(shader, uPointColor[i], lamps.color[i]);
+        }
         Gl.Uniform(shader, uDepthToView, view.depthToView);
         Gl.Uniform(shader, uPixelToRay, view.pixelToRay);
         Gl.Uniform(shader, uLightDir, lightDir);
@@ -127,8 +141,14 @@ internal sealed unsafe class LitProgram
     static Vector3 Rgb(ZColor c) => new(c.r, c.g, c.b);
 }
 
-/// <summary>The point light of a frame (colour already scaled by intensity; black for none).</summary>
-internal readonly record struct PointLamp(Vector3 position, Vector3 color, float range);
+/// <summary>The point lights of a frame: each one's place and range (w), and colour scaled by its intensity.</summary>
+internal sealed class Lamps
+{
+    public const int Max = 4;
+    public readonly Vector4[] place = new Vector4[Max];
+    public readonly Vector3[] color = new Vector3[Max];
+    public int count;
+}
 
 /// <summary>What the per-vertex lit shaders need to turn a pixel's place and depth into its distance from the eye.</summary>
 internal readonly struct FrameView
@@ -142,3 +162,10 @@ internal readonly struct FrameView
         pixelToRay = new Vector4(2f / pixelsWide, 2f / pixelsHigh, tanUp * aspect, tanUp);
     }
 }
+
+/// <summary>
+/// How the lit shaders read the sun's shadow maps this frame: each map's place (world to its tile, in raylib's order)
+/// and bias, the fade towards the shadow distance, the soft fetches' spacing, where the near map ends along the view
+/// and the share of the texture a map takes.
+/// </summary>
+internal readonly record struct ShadowFrame(Matrix4x4 worldToMap, Vector4 bias, Matrix4x4 worldToMapFar, Vector4 biasFar, Vector2 fade, Vector2 softStep, Vector2 split, Vector3 viewAxis);

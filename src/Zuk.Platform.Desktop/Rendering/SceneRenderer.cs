@@ -34,8 +34,8 @@ internal sealed unsafe class SceneRenderer
     // each kind of lighting, drawn singly then instanced
     static readonly int KindCount = Enum.GetValues<LitKind>().Length;
     readonly LitProgram[] programs = new LitProgram[KindCount * 2];
-    // the same, sampling the sun's shadow map, hard and soft: each set made when a view first has it
-    readonly LitProgram[]?[] shadowedPrograms = new LitProgram[]?[3];
+    // the same, sampling the sun's shadow map, hard and soft, from one map or two: each set made when a view first has it
+    readonly LitProgram[]?[] shadowedPrograms = new LitProgram[]?[3 * 2];
     // the set the view being drawn lights with
     LitProgram[] lit = null!;
     readonly ShadowPass shadowPass = new();
@@ -213,7 +213,7 @@ internal sealed unsafe class SceneRenderer
             lastDrawCalls += shadowPass.lastDrawCalls;
             lastTriangles += shadowPass.lastTriangles;
         }
-        lit = shadows ? ShadowedPrograms(sun!.shadows) : programs;
+        lit = shadows ? ShadowedPrograms(sun!.shadows, shadowPass.cascades > 1) : programs;
 
         switch (cam.clearMode)
         {
@@ -237,7 +237,8 @@ internal sealed unsafe class SceneRenderer
         // 3D: raylib's own camera set-up, then our matrices over it
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         Gl.Begin3D(cam.fieldOfView, Matrix4x4.Transpose(view), Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
-        SetFrameUniforms(settings, sun, Light.PointNear(scene, camPos), cam.fog, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
+        GatherLamps(scene);
+        SetFrameUniforms(settings, sun, cam.fog, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
         if (shadows) SetShadowUniforms();
 
         DrawMeshes(scene);
@@ -300,45 +301,70 @@ internal sealed unsafe class SceneRenderer
         Gl.DepthMask(true);
     }
 
-    void SetFrameUniforms(RenderSettings s, Light? sun, Light? point, bool fog, in FrameView view)
+    readonly Lamps lamps = new();
+    readonly Light[] nearLamps = new Light[Lamps.Max];
+
+    /// <summary>The lamps that light this view: the nearest few whose light reaches into it.</summary>
+    void GatherLamps(Scene scene)
+    {
+        int n = Light.PointsLighting(scene, camPos, frustum, nearLamps);
+        for (int i = 0; i < n; i++)
+        {
+            var l = nearLamps[i];
+            lamps.place[i] = new Vector4(l.transform.position, MathF.Max(l.range, 0.01f));
+            lamps.color[i] = Rgb(l.color) * l.intensity;
+            nearLamps[i] = null!;
+        }
+        lamps.count = n;
+    }
+
+    void SetFrameUniforms(RenderSettings s, Light? sun, bool fog, in FrameView view)
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        var lamp = point != null
-            ? new PointLamp(point.transform.position, Rgb(point.color) * point.intensity, MathF.Max(point.range, 0.01f))
-            : new PointLamp(Vector3.Zero, Vector3.Zero, 1f);
-        foreach (var p in lit) p.SetFrame(s, dir, col, lamp, s.fog && fog, camPos, view);
+        foreach (var p in lit) p.SetFrame(s, dir, col, lamps, s.fog && fog, camPos, view);
     }
 
-    LitProgram[] ShadowedPrograms(LightShadows kind)
+    LitProgram[] ShadowedPrograms(LightShadows kind, bool cascaded)
     {
-        ref var set = ref shadowedPrograms[(int)kind];
+        ref var set = ref shadowedPrograms[(int)kind * 2 + (cascaded ? 1 : 0)];
         if (set == null)
         {
             set = new LitProgram[programs.Length];
-            for (int i = 0; i < set.Length; i++) set[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount), kind);
+            for (int i = 0; i < set.Length; i++) set[i] = new LitProgram(instanced: i >= KindCount, (LitKind)(i % KindCount), kind, cascaded);
         }
         return set;
     }
 
     /// <summary>
-    /// The map's place and how it is read. Each surface is lifted off itself by a texel or so, along its normal and
-    /// towards the sun, more where it slants from the light: enough that no surface shadows itself in stripes, little
-    /// enough that shadows stay joined to what casts them.
+    /// The maps' places and how they are read. Each surface is lifted off itself by a texel or so of its map, along its
+    /// normal and towards the sun, more where it slants from the light: enough that no surface shadows itself in
+    /// stripes, little enough that shadows stay joined to what casts them.
     /// </summary>
     void SetShadowUniforms()
     {
-        var fit = shadowPass.map;
-        float texel = fit.texel, toDepth = 1f / fit.depth;
-        // in texels: one always, one and a half for each unit of the surface's slope from the light, and one and a
-        // half along the normal as it turns side-on; the filtered fetches reach a texel or two round the point
-        var bias = new Vector4(texel * toDepth, texel * 1.5f * toDepth, texel * 1.5f, 0f);
+        int count = shadowPass.cascades;
         float distance = MathF.Max(QualitySettings.shadowDistance, 1f);
         // gone at the shadow distance, fading over its last sixth
         var fade = new Vector2(distance, 6f / distance);
-        var toMap = Matrix4x4.Transpose(fit.worldToMap);
-        float step = 1f / shadowPass.size;   // the soft fetches' spacing
-        foreach (var p in lit) p.SetShadows(shadowPass.texture, toMap, bias, fade, step);
+        int side = shadowPass.size;
+        // the soft fetches' spacing: a texel of a tile, across the row of tiles and up it
+        var step = new Vector2(1f / (side * count), 1f / side);
+        ref readonly var near = ref shadowPass.MapOf(0);
+        ref readonly var far = ref shadowPass.MapOf(count - 1);
+        var frame = new ShadowFrame(Matrix4x4.Transpose(near.worldToMap), Bias(near), Matrix4x4.Transpose(far.worldToMap), Bias(far),
+            fade, step, new Vector2(shadowPass.EndOf(0), 1f / count), camForward);
+        foreach (var p in lit) p.SetShadows(shadowPass.texture, frame);
+    }
+
+    /// <summary>
+    /// In texels of the map: one always, one and a half for each unit of the surface's slope from the light, and one
+    /// and a half along the normal as it turns side-on; the filtered fetches reach a texel or two round the point.
+    /// </summary>
+    static Vector4 Bias(in SunShadowMap m)
+    {
+        float texel = m.texel, toDepth = 1f / m.depth;
+        return new Vector4(texel * toDepth, texel * 1.5f * toDepth, texel * 1.5f, 0f);
     }
 
     // ---------------- meshes ----------------

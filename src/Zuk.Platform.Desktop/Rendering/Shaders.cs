@@ -57,23 +57,37 @@ internal static class Shaders
     /// <summary>
     /// Where a vertex falls in the sun's shadow map, pushed off its surface along the normal and towards the sun so
     /// the surface does not shadow itself (more so the more it slants from the light), and how much of the shadow
-    /// shows there: it fades out towards the shadow distance.
+    /// shows there: it fades out towards the shadow distance. With CASCADES it falls in both maps, each pushed by its
+    /// own texels, and carries its depth along the view for the pixel to choose between them.
     /// </summary>
     const string ShadowVertex = """
         #ifdef SHADOWS
-        uniform mat4 shadowMatrix;   // world to the map: xy across it, z its depth, all 0..1
+        uniform mat4 shadowMatrix;   // world to the (near) map: xy across it, z its depth, all 0..1
         uniform vec4 shadowBias;     // depth, slope-scaled depth (map depth units), normal offset (metres)
         uniform vec3 viewPos;
         uniform vec2 shadowFade;     // distance where the shadows are gone, 1 / the length of their fade
         out vec4 shadowCoord;        // xyz in the map, w how much of the shadow shows
+        #ifdef CASCADES
+        uniform mat4 shadowMatrixFar;
+        uniform vec4 shadowBiasFar;
+        uniform vec3 shadowViewAxis; // the camera's forward
+        out vec4 shadowCoordFar;     // xyz in the far map, w the depth along the view
+        #endif
+        vec3 shadowAt(mat4 toMap, vec4 bias, vec3 world, vec3 n, float sine, float slope) {
+            vec3 p = (toMap * vec4(world + n * (bias.z * sine), 1.0)).xyz;
+            p.z -= bias.x + bias.y * slope;
+            return p;
+        }
         void shadowPlace(vec3 world, vec3 n, vec3 toSun) {
             float ndl = clamp(dot(n, toSun), 0.0, 1.0);
             float sine = sqrt(1.0 - ndl * ndl);
             float slope = min(sine / max(ndl, 0.05), 4.0);
-            vec3 p = world + n * (shadowBias.z * sine);
-            shadowCoord.xyz = (shadowMatrix * vec4(p, 1.0)).xyz;
-            shadowCoord.z -= shadowBias.x + shadowBias.y * slope;
+            shadowCoord.xyz = shadowAt(shadowMatrix, shadowBias, world, n, sine, slope);
             shadowCoord.w = clamp((shadowFade.x - length(world - viewPos)) * shadowFade.y, 0.0, 1.0);
+        #ifdef CASCADES
+            shadowCoordFar.xyz = shadowAt(shadowMatrixFar, shadowBiasFar, world, n, sine, slope);
+            shadowCoordFar.w = dot(world - viewPos, shadowViewAxis);
+        #endif
         }
         #endif
         """;
@@ -81,27 +95,63 @@ internal static class Shaders
     /// <summary>
     /// How much sunlight reaches a pixel. The map compares in hardware, each fetch weighing the four texels round the
     /// point (2x2 filtering); soft shadows (SOFT) take four such fetches a texel apart, a tent over 4x4 texels. Which
-    /// is built in, not chosen by a uniform: software GL runs both sides of a branch, so it would pay for five.
+    /// is built in, not chosen by a uniform: software GL runs both sides of a branch, so it would pay for five. With
+    /// CASCADES the maps lie side by side in one texture, and the pixel's depth along the view picks its map before the
+    /// fetches, so it pays for one map's.
     /// </summary>
     const string ShadowFragment = """
         #ifdef SHADOWS
         uniform sampler2DShadow shadowMap;
-        uniform float shadowStep;   // map step between the soft fetches
+        uniform vec2 shadowStep;     // map step between the soft fetches, across and up the texture
         in vec4 shadowCoord;
+        #ifdef CASCADES
+        uniform vec2 shadowSplit;    // where the near map ends along the view; 1 / the number of maps
+        in vec4 shadowCoordFar;
+        #endif
         float sunLit() {
+        #ifdef CASCADES
+            float far = step(shadowSplit.x, shadowCoordFar.w);
+            vec3 p = mix(shadowCoord.xyz, shadowCoordFar.xyz, far);
+            // off its own tile, nothing shades; the fetches stay clear of the other tile
+            bool onMap = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0;
+            p.x = (clamp(p.x, shadowStep.y * 2.0, 1.0 - shadowStep.y * 2.0) + far) * shadowSplit.y;
+        #else
             vec3 p = shadowCoord.xyz;
+            bool onMap = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0;
+        #endif
         #ifdef SOFT
-            float d = shadowStep;
-            float lit = 0.25 * (texture(shadowMap, p + vec3(-d, -d, 0.0)) + texture(shadowMap, p + vec3(d, -d, 0.0))
-                              + texture(shadowMap, p + vec3(-d, d, 0.0)) + texture(shadowMap, p + vec3(d, d, 0.0)));
+            vec2 d = shadowStep;
+            float lit = 0.25 * (texture(shadowMap, p + vec3(-d.x, -d.y, 0.0)) + texture(shadowMap, p + vec3(d.x, -d.y, 0.0))
+                              + texture(shadowMap, p + vec3(-d.x, d.y, 0.0)) + texture(shadowMap, p + vec3(d.x, d.y, 0.0)));
         #else
             float lit = texture(shadowMap, p);
         #endif
             // off the map, or past the shadow distance, nothing shades
-            bool inside = shadowCoord.w > 0.0 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+            bool inside = shadowCoord.w > 0.0 && onMap && p.z < 1.0;
             return inside ? mix(1.0, lit, shadowCoord.w) : 1.0;
         }
         #endif
+        """;
+
+    /// <summary>
+    /// The light of the frame's lamps at a point: each fades to nothing at its range, squared, and lights what faces
+    /// it. The count is the same for every pixel of a draw, so software GL skips the lamps past it.
+    /// </summary>
+    const string PointLamps = """
+        #define MAX_LAMPS 4
+        uniform vec4 pointPos[MAX_LAMPS];     // where each lamp is, and how far it reaches
+        uniform vec3 pointColor[MAX_LAMPS];
+        uniform float pointCount;
+        vec3 lamps(vec3 p, vec3 n) {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < MAX_LAMPS; i++) {
+                if (float(i) >= pointCount) break;
+                vec3 toLamp = pointPos[i].xyz - p;
+                float reach = clamp(1.0 - length(toLamp) / pointPos[i].w, 0.0, 1.0);
+                sum += pointColor[i] * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            }
+            return sum;
+        }
         """;
 
     public const string LitFragment = "#version 330\n" + LitFragmentBody;
@@ -109,13 +159,12 @@ internal static class Shaders
     /// <summary>The same, sampling the material's texture; untextured surfaces skip the fetch, which software GL pays per pixel.</summary>
     public const string LitFragmentTextured = "#version 330\n#define TEXTURED\n" + LitFragmentBody;
 
-    const string LitFragmentBody = ShadowFragment + "\n" + """
+    const string LitFragmentBody = ShadowFragment + "\n" + PointLamps + "\n" + """
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
-        uniform vec3 pointPos; uniform vec3 pointColor; uniform float pointRange;
         uniform vec3 viewPos;
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         out vec4 finalColor;
@@ -133,9 +182,7 @@ internal static class Shaders
         #ifdef SHADOWS
             ndl *= sunLit();
         #endif
-            vec3 toLamp = pointPos - fragPosition;
-            float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
-            vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            vec3 lamp = lamps(fragPosition, n);
             vec3 lit = mix(albedo.rgb * (ambient + lightColor * ndl + lamp), albedo.rgb, unlit) + emission;
             float dist = length(viewPos - fragPosition);
             float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
@@ -166,12 +213,11 @@ internal static class Shaders
         #endif
         """;
 
-    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + ShadowVertex + "\n" + """
+    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + ShadowVertex + "\n" + PointLamps + "\n" + """
         in vec4 vertexColor;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
-        uniform vec3 pointPos; uniform vec3 pointColor; uniform float pointRange;
         FACE out vec4 fragColor;
         #ifdef SHADOWS
         FACE out vec3 sunColor;   // the sunlight, apart: the pixel's shadow takes its share of it
@@ -183,9 +229,7 @@ internal static class Shaders
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 toLamp = pointPos - world.xyz;
-            float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
-            vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            vec3 lamp = lamps(world.xyz, n);
         #ifdef SHADOWS
             fragColor = vec4(mix(albedo.rgb * (ambient + lamp), albedo.rgb, unlit) + emission, albedo.a);
             sunColor = albedo.rgb * lightColor * (ndl * (1.0 - unlit));

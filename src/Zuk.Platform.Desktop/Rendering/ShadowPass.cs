@@ -19,10 +19,16 @@ internal sealed unsafe class ShadowPass
     RenderTexture2D target;
     bool loaded, broken;
 
-    /// <summary>Where this frame's map lies, once <see cref="Render"/> has drawn it.</summary>
-    public SunShadowMap map { get; private set; }
+    /// <summary>Where this frame's maps lie, nearest first, once <see cref="Render"/> has drawn them: tiles side by side in one texture.</summary>
+    readonly SunShadowMap[] maps = new SunShadowMap[SunShadowMap.MaxCascades];
+    public int cascades { get; private set; }
+    public ref readonly SunShadowMap MapOf(int cascade) => ref maps[cascade];
+    /// <summary>Where cascade <paramref name="cascade"/> ends, from the camera along its view.</summary>
+    public float EndOf(int cascade) => ends[cascade];
+    readonly float[] ends = new float[SunShadowMap.MaxCascades];
     public uint texture => target.Depth.Id;
-    public int size => target.Depth.Width;
+    /// <summary>Texels along a side of one tile.</summary>
+    public int size => target.Depth.Height;
     /// <summary>Caster draw calls and triangles of the last map.</summary>
     public int lastDrawCalls { get; private set; }
     public int lastTriangles { get; private set; }
@@ -43,22 +49,23 @@ internal sealed unsafe class ShadowPass
     }
 
     /// <summary>A framebuffer with a sampleable depth texture and nothing else; false when GL will not have it.</summary>
-    bool EnsureTarget(int side)
+    bool EnsureTarget(int side, int tiles)
     {
-        if (target.Id != 0 && target.Depth.Width == side) return true;
+        int width = side * tiles;
+        if (target.Id != 0 && target.Depth.Width == width && target.Depth.Height == side) return true;
         FreeTarget();
         var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        rt.Texture.Width = side; rt.Texture.Height = side;   // BeginTextureMode takes its viewport from these
+        rt.Texture.Width = width; rt.Texture.Height = side;   // BeginTextureMode takes its viewport from these
         Rlgl.EnableFramebuffer(rt.Id);
-        rt.Depth.Id = Rlgl.LoadTextureDepth(side, side, false);
-        rt.Depth.Width = side; rt.Depth.Height = side; rt.Depth.Mipmaps = 1; rt.Depth.Format = (PixelFormat)19;
+        rt.Depth.Id = Rlgl.LoadTextureDepth(width, side, false);
+        rt.Depth.Width = width; rt.Depth.Height = side; rt.Depth.Mipmaps = 1; rt.Depth.Format = (PixelFormat)19;
         Rlgl.FramebufferAttach(rt.Id, rt.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(rt.Id);
         Rlgl.DisableFramebuffer();
         target = rt;
         if (!complete || !GlFlush.MakeDepthCompare(rt.Depth.Id))
         {
-            Log.Error($"no {side}x{side} shadow map on this GL; no sun shadows");
+            Log.Error($"no {width}x{side} shadow map on this GL; no sun shadows");
             FreeTarget();
             broken = true;
             return false;
@@ -74,7 +81,8 @@ internal sealed unsafe class ShadowPass
     }
 
     /// <summary>
-    /// Fits the map round the view (<paramref name="view"/>: the camera and its aspect) and draws the casters into it.
+    /// Fits a map round each slice of the view (<paramref name="view"/>: the camera and its aspect) and draws the casters
+    /// into its tile.
     /// False when there is no map to light with.
     /// </summary>
     public bool Render(Scene scene, GpuCache cache, Camera view, float aspect, Vector3 eye, Vector3 forward, float pixelsPerUnit, int viewMask, Vector3 sunDirection, bool flush)
@@ -84,32 +92,39 @@ internal sealed unsafe class ShadowPass
         if (!loaded) Load();
         if (broken) return false;
         int side = Math.Clamp(QualitySettings.shadowResolution, 64, 8192);
-        if (!EnsureTarget(side)) return false;
-        var fit = SunShadowMap.Fit(eye, forward, view.fieldOfView, aspect, view.nearClip, QualitySettings.shadowDistance, sunDirection, side);
-        map = fit;
-        // what can throw a shadow into the view: in the map, and in view once dragged down the sun's rays
-        var seen = view.GetFrustum(aspect, QualitySettings.shadowDistance);
-        Gather(scene, cache, fit, seen, sunDirection * SunShadowMap.ReachTowardSun, eye, pixelsPerUnit, viewMask);
-
+        int count = Math.Clamp(QualitySettings.shadowCascades, 1, SunShadowMap.MaxCascades);
+        if (!EnsureTarget(side, count)) return false;
+        cascades = count;
+        float distance = QualitySettings.shadowDistance;
         Gl.BeginTarget(target);
         Gl.Clear(new Raylib_cs.Color(255, 255, 255, 255));
-        var glView = fit.worldToLight * Matrix4x4.CreateScale(1f, 1f, -1f);
-        Gl.Begin3D(view.fieldOfView, Matrix4x4.Transpose(glView), Raymath.MatrixOrtho(-fit.halfSize, fit.halfSize, -fit.halfSize, fit.halfSize, 0f, fit.depth));
-        casters.Pack(nearestFirst: false);
-        for (int g = 0; g < casters.Count; g++)
+        for (int c = 0; c < count; c++)
         {
-            var (gpu, p, doubleSided) = casters.KeyOf(g);
-            int count = casters.CopiesOf(g);
-            if (doubleSided) Gl.Cull(false);
-            var part = gpu.parts[p];
-            Gl.Draw(part, count > 1 ? depthMaterialInstanced : depthMaterial, casters.transforms, casters.StartOf(g), count);
-            if (doubleSided) Gl.Cull(true);
-            lastDrawCalls++;
-            lastTriangles += part.TriangleCount * count;
+            var fit = SunShadowMap.FitCascade(c, count, eye, forward, view.fieldOfView, aspect, view.nearClip, distance, sunDirection, side);
+            maps[c] = fit;
+            ends[c] = SunShadowMap.CascadeEnd(c, count, view.nearClip, distance);
+            // what can throw a shadow into this slice of the view: in its map, and in view once dragged down the sun's rays
+            var seen = view.GetFrustum(aspect, ends[c]);
+            Gather(scene, cache, fit, seen, sunDirection * SunShadowMap.ReachTowardSun, eye, pixelsPerUnit, viewMask);
+            Gl.Viewport(c * side, 0, side, side);
+            var glView = fit.worldToLight * Matrix4x4.CreateScale(1f, 1f, -1f);
+            Gl.Begin3D(view.fieldOfView, Matrix4x4.Transpose(glView), Raymath.MatrixOrtho(-fit.halfSize, fit.halfSize, -fit.halfSize, fit.halfSize, 0f, fit.depth));
+            casters.Pack(nearestFirst: false);
+            for (int g = 0; g < casters.Count; g++)
+            {
+                var (gpu, p, doubleSided) = casters.KeyOf(g);
+                int copies = casters.CopiesOf(g);
+                if (doubleSided) Gl.Cull(false);
+                var part = gpu.parts[p];
+                Gl.Draw(part, copies > 1 ? depthMaterialInstanced : depthMaterial, casters.transforms, casters.StartOf(g), copies);
+                if (doubleSided) Gl.Cull(true);
+                lastDrawCalls++;
+                lastTriangles += part.TriangleCount * copies;
+            }
+            Gl.End3D();
+            casters.Clear();
         }
-        Gl.End3D();
         Gl.EndTarget();
-        casters.Clear();
         // software GL starts on the map while the view is sent
         if (flush) Gl.Flush();
         return true;

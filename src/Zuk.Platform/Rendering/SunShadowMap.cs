@@ -52,6 +52,31 @@ public readonly struct SunShadowMap
         return (MathF.Max(rFar, rNear), c);
     }
 
+    /// <summary>Most maps the view's depth is shared between.</summary>
+    public const int MaxCascades = 2;
+
+    /// <summary>
+    /// Where cascade <paramref name="cascade"/> of <paramref name="count"/> ends, from the camera: halfway between
+    /// even slices and slices growing by the same factor, so the near map is not spent on the first metre alone nor
+    /// stretched over half the distance. The last ends at the shadow distance.
+    /// </summary>
+    public static float CascadeEnd(int cascade, int count, float near, float distance)
+    {
+        if (cascade >= count - 1) return distance;
+        float f = (cascade + 1) / (float)count;
+        float even = near + (distance - near) * f;
+        near = MathF.Max(near, 0.01f);
+        float growing = near * MathF.Pow(distance / near, f);
+        return 0.5f * (even + growing);
+    }
+
+    /// <summary>Cascade <paramref name="cascade"/>'s map: fitted round its slice of the view, its texels snapped in its own size.</summary>
+    public static SunShadowMap FitCascade(int cascade, int count, Vector3 eye, Vector3 viewForward, float fieldOfViewDegrees, float aspect, float near, float distance, Vector3 sunDirection, int mapSize)
+    {
+        float from = cascade == 0 ? near : CascadeEnd(cascade - 1, count, near, distance);
+        return Fit(eye, viewForward, fieldOfViewDegrees, aspect, from, CascadeEnd(cascade, count, near, distance), sunDirection, mapSize);
+    }
+
     public static SunShadowMap Fit(Vector3 eye, Vector3 viewForward, float fieldOfViewDegrees, float aspect, float near, float distance, Vector3 sunDirection, int mapSize)
     {
         var (radius, along) = ViewSphere(fieldOfViewDegrees, aspect, near, MathF.Max(distance, near + 0.01f));

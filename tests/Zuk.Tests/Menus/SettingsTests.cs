@@ -59,6 +59,7 @@ sealed class SettingsFixture : IDisposable
         QualitySettings.detailDistance = 1f;
         QualitySettings.shadowDistance = 40f;
         QualitySettings.shadowResolution = 2048;
+        QualitySettings.shadowCascades = 1;
         Display.targetFrameRate = 60;
         Zuk.Platform.Input.state.bindings = DefaultControls.Build();
     }
@@ -83,8 +84,8 @@ public class SettingsTests
     {
         { "shadows", 0, "no blob shadow, no effects, detail 0.5, no sun shadows" },
         { "shadows", 1, "blob shadow, no effects, detail 1, no sun shadows" },
-        { "shadows", 2, "no blob shadow, effects, detail 1.25, hard sun shadows 1024 to 30 m" },
-        { "shadows", 3, "no blob shadow, effects, detail 1.6, soft sun shadows 2048 to 45 m" },
+        { "shadows", 2, "no blob shadow, effects, detail 1.25, hard sun shadows 1024 to 30 m in 1" },
+        { "shadows", 3, "no blob shadow, effects, detail 1.6, soft sun shadows 2048 to 80 m in 2" },
         { "framerate", 0, "cap 15" },
         { "framerate", 1, "cap 30" },
         { "framerateHigh", 3, "cap 144" },
@@ -150,7 +151,7 @@ public class SettingsTests
     }
 
     static string SunShadows(SettingsFixture s) => s.sun.shadows == LightShadows.None ? "no sun shadows"
-        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s.sun.shadows.ToString().ToLowerInvariant()} sun shadows {QualitySettings.shadowResolution} to {QualitySettings.shadowDistance} m");
+        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{s.sun.shadows.ToString().ToLowerInvariant()} sun shadows {QualitySettings.shadowResolution} to {QualitySettings.shadowDistance} m in {QualitySettings.shadowCascades}");
 
     /// <summary>"level_4" keeps its sun without shadows at every quality; blob shadows carry 1 to 3.</summary>
     [Theory]

@@ -51,20 +51,36 @@ public static class FurnitureTemplates
         return o;
     }
 
+    /// <summary>
+    /// Beyond this many metres a wall's vines draw their far copy: the sheet alone, in about the leaves' mean green. A
+    /// leaf is a pixel or two wide by then, and a tall wall of them is thousands of triangles.
+    /// </summary>
+    public const float VinesFarBeyond = 60f;
+
     static Mesh VinesMesh(float width, float height)
+    {
+        var full = VinesMesh(width, height, leaves: true);
+        full.lowDetail = VinesMesh(width, height, leaves: false);
+        full.lowDetailBeyond = VinesFarBeyond;
+        return full;
+    }
+
+    static Mesh VinesMesh(float width, float height, bool leaves)
     {
         var b = new MeshBuilder();
         // Stems hanging down the face with leaves along them; a plain sheet behind keeps the face readable as climbable.
-        b.color = new Color(0.3f, 0.47f, 0.22f);
+        // The far copy is the sheet alone, a shade lighter for the leaves it stands for.
+        b.color = leaves ? new Color(0.3f, 0.47f, 0.22f) : new Color(0.34f, 0.54f, 0.24f);
         b.Box(new Vector3(width, height, 0.02f), Matrix4x4.Identity);
         var rng = new Random(7);
+        if (!leaves) return b.ToMesh("vines far");
         int stems = Math.Max(2, (int)(width / 0.6f));
         for (int i = 0; i < stems; i++)
         {
             float x = -width * 0.5f + (i + 0.5f) * width / stems;
             b.color = new Color(0.25f, 0.42f, 0.16f);
             b.Box(new Vector3(0.06f, height, 0.05f), Matrix4x4.CreateTranslation(x, 0f, -0.03f));
-            for (float y = -height * 0.5f + 0.3f; y < height * 0.5f; y += 0.45f)
+            for (float y = -height * 0.5f + 0.3f; leaves && y < height * 0.5f; y += 0.45f)
             {
                 b.color = Color.Lerp(new Color(0.34f, 0.6f, 0.24f), new Color(0.5f, 0.7f, 0.28f), (float)rng.NextDouble());
                 float side = (float)rng.NextDouble() < 0.5f ? -1f : 1f;

@@ -253,6 +253,8 @@ internal static class SnowIglooModel
         var f3 = new Vector3(-DoorHalfWidth, 0.03f, z1);
         Facet(b, f0, f1, f2, f0 - Vector3.UnitY, floor);
         Facet(b, f0, f2, f3, f0 - Vector3.UnitY, floor);
+        // the far copy is seen through the door at most: the rug, bench and lamp are left to the near one
+        if (b.roundDetail < 1f) return b.ToMesh("igloo");
         b.color = SnowPalette.Fur;
         b.Frustum(1.05f, 1f, 0.03f, 7, false, At(new Vector3(0.2f, 0.05f, -0.35f), new Vector3(0f, 12f, 0f)));
         b.color = Shade(SnowPalette.Fur, 0.8f);
@@ -292,6 +294,8 @@ internal static class SnowIglooModel
                 var away = axis + outward * 10f;
                 Facet(b, p0, p1, p2, axis, Shade(SnowPalette.SnowShade, 0.85f));
                 Facet(b, p0, p2, p3, axis, Shade(SnowPalette.SnowShade, 0.85f));
+                // its inner face only shows from inside, which the far copy never is
+                if (b.roundDetail < 1f) continue;
                 Facet(b, p0, p1, p2, away, Shade(SnowPalette.SnowWarm, 0.72f));
                 Facet(b, p0, p2, p3, away, Shade(SnowPalette.SnowWarm, 0.72f));
             }
