@@ -33,6 +33,8 @@ public static class GameScenes
         (StudioRigScene.Name, StudioRigScene.Build),
         // Snow Valley's props side by side
         (SnowPropsScene.Name, SnowPropsScene.Build),
+        // lamps at night, each lighting its own patch
+        (LampSheetScene.Name, LampSheetScene.Build),
     };
 
     /// <summary>Whether the game has this scene (a built one; the names still to come answer false).</summary>

@@ -23,7 +23,8 @@ internal sealed unsafe class LitProgram
 
     public readonly Shader shader;
     public RMaterial material;
-    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay, uPointPos, uPointColor, uPointRange;
+    readonly int uTint, uEmission, uUnlit, uUv, uLightDir, uLightColor, uAmbSky, uAmbEq, uAmbGround, uFillDir, uFillColor, uViewPos, uFogColor, uFogStart, uFogEnd, uFogOn, uDepthToView, uPixelToRay, uPointCount;
+    readonly int[] uPointPos = new int[Lamps.Max], uPointColor = new int[Lamps.Max];
 
     /// <summary>Lights with the sun's shadow map (see <see cref="SetShadows"/>), its edges softened or not.</summary>
     public readonly LightShadows shadows;
@@ -63,7 +64,8 @@ internal sealed unsafe class LitProgram
         uLightDir = Loc("lightDir"); uLightColor = Loc("lightColor");
         uAmbSky = Loc("ambientSky"); uAmbEq = Loc("ambientEquator"); uAmbGround = Loc("ambientGround");
         uFillDir = Loc("fillDir"); uFillColor = Loc("fillColor");
-        uPointPos = Loc("pointPos"); uPointColor = Loc("pointColor"); uPointRange = Loc("pointRange");
+        uPointCount = Loc("pointCount");
+        for (int i = 0; i < Lamps.Max; i++) { uPointPos[i] = Loc($"pointPos[{i}]"); uPointColor[i] = Loc($"pointColor[{i}]"); }
         uDepthToView = Loc("depthToView"); uPixelToRay = Loc("pixelToRay");
         uViewPos = Loc("viewPos"); uFogColor = Loc("fogColor"); uFogStart = Loc("fogStart"); uFogEnd = Loc("fogEnd"); uFogOn = Loc("fogOn");
         uShadowMatrix = Loc("shadowMatrix"); uShadowBias = Loc("shadowBias"); uShadowFade = Loc("shadowFade"); uShadowStep = Loc("shadowStep");
@@ -93,11 +95,14 @@ internal sealed unsafe class LitProgram
 
     int Loc(string name) => GetShaderLocation(shader, name);
 
-    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, in PointLamp lamp, bool fog, Vector3 viewPos, in FrameView view)
+    public void SetFrame(RenderSettings s, Vector3 lightDir, Vector3 lightColor, in Lamps lamps, bool fog, Vector3 viewPos, in FrameView view)
     {
-        Gl.Uniform(shader, uPointPos, lamp.position);
-        Gl.Uniform(shader, uPointColor, lamp.color);
-        Gl.Uniform(shader, uPointRange, lamp.range);
+        Gl.Uniform(shader, uPointCount, (float)lamps.count);
+        for (int i = 0; i < lamps.count; i++)
+        {
+            Gl.Uniform(shader, uPointPos[i], lamps.place[i]);
+            Gl.Uniform(shader, uPointColor[i], lamps.color[i]);
+        }
         Gl.Uniform(shader, uDepthToView, view.depthToView);
         Gl.Uniform(shader, uPixelToRay, view.pixelToRay);
         Gl.Uniform(shader, uLightDir, lightDir);
@@ -136,8 +141,14 @@ internal sealed unsafe class LitProgram
     static Vector3 Rgb(ZColor c) => new(c.r, c.g, c.b);
 }
 
-/// <summary>The point light of a frame (colour already scaled by intensity; black for none).</summary>
-internal readonly record struct PointLamp(Vector3 position, Vector3 color, float range);
+/// <summary>The point lights of a frame: each one's place and range (w), and colour scaled by its intensity.</summary>
+internal sealed class Lamps
+{
+    public const int Max = 4;
+    public readonly Vector4[] place = new Vector4[Max];
+    public readonly Vector3[] color = new Vector3[Max];
+    public int count;
+}
 
 /// <summary>What the per-vertex lit shaders need to turn a pixel's place and depth into its distance from the eye.</summary>
 internal readonly struct FrameView

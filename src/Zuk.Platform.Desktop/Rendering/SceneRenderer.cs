@@ -237,7 +237,8 @@ internal sealed unsafe class SceneRenderer
         // 3D: raylib's own camera set-up, then our matrices over it
         var view = cam.worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         Gl.Begin3D(cam.fieldOfView, Matrix4x4.Transpose(view), Raymath.MatrixPerspective(cam.fieldOfView * MathX.Deg2Rad, aspect, cam.nearClip, cam.farClip));
-        SetFrameUniforms(settings, sun, Light.PointNear(scene, camPos), cam.fog, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
+        GatherLamps(scene);
+        SetFrameUniforms(settings, sun, cam.fog, new FrameView(cam.nearClip, cam.farClip, cam.fieldOfView, aspect, GetRenderWidth(), GetRenderHeight()));
         if (shadows) SetShadowUniforms();
 
         DrawMeshes(scene);
@@ -300,14 +301,28 @@ internal sealed unsafe class SceneRenderer
         Gl.DepthMask(true);
     }
 
-    void SetFrameUniforms(RenderSettings s, Light? sun, Light? point, bool fog, in FrameView view)
+    readonly Lamps lamps = new();
+    readonly Light[] nearLamps = new Light[Lamps.Max];
+
+    /// <summary>The lamps that light this view: the nearest few whose light reaches into it.</summary>
+    void GatherLamps(Scene scene)
+    {
+        int n = Light.PointsLighting(scene, camPos, frustum, nearLamps);
+        for (int i = 0; i < n; i++)
+        {
+            var l = nearLamps[i];
+            lamps.place[i] = new Vector4(l.transform.position, MathF.Max(l.range, 0.01f));
+            lamps.color[i] = Rgb(l.color) * l.intensity;
+            nearLamps[i] = null!;
+        }
+        lamps.count = n;
+    }
+
+    void SetFrameUniforms(RenderSettings s, Light? sun, bool fog, in FrameView view)
     {
         Vector3 dir = sun != null ? MathX.SafeNormalize(sun.direction) : -Vector3.UnitY;
         Vector3 col = sun != null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        var lamp = point != null
-            ? new PointLamp(point.transform.position, Rgb(point.color) * point.intensity, MathF.Max(point.range, 0.01f))
-            : new PointLamp(Vector3.Zero, Vector3.Zero, 1f);
-        foreach (var p in lit) p.SetFrame(s, dir, col, lamp, s.fog && fog, camPos, view);
+        foreach (var p in lit) p.SetFrame(s, dir, col, lamps, s.fog && fog, camPos, view);
     }
 
     LitProgram[] ShadowedPrograms(LightShadows kind, bool cascaded)

@@ -133,18 +133,38 @@ internal static class Shaders
         #endif
         """;
 
+    /// <summary>
+    /// The light of the frame's lamps at a point: each fades to nothing at its range, squared, and lights what faces
+    /// it. The count is the same for every pixel of a draw, so software GL skips the lamps past it.
+    /// </summary>
+    const string PointLamps = """
+        #define MAX_LAMPS 4
+        uniform vec4 pointPos[MAX_LAMPS];     // where each lamp is, and how far it reaches
+        uniform vec3 pointColor[MAX_LAMPS];
+        uniform float pointCount;
+        vec3 lamps(vec3 p, vec3 n) {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < MAX_LAMPS; i++) {
+                if (float(i) >= pointCount) break;
+                vec3 toLamp = pointPos[i].xyz - p;
+                float reach = clamp(1.0 - length(toLamp) / pointPos[i].w, 0.0, 1.0);
+                sum += pointColor[i] * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            }
+            return sum;
+        }
+        """;
+
     public const string LitFragment = "#version 330\n" + LitFragmentBody;
 
     /// <summary>The same, sampling the material's texture; untextured surfaces skip the fetch, which software GL pays per pixel.</summary>
     public const string LitFragmentTextured = "#version 330\n#define TEXTURED\n" + LitFragmentBody;
 
-    const string LitFragmentBody = ShadowFragment + "\n" + """
+    const string LitFragmentBody = ShadowFragment + "\n" + PointLamps + "\n" + """
         in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
-        uniform vec3 pointPos; uniform vec3 pointColor; uniform float pointRange;
         uniform vec3 viewPos;
         uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogOn;
         out vec4 finalColor;
@@ -162,9 +182,7 @@ internal static class Shaders
         #ifdef SHADOWS
             ndl *= sunLit();
         #endif
-            vec3 toLamp = pointPos - fragPosition;
-            float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
-            vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            vec3 lamp = lamps(fragPosition, n);
             vec3 lit = mix(albedo.rgb * (ambient + lightColor * ndl + lamp), albedo.rgb, unlit) + emission;
             float dist = length(viewPos - fragPosition);
             float fog = fogOn * clamp((dist - fogStart) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
@@ -195,12 +213,11 @@ internal static class Shaders
         #endif
         """;
 
-    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + ShadowVertex + "\n" + """
+    const string VertexLitVertexBody = FaceShading + "\n" + PlaceVertex + "\n" + ShadowVertex + "\n" + PointLamps + "\n" + """
         in vec4 vertexColor;
         uniform vec4 tint; uniform vec3 emission; uniform float unlit;
         uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambientSky; uniform vec3 ambientEquator; uniform vec3 ambientGround; uniform vec3 fillDir; uniform vec3 fillColor;
-        uniform vec3 pointPos; uniform vec3 pointColor; uniform float pointRange;
         FACE out vec4 fragColor;
         #ifdef SHADOWS
         FACE out vec3 sunColor;   // the sunlight, apart: the pixel's shadow takes its share of it
@@ -212,9 +229,7 @@ internal static class Shaders
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             ambient += fillColor * max(dot(n, -fillDir), 0.0);
             float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 toLamp = pointPos - world.xyz;
-            float reach = clamp(1.0 - length(toLamp) / pointRange, 0.0, 1.0);
-            vec3 lamp = pointColor * (reach * reach * max(dot(n, normalize(toLamp + vec3(0.0, 1e-4, 0.0))), 0.0));
+            vec3 lamp = lamps(world.xyz, n);
         #ifdef SHADOWS
             fragColor = vec4(mix(albedo.rgb * (ambient + lamp), albedo.rgb, unlit) + emission, albedo.a);
             sunColor = albedo.rgb * lightColor * (ndl * (1.0 - unlit));

@@ -6,8 +6,8 @@ public enum LightType { Directional, Point }
 
 /// <summary>
 /// A directional light shining along its transform's forward, or a point light at its position that fades out to
-/// nothing at <see cref="range"/> (a torch, a lamp). The renderer lights with the sun and the point light nearest the
-/// camera.
+/// nothing at <see cref="range"/> (a torch, a lamp). The renderer lights with the sun and the few point lights nearest
+/// the camera whose light reaches into its view.
 /// </summary>
 public sealed class Light : SceneListed<Light>
 {
@@ -32,19 +32,30 @@ public sealed class Light : SceneListed<Light>
         return null;
     }
 
-    /// <summary>The enabled point light nearest <paramref name="eye"/>, or null.</summary>
-    public static Light? PointNear(Scene scene, System.Numerics.Vector3 eye)
+    /// <summary>
+    /// The enabled point lights whose reach touches <paramref name="view"/>, nearest <paramref name="eye"/> first, as
+    /// many as <paramref name="into"/> holds; how many were found. A lamp behind the camera, or beyond a wall's end out
+    /// of sight, gives way to one whose light is seen.
+    /// </summary>
+    public static int PointsLighting(Scene scene, Vector3 eye, in Frustum view, Light[] into)
     {
         var list = scene.Registry<Light>();
-        Light? best = null;
-        float bestD = float.MaxValue;
+        int n = 0;
+        Span<float> near = stackalloc float[into.Length];
         for (int i = 0; i < list.Count; i++)
         {
             var l = list[i];
-            if (l.type != LightType.Point || l.intensity <= 0f) continue;
-            float d = System.Numerics.Vector3.DistanceSquared(l.transform.position, eye);
-            if (d < bestD) { bestD = d; best = l; }
+            if (l.type != LightType.Point || l.intensity <= 0f || l.range <= 0f) continue;
+            var at = l.transform.position;
+            if (!view.Intersects(new Bounds(at, new Vector3(l.range * 2f)))) continue;
+            float d = Vector3.DistanceSquared(at, eye);
+            if (n == into.Length && d >= near[n - 1]) continue;
+            // insert in order, dropping the farthest when full
+            int k = n < into.Length ? n++ : n - 1;
+            while (k > 0 && near[k - 1] > d) { near[k] = near[k - 1]; into[k] = into[k - 1]; k--; }
+            near[k] = d;
+            into[k] = l;
         }
-        return best;
+        return n;
     }
 }

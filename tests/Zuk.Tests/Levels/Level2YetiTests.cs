@@ -88,6 +88,37 @@ public class Level2YetiTests
     }
 
     [Fact]
+    public void TheQueensCrownPassesUnderTheDefeatShotsTopBar()
+    {
+        // The swarm's line may sit in the frame while the queen, three of its units tall with her crown and bobbing,
+        // still rises behind the cinematic's top bar: the first sight of her would be a headless bee.
+        using var run = Level2Run.Open();
+        var boss = SceneObject.Find("Yeti Boss")!.GetComponent<YetiBoss>()!;
+        var shot = boss.deathCinematic;
+        var view = MathX.Euler(shot.rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, view), up = Vector3.Transform(Vector3.UnitY, view);
+        float half = MathF.Tan(Camera.main!.fieldOfView * MathX.Deg2Rad * 0.5f);
+        var renderers = new List<MeshRenderer>();
+        SceneObject.Find("Bee Queen Cinematic")!.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.NotEmpty(renderers);
+        // (the queen bobs 0.2 of her size: 2.2; the crossing rises half a unit on its way)
+        const float bob = 0.2f * 2.2f;
+        var from = Level2Bowl.swarmFrom;
+        var path = new[] { Vector3.Zero, (Level2Bowl.swarmTo - from) * 0.5f + new Vector3(0f, 0.5f, 0f), Level2Bowl.swarmTo - from };
+        foreach (var r in renderers)
+        {
+            var b = r.worldBounds;
+            var top = new Vector3((b.min.X + b.max.X) * 0.5f, b.max.Y + bob, (b.min.Z + b.max.Z) * 0.5f);
+            foreach (var step in path)
+            {
+                var d = top + step - shot.position;
+                float y = Vector3.Dot(d, up) / Vector3.Dot(d, forward);
+                Assert.True(y < half * 0.82f, $"{r.sceneObject.name} tops out at {top + step}, behind the top bar ({y / half:0.00})");
+            }
+        }
+    }
+
+    [Fact]
     public void TheFightCameraSeesTheBearAnywhereOnTheFloorOverTheFrontWall()
     {
         // The fight camera stays where the focus point starts and looks at the midpoint between the bear and the yeti:

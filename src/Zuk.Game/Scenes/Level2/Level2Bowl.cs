@@ -21,7 +21,7 @@ public static class Level2Bowl
     /// Where the swarm sweeps across the back of the arena, east to west, in the defeat's closing shot: that shot looks
     /// down at the fallen yeti, so the swarm flies low in front of the back wall, under the cinematic's top bar.
     /// </summary>
-    public static readonly Vector3 swarmFrom = new(70f, 2.3f, -79.5f), swarmTo = new(30f, 2.7f, -79.5f);
+    public static readonly Vector3 swarmFrom = new(70f, 0.1f, -79.5f), swarmTo = new(30f, 0.5f, -79.5f);
 
     public static readonly PlanArea area = new("Bowl", Build, Placements());
 
