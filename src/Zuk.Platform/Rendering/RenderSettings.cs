@@ -45,6 +45,11 @@ public sealed class RenderSettings
     /// (<see cref="Mesh.lowDetail"/>); fog has begun to swallow them by then.
     /// </summary>
     public float batchLowDetailBeyond = 50f;
+    /// <summary>
+    /// Cells further than this draw a copy from their props' stand-ins' own stand-ins, where there are any (a second
+    /// step down <see cref="Mesh.lowDetail"/>); 0, or no further than <see cref="batchLowDetailBeyond"/>, keeps one step.
+    /// </summary>
+    public float batchFarDetailBeyond;
 
     /// <summary>Used when the camera clears to a solid colour and when no camera is there.</summary>
     public Color clearColor = new(0.19f, 0.3f, 0.47f);

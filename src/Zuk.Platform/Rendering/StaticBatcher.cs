@@ -52,12 +52,17 @@ public static class StaticBatcher
         }
 
         var cut = new Cutter(MathF.Max(scene.renderSettings.batchCellSize, 0.01f));
-        float coarseBeyond = scene.renderSettings.batchLowDetailBeyond;
+        float coarseBeyond = scene.renderSettings.batchLowDetailBeyond, coarserBeyond = scene.renderSettings.batchFarDetailBeyond;
         foreach (var (material, drawDistance, tag, castShadow, parts) in groups)
         {
-            var full = cut.Run(material, parts, coarse: false);
+            var full = cut.Run(material, parts, standIns: 0);
             if (coarseBeyond > 0f && parts.Exists(p => p.renderer.mesh!.lowDetail != null))
-                PairCoarse(full, cut.Run(material, parts, coarse: true), coarseBeyond);
+            {
+                var coarse = cut.Run(material, parts, standIns: 1);
+                PairCoarse(full, coarse, coarseBeyond);
+                if (coarserBeyond > coarseBeyond && parts.Exists(p => p.renderer.mesh!.lowDetail?.lowDetail != null))
+                    PairCoarse(coarse, cut.Run(material, parts, standIns: 2), coarserBeyond);
+            }
             foreach (var piece in full) made.Add(Place(scene, piece.mesh, material, drawDistance, tag, castShadow));
         }
         foreach (var r in sources) r.isPartOfStaticBatch = true;
@@ -112,14 +117,14 @@ public static class StaticBatcher
         List<Piece> pieces = null!;
         bool weld;
 
-        /// <summary>Cuts the parts' meshes, or with <paramref name="coarse"/> their stand-ins, into cell batches.</summary>
-        public List<Piece> Run(Material m, List<(MeshRenderer renderer, int subMesh)> parts, bool coarse)
+        /// <summary>Cuts the parts' meshes, or their stand-ins <paramref name="standIns"/> down the chain, into cell batches.</summary>
+        public List<Piece> Run(Material m, List<(MeshRenderer renderer, int subMesh)> parts, int standIns)
         {
             Begin(m);
             foreach (var (r, s) in parts)
             {
                 var mesh = r.mesh!;
-                if (coarse && mesh.lowDetail != null && s < mesh.lowDetail.subMeshCount) mesh = mesh.lowDetail;
+                for (int k = 0; k < standIns && mesh.lowDetail != null && s < mesh.lowDetail.subMeshCount; k++) mesh = mesh.lowDetail;
                 Add(mesh, s, r.transform.localToWorld);
             }
             End();

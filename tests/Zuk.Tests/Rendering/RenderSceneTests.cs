@@ -214,6 +214,36 @@ public class RenderSceneTests : IDisposable
     }
 
     [Fact]
+    public void Cells_further_still_draw_the_stand_ins_own_stand_ins_where_the_scene_asks_for_them()
+    {
+        var mat = new Material(Color.white, "m");
+        var round = MeshBuilder.CreateSphere(0.5f, Color.white, 24, 12);
+        round.lowDetail = MeshBuilder.CreateSphere(0.5f, Color.white, 12, 6);
+        round.lowDetail.lowDetail = MeshBuilder.CreateSphere(0.5f, Color.white, 6, 3);
+        var twoSteps = MeshBuilder.CreateSphere(0.5f, Color.white, 24, 12);
+        twoSteps.lowDetail = MeshBuilder.CreateSphere(0.5f, Color.white, 8, 4);   // no second step: it stays at the first
+        foreach (float farther in new[] { 120f, 0f })
+        {
+            engine.LoadScene("far cells " + farther, s =>
+            {
+                s.renderSettings.batchCellSize = 50f;
+                s.renderSettings.batchLowDetailBeyond = 60f;
+                s.renderSettings.batchFarDetailBeyond = farther;
+                AddRenderer("ball", round, mat, new Vector3(10, 0.5f, 10), Vector3.Zero, true);
+                AddRenderer("other", twoSteps, mat, new Vector3(20, 0.5f, 10), Vector3.Zero, true);
+            });
+            var cell = Assert.Single(StaticBatcher.Build(Scene.current!)).mesh!;
+            var coarse = cell.lowDetail!;
+            Assert.Equal(round.lowDetail.indices.Length + twoSteps.lowDetail.indices.Length, coarse.indices.Length);
+            if (farther == 0f) { Assert.Null(coarse.lowDetail); continue; }
+            var coarser = coarse.lowDetail!;
+            Assert.Equal(round.lowDetail.lowDetail.indices.Length + twoSteps.lowDetail.indices.Length, coarser.indices.Length);
+            Assert.Same(coarse, cell.ForView(float.MaxValue, 119f));
+            Assert.Same(coarser, cell.ForView(float.MaxValue, 121f));
+        }
+    }
+
+    [Fact]
     public void A_cell_too_big_for_one_batch_keeps_full_detail_and_a_scene_without_stand_ins_builds_no_far_copies()
     {
         var mat = new Material(Color.white, "m");

@@ -31,6 +31,8 @@ public static class Level2Scene
             skyFill = new Color(0.36f, 0.42f, 0.55f),
             sunAngles = new Vector3(26f, 145f, 0f), sunColor = new Color(1f, 0.86f, 0.7f), sunIntensity = 1f,
         }.Apply(scene);
+        // cells a quarter of the way into the fog draw the props' farthest copies: the whole valley is often in view at once
+        scene.renderSettings.batchFarDetailBeyond = 110f;
 
         Level2Ground.Build(level);
         Level2Opening.Build();

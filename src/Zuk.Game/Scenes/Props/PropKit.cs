@@ -33,12 +33,25 @@ internal static class PropKit
     /// <summary>Screen radius below which a prop drawn on its own takes its far copy; batched props switch by cell distance.</summary>
     public const float FarCopyBelowPixels = 14f;
 
-    /// <summary>A model built twice, the second time with half its round segments, as the stand-in drawn far away.</summary>
+    /// <summary>Screen radius below which a prop drawn on its own takes the far copy's own far copy.</summary>
+    public const float FartherCopyBelowPixels = 6f;
+
+    /// <summary>
+    /// A model built twice, the second time with half its round segments, as the stand-in drawn far away; and a
+    /// third time at a quarter, as the far copy's own stand-in, where that comes out smaller still.
+    /// </summary>
     public static Mesh WithFarCopy(Func<MeshBuilder, Mesh> build)
     {
         var full = build(new MeshBuilder());
-        full.lowDetail = build(new MeshBuilder { roundDetail = 0.5f });
+        var far = build(new MeshBuilder { roundDetail = 0.5f });
+        full.lowDetail = far;
         full.lowDetailBelowPixels = FarCopyBelowPixels;
+        var farther = build(new MeshBuilder { roundDetail = 0.25f });
+        if (farther.indexCount < far.indexCount)
+        {
+            far.lowDetail = farther;
+            far.lowDetailBelowPixels = FartherCopyBelowPixels;
+        }
         return full;
     }
 

@@ -24,13 +24,16 @@ internal static class SnowTreeModels
         b.color = SnowPalette.Bark;
         b.Frustum(TreeModels.PineTrunkRadius, TreeModels.PineTrunkTopRadius, TreeModels.PineTrunkLength, 6, false,
             At(new Vector3(0f, TreeModels.PineTrunkLength * 0.5f, 0f), new Vector3(0f, 30f, 0f)), bottomCap: false);
-        int sides = b.roundDetail < 1f ? 4 : 7;
+        // the farthest copy, forty pixels tall at most, keeps the tiers' outline in three sides each
+        int sides = b.roundDetail <= 0.25f ? 3 : b.roundDetail < 1f ? 4 : 7;
         for (int i = 0; i < 4; i++)
-            Tier(b, tierBottom[i], tierRadius[i], tierHeight[i], snowLine[i], i * 23f * MathX.Deg2Rad, sides, i % 2 == 0 ? SnowPalette.Pine : SnowPalette.PineLight, 61 + i);
+            Tier(b, tierBottom[i], tierRadius[i], tierHeight[i], snowLine[i], i * 23f * MathX.Deg2Rad, sides, i % 2 == 0 ? SnowPalette.Pine : SnowPalette.PineLight, 61 + i,
+                tongues: b.roundDetail > 0.25f);
         return b.ToMesh("snowy pine");
     }
 
-    static void Tier(MeshBuilder b, float y0, float r, float h, float snow, float turn, int sides, Color green, int seed)
+    // The farthest copy leaves the tongues of snow out: a pixel or two each by then.
+    static void Tier(MeshBuilder b, float y0, float r, float h, float snow, float turn, int sides, Color green, int seed, bool tongues)
     {
         var axis = new Vector3(0f, y0 + h * 0.3f, 0f);
         var apex = new Vector3(0f, y0 + h, 0f);
@@ -55,6 +58,7 @@ internal static class SnowTreeModels
             var lit = Shade(SnowPalette.Snow, 0.95f + 0.07f * Hash(j, seed, 5));
             Facet(b, s0, s1, apex + new Vector3(0f, 0.04f, 0f), axis, lit);
             // and a tongue of it hanging down the face below
+            if (!tongues) continue;
             float down = 0.3f + 0.4f * Hash(j, seed, 7);
             var faceMid = Vector3.Lerp((m0 + m1) * 0.5f, (b0 + b1) * 0.5f, down);
             var n = MathX.SafeNormalize(Vector3.Cross(b1 - b0, m0 - b0));
