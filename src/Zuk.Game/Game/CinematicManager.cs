@@ -118,7 +118,11 @@ public class CinematicManager : Behaviour
         bool hasText = !string.IsNullOrEmpty(c.text);
         cinematicUI?.SetActive(true);
         textBackground?.SetActive(hasText);
-        if (cinematicText != null) cinematicText.text = "";
+        if (cinematicText != null)
+        {
+            cinematicText.text = "";
+            cinematicText.visibleCharacters = -1;
+        }
 
         if (!intro)
         {
@@ -149,12 +153,14 @@ public class CinematicManager : Behaviour
     {
         animationRunning = true;
         typedLine = LanguageManager.GetText(key);
+        if (cinematicText != null) cinematicText.text = typedLine;
         for (int i = 0; i < typedLine.Length; i++)
         {
-            if (cinematicText != null) cinematicText.text = typedLine.Substring(0, i + 1);
+            if (cinematicText != null) cinematicText.visibleCharacters = i + 1;
             if (i % 2 == 0) Babble(pitch);
             yield return letterWait;
         }
+        if (cinematicText != null) cinematicText.visibleCharacters = -1;
         animationRunning = false;
     }
 
@@ -162,24 +168,35 @@ public class CinematicManager : Behaviour
     {
         if (voice == null) return;
         var cam = Camera.main;
-        var o = SceneObject.Instantiate(voice, cam != null ? cam.transform.position : Vector3.Zero, Quaternion.Identity);
+        var o = TemplatePool.For(ref voices, voice, VoiceCopies).PlayAt(cam != null ? cam.transform.position : Vector3.Zero, Quaternion.Identity, voiceLife);
         var source = o.GetComponent<AudioSource>();
         if (source != null && source.clip != null)
         {
+            source.Stop();
             // Byte arithmetic as stored: a low centre wraps round rather than going negative.
             byte low = (byte)(pitch - 20), high = (byte)(pitch + 20);
             source.volume = GameManager.sfxVolume;
             source.time = MathF.Min(Rng.RangeInclusive(0, 4), MathF.Max(0f, source.clip.length - voiceLife));
             source.pitch = Rng.Range((int)low, high) / 100f;
             source.Play();
+            // the clip is seconds of babble: each syllable plays only its share of it
+            (o.GetComponent<StopAfter>() ?? o.AddComponent<StopAfter>()).Arm(voiceLife);
         }
-        SceneObject.Destroy(o, voiceLife);
     }
+
+    // A syllable every other letter, each heard for voiceLife: the copies in use at once, played again in turn
+    // rather than made and destroyed for every syllable.
+    const int VoiceCopies = 24;
+    TemplatePool? voices;
 
     void SkipTyping()
     {
         StopSequence("Typing");
-        if (cinematicText != null) cinematicText.text = typedLine;
+        if (cinematicText != null)
+        {
+            cinematicText.text = typedLine;
+            cinematicText.visibleCharacters = -1;
+        }
         animationRunning = false;
     }
 

@@ -309,10 +309,19 @@ internal sealed class UiPainter
         var topLeft = new Vector2(r.xMin, -r.yMax);
         RColor effect = ToRaylib(txt.effectColor, alpha * txt.color.a);
         float d = txt.effectDistance;
+        // characters still to draw when only the start of the text shows (a line being typed)
+        int left = txt.visibleCharacters < 0 ? int.MaxValue : txt.visibleCharacters;
         for (int i = 0; i < n; i++)
         {
             var bytes = lines.utf8[i];
             if (bytes.Length <= 1) continue;
+            if (left <= 0) break;
+            string line = txt.GetLine(i);
+            // a part of the line ends at a NUL put in for the draw and taken out after it
+            int cut = left >= line.Length ? -1 : Encoding.UTF8.GetByteCount(line.AsSpan(0, left));
+            left = left >= line.Length ? left - line.Length : 0;
+            byte kept = cut >= 0 ? bytes[cut] : (byte)0;
+            if (cut >= 0) bytes[cut] = 0;
             var pos = topLeft + txt.GetLineOrigin(i);
             fixed (byte* b = bytes)
             {
@@ -329,6 +338,7 @@ internal sealed class UiPainter
                 }
                 DrawTextEx(font, s, pos, size, spacing, col);
             }
+            if (cut >= 0) bytes[cut] = kept;
         }
     }
 }

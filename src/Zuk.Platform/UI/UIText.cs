@@ -29,6 +29,12 @@ public sealed class UIText : UIGraphic
     public Color effectColor = new(0f, 0f, 0f, 0.8f);
     /// <summary>Outline thickness or shadow offset (right and down) in reference units.</summary>
     public float effectDistance = 2f;
+    /// <summary>
+    /// How many characters of the text are drawn, from its start (below 0: all). A line typed out letter by letter
+    /// raises it instead of setting a longer text each time: nothing is laid out or allocated again, and the words
+    /// already sit where the whole line puts them, so none jumps to the next line while it is typed.
+    /// </summary>
+    public int visibleCharacters = -1;
 
     // layout cache
     List<string> lineTexts = new();

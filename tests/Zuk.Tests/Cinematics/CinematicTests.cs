@@ -20,6 +20,31 @@ public class CinematicTests
     static void Tap(MenuFixture m) { m.f.Frame(i => i.TapKey(Key.Space)); }
 
     [Fact]
+    public void A_line_typed_out_with_its_babble_allocates_nothing_once_the_voices_are_made()
+    {
+        using var m = new MenuFixture();
+        var cm = CinematicManager.instance!;
+        // a long line, typed twice: the first makes the voices, the second is typed on them
+        var longLine = new List<Cinematic>
+        {
+            new("ui_changelog_local", shotA, Vector3.Zero, CameraController.CameraMode.Wait, 0f, "dovudo", 120),
+            new("ui_changelog_local", shotB, Vector3.Zero, CameraController.CameraMode.Wait, 0f, "dovudo", 120),
+        };
+        cm.StartCinematicQueue(longLine);
+        m.f.Seconds(0.5);
+        Tap(m);   // the whole first line
+        Tap(m);   // on to the second
+        Assert.Equal(1, cm.currentCinematic);
+        m.f.Frames(3);
+        Assert.True(cm.animationRunning);
+        int shownBefore = cm.cinematicText!.visibleCharacters;
+        long bytes = SteadyAllocation.Least(() => m.f.Frame(), 12);
+        Assert.True(cm.animationRunning, "still typing while measured");
+        Assert.True(cm.cinematicText.visibleCharacters > shownBefore, "letters appeared while measured");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Three_shots_advance_by_tap_and_by_time_then_give_the_camera_back()
     {
         using var m = new MenuFixture();
@@ -37,7 +62,9 @@ public class CinematicTests
         Assert.Equal(CameraController.CameraMode.Wait, cam.mode);
         Assert.Equal(LanguageManager.GetText("dovudo"), cm.characterText!.text);
         string line = LanguageManager.GetText("tutorial_1");
-        Assert.True(text.text.Length > 0 && text.text.Length < line.Length && line.StartsWith(text.text, StringComparison.Ordinal));
+        // typed out: the whole line is laid out at once and shown a letter at a time
+        Assert.Equal(line, text.text);
+        Assert.InRange(text.visibleCharacters, 1, line.Length - 1);
 
         // Too early: the first tenth of a second ignores taps.
         Tap(m);
@@ -46,6 +73,7 @@ public class CinematicTests
         Tap(m);   // shows the whole line
         Assert.False(cm.animationRunning);
         Assert.Equal(line, text.text);
+        Assert.True(text.visibleCharacters < 0, "all of the line shows");
         Assert.Equal(0, cm.currentCinematic);
         Tap(m);   // moves on
         Assert.Equal(1, cm.currentCinematic);
