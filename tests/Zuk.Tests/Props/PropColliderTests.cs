@@ -44,10 +44,7 @@ public class PropColliderTests
     {
         SceneObject o = null!;
         using var rig = new PropRig(_ => o = c.make());
-        var colliders = PropRig.Colliders(o);
-        Assert.NotEmpty(colliders);
-        Assert.All(colliders, k => Assert.False(k.isTrigger));
-        Assert.All(colliders, k => Assert.Equal(0, k.sceneObject.layer));
+        PropRig.SolidColliders(o);
 
         var solid = PropRig.SolidBounds(o);
         AssertNear(c.min, solid.min, 0.03f, c.name + " solid min");

@@ -1,3 +1,4 @@
+using Xunit;
 using System.Numerics;
 using Zuk.Game;
 using Zuk.Platform;
@@ -35,6 +36,16 @@ internal sealed class PropRig : GameRig
         var list = new List<Collider>();
         o.GetComponentsInChildren(list);
         return list;
+    }
+
+    /// <summary>The prop's colliders, checked to be plain solids a bear stands on: some, none a trigger, all on the default layer.</summary>
+    public static List<Collider> SolidColliders(SceneObject o)
+    {
+        var colliders = Colliders(o);
+        Assert.NotEmpty(colliders);
+        Assert.All(colliders, k => Assert.False(k.isTrigger));
+        Assert.All(colliders, k => Assert.Equal(0, k.sceneObject.layer));
+        return colliders;
     }
 
     public static Bounds SolidBounds(SceneObject o)

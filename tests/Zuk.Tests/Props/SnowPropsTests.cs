@@ -47,10 +47,7 @@ public class SnowPropsTests
     {
         SceneObject o = null!;
         using var rig = new PropRig(_ => o = c.make());
-        var colliders = PropRig.Colliders(o);
-        Assert.NotEmpty(colliders);
-        Assert.All(colliders, k => Assert.False(k.isTrigger));
-        Assert.All(colliders, k => Assert.Equal(0, k.sceneObject.layer));
+        PropRig.SolidColliders(o);
         var solid = PropRig.SolidBounds(o);
         var drawn = PropRig.DrawnBounds(o);
         Assert.True(Contains(drawn, solid, 0.03f), $"{c.name}: solid {solid.min}..{solid.max} outside drawn {drawn.min}..{drawn.max}");
