@@ -164,19 +164,21 @@ public static class YetiArena
         var front = new SceneObject("front", t.transform);
         front.transform.localRotation = Quaternion.Inverse(MathX.Euler(-90f, 0f, 0f));
         var r = front.AddComponent<MeshRenderer>();
-        // A curling ridge of thrown-up snow, highest in the middle, with loose lumps spraying off its crest.
-        var b = new MeshBuilder { color = new Color(0.95f, 0.97f, 1f) };
+        // A curling ridge of thrown-up snow, highest in the middle, with loose lumps spraying off its crest. It glows a
+        // cold blue over a dark footprint: white on the white floor, a wave coming at the bear was hard to see.
+        var b = new MeshBuilder { color = new Color(0.5f, 0.78f, 1f) };
         for (int i = -3; i <= 3; i++)
         {
             float k = 1f - 0.13f * MathF.Abs(i);
             b.Sphere(1f, 10, 6, true, Matrix4x4.CreateScale(0.62f, WaveHeight * k, WaveDepth * 0.55f) * Matrix4x4.CreateTranslation(i * 0.55f, 0f, 0f));
         }
-        b.color = new Color(0.78f, 0.88f, 1f);
+        b.color = new Color(0.92f, 0.97f, 1f);
         for (int i = -2; i <= 2; i++)
             b.Sphere(0.28f, 6, 4, true, Matrix4x4.CreateTranslation(i * 0.75f + 0.2f, WaveHeight * (1.05f - 0.1f * MathF.Abs(i)), 0.25f));
+        b.color = new Color(0.22f, 0.36f, 0.66f);
         b.Sphere(1f, 10, 4, true, Matrix4x4.CreateScale(WaveWidth * 0.55f, 0.12f, WaveDepth * 0.9f) * Matrix4x4.CreateTranslation(0f, 0.02f, -0.35f));
         r.mesh = b.ToMesh("shock wave");
-        r.sharedMaterial = new Material("Shock Wave") { emission = new Color(0.3f, 0.38f, 0.5f) };
+        r.sharedMaterial = new Material("Shock Wave") { emission = new Color(0.12f, 0.3f, 0.55f) };
         var harm = new SceneObject("Attack Trigger", front.transform) { layer = Layers.Triggers };
         harm.transform.localPosition = new Vector3(0f, WaveHeight * 0.5f, 0f);
         harm.AddComponent<BoxCollider>(c => { c.size = new Vector3(WaveWidth, WaveHeight, WaveDepth); c.isTrigger = true; });
