@@ -187,6 +187,23 @@ public static class Place
 
     public static Placement Coin(string name, Vector3 position) => new(PlacementKind.Coin, name, position, 0f, PlacementArgs.none);
 
+    /// <summary>Height of a coin above the ground it hangs over: at the bear's middle.</summary>
+    public const float CoinUp = 1f;
+
+    /// <summary>How far above the ground a walking enemy's body stands.</summary>
+    public static float FeetUp => EnemyTemplates.CapsuleHeight * 0.5f + 0.05f;
+
+    /// <summary>Coins in a row over a level's ground from one point to another, each at the bear's middle above its own spot.</summary>
+    public static IEnumerable<Placement> Trail(string name, Func<float, float, float> height, float x0, float z0, float x1, float z1, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float u = count == 1 ? 0f : i / (float)(count - 1);
+            float x = x0 + (x1 - x0) * u, z = z0 + (z1 - z0) * u;
+            yield return Coin($"{name} {i + 1}", new Vector3(x, height(x, z) + CoinUp, z));
+        }
+    }
+
     public static Placement CoinLine(string name, Vector3 from, Vector3 to, int count)
         => new(PlacementKind.CoinLine, name, from, 0f, new PlacementArgs { to = to, count = count });
 

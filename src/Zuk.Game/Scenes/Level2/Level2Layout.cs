@@ -48,18 +48,12 @@ public static partial class Level2Layout
     public static Vector3 OnGround(float x, float z, float up = 0f) => new(x, Height(x, z) + up, z);
 
     /// <summary>Height of a coin above the ground it hangs over: at the bear's middle.</summary>
-    public const float Up = 1f;
+    public const float Up = Place.CoinUp;
 
     /// <summary>Where a walking enemy's body stands on the ground.</summary>
-    public static Vector3 Feet(float x, float z) => OnGround(x, z, EnemyTemplates.CapsuleHeight * 0.5f + 0.05f);
+    public static Vector3 Feet(float x, float z) => OnGround(x, z, Place.FeetUp);
 
-    /// <summary>Coins in a row over the ground from one point to another, each at the bear's middle above its own spot.</summary>
+    /// <summary>Coins in a row over the ground from one point to another.</summary>
     public static IEnumerable<Placement> Trail(string name, float x0, float z0, float x1, float z1, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            float u = count == 1 ? 0f : i / (float)(count - 1);
-            yield return Place.Coin($"{name} {i + 1}", OnGround(x0 + (x1 - x0) * u, z0 + (z1 - z0) * u, Up));
-        }
-    }
+        => Place.Trail(name, Height, x0, z0, x1, z1, count);
 }
